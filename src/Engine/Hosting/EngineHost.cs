@@ -1,0 +1,317 @@
+using Strata.Engine.Input;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+using Strata.Engine.Time;
+
+namespace Strata.Engine.Hosting;
+
+/// <summary>Runs the engine: one frame's phases per <see cref="Step"/>, on any platform.</summary>
+/// <remarks>
+/// Phases of a frame, in order: time and input; pending scene activations (creation and enable calls);
+/// first-frame calls; systems before update (interface events); updates; routines; systems animate (tweens);
+/// destroys; after-update calls; destroys; systems before render (layout); rendering (systems, then the
+/// immediate-mode overlay); end-of-frame routines and system captures; present. Pause, focus and quit are delivered
+/// between frames by the caller.
+/// </remarks>
+public sealed class EngineHost
+{
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<object> _destroyQueue = [];
+    private readonly List<EngineSystem> _systems = [];
+    private bool _liveDirty;
+    private bool _shutDown;
+
+    /// <summary>An engine on a platform.</summary>
+    public EngineHost(IPlatform platform)
+    {
+        Platform = platform;
+        Time = new GameTime();
+        Input = new InputState();
+        Routines = new RoutineRunner(Time);
+        Scenes = new SceneManager(this);
+        Random = new EngineRandom(platform.Seed);
+        Overlay = new Overlay();
+    }
+
+    /// <summary>The platform's seams.</summary>
+    public IPlatform Platform { get; }
+
+    /// <summary>The frame clocks.</summary>
+    public GameTime Time { get; }
+
+    /// <summary>The frame's touches and keys.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The running routines.</summary>
+    public RoutineRunner Routines { get; }
+
+    /// <summary>The scenes.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The engine's seeded random generator.</summary>
+    public EngineRandom Random { get; }
+
+    /// <summary>The frame's immediate-mode labels.</summary>
+    public Overlay Overlay { get; }
+
+    /// <summary>The wall clock.</summary>
+    public TimeProvider Clock => Platform.Clock;
+
+    /// <summary>The colour the frame is cleared to before the cameras draw.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>When false, an exception thrown by a component escapes <see cref="Step"/> (tests want that).</summary>
+    public bool CatchComponentExceptions { get; set; } = true;
+
+    /// <summary>How many exceptions thrown by components were caught and logged.</summary>
+    public int CaughtExceptions { get; private set; }
+
+    /// <summary>True once something asked the program to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The systems in phase order.</summary>
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
+    /// <summary>Adds a system; it runs after those added before it in each phase.</summary>
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Host = this;
+        _systems.Add(system);
+        return system;
+    }
+
+    /// <summary>The first system of a type, or null.</summary>
+    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Asks the program to quit after this frame; the caller delivers the quit calls.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Step(float deltaSeconds)
+    {
+        if (_shutDown)
+        {
+            throw new InvalidOperationException("The engine has shut down.");
+        }
+
+        CompactLive();
+        Time.Advance(deltaSeconds);
+        Input.Update(Platform.Input);
+
+        Guard(Scenes.ProcessLoads, "scene activation");
+        RunFirstFrames();
+        foreach (var s in _systems)
+        {
+            Guard(s.BeforeUpdate, s.GetType().Name);
+        }
+
+        ForEachStarted(static c => c.OnUpdate());
+        Guard(() => Routines.Resume(endOfFrame: false), "routines");
+        foreach (var s in _systems)
+        {
+            Guard(s.Animate, s.GetType().Name);
+        }
+
+        ProcessDestroys();
+        ForEachStarted(static c => c.OnAfterUpdate());
+        ProcessDestroys();
+        foreach (var s in _systems)
+        {
+            Guard(s.BeforeRender, s.GetType().Name);
+        }
+
+        Platform.Graphics.BeginFrame(ClearColor);
+        foreach (var s in _systems)
+        {
+            Guard(s.Render, s.GetType().Name);
+        }
+
+        Platform.Graphics.DrawOverlay(Overlay.Labels);
+        Guard(() => Routines.Resume(endOfFrame: true), "end-of-frame routines");
+        foreach (var s in _systems)
+        {
+            Guard(s.EndOfFrame, s.GetType().Name);
+        }
+
+        Platform.Graphics.Present();
+        Overlay.Clear();
+    }
+
+    /// <summary>Runs frames of a fixed length.</summary>
+    public void RunFrames(int frames, float deltaSeconds = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step(deltaSeconds);
+        }
+    }
+
+    /// <summary>Runs fixed-length frames until at least the given seconds of real time have passed.</summary>
+    public void RunFor(double seconds, float deltaSeconds = 1f / 60f)
+    {
+        var end = Time.RealTimeSeconds + seconds - 1e-9;
+        while (Time.RealTimeSeconds < end)
+        {
+            Step(deltaSeconds);
+        }
+    }
+
+    /// <summary>Tells every live component that the application paused or resumed.</summary>
+    public void DeliverPause(bool paused) => ForEachLive(c => c.OnPause(paused));
+
+    /// <summary>Tells every live component that the application gained or lost focus.</summary>
+    public void DeliverFocus(bool focused) => ForEachLive(c => c.OnFocus(focused));
+
+    /// <summary>Tells every live component that the application quits.</summary>
+    public void DeliverQuit()
+    {
+        QuitRequested = true;
+        ForEachLive(static c => c.OnQuit());
+    }
+
+    /// <summary>Tears everything down: disable and destroy calls for every scene, then the systems.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+
+        Guard(Scenes.UnloadAll, "shutdown");
+        Routines.Clear();
+        foreach (var s in _systems)
+        {
+            Guard(s.Shutdown, s.GetType().Name);
+        }
+
+        _shutDown = true;
+    }
+
+    internal void Register(Component c)
+    {
+        if (!c.Listed)
+        {
+            c.Listed = true;
+            _live.Add(c);
+        }
+
+        if (!c.Started && !c.StartPending)
+        {
+            c.StartPending = true;
+            _startQueue.Add(c);
+        }
+
+        _liveDirty = true;
+    }
+
+    internal void QueueDestroy(object target) => _destroyQueue.Add(target);
+
+    private void RunFirstFrames()
+    {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+
+        var batch = _startQueue.ToArray();
+        _startQueue.Clear();
+        foreach (var c in batch)
+        {
+            c.StartPending = false;
+            if (c.Live && !c.Started && !c.IsDestroyed)
+            {
+                c.Started = true;
+                Guard(c.OnFirstFrame, c);
+            }
+        }
+    }
+
+    private void ForEachStarted(Action<Component> call)
+    {
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            if (c.Live && c.Started && !c.IsDestroyed)
+            {
+                Guard(() => call(c), c);
+            }
+        }
+    }
+
+    private void ForEachLive(Action<Component> call)
+    {
+        foreach (var c in _live.ToArray())
+        {
+            if (c.Live && !c.IsDestroyed)
+            {
+                Guard(() => call(c), c);
+            }
+        }
+    }
+
+    private void ProcessDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                switch (target)
+                {
+                    case SceneObject o:
+                        o.DestroyQueued = false;
+                        Guard(() => SceneObject.DestroyNow(o), o.Name);
+                        break;
+                    case Component c:
+                        Guard(() => Component.DestroyNow(c), c);
+                        break;
+                }
+            }
+        }
+    }
+
+    private void CompactLive()
+    {
+        if (!_liveDirty)
+        {
+            return;
+        }
+
+        _liveDirty = false;
+        _live.RemoveAll(c =>
+        {
+            if (c.Live && !c.IsDestroyed)
+            {
+                return false;
+            }
+
+            c.Listed = false;
+            return true;
+        });
+    }
+
+    internal void MarkLiveDirty() => _liveDirty = true;
+
+    private void Guard(Action action, object where)
+    {
+        if (!CatchComponentExceptions)
+        {
+            action();
+            return;
+        }
+
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            CaughtExceptions++;
+            Log.Error($"Exception in {where}: {ex}");
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Strata.Engine.Math;
+using Strata.Engine.Rendering;
+
+namespace Strata.Engine.Hosting;
+
+/// <summary>The drawing backend of a frame: the engine's render systems draw through it between begin and present.</summary>
+public interface IGraphicsDevice
+{
+    /// <summary>A short name of the backend ("null", "raylib").</summary>
+    string Name { get; }
+
+    /// <summary>Starts the frame: binds the frame texture and clears it.</summary>
+    void BeginFrame(Color clear);
+
+    /// <summary>Draws the frame's immediate-mode labels, measured from the top-left corner.</summary>
+    void DrawOverlay(IReadOnlyList<OverlayText> labels);
+
+    /// <summary>Shows the finished frame in the window.</summary>
+    void Present();
+}
+
+/// <summary>A device that draws nothing, for headless runs; it counts frames.</summary>
+public sealed class NullGraphicsDevice : IGraphicsDevice
+{
+    /// <inheritdoc/>
+    public string Name => "null";
+
+    /// <summary>Frames presented so far.</summary>
+    public int FramesPresented { get; private set; }
+
+    /// <summary>The labels of the last frame.</summary>
+    public IReadOnlyList<OverlayText> LastOverlay { get; private set; } = [];
+
+    /// <inheritdoc/>
+    public void BeginFrame(Color clear)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void DrawOverlay(IReadOnlyList<OverlayText> labels) => LastOverlay = [.. labels];
+
+    /// <inheritdoc/>
+    public void Present() => FramesPresented++;
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Strata.Engine.Input;
+
+/// <summary>Input driven by code: press, move and release fingers and hold keys, as tests and scripts do.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly Dictionary<int, Vector2> _pointers = [];
+    private readonly HashSet<Key> _keys = [];
+    private readonly HashSet<Key> _tapKeys = [];
+
+    /// <summary>Puts a finger down (or moves it) at a screen point.</summary>
+    public void Press(Vector2 position, int finger = 0) => _pointers[finger] = position;
+
+    /// <summary>Moves a finger that is down.</summary>
+    public void Move(Vector2 position, int finger = 0) => _pointers[finger] = position;
+
+    /// <summary>Lifts a finger.</summary>
+    public void Release(int finger = 0) => _pointers.Remove(finger);
+
+    /// <summary>Holds a key until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(Key key) => _keys.Add(key);
+
+    /// <summary>Releases a key.</summary>
+    public void KeyUp(Key key) => _keys.Remove(key);
+
+    /// <summary>Presses a key for exactly the next frame.</summary>
+    public void TapKey(Key key) => _tapKeys.Add(key);
+
+    /// <summary>True while some finger is down.</summary>
+    public bool AnyDown => _pointers.Count > 0;
+
+    /// <inheritdoc/>
+    public void Read(RawInput into)
+    {
+        foreach (var pair in _pointers)
+        {
+            into.Pointers[pair.Key] = pair.Value;
+        }
+
+        if (_pointers.TryGetValue(0, out var p))
+        {
+            into.HoverPosition = p;
+        }
+
+        into.Keys.UnionWith(_keys);
+        into.Keys.UnionWith(_tapKeys);
+        _tapKeys.Clear();
+    }
+}

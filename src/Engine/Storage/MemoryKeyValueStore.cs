@@ -36,13 +36,21 @@ public class MemoryKeyValueStore : IKeyValueStore
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     /// <inheritdoc/>
-    public void DeleteKey(string key) => IsDirty |= Values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (Values.Remove(key))
+        {
+            IsDirty = true;
+            Changed();
+        }
+    }
 
     /// <inheritdoc/>
     public void DeleteAll()
     {
         Values.Clear();
         IsDirty = true;
+        Changed();
     }
 
     /// <inheritdoc/>
@@ -56,5 +64,11 @@ public class MemoryKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         Values[key] = value;
         IsDirty = true;
+        Changed();
+    }
+
+    /// <summary>Called after every change.</summary>
+    protected virtual void Changed()
+    {
     }
 }

@@ -218,14 +218,15 @@ public static class ExtMethods
     }
 
     /// <summary>A lazily shuffled sequence: one random key per element, stable order; every enumeration shuffles anew.</summary>
-    public static IEnumerable<T> Shuffle<T>(this IEnumerable<T> sequence)
+    /// <remarks>Called as <c>ExtMethods.Shuffle(sequence)</c>: the runtime's own <c>Shuffle</c> extension draws from an unseeded generator.</remarks>
+    public static IEnumerable<T> Shuffle<T>(IEnumerable<T> sequence)
     {
         ArgumentNullException.ThrowIfNull(sequence);
         return sequence.OrderBy(_ => Random());
     }
 
     /// <summary>A shuffle from a private generator seeded now: the first enumeration is reproducible from the seed.</summary>
-    public static IEnumerable<T> Shuffle<T>(this IEnumerable<T> sequence, int seed)
+    public static IEnumerable<T> Shuffle<T>(IEnumerable<T> sequence, int seed)
     {
         ArgumentNullException.ThrowIfNull(sequence);
         var own = new EngineRandom(seed);
@@ -244,11 +245,11 @@ public static class ExtMethods
     /// <summary>Up to <paramref name="count"/> distinct elements in random order, drawn when first enumerated.</summary>
     /// <remarks>The pick can be enumerated once: a second enumeration would silently pick other elements, so it throws.</remarks>
     public static IEnumerable<T> TakeRandom<T>(this IEnumerable<T> sequence, int count) =>
-        DrawnOnce(sequence.Shuffle().Take(count), new StrongBox<bool>());
+        DrawnOnce(Shuffle(sequence).Take(count), new StrongBox<bool>());
 
     /// <summary>Like <see cref="TakeRandom{T}(IEnumerable{T}, int)"/> with a private generator seeded now.</summary>
     public static IEnumerable<T> TakeRandom<T>(this IEnumerable<T> sequence, int count, int seed) =>
-        DrawnOnce(sequence.Shuffle(seed).Take(count), new StrongBox<bool>());
+        DrawnOnce(Shuffle(sequence, seed).Take(count), new StrongBox<bool>());
 
     /// <summary>A new list of <paramref name="count"/> elements, each picked independently (repeats possible).</summary>
     public static List<T?> TakeRandomRepeating<T>(this IEnumerable<T> sequence, int count)

@@ -9,7 +9,8 @@ namespace Strata.Engine.Tweening;
 /// <item>A tween runs once it is given to a <see cref="TweenManager"/> (every factory of the manager, and the
 /// <c>Tween…</c>, <c>Punch…</c> and <c>Shake…</c> extensions of <see cref="Transform"/>, do that) or placed in a
 /// <see cref="Sequence"/>, which then runs it as part of its own timeline. The <see cref="To(Func{float}, Action{float}, float, float)"/>
-/// family builds tweens that run nowhere yet.</item>
+/// family builds tweens that run nowhere yet. The extensions find the manager through the object's scene: an object
+/// in a scene that is still loading tweens like any other, a detached object has no engine and the call throws.</item>
 /// <item>The manager advances tweens in the frame's tween phase: after the updates and routines, before the first
 /// destroy phase and the after-update calls. Tweens set to unscaled time advance by the unscaled frame time, the
 /// others by game time (which stands still at time scale 0), each multiplied by its own time scale.</item>
@@ -104,7 +105,7 @@ public abstract partial class Tween
     /// <summary>The sequence that runs this tween, or null for a tween that runs on its own.</summary>
     public Sequence? Parent { get; internal set; }
 
-    /// <summary>The manager that runs this tween (or its sequence), or null.</summary>
+    /// <summary>The manager this tween was given to, or null (the children of a sequence run through the sequence's).</summary>
     public TweenManager? Manager { get; internal set; }
 
     /// <summary>True until the tween is killed.</summary>

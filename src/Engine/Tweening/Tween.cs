@@ -261,7 +261,12 @@ public abstract partial class Tween
     }
 
     /// <inheritdoc/>
-    public override string ToString() => $"{GetType().Name} ({Target?.ToString() ?? "no target"})";
+    public override string ToString() => (this is Sequence ? "Sequence of " : "Tween of ") + Target switch
+    {
+        null => "no target",
+        Transform t => t.Object?.ToString() ?? "a detached transform",
+        _ => Target.ToString(),
+    };
 
     internal void SetPaused(bool paused)
     {
@@ -311,9 +316,13 @@ public abstract partial class Tween
         }
 
         var now = LocalTime;
-        if (localTime >= now - Epsilon || !_initialised)
+        if (localTime >= now - Epsilon)
         {
             AdvanceCore(System.Math.Max(0d, localTime - now), Loops);
+        }
+        else if (!_initialised)
+        {
+            _delayElapsed = System.Math.Max(0d, localTime);
         }
         else
         {

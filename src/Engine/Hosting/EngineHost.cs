@@ -3,6 +3,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.Time;
+using Strata.Engine.Tweening;
 
 namespace Strata.Engine.Hosting;
 
@@ -33,6 +34,7 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        Tweens = AddSystem(new TweenManager());
     }
 
     /// <summary>The platform's seams.</summary>
@@ -52,6 +54,9 @@ public sealed class EngineHost
 
     /// <summary>The engine's seeded random generator.</summary>
     public EngineRandom Random { get; }
+
+    /// <summary>The running tweens, stepped after the routines.</summary>
+    public TweenManager Tweens { get; }
 
     /// <summary>The frame's immediate-mode labels.</summary>
     public Overlay Overlay { get; }

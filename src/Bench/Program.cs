@@ -7,7 +7,10 @@ internal static class Program
 {
     private static int Main()
     {
-        TimerPollBench.Run();
+        foreach (var line in TimerPollBench.Run())
+        {
+            Console.WriteLine(line);
+        }
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
@@ -33,6 +34,7 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        AddSystem(new AudioSystem());
     }
 
     /// <summary>The platform's seams.</summary>

@@ -1,11 +1,13 @@
+using Strata.Bench.Timers;
+
 namespace Strata.Bench;
 
-/// <summary>Prints one "name: value unit" line per figure.</summary>
+/// <summary>Prints every benchmark figure, one "name: value unit" line each.</summary>
 internal static class Program
 {
     private static int Main()
     {
-        foreach (var line in LocalizationBench.Run())
+        foreach (var line in LocalizationBench.Run().Concat(TimerPollBench.Run()))
         {
             Console.WriteLine(line);
         }

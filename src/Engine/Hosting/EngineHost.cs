@@ -1,3 +1,4 @@
+using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
@@ -35,6 +36,7 @@ public sealed class EngineHost
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
         Tweens = AddSystem(new TweenManager());
+        AddSystem(new AudioSystem());
     }
 
     /// <summary>The platform's seams.</summary>

@@ -33,6 +33,7 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        AddSystem(new RenderSystem());
     }
 
     /// <summary>The platform's seams.</summary>

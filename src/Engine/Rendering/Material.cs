@@ -15,6 +15,7 @@ public sealed class Material : ShaderProperties
     {
         Shader = shader;
         Name = name;
+        SetColor("_Color", Color.White);
     }
 
     /// <summary>A copy of another material, named "&lt;name&gt; Copy".</summary>

@@ -37,6 +37,7 @@ public sealed class EngineHost
         Overlay = new Overlay();
         Tweens = AddSystem(new TweenManager());
         AddSystem(new AudioSystem());
+        AddSystem(new RenderSystem());
     }
 
     /// <summary>The platform's seams.</summary>

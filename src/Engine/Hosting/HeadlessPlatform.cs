@@ -1,5 +1,6 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
+using Strata.Engine.Rendering;
 using Strata.Engine.Storage;
 using Strata.Engine.Time;
 
@@ -46,6 +47,12 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <inheritdoc/>
     public IGraphicsDevice Graphics { get; init; } = new NullGraphicsDevice();
+
+    /// <summary>The recorder the render system draws into.</summary>
+    public RecordingRenderBackend RenderRecorder { get; } = new();
+
+    /// <inheritdoc/>
+    public IRenderBackend RenderBackend => RenderRecorder;
 
     /// <inheritdoc/>
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();

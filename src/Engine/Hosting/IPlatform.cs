@@ -1,5 +1,6 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
+using Strata.Engine.Rendering;
 using Strata.Engine.Storage;
 
 namespace Strata.Engine.Hosting;
@@ -30,6 +31,9 @@ public interface IPlatform
 
     /// <summary>The drawing backend.</summary>
     IGraphicsDevice Graphics { get; }
+
+    /// <summary>The 3-D drawing backend the render system draws through (none draws nothing).</summary>
+    IRenderBackend RenderBackend => NullRenderBackend.Instance;
 
     /// <summary>The sound output.</summary>
     IAudioDevice Audio { get; }

@@ -1,12 +1,14 @@
-using System.Globalization;
-
 namespace Strata.Bench;
 
 internal static class Program
 {
     private static int Main()
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui update and layout of 500 elements: {UiFigures.UpdateAndLayout500Microseconds():0.0} us"));
+        foreach (var line in UiFigures.Run())
+        {
+            Console.WriteLine(line);
+        }
+
         return 0;
     }
 }

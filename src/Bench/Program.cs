@@ -7,7 +7,7 @@ internal static class Program
 {
     private static int Main()
     {
-        foreach (var line in LocalizationBench.Run().Concat(TimerPollBench.Run()))
+        foreach (var line in LocalizationBench.Run().Concat(TimerPollBench.Run()).Concat(UiFigures.Run()))
         {
             Console.WriteLine(line);
         }

@@ -5,6 +5,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.Time;
 using Strata.Engine.Tweening;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -38,6 +39,8 @@ public sealed class EngineHost
         Tweens = AddSystem(new TweenManager());
         AddSystem(new AudioSystem());
         AddSystem(new RenderSystem());
+        Ui = AddSystem(new UiSystem());
+        UiEvents = AddSystem(new EventSystem());
     }
 
     /// <summary>The platform's seams.</summary>
@@ -63,6 +66,12 @@ public sealed class EngineHost
 
     /// <summary>The frame's immediate-mode labels.</summary>
     public Overlay Overlay { get; }
+
+    /// <summary>The interface: canvases, layout and drawing.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The interface's pointer events.</summary>
+    public EventSystem UiEvents { get; }
 
     /// <summary>The wall clock.</summary>
     public TimeProvider Clock => Platform.Clock;

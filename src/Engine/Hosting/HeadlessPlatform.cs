@@ -1,5 +1,6 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.Time;
 
@@ -52,4 +53,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <inheritdoc/>
     public AppFlags Flags { get; init; } = new();
+
+    /// <inheritdoc/>
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 }

@@ -1,5 +1,6 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 
 namespace Strata.Engine.Hosting;
@@ -36,4 +37,7 @@ public interface IPlatform
 
     /// <summary>Build and start flags.</summary>
     AppFlags Flags { get; }
+
+    /// <summary>Opens web pages outside the game.</summary>
+    IUrlOpener UrlOpener { get; }
 }

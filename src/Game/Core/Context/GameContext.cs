@@ -51,7 +51,7 @@ public sealed class GameContext : Component, IProfileSection
         }
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         ME = this;
         var platform = Host.Platform;
@@ -60,7 +60,7 @@ public sealed class GameContext : Component, IProfileSection
         ProfileSections.Register(ProfileSections.Context, this);
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         ProfileSections.Unregister(ProfileSections.Context, this);
         if (ReferenceEquals(ME, this))

@@ -1,5 +1,6 @@
 using Strata.Engine;
 using Strata.Engine.Objects;
+using Strata.Game.Core.Localization;
 using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Launch;
@@ -150,16 +151,17 @@ public sealed class GameLauncher : Component
         RaiseSessionStarted();
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         var platform = Host.Platform;
         Permissions.Init(QuillonIO.LoadDevPermissionsForCurrentDevice(platform.Assets, platform.Flags));
         IsDemoMode = platform.Settings.GetInt(demoModeKey) > 0;
+        LocalizationManager.Init(platform.Assets, platform.Settings);
         screens ??= new LaunchScreens(() => Object.Scene?.FindFirst<PrivacyPolicyScreen>(includeInactive: true));
         cinematics ??= new PendingCinematics();
     }
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (IsDemoMode)
         {

@@ -160,7 +160,7 @@ public sealed class ProfileManager : Component
         return document;
     }
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         if (ME.IsAlive() && !ReferenceEquals(ME, this))
         {
@@ -170,7 +170,7 @@ public sealed class ProfileManager : Component
         ME = this;
     }
 
-    protected internal override void OnAfterUpdate()
+    protected override void OnAfterUpdate()
     {
         if (m_profileIsDirty && m_savesEnabled && TryWrite())
         {
@@ -178,7 +178,7 @@ public sealed class ProfileManager : Component
         }
     }
 
-    protected internal override void OnDestroyed()
+    protected override void OnDestroyed()
     {
         if (ReferenceEquals(ME, this))
         {

@@ -3,6 +3,7 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Services;
 using Strata.Engine.Storage;
+using Strata.Engine.UI;
 
 namespace Strata.App.Hosting;
 
@@ -38,6 +39,12 @@ public sealed class AppPlatform : IPlatform
 
     /// <inheritdoc/>
     public required AppFlags Flags { get; init; }
+
+    /// <inheritdoc/>
+    public IUiRenderer UiRenderer { get; init; } = new UiDrawRecorder();
+
+    /// <inheritdoc/>
+    public IFontMetrics Fonts { get; init; } = new FixedFontMetrics();
 
     /// <inheritdoc/>
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();

@@ -2,6 +2,7 @@ using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Services;
 using Strata.Engine.Storage;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -31,6 +32,12 @@ public interface IPlatform
 
     /// <summary>The drawing backend.</summary>
     IGraphicsDevice Graphics { get; }
+
+    /// <summary>Where the interface draws.</summary>
+    IUiRenderer UiRenderer { get; }
+
+    /// <summary>Text measurement for the interface.</summary>
+    IFontMetrics Fonts { get; }
 
     /// <summary>The sound output.</summary>
     IAudioDevice Audio { get; }

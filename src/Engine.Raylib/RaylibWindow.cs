@@ -48,6 +48,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window; null when no window can be opened (no display).</summary>
     public static RaylibWindow? Open(int width, int height, string title)
     {
+        if (!DisplayProbe.HasDisplay())
+        {
+            return null;
+        }
+
         // Raylib's own chatter stays out of the game's log; its warnings and errors still reach the console.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);

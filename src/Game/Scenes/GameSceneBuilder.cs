@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Game.Core.Launch;
 
 namespace Strata.Game.Scenes;
 
@@ -14,6 +15,7 @@ public static class GameSceneBuilder
 
     private static IEnumerable<float> Build(Scene scene)
     {
+        LaunchSceneBuilder.Add(scene);
         for (var step = 1; step <= Steps; step++)
         {
             yield return step / (float)Steps;

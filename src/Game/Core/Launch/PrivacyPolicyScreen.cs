@@ -7,6 +7,9 @@ namespace Strata.Game.Core.Launch;
 /// <summary>The privacy-policy screen a new player accepts before the game begins; shown at most once a run.</summary>
 public sealed class PrivacyPolicyScreen : Component
 {
+    /// <summary>Scene data: fills the screen's texts, in the locale of the moment, when it is shown.</summary>
+    public Action? onShow;
+
     private Action? m_onClose;
     private bool m_closed;
 
@@ -20,6 +23,7 @@ public sealed class PrivacyPolicyScreen : Component
         }
 
         m_onClose = onClose;
+        onShow?.Invoke();
         Object.SetActive(true);
     }
 

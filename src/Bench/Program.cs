@@ -1,5 +1,6 @@
 using System.Globalization;
 using Strata.Bench.Figures;
+using Strata.Bench.Timers;
 
 namespace Strata.Bench;
 
@@ -32,6 +33,8 @@ public static class Program
             {
                 Console.WriteLine(line);
             }
+
+            TimerPollBench.Run();
         }
 
         return 0;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Rl = Raylib_cs.Raylib;
 
@@ -22,7 +23,7 @@ public sealed class RaylibWindow : IDisposable
         Graphics = new RaylibGraphicsDevice();
         Input = new RaylibInput();
         Screen = new RaylibScreen();
-        Audio = RaylibAudioDevice.Open();
+        Audio = RaylibAudioDevice.OpenOrSilent();
         _focused = Rl.IsWindowFocused();
         _paused = IsMinimised();
     }
@@ -37,7 +38,7 @@ public sealed class RaylibWindow : IDisposable
     public RaylibScreen Screen { get; }
 
     /// <summary>The sound output, silent when the machine has none.</summary>
-    public RaylibAudioDevice Audio { get; }
+    public IAudioDevice Audio { get; }
 
     /// <summary>The measured length of the last frame in seconds.</summary>
     public float FrameSeconds => Rl.GetFrameTime();
@@ -101,7 +102,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         _disposed = true;
-        Audio.Dispose();
+        (Audio as IDisposable)?.Dispose();
         Graphics.Dispose();
         Rl.CloseWindow();
     }

@@ -2,6 +2,8 @@ using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Statistics;
+using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
 
 namespace Strata.Game.Core.Context;
@@ -56,7 +58,9 @@ public sealed class GameContext : Component, IProfileSection
         ME = this;
         var platform = Host.Platform;
         ExtMethods.Init(platform.Seed, platform.Clock);
+        WallClock.Use(platform.Clock);
         data = ReadData();
+        ProfileSections.Register(ProfileSections.Statistic, new DelegateProfileSection(Statistic.GetObjectJSON, Statistic.LoadObjectFromJSON));
         ProfileSections.Register(ProfileSections.Context, this);
     }
 

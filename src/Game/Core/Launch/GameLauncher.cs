@@ -1,5 +1,6 @@
 using Strata.Engine;
 using Strata.Engine.Objects;
+using Strata.Game.Core.Events;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Profile;
 
@@ -209,9 +210,7 @@ public sealed class GameLauncher : Component
         }
     }
 
-    private static void RaiseSessionStarted()
-    {
-    }
+    private static void RaiseSessionStarted() => EventManager.TriggerEvent(QnEvent.SessionStarted);
 
     private static void Reset()
     {

@@ -1,5 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Context;
+using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Launch;
@@ -8,11 +9,12 @@ namespace Strata.Game.Core.Launch;
 public static class LaunchSceneBuilder
 {
     /// <summary>
-    /// The game context, the profile manager, the privacy-policy and developer screens and, last, the launcher. The
+    /// The event bus, the game context, the profile manager, the privacy-policy and developer screens and, last, the launcher. The
     /// developer screen is offered only when the game was started inside the editor.
     /// </summary>
     public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
     {
+        scene.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
         scene.Add(new SceneObject("GameContext") { Components = { new GameContext() } });
         scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager() } });
         scene.Add(PrivacyPolicyScreenBuilder.Build());

@@ -4,6 +4,7 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
 
 namespace Strata.Game.Core.Profile;
@@ -106,7 +107,7 @@ public sealed class ProfileManager : Component
             return false;
         }
 
-        var savedAt = TimeZoneInfo.ConvertTimeFromUtc(TicksJson.ToDateTime(userData["saveTimeTicks"]), platform.Clock.LocalTimeZone);
+        var savedAt = TimeZoneInfo.ConvertTimeFromUtc(DateTimeExtensions.FromTicksUtc(userData["saveTimeTicks"].AsLong), platform.Clock.LocalTimeZone);
         Log.Info("Found profile saved at: " + savedAt.ToString(CultureInfo.CurrentCulture) + " v." + userData["version"].Value + " /App v." + appVersion);
         Log.Info("Current testing group for user: " + platform.Settings.GetString(testingGroupKey));
 
@@ -154,7 +155,7 @@ public sealed class ProfileManager : Component
     {
         var document = JNode.NewObject();
         ProfileSections.Write(document);
-        document["saveTimeTicks"] = TicksJson.From(saveTime);
+        document["saveTimeTicks"] = saveTime.Ticks;
         document["version"] = appVersion;
         document["profileVersion"] = profileVersion;
         return document;
@@ -190,7 +191,7 @@ public sealed class ProfileManager : Component
     {
         var document = userData ?? throw new InvalidOperationException("No profile has been loaded.");
         ProfileConverter.ConvertProfile(document, profileVersion);
-        lastSaveDateTime = TicksJson.ToDateTime(document["saveTimeTicks"]);
+        lastSaveDateTime = DateTimeExtensions.FromTicksUtc(document["saveTimeTicks"].AsLong);
         ProfileSections.Read(document);
         userData = JNode.NewObject();
     }

@@ -4,6 +4,7 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Game.Core.Context;
+using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
 using Strata.Game.Tests.Core.Profile;
@@ -75,6 +76,7 @@ internal sealed class LaunchWorld : IDisposable
         {
             Context = new GameContext();
             Profile = new ProfileManager();
+            scene.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
             scene.Add(new SceneObject("GameContext") { Components = { Context } });
             scene.Add(new SceneObject("ProfileManager") { Components = { Profile } });
             AfterProfile = [Waiting("AfterProfileA"), Waiting("AfterProfileB")];
@@ -107,6 +109,7 @@ internal sealed class LaunchWorld : IDisposable
             return [1f];
         }));
         Host.Scenes.Load(index);
+        EventManager.StartListening(QnEvent.SessionStarted, _ => Trace.Add("SessionStarted" + RecordingLaunchSeams.Saves()));
         return this;
     }
 

@@ -234,14 +234,6 @@ public sealed class ProfileManagerTests : IDisposable
 
     private static byte[] Scrambled(string json) => Encoding.UTF8.GetBytes(QuillonIO.XOREncryptDecrypt(json));
 
-    /// <summary>Writes the profile at once on pause and focus changes, as the idle meter does.</summary>
-    private sealed class SaveOnPause : Component
-    {
-        protected override void OnPause(bool paused) => ProfileManager.SaveProfileImmediate();
-
-        protected override void OnFocus(bool focused) => ProfileManager.SaveProfileImmediate();
-    }
-
     private sealed class RecordingAnalytics : IProfileAnalytics
     {
         public List<(string Reason, string Type, string Message)> Creations { get; } = [];

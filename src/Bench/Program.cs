@@ -34,7 +34,10 @@ public static class Program
                 Console.WriteLine(line);
             }
 
-            TimerPollBench.Run();
+            foreach (var line in TimerPollBench.Run())
+            {
+                Console.WriteLine(line);
+            }
         }
 
         return 0;

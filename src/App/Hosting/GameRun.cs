@@ -31,7 +31,7 @@ public sealed class GameRun
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "strata-museum");
 
     /// <summary>The store of the player's settings in the data folder.</summary>
-    public static IKeyValueStore CreateSettings(IDataFolder folder) => new MemoryKeyValueStore();
+    public static IKeyValueStore CreateSettings(IDataFolder folder) => new JsonKeyValueStore(folder);
 
     private int Run()
     {

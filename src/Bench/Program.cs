@@ -38,6 +38,8 @@ public static class Program
             {
                 Console.WriteLine(line);
             }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui update and layout of 500 elements: {UiFigures.UpdateAndLayout500Microseconds():0.0} us"));
         }
 
         return 0;

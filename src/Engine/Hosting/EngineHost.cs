@@ -1,3 +1,4 @@
+using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
@@ -36,6 +37,7 @@ public sealed class EngineHost
         Overlay = new Overlay();
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());
+        AddSystem(new AudioSystem());
     }
 
     /// <summary>The platform's seams.</summary>

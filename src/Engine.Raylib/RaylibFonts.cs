@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
@@ -37,7 +38,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     public float Advance(int codepoint, bool bold, float size)
     {
         var (face, index, _) = Glyph(codepoint, bold);
-        return face is null ? size * 0.5f : face.Advance(index) * size / face.Font.BaseSize;
+        return face is null ? size * 0.5f : face.Advance(index) * size * face.EmScale / face.Font.BaseSize;
     }
 
     /// <inheritdoc/>
@@ -60,6 +61,8 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             byFace[FontFace.Latin] = [];
         }
 
+        // Faces are matched to the Latin face's em and baseline, so mixed scripts sit on one line at one size.
+        var reference = VerticalMetrics(_assets.ReadBytes(FontCharacterSet.FileFor(FontFace.Latin, false)));
         foreach (var (face, codepoints) in byFace)
         {
             var chars = face == FontFace.Latin ? codepoints.Append('?').Distinct().ToArray() : codepoints;
@@ -76,11 +79,50 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
                 var font = LoadAtlas(bytes, chars);
                 Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                _faces[(face, bold)] = new LoadedFace(font, HasBold: FontCharacterSet.HasBold(face));
+                var metrics = VerticalMetrics(bytes);
+                var emScale = metrics.Height / reference.Height;
+                _faces[(face, bold)] = new LoadedFace(font, FontCharacterSet.HasBold(face), emScale, reference.Ascent - (metrics.Ascent * emScale));
             }
         }
 
         Log.Info($"[RaylibFonts] Atlases hold {set.Count} characters in {_faces.Count} faces at {GlyphSize} px.");
+    }
+
+    // The line height in ems ((ascender - descender) / units per em) and the ascender's share of it, from the
+    // head and hhea tables: raylib sizes a face so that its line height is the pixel size asked for.
+    private static (float Height, float Ascent) VerticalMetrics(byte[]? font)
+    {
+        if (font is null || font.Length < 12)
+        {
+            return (1.2f, 0.8f);
+        }
+
+        int head = -1, hhea = -1;
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        for (var i = 0; i < tables && 28 + (16 * i) <= font.Length; i++)
+        {
+            var record = font.AsSpan(12 + (16 * i));
+            var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            if (record[..4].SequenceEqual("head"u8))
+            {
+                head = offset;
+            }
+            else if (record[..4].SequenceEqual("hhea"u8))
+            {
+                hhea = offset;
+            }
+        }
+
+        if (head < 0 || hhea < 0)
+        {
+            return (1.2f, 0.8f);
+        }
+
+        float unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(head + 18));
+        float ascender = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(hhea + 4));
+        float descender = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(hhea + 6));
+        var height = (ascender - descender) / unitsPerEm;
+        return (height, ascender / (ascender - descender));
     }
 
     // raylib's default row packer drops glyphs taller than the font size (CJK faces have them), so pack by skyline.
@@ -145,10 +187,12 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     {
         private readonly Dictionary<int, int> _index = [];
 
-        public unsafe LoadedFace(Font font, bool HasBold)
+        public unsafe LoadedFace(Font font, bool hasBold, float emScale, float baselineShift)
         {
             Font = font;
-            this.HasBold = HasBold;
+            HasBold = hasBold;
+            EmScale = emScale;
+            BaselineShift = baselineShift;
             for (var i = 0; i < font.GlyphCount; i++)
             {
                 _index.TryAdd(font.Glyphs[i].Value, i);
@@ -158,6 +202,12 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         public Font Font { get; }
 
         public bool HasBold { get; }
+
+        /// <summary>The factor that gives this face the Latin face's em at the same size.</summary>
+        public float EmScale { get; }
+
+        /// <summary>Added to glyph tops, in font sizes, to put this face's baseline on the Latin one.</summary>
+        public float BaselineShift { get; }
 
         public bool TryIndex(int codepoint, out int index) => _index.TryGetValue(codepoint, out index);
 

@@ -83,7 +83,7 @@ public sealed class RaylibUiRenderer : IUiRenderer, IDisposable
             }
 
             var font = face.Font;
-            var scale = run.Size / font.BaseSize;
+            var scale = run.Size * face.EmScale / font.BaseSize;
             if (rune.Value != ' ' && rune.Value != '\t')
             {
                 Glyph(run, face, index, pen, scale, 0f);
@@ -132,7 +132,7 @@ public sealed class RaylibUiRenderer : IUiRenderer, IDisposable
 
         // Glyph space: x right from the pen, y down from the top of the glyph box, in local units.
         var x0 = pen + ((glyph.OffsetX - padding) * scale) + shift;
-        var y0 = (glyph.OffsetY - padding) * scale;
+        var y0 = ((glyph.OffsetY - padding) * scale) + (run.Size * face.BaselineShift);
         var x1 = x0 + ((rec.Width + (2 * padding)) * scale);
         var y1 = y0 + ((rec.Height + (2 * padding)) * scale);
         var baseline = run.Size * 0.8f;

@@ -317,12 +317,7 @@ public static class GallerySceneBuilder
         return label;
     }
 
-    private static SceneObject Node(string name, Action<UiRect> place)
-    {
-        var rect = new UiRect();
-        place(rect);
-        return new SceneObject(name, rect);
-    }
+    private static SceneObject Node(string name, Action<UiRect> place) => UiElement.Create(name, place);
 
     /// <summary>A cream rounded rectangle with soft edges, sliced by its corners; tinted per use.</summary>
     private static Sprite RoundedSprite()

@@ -1,6 +1,7 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
+using Strata.Engine.Rendering;
 using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
@@ -39,6 +40,9 @@ public sealed class AppPlatform : IPlatform
 
     /// <inheritdoc/>
     public required AppFlags Flags { get; init; }
+
+    /// <inheritdoc/>
+    public IRenderBackend RenderBackend { get; init; } = NullRenderBackend.Instance;
 
     /// <inheritdoc/>
     public IUiRenderer UiRenderer { get; init; } = new UiDrawRecorder();

@@ -123,6 +123,7 @@ public sealed class GameRun
             Screen = shell.Screen,
             Graphics = shell.Graphics,
             Audio = shell.Audio,
+            RenderBackend = shell.RenderBackend,
             Flags = flags,
         };
         var host = new EngineHost(platform);

@@ -2,6 +2,7 @@ using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Raylib;
+using Strata.Engine.Rendering;
 
 namespace Strata.App.Hosting;
 
@@ -10,7 +11,16 @@ public sealed class WindowShell : IAppShell
 {
     private readonly RaylibWindow _window;
 
-    private WindowShell(RaylibWindow window) => _window = window;
+    private readonly RaylibRenderBackend _renderBackend;
+
+    private WindowShell(RaylibWindow window)
+    {
+        _window = window;
+        _renderBackend = new RaylibRenderBackend(() => window.Graphics.FrameTarget, window.Graphics.RebindFrameTarget);
+    }
+
+    /// <inheritdoc/>
+    public IRenderBackend RenderBackend => _renderBackend;
 
     /// <inheritdoc/>
     public IInputSource Input => _window.Input;
@@ -41,5 +51,9 @@ public sealed class WindowShell : IAppShell
     public byte[]? CapturePng() => _window.Graphics.FramesPresented > 0 ? _window.Graphics.CapturePng() : null;
 
     /// <inheritdoc/>
-    public void Dispose() => _window.Dispose();
+    public void Dispose()
+    {
+        _renderBackend.Dispose();
+        _window.Dispose();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Strata.Engine;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
@@ -81,6 +82,7 @@ public sealed class RenderFixtureBackdrop : Component
         if (mainCamera is not null)
         {
             mainCamera.Enabled = false;
+            Log.Info($"Render fixture: {mainCamera.Name} off behind the blurred capture.");
         }
     }
 

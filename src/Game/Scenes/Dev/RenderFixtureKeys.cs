@@ -8,7 +8,8 @@ namespace Strata.Game.Scenes.Dev;
 
 /// <summary>The render fixture's switches, to compare pictures: R reflections (point lights), E exposure 0, G grade,
 /// F advanced or fast fog, H the main spot's shadow, Q next quality level, T a flash, B the blurred screen capture
-/// shown as a popup background (the 3-D camera goes off behind it, as under a popup).</summary>
+/// shown as a popup background (the 3-D camera goes off behind it, as under a popup), P pause (stills the dust,
+/// flicker and haze so two pictures differ only by the switch).</summary>
 public sealed class RenderFixtureKeys : Component
 {
     public Post? post;
@@ -52,6 +53,11 @@ public sealed class RenderFixtureKeys : Component
         if (spot is not null && input.GetKeyDown(Key.H))
         {
             spot.ShadowLayer = spot.ShadowLayer == 0 ? Layers.Everything & ~Layers.MaskOf(RenderSceneBuilder.MonitorLayer) : 0;
+        }
+
+        if (input.GetKeyDown(Key.P))
+        {
+            Time.TimeScale = Time.TimeScale > 0f ? 0f : 1f;
         }
 
         if (input.GetKeyDown(Key.Q))

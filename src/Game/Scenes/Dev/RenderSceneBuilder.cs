@@ -94,7 +94,7 @@ public static class RenderSceneBuilder
 
         yield return 0.2f;
 
-        var post = new Post { exposure = 1f, bypassPost = true, applyGrade = true, saturation = 1.15f, gamma = 1.1f, blackLevel = new Color(0.52f, 0.52f, 0.52f, 1f) };
+        var post = new Post { exposure = 1f, bypassPost = true, applyGrade = true, saturation = 1.3f, gamma = 1.2f, blackLevel = new Color(0.55f, 0.54f, 0.53f, 1f) };
         var mainCamera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) };
         scene.Add(new SceneObject("Main Camera") { Components = { mainCamera, post } }.At(new Vector3(0f, 6.4f, -10.5f)).Looking(new Vector3(0f, 0.6f, 2.2f)));
         var overlay = new Camera { Depth = 100f, ClearFlags = CameraClearFlags.Nothing, CullingMask = 0 };

@@ -129,7 +129,10 @@ public sealed class GameRun
         var exit = ExitCodes.Ok;
         try
         {
-            new StartupHooks().RunAll();
+            // Nothing is registered: the engine starts no telemetry or reporting of its own that would need switching off
+            // before the game's first scene.
+            var hooks = new StartupHooks();
+            hooks.RunAll();
             if (developmentScene is not null)
             {
                 host.Scenes.Register(developmentScene);
@@ -175,6 +178,11 @@ public sealed class GameRun
             shell.DeliverAppEvents(host);
             if (shell.CloseRequested || host.QuitRequested || _interrupted || LimitReached(host))
             {
+                if (runner is { IsFinished: false } && !host.QuitRequested)
+                {
+                    Log.Warning("The run ended before its script did.");
+                }
+
                 return ExitCodes.Ok;
             }
 

@@ -1,2 +1,2 @@
-// Game code keeps class-wide state (single instances, class-wide lists), so game tests never run side by side.
+// Game tests share class-wide state (single instances, the localisation tables, the log sinks), so they run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

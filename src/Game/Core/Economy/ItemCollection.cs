@@ -12,7 +12,7 @@ namespace Strata.Game.Core.Economy;
 /// </summary>
 public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
 {
-    private readonly int[] m_inventory = new int[ItemTypeNames.count];
+    private readonly int[] m_inventory = new int[ItemTypes.count];
     private bool m_saturationLogged;
 
     public ItemCollection() => Reset();
@@ -28,7 +28,7 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
 
     public void Reset() => Array.Clear(m_inventory);
 
-    public int AmountOf(ItemType type) => ItemTypeNames.IsDefined(type) ? m_inventory[(int)type] : 0;
+    public int AmountOf(ItemType type) => ItemTypes.IsDefined(type) ? m_inventory[(int)type] : 0;
 
     public bool Has(ItemType type) => Has(type, 1);
 
@@ -142,7 +142,7 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
         Reset();
         foreach (var (name, value) in node.Members)
         {
-            if (!ItemTypeNames.TryParse(name, out var type))
+            if (!Utils.Utils.TryParseName(name, ignoreCase: true, out ItemType type))
             {
                 Log.Error(name + " is not a member of the enumeration. This Error is CRITICAL.");
                 continue;
@@ -182,7 +182,7 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
         for (var i = 0; i < items.Length; i++)
         {
             var item = items[i];
-            if (!ItemTypeNames.IsDefined(item.itemType) || item.amount < 0)
+            if (!ItemTypes.IsDefined(item.itemType) || item.amount < 0)
             {
                 return i;
             }
@@ -199,7 +199,7 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
 
     private static bool Accepts(ItemType type, int amount, string operation)
     {
-        if (!ItemTypeNames.IsDefined(type))
+        if (!ItemTypes.IsDefined(type))
         {
             Log.Error(string.Create(CultureInfo.InvariantCulture, $"{operation} of an unknown item type {(int)type} refused."));
             return false;

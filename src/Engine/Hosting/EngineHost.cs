@@ -3,6 +3,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.Time;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -33,6 +34,8 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        Ui = AddSystem(new UiSystem());
+        UiEvents = AddSystem(new EventSystem());
     }
 
     /// <summary>The platform's seams.</summary>
@@ -55,6 +58,12 @@ public sealed class EngineHost
 
     /// <summary>The frame's immediate-mode labels.</summary>
     public Overlay Overlay { get; }
+
+    /// <summary>The interface: canvases, layout and drawing.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The interface's pointer events.</summary>
+    public EventSystem UiEvents { get; }
 
     /// <summary>The wall clock.</summary>
     public TimeProvider Clock => Platform.Clock;

@@ -2,6 +2,7 @@ using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Storage;
 using Strata.Engine.Time;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -46,6 +47,15 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <inheritdoc/>
     public IGraphicsDevice Graphics { get; init; } = new NullGraphicsDevice();
+
+    /// <inheritdoc/>
+    public IUiRenderer UiRenderer { get; init; } = new UiDrawRecorder();
+
+    /// <inheritdoc/>
+    public IFontMetrics Fonts { get; init; } = new FixedFontMetrics();
+
+    /// <summary>The interface renderer as the recorder it is by default.</summary>
+    public UiDrawRecorder? UiRecorder => UiRenderer as UiDrawRecorder;
 
     /// <inheritdoc/>
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();

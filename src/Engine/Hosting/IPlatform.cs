@@ -1,6 +1,7 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Storage;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -30,6 +31,12 @@ public interface IPlatform
 
     /// <summary>The drawing backend.</summary>
     IGraphicsDevice Graphics { get; }
+
+    /// <summary>Where the interface draws.</summary>
+    IUiRenderer UiRenderer { get; }
+
+    /// <summary>Text measurement for the interface.</summary>
+    IFontMetrics Fonts { get; }
 
     /// <summary>The sound output.</summary>
     IAudioDevice Audio { get; }

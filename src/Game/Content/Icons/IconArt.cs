@@ -93,20 +93,26 @@ public static class IconArt
     /// <summary>The energy of a dig event (0–8), or the shared one (-1): a white bolt on that event's disc.</summary>
     public static void EventEnergy(IconCanvas c, int eventIndex)
     {
-        var hue = eventIndex < 0 ? new Color(0.55f, 0.35f, 0.9f) : EventHues[eventIndex % EventHues.Length];
         var disc = Shape.Circle(50f, 50f, 42f);
-        c.Shadow(disc);
-        c.FillOutlined(disc, IconCanvas.Radial(Color.Lerp(hue, Color.White, 0.35f), Color.Lerp(hue, Color.Black, 0.25f), 38f, 36f, 60f), Rim);
         var bolt = Bolt(50f, 50f, 0.72f);
-        c.FillOutlined(bolt, IconCanvas.Vertical(Color.White, new Color(0.88f, 0.9f, 1f), 20f, 80f), Color.Lerp(hue, Color.Black, 0.6f), 2.5f);
-        if (eventIndex >= 0)
+        c.Shadow(disc);
+        if (eventIndex < 0)
         {
-            // Pips along the rim tell the events apart even where colours are hard to read.
-            for (var i = 0; i <= eventIndex; i++)
-            {
-                var angle = (130f + (i * 11f)) * MathF.PI / 180f;
-                c.Fill(Shape.Circle(50f + (MathF.Cos(angle) * 35f), 50f + (MathF.Sin(angle) * 35f), 3f), Color.White);
-            }
+            // The shared one: a pale disc with a violet bolt, unlike any single event's.
+            var violet = new Color(0.5f, 0.25f, 0.85f);
+            c.FillOutlined(disc, IconCanvas.Radial(Color.White, new Color(0.78f, 0.8f, 0.9f), 38f, 36f, 60f), Rim);
+            c.FillOutlined(bolt, IconCanvas.Vertical(Color.Lerp(violet, Color.White, 0.3f), violet, 20f, 80f), Rim, 2.5f);
+            return;
+        }
+
+        var hue = EventHues[eventIndex % EventHues.Length];
+        c.FillOutlined(disc, IconCanvas.Radial(Color.Lerp(hue, Color.White, 0.35f), Color.Lerp(hue, Color.Black, 0.25f), 38f, 36f, 60f), Rim);
+        c.FillOutlined(bolt, IconCanvas.Vertical(Color.White, new Color(0.88f, 0.9f, 1f), 20f, 80f), Color.Lerp(hue, Color.Black, 0.6f), 2.5f);
+        // Pips along the rim tell the events apart even where colours are hard to read.
+        for (var i = 0; i <= eventIndex; i++)
+        {
+            var angle = (130f + (i * 11f)) * MathF.PI / 180f;
+            c.Fill(Shape.Circle(50f + (MathF.Cos(angle) * 35f), 50f + (MathF.Sin(angle) * 35f), 3f), Color.White);
         }
     }
 

@@ -31,22 +31,40 @@ public sealed class IconCanvas
         var y0 = Math.Max(0, (int)MathF.Floor((shape.minY * s) - 1));
         var x1 = Math.Min(size - 1, (int)MathF.Ceiling((shape.maxX * s) + 1));
         var y1 = Math.Min(size - 1, (int)MathF.Ceiling((shape.maxY * s) + 1));
-        for (var y = y0; y <= y1; y++)
+        // Distances grow no faster than the distance between points, so one sample at the centre of a block tells
+        // whether the whole block lies outside (skipped) or inside (no further samples).
+        const int block = 4;
+        var reach = (block * 0.7072f) + 0.5f;
+        for (var by = y0; by <= y1; by += block)
         {
-            for (var x = x0; x <= x1; x++)
+            for (var bx = x0; bx <= x1; bx += block)
             {
-                var p = new Vector2((x + 0.5f) / s, (y + 0.5f) / s);
-                var coverage = Math.Clamp(0.5f - (shape.Distance(p) * s), 0f, 1f);
-                if (coverage <= 0f)
+                var centre = new Vector2((bx + (block / 2f)) / s, (by + (block / 2f)) / s);
+                var d = shape.Distance(centre) * s;
+                if (d > reach)
                 {
                     continue;
                 }
 
-                var c = paint(p);
-                var a = c.A * coverage;
-                ref var dst = ref m_pixels[(y * size) + x];
-                // Premultiplied "over".
-                dst = new Vector4(c.R * a, c.G * a, c.B * a, a) + (dst * (1f - a));
+                var inside = d < -reach;
+                for (var y = by; y < by + block && y <= y1; y++)
+                {
+                    for (var x = bx; x < bx + block && x <= x1; x++)
+                    {
+                        var p = new Vector2((x + 0.5f) / s, (y + 0.5f) / s);
+                        var coverage = inside ? 1f : Math.Clamp(0.5f - (shape.Distance(p) * s), 0f, 1f);
+                        if (coverage <= 0f)
+                        {
+                            continue;
+                        }
+
+                        var c = paint(p);
+                        var a = c.A * coverage;
+                        ref var dst = ref m_pixels[(y * size) + x];
+                        // Premultiplied "over".
+                        dst = new Vector4(c.R * a, c.G * a, c.B * a, a) + (dst * (1f - a));
+                    }
+                }
             }
         }
     }

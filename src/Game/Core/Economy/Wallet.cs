@@ -1,8 +1,10 @@
 using System.Numerics;
-using Strata.Engine;
+using Strata.Engine.Audio;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Engine.Time;
+using Strata.Game.Core.Audio;
+using Strata.Game.Core.Events;
 
 namespace Strata.Game.Core.Economy;
 
@@ -41,8 +43,8 @@ public sealed class Wallet : Component
 
     public ICoinsAnimation? animatedCoins;
 
-    /// <summary>Plays one landing sound; the audio layer sets it.</summary>
-    public Action? coinHit;
+    /// <summary>One of these, drawn at random, plays as each flying icon lands.</summary>
+    public AudioClip[] coinHitClip = [];
 
     public static bool Has(Item item) => inventory.Has(item);
 
@@ -65,7 +67,7 @@ public sealed class Wallet : Component
         {
             if (item.itemType == ItemType.gems)
             {
-                EconomyEvents.GemsSpended(item);
+                EventManager.TriggerEvent(QnEvent.GemsSpended, new CurrencyQnEventData(item));
             }
         }
 
@@ -100,7 +102,7 @@ public sealed class Wallet : Component
         {
             if (item.itemType == ItemType.gems)
             {
-                EconomyEvents.GemsEarned(item);
+                EventManager.TriggerEvent(QnEvent.GemsEarned, new CurrencyQnEventData(item));
             }
         }
 
@@ -124,7 +126,7 @@ public sealed class Wallet : Component
     {
         if (item.itemType == ItemType.gems)
         {
-            EconomyEvents.GemsEarned(item);
+            EventManager.TriggerEvent(QnEvent.GemsEarned, new CurrencyQnEventData(item));
         }
 
         inventory.Add(item);
@@ -226,5 +228,5 @@ public sealed class Wallet : Component
         return target?.Position ?? Vector3.Zero;
     }
 
-    private void PlayCoinHit() => coinHit?.Invoke();
+    private void PlayCoinHit() => AudioManager.Play(coinHitClip, 1f);
 }

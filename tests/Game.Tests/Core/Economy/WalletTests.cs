@@ -2,6 +2,8 @@ using System.Numerics;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Events;
+using Strata.Game.Core.Statistics;
 
 namespace Strata.Game.Tests.Core.Economy;
 
@@ -24,11 +26,38 @@ public sealed class WalletTests
         wallet.coinIcon = wallet.Object.Find("CoinIcon")!.Transform;
         wallet.itemsTarget = wallet.Object.Find("KeysTarget")!.Transform;
         wallet.resourcesPlate = wallet.Object.Find("Plate");
-        wallet.coinHit = () => _events.Add("clink");
         EconomyLinks.saveProfile = () => _events.Add("save");
         EconomyLinks.showEnergyPopup = t => _events.Add($"popup {t}");
         Wallet.onWalletUpdated += (type, delta) => _events.Add($"updated {type} {delta}");
         Wallet.onWalletOverride += () => _events.Add("override");
+        Wallet.inventory.onInventoryChange += () => _events.Add($"inventory {Wallet.inventory.AmountOf(ItemType.coins)}/{Wallet.inventory.AmountOf(ItemType.gems)}");
+        EventManager.StartListening(QnEvent.GemsSpended, d => _events.Add($"GemsSpended {((CurrencyQnEventData)d!).item.amount} holding {Wallet.inventory.AmountOf(ItemType.gems)}"));
+        EventManager.StartListening(QnEvent.GemsEarned, d => _events.Add($"GemsEarned {((CurrencyQnEventData)d!).item.amount}"));
+    }
+
+    [Fact]
+    public void Purchase_RaisesGemsSpendedFirst_ThenPays_ThenUpdates_ThenSucceeds()
+    {
+        Wallet.LoadObjectFromJson(JNode.Parse("""{"coins":20,"gems":5}""")!);
+        _events.Clear();
+
+        Assert.True(Wallet.Purchase([new Item(ItemType.coins, 10), new Item(ItemType.gems, 5)], () => _events.Add("success")));
+
+        Assert.Equal(
+            ["GemsSpended 5 holding 5", "inventory 10/5", "save", "inventory 10/0", "save", "updated coins -10", "updated gems -5", "success", "save"],
+            _events);
+        Assert.Equal(5, Statistic.GetValue(QnEvent.GemsSpended));
+    }
+
+    [Fact]
+    public void AddOfGems_RaisesGemsEarnedBeforeTheGain()
+    {
+        _events.Clear();
+
+        Wallet.Add([new Item(ItemType.gems, 7), new Item(ItemType.coins, 1), new Item(ItemType.gems, 3)]);
+
+        Assert.Equal(["GemsEarned 7", "GemsEarned 3", "inventory 30/7"], _events.Take(3));
+        Assert.Equal(10, Wallet.inventory.AmountOf(ItemType.gems));
     }
 
     [Fact]
@@ -78,7 +107,7 @@ public sealed class WalletTests
 
         Assert.True(Wallet.Purchase(new Item(ItemType.gems, 0), () => _events.Add("success")));
 
-        Assert.Equal(["save", "updated gems 0", "success", "save"], _events);
+        Assert.Equal(["GemsSpended 0 holding 0", "inventory 30/0", "save", "updated gems 0", "success", "save"], _events);
     }
 
     [Fact]
@@ -88,7 +117,7 @@ public sealed class WalletTests
 
         Wallet.Add([new Item(ItemType.coins, 5), new Item(ItemType.tickets, 2)]);
 
-        Assert.Equal(["save", "save", "updated coins 5", "updated tickets 2", "save"], _events);
+        Assert.Equal(["inventory 35/0", "save", "inventory 35/0", "save", "updated coins 5", "updated tickets 2", "save"], _events);
         Assert.Equal((35, 2), (Wallet.inventory.AmountOf(ItemType.coins), Wallet.inventory.AmountOf(ItemType.tickets)));
     }
 
@@ -102,12 +131,13 @@ public sealed class WalletTests
 
         Assert.Equal(280, Wallet.inventory.AmountOf(ItemType.coins));
         Assert.Equal(new Vector3(100, 1800, 0), Assert.Single(_flights.Flights).To);
-        Assert.Equal(["save", "save"], _events);
+        Assert.Equal(["inventory 280/0", "save", "save"], _events);
         _economy.Host.RunFor(0.6);
         Assert.DoesNotContain("complete", _events);
         _flights.LandAll(icons: 2);
+        Assert.Equal(2, _economy.Clinks);
         _economy.Host.RunFor(0.15);
-        Assert.Equal(["save", "save", "updated coins 250", "clink", "clink", "complete"], _events);
+        Assert.Equal(["inventory 280/0", "save", "save", "updated coins 250", "complete"], _events);
     }
 
     [Fact]
@@ -126,7 +156,7 @@ public sealed class WalletTests
         Wallet.Add(new Item(ItemType.smallBoxKey, 0), Vector3.Zero, () => _events.Add("complete"));
         _economy.Host.RunFor(0.75);
 
-        Assert.Equal(["save", "save", "complete"], _events);
+        Assert.Equal(["inventory 30/0", "save", "save", "complete"], _events);
     }
 
     [Fact]

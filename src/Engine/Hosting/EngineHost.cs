@@ -3,6 +3,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.Time;
+using Strata.Engine.Tweening;
 using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
@@ -36,6 +37,7 @@ public sealed class EngineHost
         Overlay = new Overlay();
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());
+        Tweens = AddSystem(new TweenManager());
     }
 
     /// <summary>The platform's seams.</summary>
@@ -55,6 +57,9 @@ public sealed class EngineHost
 
     /// <summary>The engine's seeded random generator.</summary>
     public EngineRandom Random { get; }
+
+    /// <summary>The running tweens, stepped after the routines.</summary>
+    public TweenManager Tweens { get; }
 
     /// <summary>The frame's immediate-mode labels.</summary>
     public Overlay Overlay { get; }

@@ -35,6 +35,8 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        // Cameras draw before the canvases over them.
+        AddSystem(new RenderSystem());
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());
         Tweens = AddSystem(new TweenManager());

@@ -1,5 +1,6 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
+using Strata.Engine.Rendering;
 using Strata.Engine.Storage;
 using Strata.Engine.Time;
 using Strata.Engine.UI;
@@ -47,6 +48,12 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <inheritdoc/>
     public IGraphicsDevice Graphics { get; init; } = new NullGraphicsDevice();
+
+    /// <summary>The recorder the render system draws into.</summary>
+    public RecordingRenderBackend RenderRecorder { get; } = new();
+
+    /// <inheritdoc/>
+    public IRenderBackend RenderBackend => RenderRecorder;
 
     /// <inheritdoc/>
     public IUiRenderer UiRenderer { get; init; } = new UiDrawRecorder();

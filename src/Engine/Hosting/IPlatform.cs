@@ -1,5 +1,6 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
+using Strata.Engine.Rendering;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
 
@@ -37,6 +38,9 @@ public interface IPlatform
 
     /// <summary>Text measurement for the interface.</summary>
     IFontMetrics Fonts { get; }
+
+    /// <summary>The 3-D drawing backend the render system draws through (none draws nothing).</summary>
+    IRenderBackend RenderBackend => NullRenderBackend.Instance;
 
     /// <summary>The sound output.</summary>
     IAudioDevice Audio { get; }

@@ -67,7 +67,7 @@ public sealed class FontCoverageTests
     [Fact]
     public void The_atlas_includes_the_shipped_tables_characters()
     {
-        var assets = new Storage.MemoryAssetSource().With("LocalizationDig.csv", "#KEY,EN,KO\n#DIG,Dig,발굴\n").With("Other.csv", "#X,Ω");
+        var assets = new Strata.Engine.Storage.MemoryAssetSource().With("LocalizationDig.csv", "#KEY,EN,KO\n#DIG,Dig,발굴\n").With("Other.csv", "#X,Ω");
 
         var atlas = FontCharacterSet.Build(assets, []);
 

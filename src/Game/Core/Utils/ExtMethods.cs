@@ -71,8 +71,6 @@ public static class ExtMethods
     private static DateTime UtcNow =>
         (clock ?? throw new InvalidOperationException("ExtMethods.Init was not called: there is no wall clock.")).GetUtcNow().UtcDateTime;
 
-    // ---- Number texts ----
-
     /// <summary>The full amount with a space between groups of three digits: 1 234 567.</summary>
     public static string ToNiceString(this int value) => value.ToString("#,0", SpaceGrouped);
 
@@ -114,8 +112,6 @@ public static class ExtMethods
 
         return RomanThousands[value / 1000] + RomanHundreds[value / 100 % 10] + RomanTens[value / 10 % 10] + RomanUnits[value % 10];
     }
-
-    // ---- Duration texts ----
 
     /// <summary>"1d 5h", "3h 20min" or "4m 9sec", from the span's components.</summary>
     public static string ToNiceString(this TimeSpan span)
@@ -163,8 +159,6 @@ public static class ExtMethods
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    // ---- Dates (UTC) ----
-
     /// <summary>Now minus the date: positive for past dates.</summary>
     public static TimeSpan TimePassed(this DateTime date) => UtcNow - date;
 
@@ -177,8 +171,6 @@ public static class ExtMethods
     /// <summary>True when start ≤ date ≤ end.</summary>
     public static bool InRange(this DateTime date, DateTime startDate, DateTime endDate) => startDate <= date && date <= endDate;
 
-    // ---- Arithmetic and geometry ----
-
     /// <summary>Maps a value linearly from one range onto another, without clamping.</summary>
     public static float Map(this float value, float inputMin, float inputMax, float outputMin, float outputMax) =>
         ((value - inputMin) / (inputMax - inputMin) * (outputMax - outputMin)) + outputMin;
@@ -188,8 +180,6 @@ public static class ExtMethods
 
     /// <summary>The colour with its alpha multiplied by the value.</summary>
     public static Color Fade(this Color color, float value) => color.WithAlpha(color.A * value);
-
-    // ---- Random helpers (the shared generator) ----
 
     /// <summary>A non-negative integer below <see cref="int.MaxValue"/>.</summary>
     public static int Random()
@@ -279,8 +269,6 @@ public static class ExtMethods
         }
     }
 
-    // ---- Collections ----
-
     /// <summary>Adds the item <paramref name="count"/> times.</summary>
     public static void AddRepeated<T>(this ICollection<T> collection, T item, int count)
     {
@@ -313,13 +301,9 @@ public static class ExtMethods
             ? ""
             : string.Join(separator, elements.Select(e => Convert.ToString(e, CultureInfo.InvariantCulture))).Replace('_', ' ');
 
-    // ---- Scene helpers ----
-
     /// <summary>"/" + name for a root, otherwise the parent's path + "/" + name.</summary>
     public static string GetPath(this Transform transform) =>
         transform.Parent is null ? "/" + transform.Object.Name : transform.Parent.GetPath() + "/" + transform.Object.Name;
-
-    // ---- JSON ----
 
     /// <summary>True when the node has a member of that name whose value is not JSON null (false and 0 count).</summary>
     public static bool KeyExist(this JNode node, string key) => node.HasKey(key) && node[key].Kind != JKind.Null;

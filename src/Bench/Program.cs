@@ -12,7 +12,11 @@ internal static class Program
             Console.WriteLine(line);
         }
 
-        TimerPollBench.Run();
+        foreach (var line in TimerPollBench.Run())
+        {
+            Console.WriteLine(line);
+        }
+
         return 0;
     }
 }

@@ -73,7 +73,7 @@ public sealed class MeshTests
     public void RendererBounds_AreTheMeshBoundsInWorldSpace()
     {
         var renderer = new MeshRenderer { Mesh = Primitives.Box(Vector3.One) };
-        var o = new Objects.SceneObject("Box") { Components = { renderer } };
+        var o = new Strata.Engine.Objects.SceneObject("Box") { Components = { renderer } };
         o.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
         o.Transform.LocalScale = new Vector3(2f, 1f, 1f);
         o.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strata.Bench.Timers;
 
 namespace Strata.Bench;
@@ -17,6 +18,7 @@ internal static class Program
             Console.WriteLine(line);
         }
 
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui update and layout of 500 elements: {UiFigures.UpdateAndLayout500Microseconds():0.0} us"));
         return 0;
     }
 }

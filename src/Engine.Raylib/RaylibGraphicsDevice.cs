@@ -94,7 +94,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.SetBlendFactors(BlendOne, BlendZero, BlendAdd);
-        Rl.BeginBlendMode(BlendMode.Custom);
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.Custom);
         var texture = FrameTarget.Texture;
 
         // Render textures are stored bottom-up: a negative source height shows them the right way up.

@@ -121,6 +121,8 @@ public static class EconomySceneBuilder
     private static SceneObject PriceRow(string name, string caption, ItemType type)
     {
         var price = PriceText("Price", type, out var text);
+        // White prices need a dark ground to be read on.
+        price.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = WalletUiBuilder.CounterColor, PixelsPerUnitMultiplier = 1.4f, RaycastTarget = false });
         price.AddComponent(new UIPrice { amount = text, updateOnWalletChange = true });
         return Row(name, Label("Caption", caption, 44f, Ink, TextAnchor.MiddleRight), price);
     }

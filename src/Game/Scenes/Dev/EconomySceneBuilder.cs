@@ -129,27 +129,25 @@ public static class EconomySceneBuilder
 
     private static (SceneObject Row, PurchaseButton Button) PurchaseRow(Text notice)
     {
-        var buy = Node("Buy", _ => { });
-        var buyImage = buy.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = Teal, PixelsPerUnitMultiplier = 1.4f });
-        var buyButton = buy.AddComponent(new Button { TargetGraphic = buyImage });
-        var coinsPrice = PriceText("Price", ItemType.coins, out var coinsText);
-        ((UiRect)coinsPrice.Transform).Stretch(20f, 0f, 20f, 0f);
-        var uiCoins = coinsPrice.AddComponent(new UIPriceCoins { amount = coinsText, updateOnWalletChange = true });
-        buy.Children.Add(coinsPrice);
-
-        var gems = Node("Gems", _ => { });
-        var gemsImage = gems.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = GemBlue, PixelsPerUnitMultiplier = 1.4f });
-        var gemsButton = gems.AddComponent(new Button { TargetGraphic = gemsImage });
-        var gemsPrice = PriceText("Price", ItemType.gems, out var gemsText);
-        ((UiRect)gemsPrice.Transform).Stretch(20f, 0f, 20f, 0f);
-        var uiGems = gemsPrice.AddComponent(new UIPriceGems { amount = gemsText, updateOnWalletChange = true });
-        gems.Children.Add(gemsPrice);
-
+        var (buy, buyButton, coins) = PriceButton<UIPriceCoins>("Buy", ItemType.coins, Teal);
+        var (gems, gemsButton, gemsPrice) = PriceButton<UIPriceGems>("Gems", ItemType.gems, GemBlue);
         var row = Row("Purchase", Label("Caption", "Exhibit case", 44f, Ink, TextAnchor.MiddleRight), buy, gems);
-        var purchase = row.AddComponent(new PurchaseButton { button = buyButton, gemsButton = gems, price = uiCoins, priceGems = uiGems });
+        var purchase = row.AddComponent(new PurchaseButton { button = buyButton, gemsButton = gems, price = coins, priceGems = gemsPrice });
         buyButton.OnClick.AddListener(() => notice.Value = Wallet.Purchase(Offer.coins, null) ? "Bought for coins" : "Not enough coins");
         gemsButton.OnClick.AddListener(() => notice.Value = Wallet.Purchase(Offer.gems, null) ? "Bought for gems" : "Not enough gems");
         return (row, purchase);
+    }
+
+    private static (SceneObject Object, Button Button, T Price) PriceButton<T>(string name, ItemType type, Color color) where T : UIPrice, new()
+    {
+        var obj = Node(name, _ => { });
+        var image = obj.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = color, PixelsPerUnitMultiplier = 1.4f });
+        var button = obj.AddComponent(new Button { TargetGraphic = image });
+        var priceText = PriceText("Price", type, out var text);
+        ((UiRect)priceText.Transform).Stretch(20f, 0f, 20f, 0f);
+        var price = priceText.AddComponent(new T { amount = text, updateOnWalletChange = true });
+        obj.Children.Add(priceText);
+        return (obj, button, price);
     }
 
     private static SceneObject RewardRow()
@@ -211,10 +209,5 @@ public static class EconomySceneBuilder
         return label;
     }
 
-    private static SceneObject Node(string name, Action<UiRect> place)
-    {
-        var rect = new UiRect();
-        place(rect);
-        return new SceneObject(name, rect);
-    }
+    private static SceneObject Node(string name, Action<UiRect> place) => WalletUiBuilder.Node(name, place);
 }

@@ -150,7 +150,8 @@ public static class WalletUiBuilder
         return coin;
     }
 
-    private static SceneObject Node(string name, Action<UiRect> place)
+    /// <summary>An interface object placed by a set-up of its rect.</summary>
+    public static SceneObject Node(string name, Action<UiRect> place)
     {
         var rect = new UiRect();
         place(rect);

@@ -42,7 +42,11 @@ public static class Program
             Console.WriteLine(line);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui update and layout of 500 elements: {UiFigures.UpdateAndLayout500Microseconds():0.0} us"));
+        foreach (var line in UiFigures.Run())
+        {
+            Console.WriteLine(line);
+        }
+
         return 0;
     }
 }

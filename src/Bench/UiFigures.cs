@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Numerics;
 using Strata.Engine.Hosting;
@@ -9,6 +10,12 @@ namespace Strata.Bench;
 /// <summary>Figures of the interface toolkit.</summary>
 public static class UiFigures
 {
+    /// <summary>The interface's figure lines.</summary>
+    public static IEnumerable<string> Run()
+    {
+        yield return string.Create(CultureInfo.InvariantCulture, $"ui_update_layout_500_elements: {UpdateAndLayout500Microseconds():0.0} us");
+    }
+
     /// <summary>
     /// Microseconds per frame to update, lay out and draw (to the headless recorder) 500 interface elements: a vertical
     /// list of 100 rows, each a button with a background, a label, an icon and a badge, moving every frame.

@@ -7,7 +7,7 @@ namespace Strata.Engine.Tests.Rendering;
 
 public sealed class RenderFixtureTests
 {
-    private static (EngineHost Host, HeadlessPlatform Platform, RenderSystem Render) Fixture()
+    internal static (EngineHost Host, HeadlessPlatform Platform, RenderSystem Render) Fixture()
     {
         var platform = new HeadlessPlatform { Assets = ShippedAssets.Shaders(), Screen = new FixedScreen(540, 960) };
         var host = new EngineHost(platform) { CatchComponentExceptions = false };

@@ -189,4 +189,29 @@ public sealed class RenderSystemTests
         test.Host.RunFrames(2);
         Assert.Equal(2, test.Recorder.Uploads.Count);
     }
+
+    [Fact]
+    public void ACameraThatFailsMidPass_IsLogged_AndTheNextCameraStillRendersIntoItsOwnTarget()
+    {
+        var log = new LogRecorder();
+        Log.AddSink(log);
+        try
+        {
+            var test = new RenderTestHost(100, 100, Cam("Broken", 0f, out var broken), Cam("Main", 1f, out _));
+            broken.TargetTexture = new RenderTexture(16, 16) { Name = "Broken view" };
+            var list = new CommandList("Uses a temporary it never got");
+            list.Blit(RenderTargetId.Named("_Missing"), RenderTargetId.CameraTarget);
+            broken.AddCommandList(CameraEvent.EndOfCamera, list);
+            test.Host.Step(1f / 60f);
+
+            Assert.Equal(["Main"], test.Render.CamerasRendered);
+            Assert.Equal(0, test.Render.TargetDepth);
+            Assert.Contains("camera Main -> frame", test.Recorder.Events);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Broken", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
 }

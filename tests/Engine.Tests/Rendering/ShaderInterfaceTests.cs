@@ -1,6 +1,4 @@
 using Strata.Engine.Rendering;
-using Strata.Game.Scenes.Dev;
-using Strata.Engine.Hosting;
 
 namespace Strata.Engine.Tests.Rendering;
 
@@ -34,14 +32,11 @@ public sealed class ShaderInterfaceTests
     [Fact]
     public void EveryGlobalTheFixtureWrites_IsDeclaredByAShader_AndReachesOne()
     {
-        var platform = new HeadlessPlatform { Assets = ShippedAssets.Shaders(), Screen = new FixedScreen(540, 960) };
-        var host = new EngineHost(platform) { CatchComponentExceptions = false };
-        host.Scenes.Register(RenderSceneBuilder.Definition);
-        host.Scenes.Load(0);
+        var (host, platform, render) = RenderFixtureTests.Fixture();
         host.RunFrames(5);
 
         var declared = DeclaredUniforms();
-        var globals = host.GetSystem<RenderSystem>()!.Globals;
+        var globals = render.Globals;
         var undeclared = globals.WrittenNames.Where(n => !declared.Contains(n)).ToList();
         Assert.True(undeclared.Count == 0, "written but read by no shader: " + string.Join(", ", undeclared));
         var unpushed = globals.WrittenNames.Where(n => !platform.RenderRecorder.PushedGlobalNames.Contains(n) && n != ShaderGlobalNames.SkipPointLights).ToList();

@@ -8,7 +8,10 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;
+using Strata.Engine.Raylib;
+using Strata.Engine.UI;
 using Strata.Game.Scenes;
+using Strata.Game.Scenes.Dev;
 
 namespace Strata.App.Hosting;
 
@@ -112,12 +115,17 @@ public sealed class GameRun
         }
 
         var settings = CreateSettings(data);
+        var assets = DiskAssetSource.NextToBinaries();
+        using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
+        using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
         var platform = new AppPlatform
         {
             Clock = _options.Now is { } now ? new StartedClock(now) : TimeProvider.System,
             Seed = seed,
             DataFolder = data,
-            Assets = DiskAssetSource.NextToBinaries(),
+            Assets = assets,
+            UiRenderer = uiRenderer ?? (IUiRenderer)new UiDrawRecorder(),
+            Fonts = fonts ?? (IFontMetrics)new FixedFontMetrics(),
             Settings = settings,
             Input = shell.Input,
             Screen = shell.Screen,

@@ -38,6 +38,7 @@ public sealed class EngineHost
         Overlay = new Overlay();
         Tweens = AddSystem(new TweenManager());
         AddSystem(new AudioSystem());
+        // Cameras draw before the canvases over them.
         AddSystem(new RenderSystem());
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());

@@ -42,9 +42,6 @@ public sealed class AppPlatform : IPlatform
     public required AppFlags Flags { get; init; }
 
     /// <inheritdoc/>
-    public IRenderBackend RenderBackend { get; init; } = NullRenderBackend.Instance;
-
-    /// <inheritdoc/>
     public IUiRenderer UiRenderer { get; init; } = new UiDrawRecorder();
 
     /// <inheritdoc/>
@@ -52,4 +49,7 @@ public sealed class AppPlatform : IPlatform
 
     /// <inheritdoc/>
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    /// <inheritdoc/>
+    public IRenderBackend RenderBackend { get; init; } = NullRenderBackend.Instance;
 }

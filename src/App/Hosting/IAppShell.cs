@@ -1,7 +1,6 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
-using Strata.Engine.Rendering;
 
 namespace Strata.App.Hosting;
 
@@ -19,9 +18,6 @@ public interface IAppShell : IDisposable
 
     /// <summary>The sound output.</summary>
     IAudioDevice Audio { get; }
-
-    /// <summary>The 3-D drawing backend (draws nothing without a window).</summary>
-    IRenderBackend RenderBackend => NullRenderBackend.Instance;
 
     /// <summary>True once the player asked to close the program.</summary>
     bool CloseRequested { get; }

@@ -2,7 +2,6 @@ using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Raylib;
-using Strata.Engine.Rendering;
 
 namespace Strata.App.Hosting;
 
@@ -11,16 +10,7 @@ public sealed class WindowShell : IAppShell
 {
     private readonly RaylibWindow _window;
 
-    private readonly RaylibRenderBackend _renderBackend;
-
-    private WindowShell(RaylibWindow window)
-    {
-        _window = window;
-        _renderBackend = new RaylibRenderBackend(() => window.Graphics.FrameTarget, window.Graphics.RebindFrameTarget);
-    }
-
-    /// <inheritdoc/>
-    public IRenderBackend RenderBackend => _renderBackend;
+    private WindowShell(RaylibWindow window) => _window = window;
 
     /// <inheritdoc/>
     public IInputSource Input => _window.Input;
@@ -30,6 +20,9 @@ public sealed class WindowShell : IAppShell
 
     /// <inheritdoc/>
     public IGraphicsDevice Graphics => _window.Graphics;
+
+    /// <summary>The raylib device itself, for the backends that draw into its frame texture.</summary>
+    public RaylibGraphicsDevice RaylibGraphics => _window.Graphics;
 
     /// <inheritdoc/>
     public IAudioDevice Audio => _window.Audio;
@@ -51,9 +44,5 @@ public sealed class WindowShell : IAppShell
     public byte[]? CapturePng() => _window.Graphics.FramesPresented > 0 ? _window.Graphics.CapturePng() : null;
 
     /// <inheritdoc/>
-    public void Dispose()
-    {
-        _renderBackend.Dispose();
-        _window.Dispose();
-    }
+    public void Dispose() => _window.Dispose();
 }

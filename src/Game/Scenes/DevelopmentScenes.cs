@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Game.Scenes.Dev;
 
 namespace Strata.Game.Scenes;
 
@@ -10,7 +11,9 @@ public static class DevelopmentScenes
 {
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
-        [Dev.RenderSceneBuilder.Definition.Name] = Dev.RenderSceneBuilder.Definition,
+        [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
+        [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
+        [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

@@ -58,7 +58,7 @@ public sealed class RenderPipeline : Component
         }
     }
 
-    /// <summary>The screen size scaled by the tier's resolution scale, floored.</summary>
+    /// <summary>The screen size scaled by the tier's resolution scale, floored, at least 1 × 1.</summary>
     public (int Width, int Height) GetResolution()
     {
         var scale = 1f;
@@ -73,8 +73,9 @@ public sealed class RenderPipeline : Component
             Log.Warning("RenderPipeline has no RenderTierManager on its object; using resolution scale 1.");
         }
 
+        // A texture sized from this needs at least one texel, also at scale 0 or in a minimised window.
         var screen = Host.Platform.Screen;
-        return ((int)MathF.Floor(scale * screen.Width), (int)MathF.Floor(scale * screen.Height));
+        return (System.Math.Max(1, (int)MathF.Floor(scale * screen.Width)), System.Math.Max(1, (int)MathF.Floor(scale * screen.Height)));
     }
 
     public static void Register(MaterialSettings settings) => m_sceneObjects.Add(settings);

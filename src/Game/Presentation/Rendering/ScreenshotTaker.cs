@@ -57,6 +57,9 @@ public sealed class ScreenshotTaker : Component, IScreenshotTaker
         }
     }
 
+    public static void BlueNoiseBlur(RenderSystem render, Texture source, RenderTexture destination, float blur) =>
+        ScreenshotTakerAlt.BlueNoiseBlur(render, source, destination, blur);
+
     public void ReleaseScreenshot()
     {
         isAvailable = false;

@@ -27,6 +27,13 @@ public sealed class ScreenshotTakerAlt : Component, IScreenshotTaker
     /// <summary>The list recorded for the last capture, for inspection.</summary>
     public CommandList? RecordedList { get; private set; }
 
+    /// <summary>Copies a texture into another through the pipeline's blue-noise blur with a radius in target pixels.</summary>
+    public static void BlueNoiseBlur(RenderSystem render, Texture source, RenderTexture destination, float blur)
+    {
+        render.Globals.SetFloat(ScreenshotTakerFast.BlurRadiusName, blur);
+        render.Blit(source, destination, RenderPipeline.Instance?.blueNoiseBlurMaterial);
+    }
+
     public (int Width, int Height) GetDesamplingSize(DesamplingRate rate)
     {
         var camera = m_camera ?? Cameras.MainOf(Host);

@@ -14,6 +14,9 @@ public sealed class SpotLight : Component
     public const string RenderDepthShader = "Hidden/RenderDepth";
     public const string RenderUVShadowShader = "Hidden/RenderUVShadow";
     public const string BlurUVShadowShader = "Hidden/BlurUVShadow";
+    public const string DefaultLayerName = "Default";
+    public const string BlurredShadowsLayerName = "BlurredShadows";
+    public const int BlurredShadowsLayer = 9;
 
     public Color color = Color.White;
     public float intensity = 200f;
@@ -37,6 +40,8 @@ public sealed class SpotLight : Component
     private Shader? m_renderUVShadow;
     private Material? m_materialBlur;
     private Tween? m_tween;
+    private int m_prevListHash;
+    private float m_blurredShadowBlend = 1f;
 
     /// <summary>The camera that renders the depth map.</summary>
     public Camera? ShadowCamera => m_ShadowCamera;
@@ -113,6 +118,75 @@ public sealed class SpotLight : Component
         camera.CullingMask = ShadowLayer;
         camera.Depth = -100f;
         camera.Enabled = shadowMap is not null;
+    }
+
+    /// <summary>Objects seen by both the view camera and the shadow camera take the depth-map shadow; the rest skip the spot.</summary>
+    public void UpdateObjectsHardShadows(Camera viewCamera, IReadOnlyList<MaterialSettings> objects)
+    {
+        foreach (var o in objects)
+        {
+            o.SetupRenderer(DefaultLayerName, InBothFrusta(viewCamera, o.bounds) ? MaterialSpotMode.DepthShadow : MaterialSpotMode.NoSpot, Vector4.Zero);
+        }
+    }
+
+    /// <summary>As the hard variant, except that objects in both frusta that blur their shadows get a cell of the
+    /// per-object shadow atlas (objects sharing a uvID share one) and the blurred shadow.</summary>
+    public void UpdateObjectsSoftShadows(Camera viewCamera, IReadOnlyList<MaterialSettings> objects)
+    {
+        var blurred = new List<MaterialSettings>();
+        foreach (var o in objects)
+        {
+            var inside = InBothFrusta(viewCamera, o.bounds);
+            if (inside && o.BlurShadows)
+            {
+                blurred.Add(o);
+            }
+            else
+            {
+                o.SetupRenderer(DefaultLayerName, inside ? MaterialSpotMode.DepthShadow : MaterialSpotMode.NoSpot, Vector4.Zero);
+            }
+        }
+
+        var sorted = blurred.OrderBy(o => o.uvID).ToList();
+        var cellOf = new List<int>();
+        var cells = 0;
+        var lastShared = int.MinValue;
+        foreach (var o in sorted)
+        {
+            if (o.uvID == -1 || o.uvID != lastShared)
+            {
+                cells++;
+            }
+
+            lastShared = o.uvID;
+            cellOf.Add(cells - 1);
+        }
+
+        var g = System.Math.Max(minGridSize, (int)MathF.Ceiling(MathF.Sqrt(cells)));
+        EnsureBlurredShadowsLayer();
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var cell = cellOf[i];
+            sorted[i].SetupRenderer(BlurredShadowsLayerName, MaterialSpotMode.BlurredShadow, new Vector4(1f / g, 1f / g, (cell / g) / (float)g, (cell % g) / (float)g));
+        }
+
+        var hash = 487;
+        foreach (var o in sorted)
+        {
+            hash = unchecked((hash * 31) + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o));
+        }
+
+        if (hash != m_prevListHash)
+        {
+            m_blurredShadowBlend = 1f;
+        }
+        else
+        {
+            m_blurredShadowBlend = m_blurredShadowBlend > 0.8f ? m_blurredShadowBlend - (30f * Time.UnscaledDeltaTime) : 0.8f;
+        }
+
+        m_prevListHash = hash;
+        Host.GetSystem<RenderSystem>()!.Globals.SetFloat("_BlurredShadowBlend", m_blurredShadowBlend);
     }
 
     public void Init(SpotLight other)
@@ -216,4 +290,45 @@ public sealed class SpotLight : Component
     }
 
     private void ShadowRendered(Camera camera) => camera.Enabled = false;
+
+    private bool InBothFrusta(Camera viewCamera, Bounds bounds) =>
+        InFrustum(viewCamera.ViewProjectionMatrix, bounds) && m_ShadowCamera is { } shadow && InFrustum(shadow.ViewProjectionMatrix, bounds);
+
+    /// <summary>False only when all eight corners lie outside one clip plane (a conservative box test).</summary>
+    public static bool InFrustum(Matrix4x4 viewProjection, Bounds bounds)
+    {
+        Span<int> outside = stackalloc int[6];
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            outside[0] += c.X < -c.W ? 1 : 0;
+            outside[1] += c.X > c.W ? 1 : 0;
+            outside[2] += c.Y < -c.W ? 1 : 0;
+            outside[3] += c.Y > c.W ? 1 : 0;
+            outside[4] += c.Z < -c.W ? 1 : 0;
+            outside[5] += c.Z > c.W ? 1 : 0;
+        }
+
+        foreach (var n in outside)
+        {
+            if (n == 8)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void EnsureBlurredShadowsLayer()
+    {
+        if (Layers.NameToLayer(BlurredShadowsLayerName) < 0)
+        {
+            Layers.SetName(BlurredShadowsLayer, BlurredShadowsLayerName);
+        }
+    }
 }

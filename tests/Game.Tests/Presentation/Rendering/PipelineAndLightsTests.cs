@@ -73,6 +73,7 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Theory]
     [InlineData(0.5f, 1080, 2340, 540, 1170)]
     [InlineData(0.3f, 1081, 1000, 324, 300)]
+    [InlineData(0f, 1080, 2340, 1, 1)]
     public void GetResolution_FloorsTheScaledScreen(float scale, int w, int h, int ew, int eh)
     {
         var (host, _, _) = RenderTestHost.Empty(w, h);
@@ -278,5 +279,47 @@ public sealed class PipelineAndLightsTests : GameStateTest
         host.RunFrames(1);
         Assert.Equal(1f, render.Globals.GetVector(ShaderGlobalNames.RimDirection).Z, 4);
         Assert.Equal(0.5f, render.Globals.GetVector(ShaderGlobalNames.RimColor).X, 4);
+    }
+
+    [Fact]
+    public void SoftShadowClassification_GivesSharedAtlasCells_AndSkipsTheSpotOutsideEitherFrustum()
+    {
+        var (host, _, render) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(host);
+        var view = RenderTestHost.MainCamera(host, new Vector3(0f, 3f, -10f), Vector3.Zero);
+        var spot = RenderTestHost.Add(host, new SpotLight { cone = 40f, shadowRange = 30f }, new Vector3(0f, 12f, 0f), new Vector3(0f, 0f, 0.01f), "Spot");
+        spot.Object.AddComponent(new Camera());
+        spot.Enabled = false;
+        spot.Enabled = true;
+        var lit = render.Shaders.Find("Strata/Lit");
+
+        MaterialSettings Prop(string name, Vector3 at, int uvID)
+        {
+            var obj = new SceneObject(name) { Components = { new MeshRenderer { Mesh = Primitives.Box(Vector3.One, Color.White), SharedMaterial = new Material(lit, name) }, new MaterialSettings { uvID = uvID } } };
+            obj.Transform.LocalPosition = at;
+            host.Scenes.Persistent.Add(obj);
+            return obj.GetComponent<MaterialSettings>()!;
+        }
+
+        var a = Prop("A", new Vector3(-1f, 0.5f, 0f), 7);
+        var b = Prop("B", new Vector3(1f, 0.5f, 0f), 7);
+        var c = Prop("C", new Vector3(0f, 0.5f, 1f), -1);
+        var away = Prop("Away", new Vector3(60f, 0.5f, 0f), -1);
+        host.RunFrames(1);
+
+        spot.UpdateObjectsSoftShadows(view, RenderPipeline.m_sceneObjects);
+        Assert.Equal(a.Copy!.GetVector(MaterialSettings.BakedUVName), b.Copy!.GetVector(MaterialSettings.BakedUVName));
+        Assert.NotEqual(a.Copy.GetVector(MaterialSettings.BakedUVName), c.Copy!.GetVector(MaterialSettings.BakedUVName));
+        Assert.Equal(1f / 3f, c.Copy.GetVector(MaterialSettings.BakedUVName).X, 5);
+        Assert.True(a.Copy.IsKeywordEnabled(MaterialSettings.BlurredShadowKeyword));
+        Assert.True(away.Copy!.IsKeywordEnabled(MaterialSettings.NoSpotlightKeyword));
+        Assert.Equal(Layers.NameToLayer(SpotLight.BlurredShadowsLayerName), a.Object.Layer);
+        Assert.Equal(1f, render.Globals.GetFloat("_BlurredShadowBlend"));
+
+        spot.UpdateObjectsHardShadows(view, RenderPipeline.m_sceneObjects);
+        Assert.False(a.Copy.IsKeywordEnabled(MaterialSettings.BlurredShadowKeyword));
+        Assert.False(a.Copy.IsKeywordEnabled(MaterialSettings.NoSpotlightKeyword));
+        Assert.True(away.Copy.IsKeywordEnabled(MaterialSettings.NoSpotlightKeyword));
+        Assert.Equal(0, a.Object.Layer);
     }
 }

@@ -54,24 +54,7 @@ public sealed class Post : Component
     }
 
     /// <summary>Blends from a to b with the default ease; a duration of 0 or less lands on b at once.</summary>
-    public Tween? Tween(Post a, Post b, float duration)
-    {
-        m_tween?.Kill();
-        m_tween = null;
-        if (duration <= 0f)
-        {
-            Lerp(a, b, 1f);
-            return null;
-        }
-
-        var value = 0f;
-        m_tween = Host.Tweens.To(() => value, v =>
-        {
-            value = v;
-            Lerp(a, b, v);
-        }, 1f, duration).SetTarget(this);
-        return m_tween;
-    }
+    public Tween? Tween(Post a, Post b, float duration) => PresetTween.Start(this, ref m_tween, duration, t => Lerp(a, b, t));
 
     public void FadeIn(float duration) => Run(Ramp(0f, 1f, duration));
 

@@ -215,24 +215,7 @@ public sealed class SpotLight : Component
     }
 
     /// <summary>Blends from a to b over a duration with the default ease; a duration of 0 or less lands on b at once.</summary>
-    public Tween? Tween(SpotLight a, SpotLight b, float duration)
-    {
-        m_tween?.Kill();
-        m_tween = null;
-        if (duration <= 0f)
-        {
-            Lerp(a, b, 1f);
-            return null;
-        }
-
-        var value = 0f;
-        m_tween = Host.Tweens.To(() => value, v =>
-        {
-            value = v;
-            Lerp(a, b, v);
-        }, 1f, duration).SetTarget(this);
-        return m_tween;
-    }
+    public Tween? Tween(SpotLight a, SpotLight b, float duration) => PresetTween.Start(this, ref m_tween, duration, t => Lerp(a, b, t));
 
     public void UpdateCameraMatrixScale()
     {

@@ -34,8 +34,7 @@ public static class RenderSceneBuilder
         var unlit = render.Shaders.Find("Strata/Unlit");
         var particle = render.Shaders.Find("Strata/Particle");
 
-        var pipeline = RenderLayer(render);
-        scene.Add(pipeline.Object);
+        RenderLayerBuilder.Add(scene);
 
         var environment = new EnvironmentLight
         {
@@ -168,27 +167,6 @@ public static class RenderSceneBuilder
         scene.Add(frame);
         scene.Add(Shape("Monitor Stand", Primitives.Box(new Vector3(2.5f, 0.25f, 0.3f), Sandstone), new Material(lit, "Stand"), new Vector3(-2.4f, 1.35f, 7.65f), yaw: -15f));
         yield return 1f;
-    }
-
-    /// <summary>The render layer's hub object as the game scenes carry it: pipeline, lights and fog registries,
-    /// tier, quality and the screen capture with its two blur materials.</summary>
-    private static RenderPipeline RenderLayer(RenderSystem render)
-    {
-        var blueNoise = render.CreateMaterial("Hidden/BlueNoiseBlur", "Blue-noise blur");
-        blueNoise.SetTexture(BlueNoiseTexture.GlobalName, BlueNoiseTexture.Shared);
-        var pipeline = new RenderPipeline
-        {
-            targetFPS = 60,
-            lightManager = new LightManager(),
-            fogManager = new FogManager(),
-            gaussBlurMaterial = render.CreateMaterial("Hidden/GaussianBlur", "Gaussian blur"),
-            blueNoiseBlurMaterial = blueNoise,
-        };
-        _ = new SceneObject("Render Pipeline")
-        {
-            Components = { pipeline, pipeline.lightManager, pipeline.fogManager, new RenderTierManager(), new RenderQuality(), new ScreenshotTakerFast() },
-        };
-        return pipeline;
     }
 
     private static SceneObject AnimatedStone(Shader? preShaded)

@@ -42,6 +42,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <inheritdoc/>
     public string Name => "raylib";
 
+    /// <summary>The GPU texture of an engine texture (allocated or uploaded on first use), for the interface to draw.</summary>
+    public RL.Texture2D GetGpuTexture(Texture texture) => _targets.GetTexture(texture);
+
     /// <summary>Meshes uploaded since start.</summary>
     public int MeshUploads => _meshes.Uploads;
 

@@ -1,6 +1,7 @@
 using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Game.Presentation.Popups;
 
 namespace Strata.Game.Presentation.Rendering;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Game.Presentation.Popups;
 
 namespace Strata.Game.Presentation.Rendering;
 
@@ -17,11 +19,13 @@ public sealed class ScreenshotTaker : Component, IScreenshotTaker
 
     private int m_capture;
 
-    public RenderTexture TakeScreenshot(float blur)
+    private readonly CaptureTexture m_handle = new();
+
+    public TextureRef? TakeScreenshot(float blur)
     {
         if (isAvailable && rt is not null)
         {
-            return rt;
+            return m_handle.For(rt);
         }
 
         isAvailable = true;
@@ -31,7 +35,7 @@ public sealed class ScreenshotTaker : Component, IScreenshotTaker
         var target = rt;
         var copy = render.TemporaryTextures.Get(render.ScreenWidth, render.ScreenHeight);
         render.CaptureFrame(copy, _ => Blur(render, copy, target, capture));
-        return rt;
+        return m_handle.For(target);
     }
 
     /// <summary>Renders the main camera once into a new quarter-size texture (no interface, no blur).</summary>

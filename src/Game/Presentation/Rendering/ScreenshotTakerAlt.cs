@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Game.Presentation.Popups;
 using Strata.Engine.Time;
 
 namespace Strata.Game.Presentation.Rendering;
@@ -43,11 +45,13 @@ public sealed class ScreenshotTakerAlt : Component, IScreenshotTaker
         return (Desampling.Size(w, rate), Desampling.Size(h, rate));
     }
 
-    public RenderTexture TakeScreenshot(float blur)
+    private readonly CaptureTexture m_handle = new();
+
+    public TextureRef? TakeScreenshot(float blur)
     {
         if (isAvailable && rt is not null)
         {
-            return rt;
+            return m_handle.For(rt);
         }
 
         isAvailable = true;
@@ -56,14 +60,14 @@ public sealed class ScreenshotTakerAlt : Component, IScreenshotTaker
         rt ??= new RenderTexture(w, h, 0) { Name = "Blurred screen", Filter = FilterMode.Bilinear };
         if (m_camera is null)
         {
-            return rt;
+            return m_handle.For(rt);
         }
 
         m_list ??= Record(blur, rt);
         RecordedList = m_list;
         m_camera.AddCommandList(CameraEvent.EndOfCamera, m_list);
         StartRoutine(DetachAtEndOfFrame());
-        return rt;
+        return m_handle.For(rt);
     }
 
     public void ReleaseScreenshot()

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Game.Presentation.Popups;
 
 namespace Strata.Game.Presentation.Rendering;
 
@@ -16,11 +18,13 @@ public sealed class ScreenshotTakerFast : Component, IScreenshotTaker
     public static (int Width, int Height) GetDesamplingSize(int width, int height, DesamplingRate rate) =>
         (Desampling.Size(width, rate), Desampling.Size(height, rate));
 
-    public RenderTexture TakeScreenshot(float blur)
+    private readonly CaptureTexture m_handle = new();
+
+    public TextureRef? TakeScreenshot(float blur)
     {
         if (rt is not null)
         {
-            return rt;
+            return m_handle.For(rt);
         }
 
         var render = Host.GetSystem<RenderSystem>()!;
@@ -28,7 +32,7 @@ public sealed class ScreenshotTakerFast : Component, IScreenshotTaker
         rt = target;
         var copy = render.TemporaryTextures.Get(render.ScreenWidth, render.ScreenHeight);
         render.CaptureFrame(copy, _ => Blur(render, copy, target, blur));
-        return target;
+        return m_handle.For(target);
     }
 
     public void ReleaseScreenshot()

@@ -4,6 +4,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Particles;
 using Strata.Engine.Rendering;
+using Strata.Engine.UI;
 using Strata.Game.Presentation.Rendering;
 using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
@@ -96,14 +97,13 @@ public static class RenderSceneBuilder
         var post = new Post { exposure = 1f, bypassPost = true, applyGrade = true, saturation = 1.3f, gamma = 1.2f, blackLevel = new Color(0.55f, 0.54f, 0.53f, 1f) };
         var mainCamera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) };
         scene.Add(new SceneObject("Main Camera") { Components = { mainCamera, post } }.At(new Vector3(0f, 6.4f, -10.5f)).Looking(new Vector3(0f, 0.6f, 2.2f)));
-        var overlay = new Camera { Depth = 100f, ClearFlags = CameraClearFlags.Nothing, CullingMask = 0 };
-        var backdrop = new RenderFixtureBackdrop
-        {
-            mainCamera = mainCamera,
-            overlayCamera = overlay,
-            backdropMaterial = new Material(unlit, "Popup backdrop") { Color = RenderFixtureBackdrop.Tint },
-        };
-        scene.Add(new SceneObject("Overlay Camera") { Components = { overlay, backdrop } });
+        var image = new SceneObject("Image", new UiRect()) { Components = { new RawImage { RaycastTarget = false } } };
+        ((UiRect)image.Transform).Stretch();
+        image.SetActive(false);
+        var backdrop = new RenderFixtureBackdrop { mainCamera = mainCamera, image = image.GetComponent<RawImage>() };
+        var canvas = new SceneObject("Popup Backdrop", new UiRect()) { Components = { new Canvas(), new CanvasScaler(), backdrop } };
+        canvas.Children.Add(image);
+        scene.Add(canvas);
         scene.Add(new SceneObject("Fixture Keys") { Components = { new RenderFixtureKeys { post = post, environment = environment, spot = spot, backdrop = backdrop } } });
 
         var ground = Primitives.Plane(80f, 80f, 40);

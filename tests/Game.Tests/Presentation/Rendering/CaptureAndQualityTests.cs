@@ -42,7 +42,7 @@ public sealed class CaptureAndQualityTests : GameStateTest
         var taker = RenderPipeline.Instance!.ScreenshotTaker!;
         Assert.Same(component, taker);
 
-        var shot = taker.TakeScreenshot(35f);
+        var shot = taker.TakeScreenshot(35f)!;
         Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.Same(shot, taker.TakeScreenshot(35f));
         host.RunFrames(1);
@@ -50,10 +50,10 @@ public sealed class CaptureAndQualityTests : GameStateTest
         Assert.Same(shot, taker.TakeScreenshot(35f));
         host.RunFrames(1);
         Assert.Equal(1, Captures(platform));
-        Assert.True(shot.HasContent);
+        Assert.True(CaptureTexture.Of(shot)!.HasContent);
 
         taker.ReleaseScreenshot();
-        var again = taker.TakeScreenshot(35f);
+        var again = taker.TakeScreenshot(35f)!;
         host.RunFrames(1);
         Assert.Equal(2, Captures(platform));
         Assert.Equal((width, height), (again.Width, again.Height));
@@ -68,7 +68,7 @@ public sealed class CaptureAndQualityTests : GameStateTest
         RenderTestHost.MainCamera(host, new Vector3(0f, 2f, -5f), Vector3.Zero);
         host.RunFrames(1);
         var taker = RenderPipeline.Instance!.ScreenshotTaker!;
-        var shot = taker.TakeScreenshot(35f);
+        var shot = taker.TakeScreenshot(35f)!;
         taker.ReleaseScreenshot();
         platform.RenderRecorder.ClearRecords();
         host.RunFrames(2);
@@ -130,7 +130,7 @@ public sealed class CaptureAndQualityTests : GameStateTest
         taker.ReleaseScreenshot();
         var screen = (Engine.Hosting.FixedScreen)platform.Screen;
         (screen.Width, screen.Height) = (2340, 1080);
-        var shot = taker.TakeScreenshot(35f);
+        var shot = taker.TakeScreenshot(35f)!;
         Assert.Equal((270, 585), (shot.Width, shot.Height));
     }
 

@@ -17,7 +17,7 @@ public sealed class RenderFixtureSceneTests
         host.RunFrames(2);
         var recorder = platform.RenderRecorder;
 
-        Assert.Equal(["Main Spot", "Monitor Camera", "Main Camera", "Overlay Camera"], render.CamerasRendered);
+        Assert.Equal(["Main Spot", "Monitor Camera", "Main Camera"], render.CamerasRendered);
         var shadowDraws = recorder.Draws.Where(d => d.Camera == "Main Spot").ToList();
         Assert.NotEmpty(shadowDraws);
         Assert.All(shadowDraws, d => Assert.Equal("Hidden/RenderDepth", d.Pass.Shader.Name));

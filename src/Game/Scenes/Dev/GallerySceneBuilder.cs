@@ -305,15 +305,14 @@ public static class GallerySceneBuilder
         return row;
     }
 
-    /// <summary>The localisation key of the label that the locale button cycles; every locale has it.</summary>
-    public const string LocaleLabelKey = "#LANGUAGE_NAME";
+    // A key that every locale has, each in its own script.
+    private const string LocaleLabelKey = "#LANGUAGE_NAME";
 
-    /// <summary>The countdown label's text before the time left.</summary>
-    public const string CountdownPrefix = "Next hour in ";
+    private const string CountdownPrefix = "Next hour in ";
 
     private static readonly string[] ServiceTexts = ["Next language", "Time scale 0", "Play click", CountdownPrefix];
 
-    // The services the section's components need, as the game scene has them: the timer poll and the audio.
+    // What the section's components need, as the game scene has it: the localisation tables, the timer poll, the audio.
     private static void AddServiceRoots(Scene scene)
     {
         scene.Add(new SceneObject("Localization") { Components = { new GalleryLocalization() } });

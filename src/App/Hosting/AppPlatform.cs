@@ -48,4 +48,7 @@ public sealed class AppPlatform : IPlatform
 
     /// <inheritdoc/>
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    /// <inheritdoc/>
+    public ServiceClients Services { get; init; } = new();
 }

@@ -2,11 +2,13 @@ using System.Reflection;
 using Strata.App.CommandLine;
 using Strata.App.Logging;
 using Strata.App.Scripting;
+using Strata.App.Services;
 using Strata.App.Storage;
 using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Objects;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.Raylib;
 using Strata.Engine.UI;
@@ -118,6 +120,7 @@ public sealed class GameRun
         var assets = DiskAssetSource.NextToBinaries();
         using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
         using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
+        using var httpClient = new NetHttpClient();
         var platform = new AppPlatform
         {
             Clock = _options.Now is { } now ? new StartedClock(now) : TimeProvider.System,
@@ -132,6 +135,7 @@ public sealed class GameRun
             Graphics = shell.Graphics,
             Audio = shell.Audio,
             Flags = flags,
+            Services = new ServiceClients { Http = httpClient, SystemMemoryMegabytes = SystemMemory.Megabytes() },
         };
         var host = new EngineHost(platform);
         var exit = ExitCodes.Ok;

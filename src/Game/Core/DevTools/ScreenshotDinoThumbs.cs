@@ -1,0 +1,53 @@
+using System.Collections;
+using Strata.Engine;
+using Strata.Engine.Objects;
+
+namespace Strata.Game.Core.DevTools;
+
+/// <summary>A capture aid: shows each listed object alone, with game time frozen, and writes "&lt;name&gt;Thumb" PNGs in the data folder.</summary>
+public sealed class ScreenshotDinoThumbs : Component
+{
+    public SceneObject[] gos = [];
+    public string path = CaptureFiles.defaultPrefix;
+    public int superSize = 2;
+    public bool startOnPlay;
+    public bool start;
+
+    private bool m_running;
+
+    protected override void OnFirstFrame() => start |= startOnPlay;
+
+    protected override void OnUpdate()
+    {
+        if (start && !m_running)
+        {
+            start = false;
+            m_running = true;
+            StartRoutine(Run());
+        }
+    }
+
+    private IEnumerator Run()
+    {
+        foreach (var go in gos)
+        {
+            go.SetActive(false);
+        }
+
+        foreach (var go in gos)
+        {
+            var scale = Host.Time.TimeScale;
+            Host.Time.TimeScale = 0f;
+            go.SetActive(true);
+            yield return null;
+            CaptureFiles.Capture(Host, CaptureFiles.FileName(path, go.Name + "Thumb"), superSize);
+            yield return null;
+            go.SetActive(false);
+            Host.Time.TimeScale = scale;
+            yield return null;
+        }
+
+        m_running = false;
+        Log.Info("Done");
+    }
+}

@@ -61,7 +61,7 @@ public sealed class LocalAdBreak : Component
             new Image { Color = Card },
             Band("Label", 60f, 120f, new Text { Value = "Advertisement", FontSize = 84, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, Color = Ink }),
             Band("Notice", 200f, 260f, new Text { Value = "A local test advert. No real advert is shown and nothing leaves this computer.", FontSize = 44, Alignment = TextAnchor.UpperCenter, Color = Ink }),
-            Band("Picture", 480f, 280f, new Image { Color = Accent }, cardButton),
+            Picture(cardButton),
             Band("Countdown", 800f, 100f, countdown),
             CloseButton(adBreak.Close)));
         adBreak.Refresh();
@@ -165,6 +165,14 @@ public sealed class LocalAdBreak : Component
                 r.SizeDelta = new Vector2(-120f, height);
             },
             content);
+
+    // The advert's stand-in picture: a coloured plate with the game's name, clickable as a real advert is.
+    private static SceneObject Picture(Button click)
+    {
+        var picture = Band("Picture", 480f, 280f, new Image { Color = Accent }, click);
+        picture.Children.Add(UiElement.Create("Caption", r => r.Stretch(), new Text { Value = "Strata Museum\nTest advert", FontSize = 60, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, Color = Card }));
+        return picture;
+    }
 
     private static SceneObject CloseButton(Action onClose)
     {

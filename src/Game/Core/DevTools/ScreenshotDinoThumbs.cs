@@ -1,33 +1,16 @@
 using System.Collections;
-using Strata.Engine;
 using Strata.Engine.Objects;
 
 namespace Strata.Game.Core.DevTools;
 
 /// <summary>A capture aid: shows each listed object alone, with game time frozen, and writes "&lt;name&gt;Thumb" PNGs in the data folder.</summary>
-public sealed class ScreenshotDinoThumbs : Component
+public sealed class ScreenshotDinoThumbs : CaptureAid
 {
     public SceneObject[] gos = [];
-    public string path = CaptureFiles.defaultPrefix;
-    public int superSize = 2;
-    public bool startOnPlay;
-    public bool start;
 
-    private bool m_running;
+    public ScreenshotDinoThumbs() => superSize = 2;
 
-    protected override void OnFirstFrame() => start |= startOnPlay;
-
-    protected override void OnUpdate()
-    {
-        if (start && !m_running)
-        {
-            start = false;
-            m_running = true;
-            StartRoutine(Run());
-        }
-    }
-
-    private IEnumerator Run()
+    protected override IEnumerator Run()
     {
         foreach (var go in gos)
         {
@@ -46,8 +29,5 @@ public sealed class ScreenshotDinoThumbs : Component
             Host.Time.TimeScale = scale;
             yield return null;
         }
-
-        m_running = false;
-        Log.Info("Done");
     }
 }

@@ -1,35 +1,15 @@
 using System.Collections;
 using System.Globalization;
-using Strata.Engine;
-using Strata.Engine.Objects;
 
 namespace Strata.Game.Core.DevTools;
 
 /// <summary>A capture aid: one frame a step with game time frozen for the capture, written as numbered PNGs in the data folder.</summary>
-public sealed class ScreenshotSequence : Component
+public sealed class ScreenshotSequence : CaptureAid
 {
-    public string path = CaptureFiles.defaultPrefix;
     public string filename = "shot";
     public int duration;
-    public int superSize = 1;
-    public bool startOnPlay;
-    public bool start;
 
-    private bool m_running;
-
-    protected override void OnFirstFrame() => start |= startOnPlay;
-
-    protected override void OnUpdate()
-    {
-        if (start && !m_running)
-        {
-            start = false;
-            m_running = true;
-            StartRoutine(Run());
-        }
-    }
-
-    private IEnumerator Run()
+    protected override IEnumerator Run()
     {
         for (var i = 0; i < duration; i++)
         {
@@ -43,8 +23,5 @@ public sealed class ScreenshotSequence : Component
             yield return null;
             Host.Time.TimeScale = scale;
         }
-
-        m_running = false;
-        Log.Info("Done");
     }
 }

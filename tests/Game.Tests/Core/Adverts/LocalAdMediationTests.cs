@@ -77,4 +77,28 @@ public sealed class LocalAdMediationTests
         Assert.False(scene.IsActive(Break));
         Assert.Equal(failDisplay, ADManager.ME.retryAttempt == 0);
     }
+
+    [Fact]
+    public void AnInterstitial_FromTheSameClient_CountsDown_GrantsNoReward_AndReportsItsClose()
+    {
+        var (scene, ads) = Start();
+        using var s = scene;
+        var events = new List<string>();
+        ads.RewardReceived += _ => events.Add("reward");
+        ads.Displayed += i => events.Add("displayed " + i.Placement);
+        ads.Hidden += _ => events.Add("hidden");
+        ads.Load(AdKind.Interstitial, "interstitial");
+        scene.Core.RunRealSeconds(1.5);
+        Assert.True(ads.IsReady(AdKind.Interstitial, "interstitial"));
+
+        ads.Show(AdKind.Interstitial, "interstitial", "dinosaurScreen");
+        scene.Host.RunFrames(1);
+        Assert.Equal("Ends in 5 s", scene.Text($"{Break}/Card/Countdown"));
+        scene.Core.RunRealSeconds(5.5);
+        Assert.Equal("The advert has ended", scene.Text($"{Break}/Card/Countdown"));
+        scene.Tap($"{Break}/Card/Close");
+
+        Assert.Equal(["displayed dinosaurScreen", "hidden"], events);
+        Assert.False(ads.IsReady(AdKind.Interstitial, "interstitial"));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Time;
@@ -140,8 +141,10 @@ public sealed class LocalAdMediation : IAdMediation
             return;
         }
 
-        var state = $"Initialised: {IsInitialized}\nReady: {string.Join(", ", _ready.Select(r => $"{r.Item1} {r.Item2}"))}\n"
-            + $"Loading: {_loading.Count}\nFill rate: {Settings.FillRate:0.##}\nLoad failure: {Settings.FailLoad}\nDisplay failure: {Settings.FailDisplay}";
+        var ready = _ready.Count == 0 ? "none" : string.Join(", ", _ready.Select(r => $"{r.Item1} {r.Item2}"));
+        var state = string.Create(
+            CultureInfo.InvariantCulture,
+            $"Initialised: {IsInitialized}\nReady: {ready}\nLoading: {_loading.Count}\nFill rate: {Settings.FillRate * 100:0}%\nLoad failure: {Settings.FailLoad}\nDisplay failure: {Settings.FailDisplay}");
         LocalAdBreak.OpenNotice(_runner.Host, "Mediation debugger", state);
     }
 

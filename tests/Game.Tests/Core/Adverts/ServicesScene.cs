@@ -11,7 +11,7 @@ namespace Strata.Game.Tests.Core;
 /// <summary>A core scene with audio, the wallet and the service objects of the game scene, tapped through the event system.</summary>
 internal sealed class ServicesScene : IDisposable
 {
-    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null)
+    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null)
     {
         Core = new CoreScene(
             clients: clients,
@@ -20,6 +20,7 @@ internal sealed class ServicesScene : IDisposable
             {
                 scene.Add(AudioManagerBuilder.Build());
                 scene.Add(new SceneObject("Wallet") { Components = { new Wallet() } });
+                extra?.Invoke(scene);
                 ServicesSceneBuilder.Add(scene);
             });
         Core.Host.RunFrames(2);

@@ -1,4 +1,8 @@
 using Strata.Engine.Input;
+using Strata.Engine.Json;
+using Strata.Engine.Objects;
+using Strata.Game.Core.Context;
+using Strata.Game.Core.Profile;
 using Strata.Game.Core.DevTools;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
@@ -78,5 +82,26 @@ public sealed class DevPopupTests
 
         scene.Tap($"{Panel}/Panel/Close");
         Assert.False(scene.IsActive(Panel));
+    }
+
+    [Theory]
+    [InlineData(2, 1, true)]
+    [InlineData(0, 0, false)]
+    public void Downgrade_LowersALevelAboveZero_MarksTheProfileDirty_AndRefreshes(int level, int expected, bool dirty)
+    {
+        using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }));
+        var json = JNode.NewObject();
+        json["incomeLevel"] = level;
+        json["digTurnsLevel"] = level;
+        GameContext.ME!.LoadObjectFromJson(json);
+        scene.Host.Scenes.FindFirst<DevPopupManager>()!.cheatsPopup!.Init();
+
+        scene.Tap($"{Panel}/Panel/DowngradeIncome");
+        scene.Tap($"{Panel}/Panel/DowngradeTurns");
+
+        Assert.Equal(expected, GameContext.ME.incomeLevel);
+        Assert.Equal(expected, GameContext.ME.digTurnsLevel);
+        Assert.Equal(dirty, ProfileManager.profileIsDirty);
+        Assert.Equal($"Downgrade\nIncome ({expected})", scene.Text($"{Panel}/Panel/DowngradeIncome/Label"));
     }
 }

@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Launch;
 
 namespace Strata.Game.Scenes;
@@ -16,6 +17,7 @@ public static class GameSceneBuilder
     private static IEnumerable<float> Build(Scene scene)
     {
         LaunchSceneBuilder.Add(scene);
+        ServicesSceneBuilder.Add(scene);
         for (var step = 1; step <= Steps; step++)
         {
             yield return step / (float)Steps;

@@ -10,6 +10,7 @@ public static class DevelopmentScenes
 {
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
+        [Dev.CamerasSceneBuilder.SceneName] = Dev.CamerasSceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Strata.App.CommandLine;
 using Strata.App.Hosting;
+using Strata.Game.Core.Localization;
 
 namespace Strata.App;
 
@@ -24,6 +26,17 @@ public static class Program
             return ExitCodes.Ok;
         }
 
-        return GameRun.Run(options);
+        // The game's texts follow the player's language until they choose another.
+        LocalizationManager.systemCulture = CultureInfo.CurrentUICulture;
+        try
+        {
+            return GameRun.Run(options);
+        }
+        catch (Exception ex)
+        {
+            // Whatever escaped the run (the window library failing to load, say) ends it with a plain failure.
+            Console.Error.WriteLine($"The game stopped on an error: {ex}");
+            return ExitCodes.Failed;
+        }
     }
 }

@@ -13,6 +13,13 @@ public static class Program
     public static IReadOnlyList<IBenchFigure> Figures { get; } =
     [
         new EngineFrameStep(),
+        new JsonWrite(),
+        new JsonParse(),
+        new KeyValueStoreWrite(),
+        new FuncFigure("tweens_200_running_update", "µs/frame", TweenFigures.UpdateMicrosecondsPerFrame),
+        new FuncFigure("tweens_200_running_allocated", "B/frame", TweenFigures.AllocatedBytesPerFrame),
+        new FuncFigure("profile_write_and_parse", "ms", ProfileFigures.WriteAndParseMilliseconds),
+        new FuncFigure("economy_50_flying_icons_with_trails", "ms/frame", EconomyFigures.FlyingIconsFrameMilliseconds),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>
@@ -27,19 +34,15 @@ public static class Program
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure.Name}: {median:0.###} {figure.Unit}"));
         }
 
-        if (args.Length == 0)
+        if (args.Length > 0)
         {
-            foreach (var line in LocalizationBench.Run())
-            {
-                Console.WriteLine(line);
-            }
+            return 0;
+        }
 
-            foreach (var line in TimerPollBench.Run())
-            {
-                Console.WriteLine(line);
-            }
-
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ui update and layout of 500 elements: {UiFigures.UpdateAndLayout500Microseconds():0.0} us"));
+        // These figures take their own medians and print their own lines.
+        foreach (var line in LocalizationBench.Run().Concat(TimerPollBench.Run()).Concat(UiFigures.Run()))
+        {
+            Console.WriteLine(line);
         }
 
         return 0;

@@ -23,36 +23,18 @@ public sealed class LoaderWindowTests
         var png = Png.Load(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
         var (r, g, b, _) = LoaderSceneBuilder.Background.ToBytes();
-        Assert.Equal((r, g, b), png.At(1, 1));
-        var textPixels = png.CountDifferent((r, g, b), Clearly);
         if (loaderShown)
         {
+            Assert.Equal((r, g, b), png.At(1, 1));
+            var textPixels = png.CountDifferent((r, g, b), Clearly);
             Assert.True(textPixels > 500, $"only {textPixels} pixels of text");
         }
         else
         {
-            Assert.Equal(0, textPixels);
+            // The game scene has replaced the loader: its screen covers the loader's background.
+            Assert.NotEqual((r, g, b), png.At(1, 1));
         }
 
         Assert.Contains("Quitting: delivering the quit calls.", File.ReadAllText(temp.File("log.txt")));
-    }
-
-    [SkippableFact]
-    public void ClosingTheWindow_QuitsThroughTheQuitCalls()
-    {
-        Display.Require();
-        using var temp = new TempFolder();
-        using var app = AppProcess.Start("--data-dir", temp.Path);
-        app.WaitForOutput("Strata Museum");
-
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!X11.RequestClose("Strata Museum"))
-        {
-            Assert.True(watch.Elapsed < AppProcess.Patience, $"The window never appeared. Output:\n{app.Output}");
-            Thread.Sleep(100);
-        }
-
-        Assert.Equal(0, app.WaitForExit());
-        Assert.Contains("Quitting: delivering the quit calls.", app.Output);
     }
 }

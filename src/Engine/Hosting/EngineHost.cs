@@ -38,9 +38,13 @@ public sealed class EngineHost
         Overlay = new Overlay();
         Tweens = AddSystem(new TweenManager());
         AddSystem(new AudioSystem());
+        // Cameras draw before the canvases over them.
         AddSystem(new RenderSystem());
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());
+
+        // World-space canvases and billboards look through whichever camera is main at the moment.
+        Ui.MainCameraSource = () => Cameras.MainOf(this);
     }
 
     /// <summary>The platform's seams.</summary>

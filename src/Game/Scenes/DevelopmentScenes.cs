@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Game.Scenes.Dev;
 
 namespace Strata.Game.Scenes;
 
@@ -10,7 +11,10 @@ public static class DevelopmentScenes
 {
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
-        [Dev.CamerasSceneBuilder.SceneName] = Dev.CamerasSceneBuilder.Definition,
+        [CamerasSceneBuilder.SceneName] = CamerasSceneBuilder.Definition,
+        [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
+        [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
+        [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

@@ -1,6 +1,6 @@
 namespace Strata.Game.Core.Economy;
 
-/// <summary>The kinds of currency and goods; saved by name.</summary>
+/// <summary>The kinds of currency and goods; saved by name, so the names never change.</summary>
 public enum ItemType
 {
     none = 0,

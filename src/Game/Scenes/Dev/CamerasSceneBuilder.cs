@@ -21,14 +21,14 @@ public static class CamerasSceneBuilder
     /// <summary>The layer of the monitor screen, which the rig's own camera does not see.</summary>
     public const int MonitorLayer = 8;
 
-    /// <summary>Where the main camera rests: above the floor's front edge, pitched 45° down at the centre.</summary>
-    public static readonly Vector3 HomePosition = new(0f, 13f, -13f);
+    /// <summary>Where the main camera rests: pitched 45° down at the centre of the floor.</summary>
+    public static readonly Vector3 HomePosition = new(0f, 17f, -17f);
 
     /// <summary>The pan bounds of the main camera along x.</summary>
     public static readonly Vector2 RangeX = new(-5f, 5f);
 
     /// <summary>The pan bounds of the main camera along z.</summary>
-    public static readonly Vector2 RangeZ = new(-19f, -7f);
+    public static readonly Vector2 RangeZ = new(-23f, -11f);
 
     /// <summary>The text of the label that explains the keys.</summary>
     public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nAny key replays the fly-in.";
@@ -89,7 +89,7 @@ public static class CamerasSceneBuilder
 
         var stage = SideScrollSet(scene, lit);
         var homeMarker = new SceneObject("Default View").At(HomePosition).Looking(Vector3.Zero);
-        var introMarker = new SceneObject("Intro View").At(new Vector3(0f, 13f, -24f)).Looking(Vector3.Zero);
+        var introMarker = new SceneObject("Intro View").At(new Vector3(0f, 24f, -34f)).Looking(Vector3.Zero);
         scene.Add(homeMarker);
         scene.Add(introMarker);
 
@@ -99,7 +99,8 @@ public static class CamerasSceneBuilder
             Components =
             {
                 new Camera { IsMain = true, NearClip = 0.5f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.78f, 0.64f) },
-                new CameraFOV(),
+                // At these ends a portrait window's width spans what a landscape window's height does: the same square of floor fits both.
+                new CameraFOV { fovRange = new Vector2(50f, 29.3f) },
                 museumCamera,
                 new CameraLerp { defaultDistance = 3f, duration = 1.5f, stopOnTouch = true },
             },

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Strata.Engine.Hosting;
+using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+using Strata.Game.Presentation.Cameras;
+using Strata.Game.Scenes;
+using Strata.Game.Scenes.Dev;
+
+namespace Strata.Game.Tests.Presentation.Cameras;
+
+[Collection("Presentation")]
+public sealed class CamerasSceneTests
+{
+    private static (EngineHost Host, HeadlessPlatform Platform, FixedScreen Screen) Boot(int width = 540, int height = 960)
+    {
+        StaticState.ResetAll();
+        var screen = new FixedScreen(width, height);
+        var platform = new HeadlessPlatform { Screen = screen };
+        var host = new EngineHost(platform) { CatchComponentExceptions = false };
+        host.Scenes.Load(host.Scenes.Register(DevelopmentScenes.Find(CamerasSceneBuilder.SceneName)!));
+        // The opening dolly ends before the finger comes.
+        host.RunFor(2);
+        return (host, platform, screen);
+    }
+
+    [Fact]
+    public void A_fling_glides_on_past_the_edge_and_springs_back_to_it()
+    {
+        var (host, platform, _) = Boot();
+        var camera = Engine.Rendering.Cameras.MainOf(host)!;
+        Assert.Equal(CamerasSceneBuilder.HomePosition, camera.Transform.Position);
+        var input = platform.ScriptedInput;
+
+        input.Press(new Vector2(100f, 480f));
+        host.Step(1f / 60f);
+        for (var i = 1; i <= 15; i++)
+        {
+            input.Move(new Vector2(100f + (i * 10f), 480f));
+            host.Step(1f / 60f);
+        }
+
+        var released = camera.Transform.Position.X;
+        input.Release();
+        host.RunFor(0.3);
+        var gliding = camera.Transform.Position.X;
+        host.RunFor(3);
+
+        Assert.True(released < -2f, $"the drag did not pan: {released}");
+        Assert.True(gliding < released - 0.5f, $"no inertia after the fling: {released} then {gliding}");
+        Assert.InRange(camera.Transform.Position.X, CamerasSceneBuilder.RangeX.X - 0.01f, CamerasSceneBuilder.RangeX.X);
+        Assert.Equal(CamerasSceneBuilder.HomePosition.Y, camera.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void A_landscape_window_narrows_the_field_of_view_and_a_key_replays_the_fly_in()
+    {
+        var (host, platform, screen) = Boot();
+        var camera = Engine.Rendering.Cameras.MainOf(host)!;
+        Assert.Equal(50f, camera.FieldOfView, 0.5);
+
+        screen.Width = 1280;
+        screen.Height = 720;
+        host.RunFrames(2);
+        Assert.Equal(29.3f, camera.FieldOfView, 0.01);
+
+        platform.ScriptedInput.TapKey(Engine.Input.Key.A);
+        host.RunFor(2);
+        Assert.False(host.Scenes.Find("Canvas/Help")!.ActiveSelf);
+        Assert.True(camera.Transform.Position.Z < CamerasSceneBuilder.HomePosition.Z - 5f);
+        host.RunFor(8);
+        Assert.Equal(CamerasSceneBuilder.HomePosition, camera.Transform.Position);
+        Assert.NotNull(host.Scenes.FindFirst<CameraMover>());
+    }
+}

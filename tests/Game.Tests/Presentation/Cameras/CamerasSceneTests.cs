@@ -71,4 +71,26 @@ public sealed class CamerasSceneTests
         Assert.Equal(CamerasSceneBuilder.HomePosition, camera.Transform.Position);
         Assert.NotNull(host.Scenes.FindFirst<CameraMover>());
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 800)]
+    public void Portrait_and_landscape_windows_frame_the_same_pedestals(int width, int height)
+    {
+        var (host, _, _) = Boot(width, height);
+        var camera = Engine.Rendering.Cameras.MainOf(host)!;
+
+        foreach (var name in new[] { "Pedestal Ammonite", "Pedestal Trilobite", "Pedestal Skull", "Pedestal Claw" })
+        {
+            var pedestal = host.Scenes.Find(name)!.Transform.Position;
+            foreach (var corner in new[] { new Vector3(-0.65f, 0f, -0.65f), new Vector3(0.65f, 1.9f, 0.65f), new Vector3(-0.65f, 1.9f, 0.65f), new Vector3(0.65f, 0f, -0.65f) })
+            {
+                var on = camera.WorldToScreen(pedestal + corner);
+                Assert.True(on.X > 0f && on.X < width && on.Y > 0f && on.Y < height, $"{name} leaves a {width}×{height} window at {on}");
+            }
+        }
+    }
 }

@@ -5,6 +5,7 @@ using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Input;
+using static Strata.Game.Scenes.Dev.DevSceneShapes;
 
 namespace Strata.Game.Scenes.Dev;
 
@@ -223,26 +224,5 @@ public static class CamerasSceneBuilder
         rigRoot.Children.Add(screen);
         rigRoot.Children.Add(Shape("Monitor Stand", Primitives.Box(new Vector3(0.2f, 1.2f, 0.2f), Sandstone), new Material(lit, "Stand"), new Vector3(-5.2f, 0.6f, 5.85f)));
         return rigRoot;
-    }
-
-    private static SceneObject Shape(string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f)
-    {
-        mesh.Name = name;
-        var o = new SceneObject(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material } } };
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        return o;
-    }
-
-    private static SceneObject At(this SceneObject o, Vector3 position)
-    {
-        o.Transform.LocalPosition = position;
-        return o;
-    }
-
-    private static SceneObject Looking(this SceneObject o, Vector3 target)
-    {
-        o.Transform.LookAt(target);
-        return o;
     }
 }

@@ -4,6 +4,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Particles;
 using Strata.Engine.Rendering;
+using static Strata.Game.Scenes.Dev.DevSceneShapes;
 
 namespace Strata.Game.Scenes.Dev;
 
@@ -139,26 +140,5 @@ public static class RenderSceneBuilder
         var stone = Shape("Floating Stone", Primitives.HexPrism(0.45f, 0.35f, false, Sandstone), new Material(lit, "Floating"), new Vector3(1.6f, 1.1f, 5.2f));
         stone.AddComponent(animator);
         return stone;
-    }
-
-    private static SceneObject Shape(string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f)
-    {
-        mesh.Name = name;
-        var o = new SceneObject(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material } } };
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        return o;
-    }
-
-    private static SceneObject At(this SceneObject o, Vector3 position)
-    {
-        o.Transform.LocalPosition = position;
-        return o;
-    }
-
-    private static SceneObject Looking(this SceneObject o, Vector3 target)
-    {
-        o.Transform.LookAt(target);
-        return o;
     }
 }

@@ -53,16 +53,7 @@ public static class CamerasSceneBuilder
         var lit = render.Shaders.Find("Strata/Lit");
         var unlit = render.Shaders.Find("Strata/Unlit");
 
-        var shadowCamera = new Camera
-        {
-            Depth = -100f,
-            NearClip = 2f,
-            FarClip = 40f,
-            BackgroundColor = Color.White,
-            ReplacementShader = render.Shaders.Find("Hidden/RenderDepth"),
-            CullingMask = ~Layers.MaskOf(MonitorLayer),
-        };
-        scene.Add(new SceneObject("Shadow Camera") { Components = { shadowCamera } });
+        var shadowCamera = AddShadowCamera(scene, render, 40f, MonitorLayer);
         var lightPositions = new[] { new Vector3(-3.2f, 1.6f, 2.2f), new Vector3(3.4f, 1.5f, 1.8f), new Vector3(-2.6f, 1.4f, -3.1f), new Vector3(2.9f, 1.7f, -2.8f) };
         var lightColors = new[] { new Color(1f, 0.55f, 0.25f), new Color(0.3f, 0.8f, 0.75f), new Color(1f, 0.8f, 0.45f), new Color(0.7f, 0.5f, 1f) };
         scene.Add(new SceneObject("Lights")
@@ -116,13 +107,12 @@ public static class CamerasSceneBuilder
         };
         var label = UiElement.Create("Help", r =>
         {
-            r.AnchorMin = new Vector2(0f, 1f);
-            r.AnchorMax = new Vector2(1f, 1f);
-            r.Pivot = new Vector2(0.5f, 1f);
-            r.SizeDelta = new Vector2(-60f, 190f);
-            r.AnchoredPosition = new Vector2(0f, -30f);
+            r.AnchorMin = r.AnchorMax = new Vector2(0f, 1f);
+            r.Pivot = new Vector2(0f, 1f);
+            r.SizeDelta = new Vector2(900f, 200f);
+            r.AnchoredPosition = new Vector2(30f, -30f);
         }, new Image { Color = new Color(1f, 0.97f, 0.9f, 0.82f), RaycastTarget = false });
-        var text = UiElement.Create("Text", r => r.Stretch(28f, 14f, 28f, 14f), new Text { Value = HelpText, FontSize = 40f, Color = Ink, Alignment = TextAnchor.MiddleLeft, RaycastTarget = false });
+        var text = UiElement.Create("Text", r => r.Stretch(28f, 14f, 28f, 14f), new Text { Value = HelpText, FontSize = 33f, Color = Ink, Alignment = TextAnchor.MiddleLeft, RaycastTarget = false });
         label.Children.Add(text);
         canvas.Children.Add(label);
         scene.Add(canvas);
@@ -180,6 +170,12 @@ public static class CamerasSceneBuilder
         dino.Children.Add(Shape("Spine", Primitives.Box(new Vector3(2.4f, 0.28f, 0.35f), Bone), bone, new Vector3(0f, 1.3f, 0f)));
         dino.Children.Add(Shape("Neck", Primitives.Box(new Vector3(0.9f, 0.2f, 0.25f), Bone), bone, new Vector3(1.45f, 1.6f, 0f), yaw: 0f));
         dino.Children.Add(Shape("Skull", Primitives.Box(new Vector3(0.55f, 0.35f, 0.35f), Bone), bone, new Vector3(1.95f, 1.85f, 0f)));
+        dino.Children.Add(Shape("Tail", Primitives.Box(new Vector3(1.4f, 0.14f, 0.16f), Bone), bone, new Vector3(-1.85f, 1.12f, 0f)));
+        for (var i = 0; i < 5; i++)
+        {
+            dino.Children.Add(Shape("Rib", Primitives.Box(new Vector3(0.07f, 0.55f, 0.5f), Bone), bone, new Vector3(-0.6f + (i * 0.3f), 1.0f, 0f)));
+        }
+
         foreach (var x in new[] { -0.8f, 0.7f })
         {
             dino.Children.Add(Shape("Leg", Primitives.Box(new Vector3(0.18f, 1.2f, 0.18f), Bone), bone, new Vector3(x, 0.6f, 0.18f)));
@@ -219,10 +215,10 @@ public static class CamerasSceneBuilder
             },
         }.At(new Vector3(-9f, 4f, 0f)).Looking(new Vector3(0f, 0.8f, 0f));
         rigRoot.Children.Add(rigCamera);
-        var screen = Shape("Monitor", Primitives.Quad(2f, 2f), new Material(unlit, "Monitor screen") { MainTexture = monitorTexture }, new Vector3(-5.2f, 2.2f, 5.8f), yaw: -20f);
+        var screen = Shape("Monitor", Primitives.Quad(2f, 2f), new Material(unlit, "Monitor screen") { MainTexture = monitorTexture }, new Vector3(5.2f, 2.2f, 5.8f), yaw: 20f);
         screen.Layer = MonitorLayer;
         rigRoot.Children.Add(screen);
-        rigRoot.Children.Add(Shape("Monitor Stand", Primitives.Box(new Vector3(0.2f, 1.2f, 0.2f), Sandstone), new Material(lit, "Stand"), new Vector3(-5.2f, 0.6f, 5.85f)));
+        rigRoot.Children.Add(Shape("Monitor Stand", Primitives.Box(new Vector3(0.2f, 1.2f, 0.2f), Sandstone), new Material(lit, "Stand"), new Vector3(5.2f, 0.6f, 5.85f)));
         return rigRoot;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 
@@ -29,5 +30,21 @@ internal static class DevSceneShapes
     {
         o.Transform.LookAt(target);
         return o;
+    }
+
+    /// <summary>Adds the depth camera that renders the main spot's shadow map, blind to one layer (the monitor screen).</summary>
+    public static Camera AddShadowCamera(Scene scene, RenderSystem render, float farClip, int hiddenLayer)
+    {
+        var camera = new Camera
+        {
+            Depth = -100f,
+            NearClip = 2f,
+            FarClip = farClip,
+            BackgroundColor = Color.White,
+            ReplacementShader = render.Shaders.Find("Hidden/RenderDepth"),
+            CullingMask = ~Layers.MaskOf(hiddenLayer),
+        };
+        scene.Add(new SceneObject("Shadow Camera") { Components = { camera } });
+        return camera;
     }
 }

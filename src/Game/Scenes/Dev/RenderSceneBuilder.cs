@@ -32,16 +32,7 @@ public static class RenderSceneBuilder
         var unlit = render.Shaders.Find("Strata/Unlit");
         var particle = render.Shaders.Find("Strata/Particle");
 
-        var shadowCamera = new Camera
-        {
-            Depth = -100f,
-            NearClip = 2f,
-            FarClip = 30f,
-            BackgroundColor = Color.White,
-            ReplacementShader = render.Shaders.Find("Hidden/RenderDepth"),
-            CullingMask = ~Layers.MaskOf(MonitorLayer),
-        };
-        scene.Add(new SceneObject("Shadow Camera") { Components = { shadowCamera } });
+        var shadowCamera = AddShadowCamera(scene, render, 30f, MonitorLayer);
 
         var lightPositions = new[] { new Vector3(-1.3f, 1.1f, 0.2f), new Vector3(1.6f, 0.7f, -1.4f), new Vector3(-2.3f, 1.3f, 5.2f), new Vector3(2.4f, 1.4f, 3.2f) };
         var lightColors = new[] { new Color(1f, 0.45f, 0.2f), new Color(0.25f, 0.85f, 0.8f), new Color(0.65f, 0.35f, 1f), new Color(0.95f, 0.85f, 0.3f) };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.App.Storage;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
@@ -92,5 +93,26 @@ public sealed class CamerasSceneTests
                 Assert.True(on.X > 0f && on.X < width && on.Y > 0f && on.Y < height, $"{name} leaves a {width}×{height} window at {on}");
             }
         }
+    }
+
+    [Fact]
+    public void The_game_scene_carries_none_of_the_staged_camera_components()
+    {
+        StaticState.ResetAll();
+        var host = new EngineHost(new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries(), Screen = new FixedScreen(540, 960) }) { CatchComponentExceptions = false };
+        GameScenes.Register(host.Scenes);
+        host.Scenes.Load(GameScenes.LoaderIndex);
+        for (var frame = 0; frame < 60 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; frame++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        Assert.Equal(GameSceneBuilder.SceneName, host.Scenes.Active?.Name);
+        // On a desktop every key would start the fly-in, so the staged pieces stay in their own scene.
+        Assert.Null(host.Scenes.FindFirst<CameraMover>(includeInactive: true));
+        Assert.Null(host.Scenes.FindFirst<CameraLerp>(includeInactive: true));
+        Assert.Null(host.Scenes.FindFirst<SideScrollController>(includeInactive: true));
+        Assert.Null(host.Scenes.FindFirst<CameraPan>(includeInactive: true));
+        StaticState.ResetAll();
     }
 }

@@ -140,4 +140,23 @@ public sealed class MuseumCameraTests
         Assert.Equal(1, rig.App.Host.Tweens.KillAll(rig.CameraObject.Transform));
         Assert.False(rig.Museum.IsLocked);
     }
+
+    [Fact]
+    public void A_locked_camera_ignores_the_finger_and_a_jump_stops_a_glide()
+    {
+        var rig = new CameraRig();
+        rig.Museum.Lock(true);
+        rig.DragTo(Centre, new Vector2(100f, 960f), 10);
+        rig.Release();
+        Assert.Equal(new Vector3(0f, 10f, -10f), rig.Position);
+
+        rig.Museum.Lock(false);
+        rig.DragTo(Centre, new Vector2(100f, 960f), 10);
+        rig.Release();
+        var target = new Vector3(-2f, 10f, -4f);
+        rig.Museum.JumpTo(target);
+        rig.RunFor(1);
+
+        Assert.Equal(target, rig.Position);
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.Tweening;
+using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Presentation.Cameras;
 
@@ -13,7 +14,7 @@ namespace Strata.Game.Presentation.Cameras;
 public sealed class CameraSettings : Component
 {
     /// <summary>The preset's grade; without one the grade is left alone.</summary>
-    public CameraGrade? post;
+    public Post? post;
 
     private Tween? m_tween;
     private Camera? m_camera;
@@ -63,18 +64,14 @@ public sealed class CameraSettings : Component
         }
     }
 
-    /// <summary>Tweens from preset a to preset b over a duration with the default ease, replacing this preset's running blend.</summary>
-    public Tween Tween(CameraSettings a, CameraSettings b, float duration)
+    /// <summary>
+    /// Tweens from preset a to preset b over a duration with the default ease, replacing this preset's running blend;
+    /// a duration of 0 or less lands on b at once and returns no tween.
+    /// </summary>
+    public Tween? Tween(CameraSettings a, CameraSettings b, float duration)
     {
         StopAllRoutines();
-        m_tween?.Kill();
-        var value = 0f;
-        m_tween = Host.Tweens.To(() => value, v =>
-        {
-            value = v;
-            Lerp(a, b, v);
-        }, 1f, System.Math.Max(0f, duration)).SetTarget(this);
-        return m_tween;
+        return PresetTween.Start(this, ref m_tween, duration, v => Lerp(a, b, v));
     }
 
     /// <summary>Blends from preset a to preset b with a quadratic ease-out in game time, landing exactly on b on the frame after the duration.</summary>

@@ -5,7 +5,9 @@ using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Input;
+using Strata.Game.Presentation.Rendering;
 using static Strata.Game.Scenes.Dev.DevSceneShapes;
+using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
 namespace Strata.Game.Scenes.Dev;
 
@@ -53,16 +55,37 @@ public static class CamerasSceneBuilder
         var lit = render.Shaders.Find("Strata/Lit");
         var unlit = render.Shaders.Find("Strata/Unlit");
 
-        var shadowCamera = AddShadowCamera(scene, render, 40f, MonitorLayer);
-        var lightPositions = new[] { new Vector3(-3.2f, 1.6f, 2.2f), new Vector3(3.4f, 1.5f, 1.8f), new Vector3(-2.6f, 1.4f, -3.1f), new Vector3(2.9f, 1.7f, -2.8f) };
-        var lightColors = new[] { new Color(1f, 0.55f, 0.25f), new Color(0.3f, 0.8f, 0.75f), new Color(1f, 0.8f, 0.45f), new Color(0.7f, 0.5f, 1f) };
-        scene.Add(new SceneObject("Lights")
+        scene.Add(RenderLayer(render).Object);
+        scene.Add(new SceneObject("Environment")
         {
             Components =
             {
-                new RenderFixtureRig { shadowCamera = shadowCamera, spotTarget = Vector3.Zero, spotIntensity = 260f, spotConeDegrees = 38f, pointPositions = lightPositions, pointColors = lightColors, pointIntensity = 1.6f },
+                new EnvironmentLight
+                {
+                    fogSettings = FogSettings.FastFog,
+                    fastFogColor = new Color(0.87f, 0.78f, 0.64f),
+                    fastFogDensity = 0.022f,
+                    skyColor = new Color(0.5f, 0.53f, 0.58f),
+                    horizonColor = new Color(0.66f, 0.56f, 0.43f),
+                    groundColor = new Color(0.4f, 0.3f, 0.22f),
+                },
             },
-        }.At(new Vector3(-6f, 12f, -5f)));
+        });
+        var spot = new SpotLight { color = new Color(1f, 0.93f, 0.82f), intensity = 200f, cone = 70f, shadowNear = 2f, shadowRange = 40f, bias = 0.0004f, normalBias = 0.03f, ShadowLayer = ~Layers.MaskOf(MonitorLayer) };
+        scene.Add(new SceneObject("Main Spot") { Components = { new Camera(), spot } }.At(new Vector3(-6f, 12f, -5f)).Looking(Vector3.Zero));
+        scene.Add(new SceneObject("Rim Light") { Components = { new RimLight { color = new Color(1f, 0.85f, 0.62f), intensity = 0.3f } } }
+            .At(new Vector3(0f, 4f, 14f)).Looking(Vector3.Zero));
+        var lightPositions = new[] { new Vector3(-3.2f, 2.2f, 2.2f), new Vector3(3.4f, 2.1f, 1.8f), new Vector3(-2.6f, 2f, -3.1f), new Vector3(2.9f, 2.3f, -2.8f) };
+        var lightColors = new[] { new Color(1f, 0.55f, 0.25f), new Color(0.3f, 0.8f, 0.75f), new Color(1f, 0.8f, 0.45f), new Color(0.7f, 0.5f, 1f) };
+        foreach (var (p, c) in lightPositions.Zip(lightColors))
+        {
+            var lamp = Shape("Lamp", Primitives.Sphere(0.1f, 8, 12, c), new Material(unlit, "Lamp"), p);
+            lamp.Transform.LookAt(p with { Y = 0f });
+            lamp.GetComponent<MeshRenderer>()!.CastShadows = false;
+            lamp.AddComponent(new PointLight { color = c, intensity = 2.5f });
+            scene.Add(lamp);
+        }
+
         yield return 0.2f;
 
         scene.Add(Floor(lit));
@@ -72,10 +95,6 @@ public static class CamerasSceneBuilder
         scene.Add(Pedestal("Pedestal Trilobite", lit, new Vector3(3f, 0f, 2f), Primitives.HexPrism(0.5f, 0.3f, true, Sandstone, Sandstone * 0.85f)));
         scene.Add(Pedestal("Pedestal Skull", lit, new Vector3(-2.5f, 0f, -3f), Primitives.Box(new Vector3(0.7f, 0.5f, 0.9f), Bone)));
         scene.Add(Pedestal("Pedestal Claw", lit, new Vector3(2.8f, 0f, -2.6f), Primitives.Capsule(0.18f, 0.9f, 8, 12, Bone)));
-        foreach (var (p, c) in lightPositions.Zip(lightColors))
-        {
-            scene.Add(Shape("Lamp", Primitives.Sphere(0.1f, 8, 12, c), new Material(unlit, "Lamp"), p + new Vector3(0f, 0.6f, 0f)));
-        }
 
         yield return 0.6f;
 
@@ -91,6 +110,7 @@ public static class CamerasSceneBuilder
             Components =
             {
                 new Camera { IsMain = true, NearClip = 0.5f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.78f, 0.64f) },
+                new Post { bypassPost = true, applyGrade = true, saturation = 1.15f },
                 // At these ends a portrait window's width spans what a landscape window's height does: the same square of floor fits both.
                 new CameraFOV { fovRange = new Vector2(50f, 29.3f) },
                 museumCamera,

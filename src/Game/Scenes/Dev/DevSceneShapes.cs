@@ -1,11 +1,11 @@
 using System.Numerics;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Scenes.Dev;
 
-/// <summary>The small placing helpers the 3-D development scenes build their sets with.</summary>
+/// <summary>The small building helpers the 3-D development scenes share: placed shapes and the render layer's hub.</summary>
 internal static class DevSceneShapes
 {
     /// <summary>An object drawing a mesh with a material, at a local position and yaw.</summary>
@@ -32,19 +32,24 @@ internal static class DevSceneShapes
         return o;
     }
 
-    /// <summary>Adds the depth camera that renders the main spot's shadow map, blind to one layer (the monitor screen).</summary>
-    public static Camera AddShadowCamera(Scene scene, RenderSystem render, float farClip, int hiddenLayer)
+    /// <summary>The render layer's hub object as the game scenes carry it: pipeline, lights and fog registries,
+    /// tier, quality and the screen capture with its two blur materials.</summary>
+    public static RenderPipeline RenderLayer(RenderSystem render)
     {
-        var camera = new Camera
+        var blueNoise = render.CreateMaterial("Hidden/BlueNoiseBlur", "Blue-noise blur");
+        blueNoise.SetTexture(BlueNoiseTexture.GlobalName, BlueNoiseTexture.Shared);
+        var pipeline = new RenderPipeline
         {
-            Depth = -100f,
-            NearClip = 2f,
-            FarClip = farClip,
-            BackgroundColor = Color.White,
-            ReplacementShader = render.Shaders.Find("Hidden/RenderDepth"),
-            CullingMask = ~Layers.MaskOf(hiddenLayer),
+            targetFPS = 60,
+            lightManager = new LightManager(),
+            fogManager = new FogManager(),
+            gaussBlurMaterial = render.CreateMaterial("Hidden/GaussianBlur", "Gaussian blur"),
+            blueNoiseBlurMaterial = blueNoise,
         };
-        scene.Add(new SceneObject("Shadow Camera") { Components = { camera } });
-        return camera;
+        _ = new SceneObject("Render Pipeline")
+        {
+            Components = { pipeline, pipeline.lightManager, pipeline.fogManager, new RenderTierManager(), new RenderQuality(), new ScreenshotTakerFast() },
+        };
+        return pipeline;
     }
 }

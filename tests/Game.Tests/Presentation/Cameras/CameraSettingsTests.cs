@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Presentation.Cameras;
+using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Tests.Presentation.Cameras;
 
@@ -14,8 +15,8 @@ public sealed class CameraSettingsTests
 
     private CameraSettings Preset(string name, Vector3 position, float yaw, float fov, float near, float far, float exposure)
     {
-        var settings = new CameraSettings { post = new CameraGrade { exposure = exposure, gain = exposure + 1f } };
-        var o = new SceneObject(name) { Components = { new Camera { FieldOfView = fov, NearClip = near, FarClip = far, Enabled = false }, settings } };
+        var settings = new CameraSettings { post = new Post { exposure = exposure, gain = exposure + 1f } };
+        var o = new SceneObject(name) { Components = { new Camera { FieldOfView = fov, NearClip = near, FarClip = far, Enabled = false }, settings.post, settings } };
         o.Transform.Position = position;
         o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         m_app.Host.Scenes.Persistent.Add(o);
@@ -111,7 +112,7 @@ public sealed class CameraSettingsTests
         camera.CustomTween(b, a, 0.5f);
         m_app.Host.RunFor(1);
 
-        Assert.False(tween.IsActive);
+        Assert.False(tween!.IsActive);
         Assert.Equal(0f, camera.Transform.Position.X);
     }
 }

@@ -20,6 +20,10 @@ public static class Program
         new FuncFigure("tweens_200_running_allocated", "B/frame", TweenFigures.AllocatedBytesPerFrame),
         new FuncFigure("profile_write_and_parse", "ms", ProfileFigures.WriteAndParseMilliseconds),
         new FuncFigure("economy_50_flying_icons_with_trails", "ms/frame", EconomyFigures.FlyingIconsFrameMilliseconds),
+        new RenderFixtureFrame(0, popup: false),
+        new RenderFixtureFrame(1, popup: false),
+        new RenderFixtureFrame(2, popup: false),
+        new RenderFixtureFrame(0, popup: true),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibShaders _shaders;
     private RL.Material _drawMaterial;
     private bool _materialLoaded;
+    private int _targetFrameRate;
     private ShaderGlobals _globals = new();
     private RenderTarget _current = RenderTarget.Frame;
 
@@ -49,6 +50,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _globals = frame.Globals;
         _targets.DefaultFilter = frame.Quality.TextureFilter;
+        if (frame.TargetFrameRate > 0 && frame.TargetFrameRate != _targetFrameRate)
+        {
+            _targetFrameRate = frame.TargetFrameRate;
+            RL.Raylib.SetTargetFPS(_targetFrameRate);
+        }
         if (!_materialLoaded)
         {
             _drawMaterial = RL.Raylib.LoadMaterialDefault();

@@ -2,6 +2,7 @@ using System.Reflection;
 using Strata.App.CommandLine;
 using Strata.App.Logging;
 using Strata.App.Scripting;
+using Strata.App.Services;
 using Strata.App.Storage;
 using Strata.Engine;
 using Strata.Engine.Hosting;
@@ -125,6 +126,8 @@ public sealed class GameRun
         {
             uiRenderer.EngineTextures = renderBackend.GetGpuTexture;
         }
+
+        using var httpClient = new NetHttpClient();
         var platform = new AppPlatform
         {
             Clock = _options.Now is { } now ? new StartedClock(now) : TimeProvider.System,
@@ -141,6 +144,7 @@ public sealed class GameRun
             Graphics = shell.Graphics,
             Audio = shell.Audio,
             Flags = flags,
+            Services = new ServiceClients { Http = httpClient, SystemMemoryMegabytes = SystemMemory.Megabytes() },
         };
         var host = new EngineHost(platform);
         var exit = ExitCodes.Ok;

@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Launch;
 using Strata.Game.Presentation.Rendering;
 
@@ -17,6 +18,7 @@ public static class GameSceneBuilder
     private static IEnumerable<float> Build(Scene scene)
     {
         LaunchSceneBuilder.Add(scene);
+        ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
         for (var step = 1; step <= Steps; step++)
         {

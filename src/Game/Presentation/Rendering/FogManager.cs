@@ -119,7 +119,7 @@ public sealed class FogManager : Component
 
     private void RenderFogInternal()
     {
-        var camera = Cameras.MainOf(Host);
+        var camera = Engine.Rendering.Cameras.MainOf(Host);
         if (camera is null || m_rtid is null || fogMesh is null || m_material is null)
         {
             return;

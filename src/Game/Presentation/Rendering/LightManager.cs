@@ -44,7 +44,7 @@ public sealed class LightManager : Component
         globals.SetTexture(ShaderGlobalNames.DepthMap, shadowMapRT);
         globals.SetTexture("_ShadowMapBlurred", shadowMapUVblurredRT);
 
-        var camera = Cameras.MainOf(Host);
+        var camera = Engine.Rendering.Cameras.MainOf(Host);
         var eye = camera?.Transform.Position ?? Vector3.Zero;
         var forward = camera?.Transform.Forward ?? Vector3.UnitZ;
         SortSpotLights(m_spotLights, eye, forward);

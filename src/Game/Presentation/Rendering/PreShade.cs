@@ -37,7 +37,7 @@ public sealed class PreShade : Component
             return;
         }
 
-        var camera = Cameras.MainOf(Host);
+        var camera = Engine.Rendering.Cameras.MainOf(Host);
         var normal = camera is null ? Vector3.UnitY : -camera.Transform.Forward;
         var at = point is not null ? point.Position
             : shadingPointAtBBCenter ? renderers[0].Bounds.Center

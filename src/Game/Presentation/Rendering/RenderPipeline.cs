@@ -110,7 +110,7 @@ public sealed class RenderPipeline : Component
     {
         var render = Host.GetSystem<RenderSystem>();
         render?.Globals.SetFloat(ShaderGlobalNames.QnTime, QnTime(Time.RealTimeSeconds));
-        var main = Cameras.MainOf(Host);
+        var main = Engine.Rendering.Cameras.MainOf(Host);
         if (main is null || !main.IsActiveAndEnabled)
         {
             return;

@@ -42,7 +42,7 @@ public sealed class ScreenshotTaker : Component, IScreenshotTaker
     public RenderTexture? TakeScreenshot()
     {
         var render = Host.GetSystem<RenderSystem>()!;
-        if (Cameras.MainOf(Host) is not { } camera)
+        if (Engine.Rendering.Cameras.MainOf(Host) is not { } camera)
         {
             return null;
         }

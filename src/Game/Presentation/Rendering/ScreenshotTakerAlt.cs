@@ -38,7 +38,7 @@ public sealed class ScreenshotTakerAlt : Component, IScreenshotTaker
 
     public (int Width, int Height) GetDesamplingSize(DesamplingRate rate)
     {
-        var camera = m_camera ?? Cameras.MainOf(Host);
+        var camera = m_camera ?? Engine.Rendering.Cameras.MainOf(Host);
         var render = Host.GetSystem<RenderSystem>()!;
         var w = camera?.PixelWidth ?? render.ScreenWidth;
         var h = camera?.PixelHeight ?? render.ScreenHeight;
@@ -55,7 +55,7 @@ public sealed class ScreenshotTakerAlt : Component, IScreenshotTaker
         }
 
         isAvailable = true;
-        m_camera = Cameras.MainOf(Host);
+        m_camera = Engine.Rendering.Cameras.MainOf(Host);
         var (w, h) = GetDesamplingSize(ShotDownsampling);
         rt ??= new RenderTexture(w, h, 0) { Name = "Blurred screen", Filter = FilterMode.Bilinear };
         if (m_camera is null)

@@ -7,6 +7,7 @@ using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Rendering;
 using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
+using static Strata.Game.Scenes.Dev.DevSceneShapes;
 
 namespace Strata.Game.Scenes.Dev;
 
@@ -181,26 +182,5 @@ public static class RenderSceneBuilder
         stone.AddComponent(new MaterialSettings());
         stone.AddComponent(new PreShade());
         return stone;
-    }
-
-    private static SceneObject Shape(string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f)
-    {
-        mesh.Name = name;
-        var o = new SceneObject(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material } } };
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        return o;
-    }
-
-    private static SceneObject At(this SceneObject o, Vector3 position)
-    {
-        o.Transform.LocalPosition = position;
-        return o;
-    }
-
-    private static SceneObject Looking(this SceneObject o, Vector3 target)
-    {
-        o.Transform.LookAt(target);
-        return o;
     }
 }

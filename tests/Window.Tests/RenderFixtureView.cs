@@ -41,6 +41,7 @@ internal sealed class RenderFixtureView
 
     public static RenderFixtureView Build(int width, int height)
     {
+        StaticState.ResetAll();
         var host = new EngineHost(new HeadlessPlatform { Screen = new FixedScreen(width, height) });
         host.Scenes.Register(RenderSceneBuilder.Definition);
         host.Scenes.Load(0);

@@ -141,10 +141,10 @@ public sealed partial class RenderFixtureWindowTests(ITestOutputHelper log)
     [GeneratedRegex(@"Frame captured: (?<size>\d+x\d+), (?<colours>\d+) colours\.")]
     private static partial Regex CaptureLine();
 
-    private Png[] RunScript(string[] steps, params string[] shots) => RunScriptWithOutput([], steps, shots).Shots;
+    private static Png[] RunScript(string[] steps, params string[] shots) => RunScriptWithOutput([], steps, shots).Shots;
 
     // Each step may name the screenshots by {0}, {1}...; the run quits after the last step.
-    private (Png[] Shots, string Output) RunScriptWithOutput(string[] options, string[] steps, params string[] shots)
+    private static (Png[] Shots, string Output) RunScriptWithOutput(string[] options, string[] steps, params string[] shots)
     {
         using var temp = new TempFolder();
         var paths = shots.Select(temp.File).ToArray<object>();

@@ -4,6 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.Time;
 using Strata.Engine.Tweening;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -34,6 +35,10 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        // Cameras draw before the canvases over them.
+        AddSystem(new RenderSystem());
+        Ui = AddSystem(new UiSystem());
+        UiEvents = AddSystem(new EventSystem());
         Tweens = AddSystem(new TweenManager());
     }
 
@@ -60,6 +65,12 @@ public sealed class EngineHost
 
     /// <summary>The frame's immediate-mode labels.</summary>
     public Overlay Overlay { get; }
+
+    /// <summary>The interface: canvases, layout and drawing.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The interface's pointer events.</summary>
+    public EventSystem UiEvents { get; }
 
     /// <summary>The wall clock.</summary>
     public TimeProvider Clock => Platform.Clock;

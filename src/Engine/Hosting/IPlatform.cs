@@ -1,6 +1,7 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Rendering;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
 
@@ -47,4 +48,7 @@ public interface IPlatform
 
     /// <summary>Build and start flags.</summary>
     AppFlags Flags { get; }
+
+    /// <summary>Opens web pages outside the game.</summary>
+    IUrlOpener UrlOpener { get; }
 }

@@ -144,9 +144,9 @@ public static class GallerySceneBuilder
         tabs.AddComponent(new LayoutElement { PreferredHeight = 96f });
         tabs.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var group = tabs.AddComponent(new ToggleGroup { AllowSwitchOff = false });
-        foreach (var caption in new[] { "Dig site", "Workshop", "Museum" })
+        foreach (var (name, caption) in new[] { ("DigSite", "Dig site"), ("Workshop", "Workshop"), ("Museum", "Museum") })
         {
-            var tab = Node(caption.Replace(" ", "", StringComparison.Ordinal), _ => { });
+            var tab = Node(name, _ => { });
             var background = tab.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Panel });
             var check = Node("Selected", r => r.Stretch(6f, 6f, 6f, 6f));
             var checkImage = check.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal, RaycastTarget = false });
@@ -212,7 +212,7 @@ public static class GallerySceneBuilder
     {
         var grid = Node("Tiles", _ => { });
         grid.AddComponent(new LayoutElement { PreferredHeight = 150f });
-        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(112f, 64f), Spacing = new Vector2(14f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
+        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(100f, 64f), Spacing = new Vector2(12f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
         Color[] shades = [Terracotta, Gold, Teal, PanelDark, Color.FromBytes(0x8C, 0x5A, 0x3C), Color.FromBytes(0xB9, 0x7A, 0x4A), Color.FromBytes(0x6E, 0x9C, 0x8E), Color.FromBytes(0xA6, 0x4B, 0x2A)];
         for (var i = 0; i < 16; i++)
         {

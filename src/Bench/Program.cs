@@ -13,6 +13,7 @@ public static class Program
     public static IReadOnlyList<IBenchFigure> Figures { get; } =
     [
         new EngineFrameStep(),
+        new ExcavationFigures(),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>

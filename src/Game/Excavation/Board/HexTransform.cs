@@ -33,6 +33,12 @@ public class HexTransform : Component
 
     protected MeshRenderer? m_lookRenderer;
 
+    /// <summary>How many grid entries hold this cell; a move while held makes the grids look their cells up anew.</summary>
+    internal int gridEntries;
+
+    /// <summary>Counts moves of cells that some grid holds.</summary>
+    internal static int movedWhileHeld;
+
     public static float width => 2f * size;
 
     public static float height => sqrt3 * size;
@@ -43,6 +49,11 @@ public class HexTransform : Component
         get => m_position;
         set
         {
+            if (gridEntries > 0 && value != m_position)
+            {
+                movedWhileHeld++;
+            }
+
             m_position = value;
             Transform.LocalPosition = HexToWorld(value);
         }

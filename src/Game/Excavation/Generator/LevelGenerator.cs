@@ -44,6 +44,7 @@ public abstract class LevelGenerator : Component
     protected LevelProperties? m_levelSettings;
     protected int m_singleCoinsValue;
 
+    private Action<Hex>? m_onHexBroken;
     private Routine? m_reveal;
     private int m_revealedCount;
 
@@ -116,7 +117,7 @@ public abstract class LevelGenerator : Component
         {
             hex.health = hexHealth;
             hex.psystem ??= debris;
-            hex.onBreak += onHexBroken;
+            hex.onBreak += m_onHexBroken ??= onHexBroken;
         }
 
         copy.Object.SetActive(true);
@@ -188,23 +189,31 @@ public abstract class LevelGenerator : Component
         m_reveal?.Stop();
         m_reveal = null;
         coinHexes.Clear();
-        foreach (var cell in nonDestructable)
-        {
-            SceneObject.Destroy(cell.Object);
-        }
-
-        nonDestructable.Clear();
+        var cells = new HashSet<HexTransform>(nonDestructable.Concat(grid));
         foreach (var cell in grid)
         {
             if (cell is Hex hex)
             {
                 hex.onBreak -= onHexBroken;
             }
-
-            SceneObject.Destroy(cell.Object);
         }
 
+        nonDestructable.Clear();
         grid.Clear();
+
+        // In the order they hang under the board, so that each one leaves the front of the child list.
+        foreach (var child in Transform.Children.ToArray())
+        {
+            if (child.Object.GetComponent<HexTransform>() is { } cell && cells.Remove(cell))
+            {
+                SceneObject.Destroy(child.Object);
+            }
+        }
+
+        foreach (var cell in cells)
+        {
+            SceneObject.Destroy(cell.Object);
+        }
     }
 
     // The fraction of a cell left over from one frame is carried to the next, so that the board shows at its rate

@@ -63,6 +63,9 @@ public sealed class BuriedShard : Component
 
     public bool isPlaced => m_parentHexes.Count > 0;
 
+    /// <summary>The footprint the fragment was buried under: its own, or the fallback the board had room for.</summary>
+    public (ShardSize size, ShardSizeVariant variant) placedFootprint { get; private set; }
+
     public Sequence? toCrateSequence => m_toCrateSequence;
 
     public void Init(Statue? statue, int index)
@@ -108,7 +111,7 @@ public sealed class BuriedShard : Component
         foreach (var (size, variant) in ShardFootprint.FallbackOrder(shardSize, sizeVariant))
         {
             var directions = ShardFootprint.Directions(size, variant);
-            var eligible = grid.grid.FindAll(c => c is Hex && directions.All(d => free.Contains(c.position.Neighbor(d))));
+            var eligible = grid.grid.Where(c => c is Hex && directions.All(d => free.Contains(c.position.Neighbor(d)))).ToList();
             if (eligible.Count == 0)
             {
                 continue;
@@ -120,6 +123,7 @@ public sealed class BuriedShard : Component
             }
 
             var baseCell = eligible.TakeRandom()!;
+            placedFootprint = (size, variant);
             var footprint = ShardFootprint.Cells(baseCell.position, size, variant).Select(c => (Hex)grid[c]!).ToList();
             SetParents(footprint);
             grid.RemoveColumn(footprint);

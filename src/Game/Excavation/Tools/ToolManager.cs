@@ -68,10 +68,13 @@ public sealed class ToolManager : Component, IProfileSection
     }
 
     /// <summary>The best equipped tool: the highest total power, a tie going to the smaller area.</summary>
-    public static DigTool GetBestTool()
+    public static DigTool GetBestTool() => Best(EquipmentManager.GetEquippedTools()) ?? EquipmentManager.CreateDefaultTool();
+
+    /// <summary>The first of the highest total power among tools, replaced only by one of equal power and smaller area; empty entries skipped.</summary>
+    public static DigTool? Best(IEnumerable<DigTool?> tools)
     {
         DigTool? best = null;
-        foreach (var tool in EquipmentManager.GetEquippedTools())
+        foreach (var tool in tools)
         {
             if (tool is null)
             {
@@ -84,7 +87,7 @@ public sealed class ToolManager : Component, IProfileSection
             }
         }
 
-        return best ?? EquipmentManager.CreateDefaultTool();
+        return best;
     }
 
     /// <summary>The "tools" section: the uid of every unlocked tool, as text, to its level, in unlock order.</summary>

@@ -24,6 +24,15 @@ public static class Program
             return ExitCodes.Ok;
         }
 
-        return GameRun.Run(options);
+        try
+        {
+            return GameRun.Run(options);
+        }
+        catch (Exception ex)
+        {
+            // Whatever escaped the run (the window library failing to load, say) ends it with a plain failure.
+            Console.Error.WriteLine($"The game stopped on an error: {ex}");
+            return ExitCodes.Failed;
+        }
     }
 }

@@ -28,17 +28,24 @@ public static class Program
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure.Name}: {median:0.###} {figure.Unit}"));
         }
 
-        if (args.Length == 0)
+        if (args.Length > 0)
         {
-            foreach (var line in LocalizationBench.Run())
-            {
-                Console.WriteLine(line);
-            }
+            return 0;
+        }
 
-            foreach (var line in TimerPollBench.Run())
-            {
-                Console.WriteLine(line);
-            }
+        foreach (var line in LocalizationBench.Run())
+        {
+            Console.WriteLine(line);
+        }
+
+        foreach (var line in TimerPollBench.Run())
+        {
+            Console.WriteLine(line);
+        }
+
+        foreach (var line in UiFigures.Run())
+        {
+            Console.WriteLine(line);
         }
 
         return 0;

@@ -3,34 +3,45 @@ using System.Runtime.InteropServices;
 namespace Strata.Engine.Raylib;
 
 /// <summary>Asks whether a window can be opened at all, before raylib tries (it does not survive trying without one).</summary>
-internal static partial class DisplayProbe
+internal sealed partial class DisplayProbe : IDisposable
 {
-    public static bool HasDisplay()
+    private IntPtr _display;
+
+    private DisplayProbe(IntPtr display) => _display = display;
+
+    /// <summary>
+    /// A connection to the display, or null when there is none. Hold it until the window is open: an X server with no
+    /// client left resets itself, and a window opened during that reset fails.
+    /// </summary>
+    public static DisplayProbe? Connect()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return new DisplayProbe(IntPtr.Zero);
         }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
 
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new DisplayProbe(display);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

@@ -49,7 +49,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window; null when no window can be opened (no display).</summary>
     public static RaylibWindow? Open(int width, int height, string title)
     {
-        if (!DisplayProbe.HasDisplay())
+        using var display = DisplayProbe.Connect();
+        if (display is null)
         {
             return null;
         }
@@ -77,18 +78,21 @@ public sealed class RaylibWindow : IDisposable
         if (_focused && !focused)
         {
             _focused = false;
+            Log.Info("The window lost focus.");
             host.DeliverFocus(false);
         }
 
         if (paused != _paused)
         {
             _paused = paused;
+            Log.Info(paused ? "The window was minimised: pausing." : "The window was restored: resuming.");
             host.DeliverPause(paused);
         }
 
         if (!_focused && focused)
         {
             _focused = true;
+            Log.Info("The window regained focus.");
             host.DeliverFocus(true);
         }
     }

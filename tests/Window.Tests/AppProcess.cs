@@ -71,11 +71,12 @@ internal sealed class AppProcess : IDisposable
         return _process.ExitCode;
     }
 
-    /// <summary>Waits until the output contains a text.</summary>
-    public void WaitForOutput(string text)
+    /// <summary>Waits until the output contains a text after a position; returns the position after it.</summary>
+    public int WaitForOutput(string text, int after = 0)
     {
         var watch = Stopwatch.StartNew();
-        while (!Output.Contains(text, StringComparison.Ordinal))
+        int found;
+        while ((found = Output.IndexOf(text, after, StringComparison.Ordinal)) < 0)
         {
             if (_process.HasExited || watch.Elapsed > Patience)
             {
@@ -84,6 +85,8 @@ internal sealed class AppProcess : IDisposable
 
             Thread.Sleep(50);
         }
+
+        return found + text.Length;
     }
 
     public void Dispose()

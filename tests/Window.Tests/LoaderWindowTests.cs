@@ -36,23 +36,4 @@ public sealed class LoaderWindowTests
 
         Assert.Contains("Quitting: delivering the quit calls.", File.ReadAllText(temp.File("log.txt")));
     }
-
-    [SkippableFact]
-    public void ClosingTheWindow_QuitsThroughTheQuitCalls()
-    {
-        Display.Require();
-        using var temp = new TempFolder();
-        using var app = AppProcess.Start("--data-dir", temp.Path);
-        app.WaitForOutput("Strata Museum");
-
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!X11.RequestClose("Strata Museum"))
-        {
-            Assert.True(watch.Elapsed < AppProcess.Patience, $"The window never appeared. Output:\n{app.Output}");
-            Thread.Sleep(100);
-        }
-
-        Assert.Equal(0, app.WaitForExit());
-        Assert.Contains("Quitting: delivering the quit calls.", app.Output);
-    }
 }

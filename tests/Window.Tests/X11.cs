@@ -2,14 +2,43 @@ using System.Runtime.InteropServices;
 
 namespace Strata.Window.Tests;
 
-/// <summary>Just enough of X11 to find a top-level window by title and ask it to close, as a window manager does.</summary>
+/// <summary>Just enough of X11 to find a process's window, move the focus and ask it to close, as a window manager does.</summary>
 internal static unsafe partial class X11
 {
     private const int ClientMessage = 33;
+    private const int RevertToNone = 0;
+    private const nuint XaCardinal = 6;
 
-    /// <summary>Sends WM_DELETE_WINDOW to the window with a title; false when there is no such window.</summary>
-    public static bool RequestClose(string title)
+    /// <summary>Gives the keyboard focus to a process's window, or takes it away to no window at all.</summary>
+    public static bool SetFocus(int processId, bool focused) => WithWindow(processId, (display, window) =>
     {
+        _ = XSetInputFocus(display, focused ? window : 0, RevertToNone, 0);
+        _ = XFlush(display);
+    });
+
+    /// <summary>Sends WM_DELETE_WINDOW to a process's window; false when it has none.</summary>
+    public static bool RequestClose(int processId) => WithWindow(processId, (display, window) =>
+    {
+        var protocols = XInternAtom(display, "WM_PROTOCOLS", 0);
+        var delete = XInternAtom(display, "WM_DELETE_WINDOW", 0);
+
+        // XClientMessageEvent inside the 192-byte XEvent union, 64-bit layout.
+        var ev = stackalloc byte[192];
+        new Span<byte>(ev, 192).Clear();
+        *(int*)ev = ClientMessage;
+        *(nuint*)(ev + 32) = window;
+        *(nuint*)(ev + 40) = protocols;
+        *(int*)(ev + 48) = 32;
+        *(nint*)(ev + 56) = (nint)delete;
+        _ = XSendEvent(display, window, 0, 0, ev);
+        _ = XFlush(display);
+    });
+
+    private static bool WithWindow(int processId, Action<IntPtr, nuint> act)
+    {
+        // Other tests' windows come and go while the tree is walked; Xlib's default answer to a window that vanished
+        // is to end the whole process.
+        _ = XSetErrorHandler(&IgnoreError);
         var display = XOpenDisplay(null);
         if (display == IntPtr.Zero)
         {
@@ -18,25 +47,13 @@ internal static unsafe partial class X11
 
         try
         {
-            var window = FindWindow(display, XDefaultRootWindow(display), title);
+            var window = FindWindow(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", 0), processId);
             if (window == 0)
             {
                 return false;
             }
 
-            var protocols = XInternAtom(display, "WM_PROTOCOLS", 0);
-            var delete = XInternAtom(display, "WM_DELETE_WINDOW", 0);
-
-            // XClientMessageEvent inside the 192-byte XEvent union, 64-bit layout.
-            var ev = stackalloc byte[192];
-            new Span<byte>(ev, 192).Clear();
-            *(int*)ev = ClientMessage;
-            *(nuint*)(ev + 32) = window;
-            *(nuint*)(ev + 40) = protocols;
-            *(int*)(ev + 48) = 32;
-            *(nint*)(ev + 56) = (nint)delete;
-            _ = XSendEvent(display, window, 0, 0, ev);
-            _ = XFlush(display);
+            act(display, window);
             return true;
         }
         finally
@@ -45,7 +62,10 @@ internal static unsafe partial class X11
         }
     }
 
-    private static nuint FindWindow(IntPtr display, nuint parent, string title)
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
+
+    private static nuint FindWindow(IntPtr display, nuint parent, nuint pidAtom, int processId)
     {
         if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0)
         {
@@ -57,17 +77,12 @@ internal static unsafe partial class X11
             for (var i = 0; i < count; i++)
             {
                 var child = children[i];
-                if (XFetchName(display, child, out var name) != 0 && name != IntPtr.Zero)
+                if (ProcessOf(display, child, pidAtom) == processId)
                 {
-                    var text = Marshal.PtrToStringUTF8(name);
-                    _ = XFree(name);
-                    if (text == title)
-                    {
-                        return child;
-                    }
+                    return child;
                 }
 
-                var below = FindWindow(display, child, title);
+                var below = FindWindow(display, child, pidAtom, processId);
                 if (below != 0)
                 {
                     return below;
@@ -85,6 +100,24 @@ internal static unsafe partial class X11
         }
     }
 
+    private static long ProcessOf(IntPtr display, nuint window, nuint pidAtom)
+    {
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, XaCardinal, out _, out var format, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
+        {
+            return -1;
+        }
+
+        try
+        {
+            // Format-32 properties come back as C longs.
+            return format == 32 && items == 1 ? *(long*)data : -1;
+        }
+        finally
+        {
+            _ = XFree(data);
+        }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 
@@ -98,7 +131,8 @@ internal static unsafe partial class X11
     private static partial int XQueryTree(IntPtr display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XFetchName(IntPtr display, nuint window, out IntPtr name);
+    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
@@ -111,4 +145,10 @@ internal static unsafe partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(IntPtr display, nuint focus, int revertTo, nuint time);
 }

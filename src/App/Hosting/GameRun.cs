@@ -8,7 +8,10 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;
+using Strata.Engine.Raylib;
+using Strata.Engine.UI;
 using Strata.Game.Scenes;
+using Strata.Game.Scenes.Dev;
 
 namespace Strata.App.Hosting;
 
@@ -30,7 +33,7 @@ public sealed class GameRun
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "strata-museum");
 
-    /// <summary>The store of the player's settings in the data folder.</summary>
+    /// <summary>The store of the player's settings; the one place that decides where settings are kept.</summary>
     public static IKeyValueStore CreateSettings(IDataFolder folder) => new MemoryKeyValueStore();
 
     private int Run()
@@ -112,12 +115,17 @@ public sealed class GameRun
         }
 
         var settings = CreateSettings(data);
+        var assets = DiskAssetSource.NextToBinaries();
+        using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
+        using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
         var platform = new AppPlatform
         {
             Clock = _options.Now is { } now ? new StartedClock(now) : TimeProvider.System,
             Seed = seed,
             DataFolder = data,
-            Assets = DiskAssetSource.NextToBinaries(),
+            Assets = assets,
+            UiRenderer = uiRenderer ?? (IUiRenderer)new UiDrawRecorder(),
+            Fonts = fonts ?? (IFontMetrics)new FixedFontMetrics(),
             Settings = settings,
             Input = shell.Input,
             Screen = shell.Screen,
@@ -129,7 +137,10 @@ public sealed class GameRun
         var exit = ExitCodes.Ok;
         try
         {
-            new StartupHooks().RunAll();
+            // Nothing is registered: the engine starts no telemetry or reporting of its own that would need switching off
+            // before the game's first scene.
+            var hooks = new StartupHooks();
+            hooks.RunAll();
             if (developmentScene is not null)
             {
                 host.Scenes.Register(developmentScene);
@@ -175,6 +186,11 @@ public sealed class GameRun
             shell.DeliverAppEvents(host);
             if (shell.CloseRequested || host.QuitRequested || _interrupted || LimitReached(host))
             {
+                if (runner is { IsFinished: false } && !host.QuitRequested)
+                {
+                    Log.Warning("The run ended before its script did.");
+                }
+
                 return ExitCodes.Ok;
             }
 

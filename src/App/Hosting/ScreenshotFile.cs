@@ -16,9 +16,14 @@ public static class ScreenshotFile
             File.WriteAllBytes(temporary, png);
             File.Move(temporary, full, overwrite: true);
         }
-        finally
+        catch
         {
-            File.Delete(temporary);
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+
+            throw;
         }
     }
 }

@@ -56,10 +56,14 @@ public sealed class DiskDataFolder : IDataFolder
 
             File.Move(temporary, target, overwrite: true);
         }
-        finally
+        catch
         {
-            // Only a failed write leaves the temporary file behind.
-            File.Delete(temporary);
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+
+            throw;
         }
     }
 

@@ -1,3 +1,4 @@
+using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
@@ -40,6 +41,7 @@ public sealed class EngineHost
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());
         Tweens = AddSystem(new TweenManager());
+        AddSystem(new AudioSystem());
     }
 
     /// <summary>The platform's seams.</summary>

@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Game.Scenes.Dev;
 
 namespace Strata.Game.Scenes;
 
@@ -10,6 +11,7 @@ public static class DevelopmentScenes
 {
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
+        [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.UI;
 
@@ -33,5 +34,18 @@ public sealed class TextLayoutTests
 
         Assert.Equal(x, result.Runs[0].Origin.X, 3);
         Assert.Equal(glyphTop, result.Runs[0].Origin.Y, 3);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_the_font_to_whole_sizes_until_the_text_fits_its_box()
+    {
+        var ui = new UiFixture();
+        var text = ui.Add(null, "Label", r => r.SizeDelta = new Vector2(200f, 50f), new Text { Value = "excavation", FontSize = 60f, BestFit = true, Wrap = false }).GetComponent<Text>()!;
+
+        ui.Frame();
+
+        // Ten characters half the size wide must fit in 200 units: size 40 at most.
+        Assert.Equal(40f, text.Layout.FontSize);
+        Assert.Equal("excavation", Assert.Single(ui.Recorder.TextRuns).Text);
     }
 }

@@ -37,18 +37,7 @@ internal sealed class UiFixture
 
     public UiDrawRecorder Recorder => Platform.UiRecorder!;
 
-    public static SceneObject Node(string name, Action<UiRect>? place = null, params Component[] components)
-    {
-        var rect = new UiRect();
-        place?.Invoke(rect);
-        var obj = new SceneObject(name, rect);
-        foreach (var c in components)
-        {
-            obj.AddComponent(c);
-        }
-
-        return obj;
-    }
+    public static SceneObject Node(string name, Action<UiRect>? place = null, params Component[] components) => UiElement.Create(name, place, components);
 
     public SceneObject Add(SceneObject? parent, string name, Action<UiRect>? place = null, params Component[] components)
     {

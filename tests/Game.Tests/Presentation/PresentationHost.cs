@@ -33,18 +33,7 @@ internal sealed class PresentationHost
     /// <summary>Puts the canvas tree into the live scene: creation calls run now.</summary>
     public void Start() => Host.Scenes.Persistent.Add(Canvas);
 
-    public static SceneObject Node(string name, Action<UiRect>? place = null, params Component[] components)
-    {
-        var rect = new UiRect();
-        place?.Invoke(rect);
-        var obj = new SceneObject(name, rect);
-        foreach (var c in components)
-        {
-            obj.AddComponent(c);
-        }
-
-        return obj;
-    }
+    public static SceneObject Node(string name, Action<UiRect>? place = null, params Component[] components) => UiElement.Create(name, place, components);
 
     public void Frame() => Host.Step(1f / 60f);
 

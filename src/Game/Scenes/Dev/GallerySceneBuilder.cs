@@ -85,7 +85,7 @@ public static class GallerySceneBuilder
 
         column.Children.Add(Header());
         var clickLabel = Label("ClickLabel", "Tap a button", 38f, Ink, TextAnchor.MiddleCenter);
-        clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f });
+        clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f, MinHeight = 56f });
         column.Children.Add(ButtonRow(rounded, clickLabel.GetComponent<Text>()!));
         column.Children.Add(clickLabel);
         yield return 0.3f;
@@ -107,7 +107,7 @@ public static class GallerySceneBuilder
     private static SceneObject Header()
     {
         var header = Node("Header", _ => { });
-        header.AddComponent(new LayoutElement { PreferredHeight = 110f });
+        header.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
         header.AddComponent(new Image { Color = Teal });
         var title = Label("Title", "<b>Strata Museum</b>  <color=#FFE2A8>Interface gallery</color>", 56f, Cream, TextAnchor.MiddleCenter);
         ((UiRect)title.Transform).Stretch();
@@ -120,7 +120,7 @@ public static class GallerySceneBuilder
     private static SceneObject ButtonRow(Sprite rounded, Text clickLabel)
     {
         var row = Node("Buttons", _ => { });
-        row.AddComponent(new LayoutElement { PreferredHeight = 110f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var counts = new Dictionary<string, int>();
         foreach (var (name, caption, interactable) in new[] { ("Dig", "Dig", true), ("Restore", "Restore", true), ("SoldOut", "Sold out", false) })
@@ -141,7 +141,7 @@ public static class GallerySceneBuilder
     private static SceneObject Tabs(Sprite rounded)
     {
         var tabs = Node("Tabs", _ => { });
-        tabs.AddComponent(new LayoutElement { PreferredHeight = 96f });
+        tabs.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
         tabs.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var group = tabs.AddComponent(new ToggleGroup { AllowSwitchOff = false });
         foreach (var (name, caption) in new[] { ("DigSite", "Dig site"), ("Workshop", "Workshop"), ("Museum", "Museum") })
@@ -166,7 +166,7 @@ public static class GallerySceneBuilder
     private static SceneObject VolumeSlider(Sprite rounded)
     {
         var row = Node("VolumeRow", _ => { });
-        row.AddComponent(new LayoutElement { PreferredHeight = 70f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 70f, MinHeight = 70f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.MiddleLeft });
 
         var caption = Label("Caption", "Volume", 36f, Ink, TextAnchor.MiddleLeft);
@@ -211,7 +211,7 @@ public static class GallerySceneBuilder
     private static SceneObject Tiles(Sprite rounded)
     {
         var grid = Node("Tiles", _ => { });
-        grid.AddComponent(new LayoutElement { PreferredHeight = 150f });
+        grid.AddComponent(new LayoutElement { PreferredHeight = 150f, MinHeight = 150f });
         grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(100f, 64f), Spacing = new Vector2(12f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
         Color[] shades = [Terracotta, Gold, Teal, PanelDark, Color.FromBytes(0x8C, 0x5A, 0x3C), Color.FromBytes(0xB9, 0x7A, 0x4A), Color.FromBytes(0x6E, 0x9C, 0x8E), Color.FromBytes(0xA6, 0x4B, 0x2A)];
         for (var i = 0; i < 16; i++)
@@ -232,6 +232,7 @@ public static class GallerySceneBuilder
         foreach (var (locale, text) in LocaleSamples)
         {
             var line = Label(locale, $"<color=#2E7D7A><b>{locale}</b></color>  {text}", 34f, Ink, TextAnchor.MiddleLeft);
+            line.AddComponent(new LayoutElement { MinHeight = 41f });
             panel.Children.Add(line);
         }
 
@@ -241,7 +242,7 @@ public static class GallerySceneBuilder
     private static SceneObject List(Sprite rounded, Text clickLabel)
     {
         var view = Node("List", _ => { });
-        view.AddComponent(new LayoutElement { PreferredHeight = 380f, FlexibleHeight = 1f });
+        view.AddComponent(new LayoutElement { PreferredHeight = 380f, MinHeight = 160f, FlexibleHeight = 1f });
         view.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = PanelDark });
         var viewport = Node("Viewport", r => r.Stretch(12f, 12f, 12f, 12f));
         view.Children.Add(viewport);
@@ -259,7 +260,7 @@ public static class GallerySceneBuilder
         {
             var name = RowNames[i % RowNames.Count];
             var row = MakeButton($"Row{i + 1}", string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}  {name}"), rounded, i % 2 == 0 ? Cream : Panel, Ink, TextAnchor.MiddleLeft, 34f);
-            row.AddComponent(new LayoutElement { PreferredHeight = 72f });
+            row.AddComponent(new LayoutElement { PreferredHeight = 72f, MinHeight = 72f });
             var index = i + 1;
             row.GetComponent<Button>()!.OnClick.AddListener(() => clickLabel.Value = string.Create(CultureInfo.InvariantCulture, $"Row {index} tapped: <color=#C8553D>{name}</color>"));
             content.Children.Add(row);
@@ -272,7 +273,7 @@ public static class GallerySceneBuilder
     private static SceneObject Motion(Sprite rounded)
     {
         var row = Node("Motion", _ => { });
-        row.AddComponent(new LayoutElement { PreferredHeight = 130f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 130f, MinHeight = 130f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildControlWidth = false, ChildControlHeight = false, ChildAlignment = TextAnchor.MiddleCenter });
 
         var spinner = Node("Spinner", r => r.SizeDelta = new Vector2(90f, 90f));
@@ -316,12 +317,7 @@ public static class GallerySceneBuilder
         return label;
     }
 
-    private static SceneObject Node(string name, Action<UiRect> place)
-    {
-        var rect = new UiRect();
-        place(rect);
-        return new SceneObject(name, rect);
-    }
+    private static SceneObject Node(string name, Action<UiRect> place) => UiElement.Create(name, place);
 
     /// <summary>A cream rounded rectangle with soft edges, sliced by its corners; tinted per use.</summary>
     private static Sprite RoundedSprite()

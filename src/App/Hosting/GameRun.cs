@@ -33,8 +33,8 @@ public sealed class GameRun
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "strata-museum");
 
-    /// <summary>The store of the player's settings; the one place that decides where settings are kept.</summary>
-    public static IKeyValueStore CreateSettings(IDataFolder folder) => new MemoryKeyValueStore();
+    /// <summary>The store of the player's settings in the data folder.</summary>
+    public static IKeyValueStore CreateSettings(IDataFolder folder) => new JsonKeyValueStore(folder);
 
     private int Run()
     {

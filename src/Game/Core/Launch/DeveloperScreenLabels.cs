@@ -12,7 +12,7 @@ public sealed class DeveloperScreenLabels : Component
     {
         if (demoLabel is not null)
         {
-            demoLabel.Value = GameLauncher.IsDemoMode ? "Next run: demo (tap to play normally)" : "Next run: normal (tap for demo)";
+            demoLabel.Value = GameLauncher.IsDemoMode ? "Demo next run: on" : "Demo next run: off";
         }
     }
 }

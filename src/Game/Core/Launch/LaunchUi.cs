@@ -18,13 +18,8 @@ internal static class LaunchUi
     /// <summary>An inactive full-window overlay canvas above the game's screens, whose backdrop swallows every touch.</summary>
     public static SceneObject Screen(string name, int sortOrder)
     {
-        var rect = new UiRect();
-        rect.Stretch();
-        var screen = new SceneObject(name, rect)
-        {
-            Components = { new Canvas { SortOrder = sortOrder }, new CanvasScaler() },
-            Children = { Stretched("Backdrop", new Image { Color = Backdrop }) },
-        };
+        var screen = UiElement.Create(name, r => r.Stretch(), new Canvas { SortOrder = sortOrder }, new CanvasScaler());
+        screen.Children.Add(Stretched("Backdrop", new Image { Color = Backdrop }));
         screen.SetActive(false);
         return screen;
     }
@@ -32,7 +27,7 @@ internal static class LaunchUi
     /// <summary>A rectangle centred on its parent, holding children.</summary>
     public static SceneObject Centered(string name, Vector2 size, Component content, params SceneObject[] children)
     {
-        var obj = new SceneObject(name, new UiRect { SizeDelta = size }) { Components = { content } };
+        var obj = UiElement.Create(name, r => r.SizeDelta = size, content);
         foreach (var child in children)
         {
             obj.Children.Add(child);
@@ -42,47 +37,43 @@ internal static class LaunchUi
     }
 
     /// <summary>A rectangle across the top of its parent, <paramref name="top"/> below its upper edge, inset at the sides.</summary>
-    public static SceneObject TopBand(string name, float top, float height, float sideInset, Component content)
-    {
-        var rect = new UiRect
-        {
-            AnchorMin = new Vector2(0f, 1f),
-            AnchorMax = new Vector2(1f, 1f),
-            Pivot = new Vector2(0.5f, 1f),
-            AnchoredPosition = new Vector2(0f, -top),
-            SizeDelta = new Vector2(-2f * sideInset, height),
-        };
-        return new SceneObject(name, rect) { Components = { content } };
-    }
+    public static SceneObject TopBand(string name, float top, float height, float sideInset, Component content) =>
+        UiElement.Create(
+            name,
+            r =>
+            {
+                r.AnchorMin = new Vector2(0f, 1f);
+                r.AnchorMax = new Vector2(1f, 1f);
+                r.Pivot = new Vector2(0.5f, 1f);
+                r.AnchoredPosition = new Vector2(0f, -top);
+                r.SizeDelta = new Vector2(-2f * sideInset, height);
+            },
+            content);
 
     /// <summary>A button centred horizontally, <paramref name="bottom"/> above its parent's lower edge, with a centred label.</summary>
     public static SceneObject Button(string name, float bottom, Vector2 size, Color fill, Color ink, Text label, Action onClick)
     {
-        var rect = new UiRect
-        {
-            AnchorMin = new Vector2(0.5f, 0f),
-            AnchorMax = new Vector2(0.5f, 0f),
-            Pivot = new Vector2(0.5f, 0f),
-            AnchoredPosition = new Vector2(0f, bottom),
-            SizeDelta = size,
-        };
         var button = new Button();
         button.OnClick.AddListener(onClick);
         label.Color = ink;
         label.Alignment = TextAnchor.MiddleCenter;
         label.Style = FontStyle.Bold;
-        return new SceneObject(name, rect)
-        {
-            Components = { new Image { Color = fill }, button },
-            Children = { Stretched("Label", label) },
-        };
+        var obj = UiElement.Create(
+            name,
+            r =>
+            {
+                r.AnchorMin = new Vector2(0.5f, 0f);
+                r.AnchorMax = new Vector2(0.5f, 0f);
+                r.Pivot = new Vector2(0.5f, 0f);
+                r.AnchoredPosition = new Vector2(0f, bottom);
+                r.SizeDelta = size;
+            },
+            new Image { Color = fill },
+            button);
+        obj.Children.Add(Stretched("Label", label));
+        return obj;
     }
 
     /// <summary>An element filling its parent.</summary>
-    public static SceneObject Stretched(string name, Component content)
-    {
-        var rect = new UiRect();
-        rect.Stretch();
-        return new SceneObject(name, rect) { Components = { content } };
-    }
+    public static SceneObject Stretched(string name, Component content) => UiElement.Create(name, r => r.Stretch(), content);
 }

@@ -21,7 +21,7 @@ public static class PrivacyPolicyScreenBuilder
     public static SceneObject Build()
     {
         var screen = new PrivacyPolicyScreen();
-        var title = new Text { FontSize = 76, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, Color = LaunchUi.Ink };
+        var title = new Text { FontSize = 76, BestFit = true, BestFitMinSize = 40, Wrap = false, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, Color = LaunchUi.Ink };
         var body = new Text { FontSize = 46, Alignment = TextAnchor.UpperCenter, Color = LaunchUi.Ink, LineSpacing = 1.15f };
         var read = new Text { FontSize = 44 };
         var accept = new Text { FontSize = 52 };
@@ -37,12 +37,12 @@ public static class PrivacyPolicyScreenBuilder
         root.Components.Add(screen);
         root.Children.Add(LaunchUi.Centered(
             "Panel",
-            new Vector2(920f, 1180f),
+            new Vector2(920f, 1000f),
             new Image { Color = LaunchUi.Panel },
             LaunchUi.TopBand("Title", 70f, 110f, 60f, title),
-            LaunchUi.TopBand("Text", 230f, 520f, 80f, body),
-            LaunchUi.Button("ReadPolicy", 300f, new Vector2(760f, 130f), LaunchUi.Secondary, LaunchUi.Ink, read, screen.OpenPP),
-            LaunchUi.Button("Accept", 100f, new Vector2(760f, 160f), LaunchUi.Primary, LaunchUi.OnPrimary, accept, screen.Close)));
+            LaunchUi.TopBand("Text", 220f, 360f, 80f, body),
+            LaunchUi.Button("ReadPolicy", 280f, new Vector2(760f, 130f), LaunchUi.Secondary, LaunchUi.Ink, read, screen.OpenPP),
+            LaunchUi.Button("Accept", 80f, new Vector2(760f, 160f), LaunchUi.Primary, LaunchUi.OnPrimary, accept, screen.Close)));
         return root;
     }
 }

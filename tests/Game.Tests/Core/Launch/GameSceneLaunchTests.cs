@@ -104,14 +104,6 @@ public sealed class GameSceneLaunchTests : IDisposable
         return (host, opener);
     }
 
-    private static void Tap(EngineHost host, string path)
-    {
-        var target = host.Scenes.Find(path) ?? throw new InvalidOperationException($"No element at {path}.");
-        Assert.True(target.ActiveInHierarchy, $"{path} is not shown");
-        var input = ((HeadlessPlatform)host.Platform).ScriptedInput;
-        input.Press(((UiRect)target.Transform).ScreenRect.Center);
-        host.Step(1f / 60f);
-        input.Release();
-        host.Step(1f / 60f);
-    }
+    private static void Tap(EngineHost host, string path) =>
+        Assert.True(UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, path), $"{path} is not shown");
 }

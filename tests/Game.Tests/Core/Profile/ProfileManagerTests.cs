@@ -4,6 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Game.Core.Profile;
 using Strata.Game.Tests.Core.Launch;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Profile;
 

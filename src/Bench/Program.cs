@@ -1,6 +1,8 @@
+using Strata.Bench.Timers;
+
 namespace Strata.Bench;
 
-/// <summary>Prints one "name: value unit" line per figure.</summary>
+/// <summary>Prints every benchmark figure, one "name: value unit" line each.</summary>
 internal static class Program
 {
     private static int Main()
@@ -10,6 +12,7 @@ internal static class Program
             Console.WriteLine(line);
         }
 
+        TimerPollBench.Run();
         return 0;
     }
 }

@@ -3,6 +3,8 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.Time;
+using Strata.Engine.Tweening;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -33,6 +35,11 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        // Cameras draw before the canvases over them.
+        AddSystem(new RenderSystem());
+        Ui = AddSystem(new UiSystem());
+        UiEvents = AddSystem(new EventSystem());
+        Tweens = AddSystem(new TweenManager());
     }
 
     /// <summary>The platform's seams.</summary>
@@ -53,8 +60,17 @@ public sealed class EngineHost
     /// <summary>The engine's seeded random generator.</summary>
     public EngineRandom Random { get; }
 
+    /// <summary>The running tweens, stepped after the routines.</summary>
+    public TweenManager Tweens { get; }
+
     /// <summary>The frame's immediate-mode labels.</summary>
     public Overlay Overlay { get; }
+
+    /// <summary>The interface: canvases, layout and drawing.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The interface's pointer events.</summary>
+    public EventSystem UiEvents { get; }
 
     /// <summary>The wall clock.</summary>
     public TimeProvider Clock => Platform.Clock;

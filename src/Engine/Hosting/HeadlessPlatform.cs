@@ -1,7 +1,9 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
+using Strata.Engine.Rendering;
 using Strata.Engine.Storage;
 using Strata.Engine.Time;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -46,6 +48,21 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <inheritdoc/>
     public IGraphicsDevice Graphics { get; init; } = new NullGraphicsDevice();
+
+    /// <summary>The recorder the render system draws into.</summary>
+    public RecordingRenderBackend RenderRecorder { get; } = new();
+
+    /// <inheritdoc/>
+    public IRenderBackend RenderBackend => RenderRecorder;
+
+    /// <inheritdoc/>
+    public IUiRenderer UiRenderer { get; init; } = new UiDrawRecorder();
+
+    /// <inheritdoc/>
+    public IFontMetrics Fonts { get; init; } = new FixedFontMetrics();
+
+    /// <summary>The interface renderer as the recorder it is by default.</summary>
+    public UiDrawRecorder? UiRecorder => UiRenderer as UiDrawRecorder;
 
     /// <inheritdoc/>
     public IAudioDevice Audio { get; init; } = new SilentAudioDevice();

@@ -1,6 +1,8 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
+using Strata.Engine.Rendering;
 using Strata.Engine.Storage;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Hosting;
 
@@ -30,6 +32,15 @@ public interface IPlatform
 
     /// <summary>The drawing backend.</summary>
     IGraphicsDevice Graphics { get; }
+
+    /// <summary>Where the interface draws.</summary>
+    IUiRenderer UiRenderer { get; }
+
+    /// <summary>Text measurement for the interface.</summary>
+    IFontMetrics Fonts { get; }
+
+    /// <summary>The 3-D drawing backend the render system draws through (none draws nothing).</summary>
+    IRenderBackend RenderBackend => NullRenderBackend.Instance;
 
     /// <summary>The sound output.</summary>
     IAudioDevice Audio { get; }

@@ -1,0 +1,26 @@
+#version 330
+in vec3 fragWorldPos;
+in vec3 fragNormal;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+
+uniform sampler2D texture0;
+uniform vec4 _Color;
+uniform vec4 _EmissionColor;
+uniform float _EmissionPulse;
+
+out vec4 finalColor;
+
+#include "Lighting.glsl"
+
+void main()
+{
+    vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
+    vec3 n = normalize(fragNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 color = Squared(base.rgb) * SceneLight(fragWorldPos, n);
+    float pulse = 1.0 + _EmissionPulse * sin(QnTime * 6.2831853 * 20.0);
+    color += Squared(_EmissionColor.rgb) * pulse;
+    color = ApplyFog(color, fragWorldPos);
+    finalColor = vec4(FinishColor(color), base.a);
+}

@@ -1,0 +1,11 @@
+namespace Strata.Engine.Tweening;
+
+/// <summary>How a looping tween starts its next loop.</summary>
+public enum LoopType
+{
+    /// <summary>Each loop starts again from the start value.</summary>
+    Restart,
+
+    /// <summary>Loops alternate forward and backward.</summary>
+    Yoyo,
+}

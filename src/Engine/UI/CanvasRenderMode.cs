@@ -1,0 +1,11 @@
+namespace Strata.Engine.UI;
+
+/// <summary>How a canvas is placed.</summary>
+public enum CanvasRenderMode
+{
+    /// <summary>Over the whole window: world units of its elements are screen pixels.</summary>
+    ScreenSpaceOverlay,
+
+    /// <summary>A plane in the 3-D world, seen through a camera.</summary>
+    WorldSpace,
+}

@@ -1,0 +1,206 @@
+using System.Text;
+using Strata.Engine.Math;
+
+namespace Strata.Engine.UI;
+
+/// <summary>The rich-text markup of interface texts: &lt;color=name|#hex&gt;, &lt;b&gt;, &lt;i&gt; and their closing tags.</summary>
+/// <remarks>
+/// Tags and colour names are case-insensitive; a colour value may be quoted. The parser is tolerant: an unclosed tag
+/// runs to the end, a closing tag with nothing open is dropped, and anything else in angle brackets (an unknown tag,
+/// a colour it cannot read, a lone "&lt;") is drawn as text. Colour tags nest; the innermost wins.
+/// </remarks>
+public static class RichText
+{
+    private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["aqua"] = Hex(0x00FFFF),
+        ["black"] = Hex(0x000000),
+        ["blue"] = Hex(0x0000FF),
+        ["brown"] = Hex(0xA52A2A),
+        ["cyan"] = Hex(0x00FFFF),
+        ["darkblue"] = Hex(0x0000A0),
+        ["fuchsia"] = Hex(0xFF00FF),
+        ["green"] = Hex(0x008000),
+        ["grey"] = Hex(0x808080),
+        ["gray"] = Hex(0x808080),
+        ["lightblue"] = Hex(0xADD8E6),
+        ["lime"] = Hex(0x00FF00),
+        ["magenta"] = Hex(0xFF00FF),
+        ["maroon"] = Hex(0x800000),
+        ["navy"] = Hex(0x000080),
+        ["olive"] = Hex(0x808000),
+        ["orange"] = Hex(0xFFA500),
+        ["purple"] = Hex(0x800080),
+        ["red"] = Hex(0xFF0000),
+        ["silver"] = Hex(0xC0C0C0),
+        ["teal"] = Hex(0x008080),
+        ["white"] = Hex(0xFFFFFF),
+        ["yellow"] = Hex(0xFFFF00),
+    };
+
+    /// <summary>Splits marked-up text into runs of one style; adjacent text of the same style is one run.</summary>
+    public static List<RichTextRun> Parse(string text)
+    {
+        var runs = new List<RichTextRun>();
+        var colors = new List<Color>();
+        var bold = 0;
+        var italic = 0;
+        var current = new StringBuilder();
+
+        void Flush()
+        {
+            if (current.Length == 0)
+            {
+                return;
+            }
+
+            var run = new RichTextRun(current.ToString(), colors.Count > 0 ? colors[^1] : null, bold > 0, italic > 0);
+            current.Clear();
+            if (runs.Count > 0 && runs[^1] is var last && last.Color == run.Color && last.Bold == run.Bold && last.Italic == run.Italic)
+            {
+                runs[^1] = last with { Text = last.Text + run.Text };
+            }
+            else
+            {
+                runs.Add(run);
+            }
+        }
+
+        var i = 0;
+        while (i < text.Length)
+        {
+            var ch = text[i];
+            if (ch == '<')
+            {
+                var close = text.IndexOf('>', i + 1);
+                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var tag, out var color))
+                {
+                    Flush();
+                    switch (tag)
+                    {
+                        case Tag.Bold:
+                            bold++;
+                            break;
+                        case Tag.EndBold:
+                            bold = System.Math.Max(0, bold - 1);
+                            break;
+                        case Tag.Italic:
+                            italic++;
+                            break;
+                        case Tag.EndItalic:
+                            italic = System.Math.Max(0, italic - 1);
+                            break;
+                        case Tag.Color:
+                            colors.Add(color);
+                            break;
+                        case Tag.EndColor:
+                            if (colors.Count > 0)
+                            {
+                                colors.RemoveAt(colors.Count - 1);
+                            }
+
+                            break;
+                    }
+
+                    i = close + 1;
+                    continue;
+                }
+            }
+
+            current.Append(ch);
+            i++;
+        }
+
+        Flush();
+        return runs;
+    }
+
+    /// <summary>The text as shown: the markup's tags removed.</summary>
+    public static string Strip(string text)
+    {
+        if (!text.Contains('<', StringComparison.Ordinal))
+        {
+            return text;
+        }
+
+        var sb = new StringBuilder(text.Length);
+        foreach (var run in Parse(text))
+        {
+            sb.Append(run.Text);
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>Reads a colour name or a #RGB, #RRGGBB or #RRGGBBAA value.</summary>
+    public static bool TryParseColor(string value, out Color color)
+    {
+        value = value.Trim().Trim('"', '\'');
+        if (value.StartsWith('#'))
+        {
+            return Color.TryParseHex(value, out color);
+        }
+
+        return Named.TryGetValue(value, out color);
+    }
+
+    private static bool TryTag(ReadOnlySpan<char> body, out Tag tag, out Color color)
+    {
+        color = default;
+        tag = default;
+        var t = body.Trim();
+        if (t.Equals("b", StringComparison.OrdinalIgnoreCase))
+        {
+            tag = Tag.Bold;
+            return true;
+        }
+
+        if (t.Equals("/b", StringComparison.OrdinalIgnoreCase))
+        {
+            tag = Tag.EndBold;
+            return true;
+        }
+
+        if (t.Equals("i", StringComparison.OrdinalIgnoreCase))
+        {
+            tag = Tag.Italic;
+            return true;
+        }
+
+        if (t.Equals("/i", StringComparison.OrdinalIgnoreCase))
+        {
+            tag = Tag.EndItalic;
+            return true;
+        }
+
+        if (t.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            tag = Tag.EndColor;
+            return true;
+        }
+
+        if (t.StartsWith("color", StringComparison.OrdinalIgnoreCase))
+        {
+            var rest = t[5..].TrimStart();
+            if (rest.Length > 0 && rest[0] == '=' && TryParseColor(rest[1..].ToString(), out color))
+            {
+                tag = Tag.Color;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+
+    private enum Tag
+    {
+        Bold,
+        EndBold,
+        Italic,
+        EndItalic,
+        Color,
+        EndColor,
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Strata.Engine.Math;
+
+namespace Strata.Engine.UI;
+
+/// <summary>A text drawn in the rect, with optional markup (colour, bold, italic), wrapping, alignment and fitting.</summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string _value = "";
+    private List<RichTextRun>? _runs;
+    private TextLayoutResult? _layout;
+    private LayoutKey _layoutKey;
+    private IFontMetrics? _metrics;
+    private bool _runsRich;
+    private (LayoutKey Key, TextLayoutResult Result)? _measureWide;
+    private (LayoutKey Key, TextLayoutResult Result)? _measureWrapped;
+
+    /// <summary>A text; it is not a raycast target unless asked.</summary>
+    public Text()
+    {
+        RaycastTarget = false;
+        Color = new Color(0.2f, 0.17f, 0.14f);
+    }
+
+    /// <summary>The string, with markup when <see cref="RichText"/> is on.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (_value != value)
+            {
+                _value = value;
+                _runs = null;
+                _layout = null;
+            }
+        }
+    }
+
+    /// <summary>The font size in interface units (the height of a glyph box).</summary>
+    public float FontSize { get; set; } = 40f;
+
+    /// <summary>The style of the whole text, on top of its markup.</summary>
+    public FontStyle Style { get; set; }
+
+    /// <summary>Where the lines sit in the rect.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>When true, lines wrap at the rect's width; otherwise they overflow it.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>When true, markup tags are read; otherwise they are drawn as they stand.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>The distance between lines as a multiple of the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>When true, the font size shrinks (down to <see cref="BestFitMinSize"/>) until the text fits the rect.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>The smallest size best fit may choose.</summary>
+    public float BestFitMinSize { get; set; } = 10f;
+
+    /// <summary>The largest size best fit may choose; 0 means the font size.</summary>
+    public float BestFitMaxSize { get; set; }
+
+    /// <summary>The text as the player sees it: markup removed.</summary>
+    public string ShownText => RichText ? UI.RichText.Strip(_value) : _value;
+
+    /// <summary>The runs of one style the text splits into.</summary>
+    public IReadOnlyList<RichTextRun> Runs
+    {
+        get
+        {
+            if (_runs is null || _runsRich != RichText)
+            {
+                _runsRich = RichText;
+                _runs = RichText ? UI.RichText.Parse(Clean(_value)) : [new RichTextRun(Clean(_value), null, false, false)];
+            }
+
+            return _runs;
+        }
+    }
+
+    /// <summary>The width of the text on one line per hard break.</summary>
+    public float PreferredWidth => Measure(float.PositiveInfinity).Width;
+
+    /// <summary>The height of the text wrapped at the rect's current width.</summary>
+    public float PreferredHeight => Measure(Rect.Size.X).Height;
+
+    /// <summary>The text laid out in the current rect.</summary>
+    public TextLayoutResult Layout
+    {
+        get
+        {
+            var size = Rect.Size;
+            var r = Rect.Rect;
+            var fontSize = BestFit ? FitSize(size) : FontSize;
+            var key = new LayoutKey(_value, fontSize, size, Wrap, Alignment, LineSpacing, Style, RichText, r.X, r.Y);
+            if (_layout is null || key != _layoutKey)
+            {
+                _layoutKey = key;
+                _layout = TextLayout.Layout(Runs, fontSize, r, Wrap, Alignment, LineSpacing, Style, Metrics);
+            }
+
+            return _layout;
+        }
+    }
+
+    private IFontMetrics Metrics => _metrics ??= Object?.Host?.Platform.Fonts ?? new FixedFontMetrics();
+
+    /// <inheritdoc/>
+    protected internal override void Draw(UiDrawContext context, in GraphicPaint paint)
+    {
+        _metrics = context.Fonts;
+        var layout = Layout;
+        var matrix = context.LocalToScreen(Rect);
+        var lineBox = layout.FontSize;
+        foreach (var run in layout.Runs)
+        {
+            var origin = run.Origin + paint.Offset;
+            var color = paint.Resolve(run.Color is { } c ? c.WithAlpha(c.A * Color.A) : Color);
+            var box = new Rect(origin.X, origin.Y - lineBox, run.Width, lineBox);
+            context.DrawText(Rect, new UiTextRun(run.Text, layout.FontSize, color, run.Bold, run.Italic, matrix, origin), box);
+        }
+    }
+
+    private TextLayoutResult Measure(float width)
+    {
+        var wide = float.IsInfinity(width);
+        var key = new LayoutKey(_value, FontSize, new Vector2(width, 0f), Wrap && !wide, TextAnchor.UpperLeft, LineSpacing, Style, RichText, 0f, 0f);
+        var cached = wide ? _measureWide : _measureWrapped;
+        if (cached is { } c && c.Key == key)
+        {
+            return c.Result;
+        }
+
+        var result = TextLayout.Layout(Runs, FontSize, new Rect(0f, 0f, width, 0f), key.Wrap, TextAnchor.UpperLeft, LineSpacing, Style, Metrics);
+        if (wide)
+        {
+            _measureWide = (key, result);
+        }
+        else
+        {
+            _measureWrapped = (key, result);
+        }
+
+        return result;
+    }
+
+    private float FitSize(Vector2 size)
+    {
+        var max = BestFitMaxSize > 0f ? BestFitMaxSize : FontSize;
+        var min = MathF.Min(BestFitMinSize, max);
+        if (Fits(max, size))
+        {
+            return max;
+        }
+
+        // Whole sizes only, so the text does not shimmer while its box animates.
+        var lo = (int)MathF.Ceiling(min);
+        var hi = (int)MathF.Floor(max);
+        var best = min;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Fits(mid, size))
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return best;
+    }
+
+    private bool Fits(float fontSize, Vector2 size)
+    {
+        var layout = TextLayout.Layout(Runs, fontSize, new Rect(0f, 0f, size.X, size.Y), Wrap, TextAnchor.UpperLeft, LineSpacing, Style, Metrics);
+        return layout.Height <= size.Y + 0.001f && layout.Width <= size.X + 0.001f;
+    }
+
+    private static string Clean(string s) => s.Contains('\r', StringComparison.Ordinal) ? s.Replace("\r", "", StringComparison.Ordinal) : s;
+
+    void ILayoutElement.CalculateLayoutInputHorizontal()
+    {
+    }
+
+    void ILayoutElement.CalculateLayoutInputVertical()
+    {
+    }
+
+    float ILayoutElement.MinWidth => 0f;
+
+    float ILayoutElement.PreferredWidth => PreferredWidth;
+
+    float ILayoutElement.FlexibleWidth => -1f;
+
+    float ILayoutElement.MinHeight => 0f;
+
+    float ILayoutElement.PreferredHeight => PreferredHeight;
+
+    float ILayoutElement.FlexibleHeight => -1f;
+
+    int ILayoutElement.LayoutPriority => 0;
+
+    private readonly record struct LayoutKey(string Value, float FontSize, Vector2 Size, bool Wrap, TextAnchor Alignment, float LineSpacing, FontStyle Style, bool Rich, float X, float Y);
+}

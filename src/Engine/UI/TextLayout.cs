@@ -1,0 +1,180 @@
+using System.Numerics;
+using System.Text;
+using Strata.Engine.Math;
+
+namespace Strata.Engine.UI;
+
+/// <summary>Breaks styled runs into lines and places them in a box.</summary>
+/// <remarks>
+/// Lines break at "\n"; when wrapping, also after a space or next to a wide (Hangul or Han) character, and inside a
+/// word only when the word alone is wider than the box. Trailing spaces do not count for alignment.
+/// </remarks>
+public static class TextLayout
+{
+    /// <summary>Lays out runs at a font size in a box (local units), aligned as asked.</summary>
+    public static TextLayoutResult Layout(IReadOnlyList<RichTextRun> runs, float fontSize, Rect box, bool wrap, TextAnchor alignment, float lineSpacing, FontStyle style, IFontMetrics metrics)
+    {
+        var forceBold = style is FontStyle.Bold or FontStyle.BoldItalic;
+        var forceItalic = style is FontStyle.Italic or FontStyle.BoldItalic;
+        var glyphs = new List<Glyph>();
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var bold = runs[r].Bold || forceBold;
+            foreach (var rune in runs[r].Text.EnumerateRunes())
+            {
+                var advance = rune.Value == '\n' ? 0f : metrics.Advance(rune.Value, bold, fontSize);
+                glyphs.Add(new Glyph(rune, r, advance));
+            }
+        }
+
+        var lines = BreakLines(glyphs, wrap ? box.Width : float.PositiveInfinity);
+        var lineHeight = metrics.LineHeight(fontSize) * (lineSpacing > 0f ? lineSpacing : 1f);
+        var totalHeight = lines.Count * lineHeight;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = row switch
+        {
+            0 => box.YMax,
+            1 => box.Center.Y + (totalHeight / 2f),
+            _ => box.YMin + totalHeight,
+        };
+
+        var placed = new List<LaidOutRun>();
+        var widths = new List<float>(lines.Count);
+        var widest = 0f;
+        var glyphTopInset = (lineHeight - fontSize) / 2f;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var (start, end, width) = lines[l];
+            widths.Add(width);
+            widest = MathF.Max(widest, width);
+            var x = column switch
+            {
+                0 => box.XMin,
+                1 => box.XMin + ((box.Width - width) / 2f),
+                _ => box.XMax - width,
+            };
+            var y = top - (l * lineHeight) - glyphTopInset;
+
+            var i = start;
+            while (i < end)
+            {
+                var runIndex = glyphs[i].Run;
+                var sb = new StringBuilder();
+                var runWidth = 0f;
+                var j = i;
+                while (j < end && glyphs[j].Run == runIndex)
+                {
+                    sb.Append(glyphs[j].Rune.ToString());
+                    runWidth += glyphs[j].Advance;
+                    j++;
+                }
+
+                var source = runs[runIndex];
+                placed.Add(new LaidOutRun(sb.ToString(), new Vector2(x, y), runWidth, source.Color, source.Bold || forceBold, source.Italic || forceItalic, l));
+                x += runWidth;
+                i = j;
+            }
+        }
+
+        return new TextLayoutResult(placed, widths, widest, totalHeight, fontSize);
+    }
+
+    private static List<(int Start, int End, float Width)> BreakLines(List<Glyph> glyphs, float maxWidth)
+    {
+        var lines = new List<(int, int, float)>();
+        var lineStart = 0;
+        var x = 0f;
+        var breakAt = -1;
+        var i = 0;
+        while (i < glyphs.Count)
+        {
+            var g = glyphs[i];
+            if (g.Rune.Value == '\n')
+            {
+                lines.Add((lineStart, i, Width(glyphs, lineStart, i)));
+                i++;
+                lineStart = i;
+                x = 0f;
+                breakAt = -1;
+                continue;
+            }
+
+            var isSpace = Rune.IsWhiteSpace(g.Rune);
+            if (!isSpace && i > lineStart && x + g.Advance > maxWidth + 0.001f)
+            {
+                var cut = breakAt > lineStart ? breakAt : i;
+                lines.Add((lineStart, cut, Width(glyphs, lineStart, cut)));
+                lineStart = cut;
+                while (lineStart < glyphs.Count && glyphs[lineStart].Rune.Value == ' ')
+                {
+                    lineStart++;
+                }
+
+                i = System.Math.Max(i, lineStart);
+                x = 0f;
+                for (var k = lineStart; k < i; k++)
+                {
+                    x += glyphs[k].Advance;
+                }
+
+                breakAt = -1;
+                for (var k = lineStart + 1; k <= i; k++)
+                {
+                    if (CanBreakBefore(glyphs, k))
+                    {
+                        breakAt = k;
+                    }
+                }
+
+                continue;
+            }
+
+            if (i > lineStart && CanBreakBefore(glyphs, i))
+            {
+                breakAt = i;
+            }
+
+            x += g.Advance;
+            i++;
+        }
+
+        lines.Add((lineStart, glyphs.Count, Width(glyphs, lineStart, glyphs.Count)));
+        return lines;
+    }
+
+    private static bool CanBreakBefore(List<Glyph> glyphs, int index)
+    {
+        if (index <= 0 || index >= glyphs.Count)
+        {
+            return false;
+        }
+
+        var previous = glyphs[index - 1].Rune;
+        var next = glyphs[index].Rune;
+        if (Rune.IsWhiteSpace(next))
+        {
+            return false;
+        }
+
+        return Rune.IsWhiteSpace(previous) || FontCharacterSet.IsWide(previous.Value) || FontCharacterSet.IsWide(next.Value);
+    }
+
+    private static float Width(List<Glyph> glyphs, int start, int end)
+    {
+        while (end > start && Rune.IsWhiteSpace(glyphs[end - 1].Rune))
+        {
+            end--;
+        }
+
+        var w = 0f;
+        for (var k = start; k < end; k++)
+        {
+            w += glyphs[k].Advance;
+        }
+
+        return w;
+    }
+
+    private readonly record struct Glyph(Rune Rune, int Run, float Advance);
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Strata.Engine.UI;
+using Strata.Game.Core.Economy;
+
+namespace Strata.Game.Content.Icons;
+
+/// <summary>
+/// The economy's icons painted into one atlas, once per process: they depend on nothing but this code, so every
+/// registry (and every test) shares the same pixels.
+/// </summary>
+public static class EconomyIcons
+{
+    public const int cellPixels = 128;
+
+    private static readonly Lazy<Dictionary<string, Sprite>> Painted = new(Paint);
+
+    /// <summary>Every icon by name: item type names, "coinsBig", "gemsBig", "eventEnergy", slots and equipment.</summary>
+    public static IReadOnlyDictionary<string, Sprite> sprites => Painted.Value;
+
+    public static string SlotName(int slot) => "slot" + slot.ToString(CultureInfo.InvariantCulture);
+
+    public static string EquipmentName(int slot, int type) => string.Create(CultureInfo.InvariantCulture, $"equipment{slot}-{type}");
+
+    private static Dictionary<string, Sprite> Paint()
+    {
+        var icons = new IconAtlas("EconomyIcons", cellPixels, 8, 8);
+        icons.Add("coinsBig", 2, c => IconArt.Coin(c, big: true));
+        icons.Add("gemsBig", 2, c => IconArt.Gem(c, big: true));
+        icons.Add("coins", 1, c => IconArt.Coin(c));
+        icons.Add("gems", 1, c => IconArt.Gem(c));
+        icons.Add("tickets", 1, IconArt.Ticket);
+        icons.Add("exchange", 1, IconArt.Exchange);
+        icons.Add("energy", 1, IconArt.Energy);
+        icons.Add("eventEnergy", 1, c => IconArt.EventEnergy(c, -1));
+        icons.Add("smallBoxKey", 1, c => IconArt.Key(c, big: false));
+        icons.Add("bigBoxKey", 1, c => IconArt.Key(c, big: true));
+        for (var i = 0; i < Item.eventEnergyTypes.Length; i++)
+        {
+            var index = i;
+            icons.Add(Item.eventEnergyTypes[i].ToString(), 1, c => IconArt.EventEnergy(c, index));
+        }
+
+        for (var slot = 0; slot < IconArt.slotCount; slot++)
+        {
+            var s = slot;
+            icons.Add("blueprint" + s.ToString(CultureInfo.InvariantCulture), 1, c => IconArt.Blueprint(c, s));
+            icons.Add(SlotName(s), 1, c => IconArt.SlotType(c, s));
+            for (var type = 0; type < IconArt.equipmentTypeCount; type++)
+            {
+                var t = type;
+                icons.Add(EquipmentName(s, t), 1, c => IconArt.Equipment(c, s, t));
+            }
+        }
+
+        return icons.Sprites();
+    }
+}

@@ -1,0 +1,33 @@
+using Strata.Engine.Objects;
+
+namespace Strata.Game.Core.Timers;
+
+/// <summary>
+/// The wall clock of the class-wide game state (timers, statistics): the platform's clock, handed over by the timer
+/// service when it is created, or earlier by whoever boots the game.
+/// </summary>
+public static class WallClock
+{
+    private static TimeProvider? m_clock;
+
+    static WallClock() => StaticState.Register(() => m_clock = null);
+
+    /// <summary>True once a clock was handed over.</summary>
+    public static bool isSet => m_clock is not null;
+
+    /// <summary>The current UTC time.</summary>
+    public static DateTime utcNow => Clock.GetUtcNow().UtcDateTime;
+
+    /// <summary>The current local time of the player's time zone.</summary>
+    public static DateTime localNow => ToLocal(utcNow);
+
+    /// <summary>Uses a clock from now on.</summary>
+    public static void Use(TimeProvider clock) => m_clock = clock ?? throw new ArgumentNullException(nameof(clock));
+
+    /// <summary>A UTC time in the player's time zone.</summary>
+    public static DateTime ToLocal(DateTime utc) =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), Clock.LocalTimeZone);
+
+    private static TimeProvider Clock =>
+        m_clock ?? throw new InvalidOperationException("The wall clock is not set: the scene needs its TimerUpdater (or WallClock.Use at boot).");
+}

@@ -1,0 +1,13 @@
+using Strata.Game.Core.Showpieces;
+
+namespace Strata.Game.Excavation.Dig;
+
+/// <summary>The result record of one dig.</summary>
+public sealed class DigInfo
+{
+    /// <summary>The showpiece dug for.</summary>
+    public Statue? fossil;
+
+    /// <summary>Its identifier.</summary>
+    public string showpieceID = "";
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Strata.Engine.Animation;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.Particles;
+using Strata.Engine.Rendering;
+
+namespace Strata.Game.Scenes.Dev;
+
+/// <summary>The 3-D fixture ("--scene render"): a lit box and stones on warm sand under a shadow-casting spot, four
+/// coloured point lights, an emissive sphere, fog toward distant pillars, a dust burst, an animated stone, and an
+/// off-screen camera whose picture stands on a screen in the scene.</summary>
+public static class RenderSceneBuilder
+{
+    /// <summary>The layer of the in-scene screen, which its own camera does not see.</summary>
+    public const int MonitorLayer = 8;
+
+    /// <summary>The fixture's scene definition.</summary>
+    public static SceneDefinition Definition { get; } = new("render", Build);
+
+    private static readonly Color Sand = new(0.86f, 0.72f, 0.52f);
+    private static readonly Color DarkSand = new(0.74f, 0.58f, 0.4f);
+    private static readonly Color Stone = new(0.7f, 0.64f, 0.57f);
+    private static readonly Color Sandstone = new(0.8f, 0.55f, 0.36f);
+
+    private static IEnumerable<float> Build(Scene scene)
+    {
+        var render = scene.Host.GetSystem<RenderSystem>()!;
+        Layers.SetName(MonitorLayer, "Monitor");
+        var lit = render.Shaders.Find("Strata/Lit");
+        var unlit = render.Shaders.Find("Strata/Unlit");
+        var particle = render.Shaders.Find("Strata/Particle");
+
+        var shadowCamera = new Camera
+        {
+            Depth = -100f,
+            NearClip = 2f,
+            FarClip = 30f,
+            BackgroundColor = Color.White,
+            ReplacementShader = render.Shaders.Find("Hidden/RenderDepth"),
+            CullingMask = ~Layers.MaskOf(MonitorLayer),
+        };
+        scene.Add(new SceneObject("Shadow Camera") { Components = { shadowCamera } });
+
+        var lightPositions = new[] { new Vector3(-1.4f, 1.1f, 0.1f), new Vector3(1.9f, 0.7f, -0.6f), new Vector3(-3.6f, 1.3f, 4f), new Vector3(4f, 1.3f, 2.6f) };
+        var lightColors = new[] { new Color(1f, 0.45f, 0.2f), new Color(0.25f, 0.85f, 0.8f), new Color(0.65f, 0.35f, 1f), new Color(0.95f, 0.85f, 0.3f) };
+        scene.Add(new SceneObject("Lights")
+        {
+            Components =
+            {
+                new RenderFixtureRig { shadowCamera = shadowCamera, pointPositions = lightPositions, pointColors = lightColors },
+            },
+        }.At(new Vector3(-5f, 9f, -4f)));
+        for (var i = 0; i < 4; i++)
+        {
+            scene.Add(Shape($"Point Light {i + 1}", Primitives.Sphere(0.12f, 8, 12, lightColors[i]), new Material(unlit, "Light marker"), lightPositions[i]));
+        }
+
+        yield return 0.2f;
+
+        scene.Add(new SceneObject("Main Camera")
+        {
+            Components =
+            {
+                new Camera { IsMain = true, FieldOfView = 45f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) },
+            },
+        }.At(new Vector3(0f, 5.2f, -10f)).Looking(new Vector3(0f, 0.9f, 1.8f)));
+
+        var ground = Primitives.Plane(80f, 80f, 40);
+        ground.Colors = ground.Vertices.Select(v => Color.Lerp(DarkSand, Sand, PerlinNoise.Sample(v.X * 0.35f + 50f, v.Z * 0.35f + 50f))).ToArray();
+        scene.Add(Shape("Ground", ground, new Material(lit, "Sand"), Vector3.Zero));
+        scene.Add(Shape("Box", Primitives.Box(new Vector3(1.5f, 1.5f, 1.5f), Stone), new Material(lit, "Stone"), new Vector3(0.5f, 0.75f, 1.5f), yaw: 20f));
+        scene.Add(Shape("Hex", Primitives.HexPrism(1f, 0.9f, true, Sandstone, Sandstone * 0.85f), new Material(lit, "Sandstone"), new Vector3(-2.6f, 0.45f, 2.6f)));
+        var glow = new Material(lit, "Amber glow") { Color = new Color(1f, 0.75f, 0.4f) };
+        glow.SetColor("_EmissionColor", new Color(1f, 0.62f, 0.22f));
+        glow.SetFloat("_EmissionPulse", 0.15f);
+        scene.Add(Shape("Glow", Primitives.Sphere(0.6f, 16, 28), glow, new Vector3(2.9f, 0.6f, 0.3f)));
+
+        yield return 0.5f;
+
+        for (var i = 0; i < 10; i++)
+        {
+            var x = ((i % 5) - 2) * 6.5f + (i / 5 * 3f);
+            var z = 9f + (i * 3.4f);
+            var height = 2.5f + (PerlinNoise.Sample(i * 1.3f, 0.7f) * 4f);
+            scene.Add(Shape($"Pillar {i + 1}", Primitives.Cylinder(0.7f, height, 16, Stone), new Material(lit, "Pillar"), new Vector3(x, height * 0.5f, z)));
+        }
+
+        scene.Add(AnimatedStone(lit));
+        scene.Add(new SceneObject("Dust")
+        {
+            Components =
+            {
+                new ParticleSystem
+                {
+                    SharedMaterial = new Material(particle, "Dust") { Blend = BlendMode.Additive, RenderQueue = 3000 },
+                    Shape = EmitterShape.Sphere,
+                    ShapeRadius = 0.3f,
+                    StartSpeed = new FloatRange(1.5f, 3.5f),
+                    StartLifetime = new FloatRange(1.2f, 2f),
+                    StartSize = new FloatRange(0.15f, 0.35f),
+                    StartColorA = new Color(1f, 0.7f, 0.35f, 0.9f),
+                    StartColorB = new Color(1f, 0.9f, 0.6f, 0.7f),
+                    EndColor = new Color(1f, 1f, 1f, 0f),
+                    EndSizeFactor = 2f,
+                    GravityModifier = 0.35f,
+                    Drag = 0.6f,
+                    PlayOnEnable = false,
+                },
+                new RenderFixtureBurst(),
+            },
+        }.At(new Vector3(-1.2f, 0.4f, -0.4f)));
+
+        yield return 0.8f;
+
+        var monitorTexture = new RenderTexture(256, 256, 24) { Name = "Monitor" };
+        scene.Add(new SceneObject("Monitor Camera")
+        {
+            Components =
+            {
+                new Camera { FieldOfView = 50f, TargetTexture = monitorTexture, CullingMask = ~Layers.MaskOf(MonitorLayer), BackgroundColor = new Color(0.3f, 0.42f, 0.55f), Depth = -10f },
+            },
+        }.At(new Vector3(4f, 3.2f, -2.5f)).Looking(new Vector3(0f, 0.8f, 2f)));
+        var screen = new Material(unlit, "Monitor screen") { MainTexture = monitorTexture };
+        var frame = Shape("Monitor", Primitives.Quad(2.6f, 2.6f), screen, new Vector3(-4.6f, 2.4f, 5.5f), yaw: -28f);
+        frame.Layer = MonitorLayer;
+        scene.Add(frame);
+        scene.Add(Shape("Monitor Stand", Primitives.Box(new Vector3(2.9f, 0.25f, 0.3f), Sandstone), new Material(lit, "Stand"), new Vector3(-4.6f, 0.95f, 5.55f), yaw: -28f));
+        yield return 1f;
+    }
+
+    private static SceneObject AnimatedStone(Shader? lit)
+    {
+        var clip = new AnimationClip("Bob") { Loop = true };
+        clip.Tracks.Add(new TransformTrack("", TrackProperty.Position, null, KeyframeCurve.Smooth((0f, 1.1f), (1f, 1.9f), (2f, 1.1f)), null));
+        clip.Tracks.Add(new TransformTrack("", TrackProperty.EulerAngles, null, KeyframeCurve.Linear(0f, 0f, 2f, 359f), null));
+        var animator = new Animator();
+        animator.AddState("Bob", clip);
+        var stone = Shape("Floating Stone", Primitives.HexPrism(0.45f, 0.35f, false, Sandstone), new Material(lit, "Floating"), new Vector3(2.2f, 1.1f, 4f));
+        stone.AddComponent(animator);
+        return stone;
+    }
+
+    private static SceneObject Shape(string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f)
+    {
+        mesh.Name = name;
+        var o = new SceneObject(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material } } };
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        return o;
+    }
+
+    private static SceneObject At(this SceneObject o, Vector3 position)
+    {
+        o.Transform.LocalPosition = position;
+        return o;
+    }
+
+    private static SceneObject Looking(this SceneObject o, Vector3 target)
+    {
+        o.Transform.LookAt(target);
+        return o;
+    }
+}

@@ -1,0 +1,42 @@
+using Strata.Engine.Audio;
+using Strata.Engine.Hosting;
+using Strata.Engine.Objects;
+using Strata.Game.Content.Sounds;
+using Strata.Game.Core.Audio;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Events;
+
+namespace Strata.Game.Tests.Core.Economy;
+
+/// <summary>
+/// A headless engine whose scene holds the event bus, the audio manager (on a recording device) and a wallet, with
+/// every class-wide state reset first.
+/// </summary>
+internal sealed class EconomyHost
+{
+    public EconomyHost(Action<SceneObject>? build = null)
+    {
+        StaticState.ResetAll();
+        Host = new EngineHost(new HeadlessPlatform { Audio = Audio }) { CatchComponentExceptions = false };
+        var index = Host.Scenes.Register(new SceneDefinition("economy-test", scene =>
+        {
+            scene.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
+            scene.Add(AudioManagerBuilder.Build(new AudioClip("silence", new float[64], SoundLibrary.SampleRate)));
+            var root = new SceneObject("Wallet") { Components = { Wallet } };
+            Wallet.coinHitClip = CoinHitSounds.clips;
+            build?.Invoke(root);
+            scene.Add(root);
+            return [1f];
+        }));
+        Host.Scenes.Load(index);
+    }
+
+    public EngineHost Host { get; }
+
+    public RecordingAudioDevice Audio { get; } = new();
+
+    public Wallet Wallet { get; } = new();
+
+    /// <summary>The number of landing clinks played so far.</summary>
+    public int Clinks => Audio.OneShots.Count(c => c.Clip.StartsWith("coinHit", StringComparison.Ordinal));
+}

@@ -3,9 +3,11 @@ out vec4 finalColor;
 
 void main()
 {
-    // Window depth 0..1 packed into three 8-bit channels, read back by DecodeDepth in Lighting.glsl.
-    float d = gl_FragCoord.z;
-    vec3 enc = fract(d * vec3(1.0, 255.0, 65025.0));
-    enc -= enc.yzz * vec3(1.0 / 255.0, 1.0 / 255.0, 0.0);
-    finalColor = vec4(enc, 1.0);
+    // Window depth 0..1 as a 24-bit integer split over three 8-bit channels, exactly, so that reading it back
+    // (DecodeDepth in Lighting.glsl) gives the same value on every texel.
+    float d24 = floor(clamp(gl_FragCoord.z, 0.0, 1.0) * 16777215.0 + 0.5);
+    float r = floor(d24 / 65536.0);
+    float g = floor((d24 - r * 65536.0) / 256.0);
+    float b = d24 - r * 65536.0 - g * 256.0;
+    finalColor = vec4(r, g, b, 255.0) / 255.0;
 }

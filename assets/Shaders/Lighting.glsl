@@ -58,7 +58,7 @@ vec3 HemisphereAmbient(vec3 n)
     return up >= 0.0 ? mix(_HorizonColor.rgb, _SkyColor.rgb, up) : mix(_HorizonColor.rgb, _GroundColor.rgb, -up);
 }
 
-float DecodeDepth(vec3 rgb) { return dot(rgb, vec3(1.0, 1.0 / 255.0, 1.0 / 65025.0)); }
+float DecodeDepth(vec3 rgb) { return dot(floor(rgb * 255.0 + 0.5), vec3(65536.0, 256.0, 1.0)) / 16777215.0; }
 
 float SpotShadow(vec3 worldPos, vec3 n)
 {

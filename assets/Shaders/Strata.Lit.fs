@@ -17,7 +17,6 @@ void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
     vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
     vec3 color = Squared(base.rgb) * SceneLight(fragWorldPos, n);
     float pulse = 1.0 + _EmissionPulse * sin(QnTime * 6.2831853 * 20.0);
     color += Squared(_EmissionColor.rgb) * pulse;

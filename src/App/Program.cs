@@ -1,6 +1,38 @@
+using Strata.App.CommandLine;
+using Strata.App.Hosting;
+
 namespace Strata.App;
 
-internal static class Program
+/// <summary>The program's entry: reads the command line and runs the game.</summary>
+public static class Program
 {
-    private static int Main() => 0;
+    /// <summary>Runs the game; the exit code says how it went.</summary>
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine(parsed.Error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Usage;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+
+        try
+        {
+            return GameRun.Run(options);
+        }
+        catch (Exception ex)
+        {
+            // Whatever escaped the run (the window library failing to load, say) ends it with a plain failure.
+            Console.Error.WriteLine($"The game stopped on an error: {ex}");
+            return ExitCodes.Failed;
+        }
+    }
 }

@@ -1,18 +1,50 @@
+using System.Globalization;
+using Strata.Bench.Figures;
 using Strata.Bench.Timers;
 
 namespace Strata.Bench;
 
-/// <summary>Prints every benchmark figure, one "name: value unit" line each.</summary>
-internal static class Program
+/// <summary>Prints every figure as "name: value unit", the median of several runs.</summary>
+public static class Program
 {
-    private static int Main()
+    private const int Runs = 7;
+
+    /// <summary>The figures, in the order they are printed.</summary>
+    public static IReadOnlyList<IBenchFigure> Figures { get; } =
+    [
+        new EngineFrameStep(),
+        new JsonWrite(),
+        new JsonParse(),
+        new KeyValueStoreWrite(),
+        new FuncFigure("tweens_200_running_update", "µs/frame", TweenFigures.UpdateMicrosecondsPerFrame),
+        new FuncFigure("tweens_200_running_allocated", "B/frame", TweenFigures.AllocatedBytesPerFrame),
+        new FuncFigure("profile_write_and_parse", "ms", ProfileFigures.WriteAndParseMilliseconds),
+        new FuncFigure("economy_50_flying_icons_with_trails", "ms/frame", EconomyFigures.FlyingIconsFrameMilliseconds),
+    ];
+
+    /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>
+    public static int Main(string[] args)
     {
-        foreach (var line in LocalizationBench.Run())
+        foreach (var figure in Figures.Where(f => args.Length == 0 || args.Any(a => f.Name.Contains(a, StringComparison.OrdinalIgnoreCase))))
+        {
+            // The first run warms the JIT and the caches and is not counted.
+            figure.Measure();
+            var values = Enumerable.Range(0, Runs).Select(_ => figure.Measure()).Order().ToArray();
+            var median = values[values.Length / 2];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure.Name}: {median:0.###} {figure.Unit}"));
+        }
+
+        if (args.Length > 0)
+        {
+            return 0;
+        }
+
+        // These figures take their own medians and print their own lines.
+        foreach (var line in LocalizationBench.Run().Concat(TimerPollBench.Run()).Concat(UiFigures.Run()))
         {
             Console.WriteLine(line);
         }
 
-        TimerPollBench.Run();
         return 0;
     }
 }

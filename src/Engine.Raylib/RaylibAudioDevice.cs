@@ -48,6 +48,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the machine's sound output, or gives a silent device when there is none.</summary>
     public static IAudioDevice OpenOrSilent()
     {
+        if (HasNoSoundCard())
+        {
+            return new SilentAudioDevice();
+        }
+
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
@@ -58,6 +63,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         RL.SetMasterVolume(1f);
         Log.Info("Audio: sound device ready.");
         return new RaylibAudioDevice();
+    }
+
+    // Probing a Linux machine without a sound card makes the sound library print pages of errors; the kernel's card
+    // list answers the question quietly. A sound server elsewhere (PULSE_SERVER) can still play without a local card.
+    private static bool HasNoSoundCard()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 })
+        {
+            return false;
+        }
+
+        const string cards = "/proc/asound/cards";
+        return !File.Exists(cards) || File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <inheritdoc/>

@@ -11,12 +11,12 @@ internal sealed unsafe class RaylibShaders : IDisposable
     /// <summary>Material-map slots free for extra samplers; raylib binds slots 7–9 as cube maps and 0 is texture0.</summary>
     private static readonly int[] SamplerSlots = [1, 2, 3, 4, 5, 6, 10];
 
-    private readonly Dictionary<ShaderPass, Program> _programs = [];
+    private readonly Dictionary<ShaderPass, RaylibProgram> _programs = [];
     private readonly RaylibRenderTargets _targets;
 
     public RaylibShaders(RaylibRenderTargets targets) => _targets = targets;
 
-    public Program Get(ShaderPass pass)
+    public RaylibProgram Get(ShaderPass pass)
     {
         if (_programs.TryGetValue(pass, out var program))
         {
@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibShaders : IDisposable
             Log.Error($"Shader {pass} failed to compile; drawing with the default program.");
         }
 
-        program = new Program(shader, valid);
+        program = new RaylibProgram(shader, valid);
         var slot = 0;
         foreach (var u in pass.Uniforms)
         {
@@ -59,7 +59,7 @@ internal sealed unsafe class RaylibShaders : IDisposable
                 shader.Locs[(int)RL.ShaderLocationIndex.MapAlbedo + samplerSlot] = loc;
             }
 
-            program.Uniforms.Add(new Uniform(u, loc, samplerSlot));
+            program.Uniforms.Add(new RaylibUniform(u, loc, samplerSlot));
         }
 
         program.Last = new Matrix4x4[program.Uniforms.Count];
@@ -70,7 +70,7 @@ internal sealed unsafe class RaylibShaders : IDisposable
 
     /// <summary>Sets every uniform the program declares (material value, else global, else zero) and fills the
     /// material maps with its extra samplers' textures.</summary>
-    public void Push(Program program, Material? material, ShaderGlobals globals, ref RL.Material drawMaterial, bool forBatch)
+    public void Push(RaylibProgram program, Material? material, ShaderGlobals globals, ref RL.Material drawMaterial, bool forBatch)
     {
         for (var i = 0; i < program.Uniforms.Count; i++)
         {
@@ -156,7 +156,7 @@ internal sealed unsafe class RaylibShaders : IDisposable
         _programs.Clear();
     }
 
-    private static bool Changed(Program program, int index, Matrix4x4 value)
+    private static bool Changed(RaylibProgram program, int index, Matrix4x4 value)
     {
         if (program.HasLast[index] && program.Last[index] == value)
         {
@@ -183,27 +183,4 @@ internal sealed unsafe class RaylibShaders : IDisposable
                 break;
         }
     }
-
-    /// <summary>A compiled program and the uniforms it really has.</summary>
-    internal sealed class Program
-    {
-        public Program(RL.Shader shader, bool valid)
-        {
-            Shader = shader;
-            Valid = valid;
-        }
-
-        public RL.Shader Shader { get; }
-
-        public bool Valid { get; }
-
-        public List<Uniform> Uniforms { get; } = [];
-
-        public Matrix4x4[] Last { get; set; } = [];
-
-        public bool[] HasLast { get; set; } = [];
-    }
-
-    /// <summary>A uniform with its location and, for samplers, the material-map slot it is bound through.</summary>
-    internal readonly record struct Uniform(ShaderUniform Declared, int Location, int SamplerSlot);
 }

@@ -12,7 +12,7 @@ internal static class TimerPollBench
     private const int TimerCount = 100;
     private const int Polls = 20_000;
 
-    public static void Run()
+    public static IEnumerable<string> Run()
     {
         StaticState.ResetAll();
         var platform = new HeadlessPlatform();
@@ -38,10 +38,11 @@ internal static class TimerPollBench
             };
         }
 
-        Print("timer poll of 100 idle timers", Measure(updater, platform, TimeSpan.Zero));
-        Print("timer poll of 100 timers, clock 7 min on per poll", Measure(updater, platform, TimeSpan.FromMinutes(7)));
+        var idle = Measure(updater, platform, TimeSpan.Zero);
+        var firing = Measure(updater, platform, TimeSpan.FromMinutes(7));
         StaticState.ResetAll();
         GC.KeepAlive(fired);
+        return [Line("timer poll of 100 idle timers", idle), Line("timer poll of 100 timers, clock 7 min on per poll", firing)];
     }
 
     private static double Measure(TimerUpdater updater, HeadlessPlatform platform, TimeSpan step)
@@ -62,6 +63,6 @@ internal static class TimerPollBench
         return watch.Elapsed.TotalMicroseconds / Polls;
     }
 
-    private static void Print(string name, double microseconds) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {microseconds:0.00} us"));
+    private static string Line(string name, double microseconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name}: {microseconds:0.00} us");
 }

@@ -140,7 +140,6 @@ public sealed class AudioSource : Component
             return;
         }
 
-        AudioSystem.For(Host);
         _voices.RemoveAll(v => !v.IsPlaying);
         var voice = Host.Platform.Audio.PlayOneShot(clip, System.Math.Clamp(_volume * volumeScale, 0f, 1f));
         if (voice is not null)
@@ -148,9 +147,6 @@ public sealed class AudioSource : Component
             _voices.Add(voice);
         }
     }
-
-    /// <inheritdoc/>
-    protected internal override void OnCreate() => AudioSystem.For(Host);
 
     /// <inheritdoc/>
     protected internal override void OnEnabled()
@@ -188,7 +184,6 @@ public sealed class AudioSource : Component
     {
         if (_stream is null)
         {
-            AudioSystem.For(Host);
             _stream = Host.Platform.Audio.OpenMusic(_clip!);
             _stream.Loop = _loop;
             ApplyVolume();

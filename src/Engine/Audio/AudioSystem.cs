@@ -3,13 +3,10 @@ using Strata.Engine.Hosting;
 namespace Strata.Engine.Audio;
 
 /// <summary>Feeds the platform's audio device once a frame with the real time that passed.</summary>
-/// <remarks>The first <see cref="AudioSource"/> of a host adds it; nothing else needs to.</remarks>
+/// <remarks>Every host has one from its construction.</remarks>
 public sealed class AudioSystem : EngineSystem
 {
     private double _lastRealSeconds = double.NaN;
-
-    /// <summary>The system of a host, added when missing.</summary>
-    public static AudioSystem For(EngineHost host) => host.GetSystem<AudioSystem>() ?? host.AddSystem(new AudioSystem());
 
     /// <inheritdoc/>
     public override void EndOfFrame()

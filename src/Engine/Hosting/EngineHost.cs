@@ -1,3 +1,4 @@
+using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
@@ -35,11 +36,12 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        Tweens = AddSystem(new TweenManager());
+        AddSystem(new AudioSystem());
         // Cameras draw before the canvases over them.
         AddSystem(new RenderSystem());
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());
-        Tweens = AddSystem(new TweenManager());
     }
 
     /// <summary>The platform's seams.</summary>

@@ -1,6 +1,7 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Rendering;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.Time;
 using Strata.Engine.UI;
@@ -69,4 +70,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <inheritdoc/>
     public AppFlags Flags { get; init; } = new();
+
+    /// <inheritdoc/>
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 }

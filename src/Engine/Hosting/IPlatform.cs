@@ -1,6 +1,7 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Input;
 using Strata.Engine.Rendering;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
 
@@ -33,18 +34,21 @@ public interface IPlatform
     /// <summary>The drawing backend.</summary>
     IGraphicsDevice Graphics { get; }
 
+    /// <summary>The 3-D drawing backend the render system draws through (none draws nothing).</summary>
+    IRenderBackend RenderBackend => NullRenderBackend.Instance;
+
     /// <summary>Where the interface draws.</summary>
     IUiRenderer UiRenderer { get; }
 
     /// <summary>Text measurement for the interface.</summary>
     IFontMetrics Fonts { get; }
 
-    /// <summary>The 3-D drawing backend the render system draws through (none draws nothing).</summary>
-    IRenderBackend RenderBackend => NullRenderBackend.Instance;
-
     /// <summary>The sound output.</summary>
     IAudioDevice Audio { get; }
 
     /// <summary>Build and start flags.</summary>
     AppFlags Flags { get; }
+
+    /// <summary>Opens web pages outside the game.</summary>
+    IUrlOpener UrlOpener { get; }
 }

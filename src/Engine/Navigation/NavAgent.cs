@@ -163,8 +163,10 @@ public sealed class NavAgent : Component
         Turn(position - start, seconds);
         if (_next >= _corners.Count)
         {
+            // Arrived: the agent stands still from here on.
             _corners = [];
             _next = 0;
+            Velocity = Vector3.Zero;
         }
     }
 

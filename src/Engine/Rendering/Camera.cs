@@ -169,7 +169,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The ray from the near plane through a screen point (pixels, bottom-left origin).</summary>
-    public (Vector3 origin, Vector3 dir) ScreenPointToRay(Vector2 screen)
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
     {
         var ndc = new Vector2((2f * screen.X / PixelWidth) - 1f, (2f * screen.Y / PixelHeight) - 1f);
         if (!Matrix4x4.Invert(ViewProjectionMatrix, out var inverse))

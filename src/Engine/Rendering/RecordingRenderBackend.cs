@@ -66,9 +66,19 @@ public sealed class RecordingRenderBackend : IRenderBackend
         PushedGlobalNames.Clear();
     }
 
+    /// <summary>Above this many events the oldest half of the events, draws and targets is dropped, so long runs stay small.</summary>
+    public int MaxEvents { get; set; } = 50_000;
+
     /// <inheritdoc/>
     public void BeginFrame(RenderFrame frame)
     {
+        if (Events.Count > MaxEvents)
+        {
+            Events.RemoveRange(0, Events.Count / 2);
+            Draws.RemoveRange(0, Draws.Count / 2);
+            Targets.RemoveRange(0, Targets.Count / 2);
+        }
+
         _frame = frame;
         Frames++;
         Events.Add($"frame {frame.FrameCount}");

@@ -306,6 +306,7 @@ public sealed class RenderSystem : EngineSystem
 
     private void RenderCamera(Camera camera)
     {
+        var depth = _targets.Count;
         try
         {
             camera.RaisePreRender();
@@ -356,6 +357,17 @@ public sealed class RenderSystem : EngineSystem
         catch (Exception ex)
         {
             Log.Error($"Camera '{camera.Name}' failed to render: {ex}");
+
+            // A failure mid-pass must not leave the camera's target bound for everything after it.
+            if (_targets.Count > depth)
+            {
+                while (_targets.Count > depth)
+                {
+                    _targets.Pop();
+                }
+
+                Bind(CurrentTarget);
+            }
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class Routine
     /// <summary>True until the routine ends or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>True when the routine ended because it threw.</summary>
+    public bool Failed { get; private set; }
+
     internal object? Waiting { get; private set; }
 
     internal double WaitUntilTime { get; private set; }
@@ -54,6 +57,7 @@ public sealed class Routine
             catch (Exception ex)
             {
                 Log.Error($"Routine of {Owner?.ToString() ?? "engine"} failed: {ex}");
+                Failed = true;
                 Stop();
                 return false;
             }

@@ -11,6 +11,9 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(GameTime time) => _time = time;
 
+    /// <summary>How many routines ended because they threw; like a component's exception, each is a fault of the run.</summary>
+    public int Failures { get; private set; }
+
     /// <summary>The number of routines still running.</summary>
     public int Count => _routines.Count(r => r.IsRunning);
 
@@ -26,6 +29,10 @@ public sealed class RoutineRunner
         if (routine.Step(_time))
         {
             _routines.Add(routine);
+        }
+        else if (routine.Failed)
+        {
+            Failures++;
         }
 
         return routine;
@@ -61,9 +68,9 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.IsReady(_time, endOfFrame))
+            if (r.IsReady(_time, endOfFrame) && !r.Step(_time) && r.Failed)
             {
-                r.Step(_time);
+                Failures++;
             }
         }
 

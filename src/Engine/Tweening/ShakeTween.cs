@@ -10,35 +10,23 @@ namespace Strata.Engine.Tweening;
 /// the strength per axis; with fade-out each is smaller than the one before. A planar shake stays in the x-y plane.
 /// The offsets are drawn from the manager's generator each time the shake starts from its beginning.
 /// </remarks>
-internal sealed class ShakeTween : Tween
+internal sealed class ShakeTween : OffsetTween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
     private readonly Vector3 _strength;
     private readonly float _randomnessRadians;
-    private readonly bool _snapping;
     private readonly bool _fadeOut;
     private readonly bool _planar;
     private readonly Vector3[] _path;
-    private Vector3 _start;
 
     public ShakeTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool snapping, bool fadeOut, bool planar, object? target)
-        : base(duration)
+        : base(getter, setter, duration, snapping, target)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
-        _getter = getter;
-        _setter = setter;
         _strength = planar ? strength with { Z = 0f } : strength;
         _randomnessRadians = (float.IsNaN(randomness) ? 90f : System.Math.Clamp(randomness, 0f, 180f)) * MathF.PI / 180f;
-        _snapping = snapping;
         _fadeOut = fadeOut;
         _planar = planar;
         _path = new Vector3[System.Math.Max(1, vibrato) + 2];
-        Target = target;
     }
-
-    private protected override void Initialise() => _start = _getter();
 
     private protected override void Begin()
     {
@@ -57,18 +45,11 @@ internal sealed class ShakeTween : Tween
         }
     }
 
-    private protected override void Apply(float eased)
+    private protected override Vector3 OffsetAt(float eased)
     {
-        if (!(eased > 0f && eased < 1f))
-        {
-            _setter(_start);
-            return;
-        }
-
         var x = eased * (_path.Length - 1);
         var k = (int)x;
-        var value = _start + Vector3.Lerp(_path[k], _path[k + 1], x - k);
-        _setter(_snapping ? PunchTween.Snap(value) : value);
+        return Vector3.Lerp(_path[k], _path[k + 1], x - k);
     }
 
     private Vector3 RandomDirection(EngineRandom random)

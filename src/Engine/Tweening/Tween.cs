@@ -29,7 +29,8 @@ namespace Strata.Engine.Tweening;
 /// <item><see cref="Kill"/> stops the tween where it is and runs only <c>OnKill</c>; <c>Kill(complete: true)</c>
 /// completes it first, as <see cref="Complete"/> does, then runs <c>OnKill</c>. <c>OnKill</c> runs once, whatever
 /// stopped the tween. <see cref="Rewind"/>, <see cref="Goto"/> and <see cref="Restart"/> run no callback (the
-/// restarted tween runs <c>OnStart</c> when it starts again).</item>
+/// restarted tween runs <c>OnStart</c> when it starts again; a <see cref="Goto"/> to the end completes as
+/// <see cref="Complete"/> does).</item>
 /// <item>A tween keeps running while its target is inactive. When its target (a <see cref="Transform"/>,
 /// <see cref="Component"/> or <see cref="SceneObject"/>) has been destroyed, the tween stops at its next step without
 /// touching the target and without throwing: a running tween is killed (only <c>OnKill</c> runs); a tween inside a
@@ -261,7 +262,12 @@ public abstract partial class Tween
     }
 
     /// <inheritdoc/>
-    public override string ToString() => $"{GetType().Name} ({Target?.ToString() ?? "no target"})";
+    public override string ToString() => (this is Sequence ? "Sequence of " : "Tween of ") + Target switch
+    {
+        null => "no target",
+        Transform t => t.Object?.ToString() ?? "a detached transform",
+        _ => Target.ToString(),
+    };
 
     internal void SetPaused(bool paused)
     {
@@ -311,9 +317,13 @@ public abstract partial class Tween
         }
 
         var now = LocalTime;
-        if (localTime >= now - Epsilon || !_initialised)
+        if (localTime >= now - Epsilon)
         {
             AdvanceCore(System.Math.Max(0d, localTime - now), Loops);
+        }
+        else if (!_initialised)
+        {
+            _delayElapsed = System.Math.Max(0d, localTime);
         }
         else
         {

@@ -84,12 +84,31 @@ public sealed class Canvas : Component
 
         var factor = GetComponent<CanvasScaler>() is { } scaler && scaler.IsActiveAndEnabled ? scaler.ScaleFactorFor(width, height) : 1f;
         ScaleFactor = factor;
-        rect.Pivot = new Vector2(0.5f);
-        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+
+        // Every write below dirties the whole tree's poses, so only what changed is written.
+        var half = new Vector2(0.5f);
+        if (rect.Pivot != half || rect.AnchorMin != half || rect.AnchorMax != half)
+        {
+            rect.Pivot = half;
+            rect.SetAnchors(half, half);
+        }
+
         rect.SizeDelta = new Vector2(width / factor, height / factor);
-        rect.LocalRotation = Quaternion.Identity;
-        rect.LocalScale = new Vector3(factor);
-        rect.LocalPosition = new Vector3(width / 2f, height / 2f, 0f);
+        if (rect.LocalRotation != Quaternion.Identity)
+        {
+            rect.LocalRotation = Quaternion.Identity;
+        }
+
+        if (rect.LocalScale != new Vector3(factor))
+        {
+            rect.LocalScale = new Vector3(factor);
+        }
+
+        var centre = new Vector3(width / 2f, height / 2f, 0f);
+        if (rect.LocalPosition != centre)
+        {
+            rect.LocalPosition = centre;
+        }
     }
 
     /// <inheritdoc/>

@@ -28,9 +28,9 @@ public sealed class CanvasGroup : Component
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            foreach (var group in o.GetComponents<CanvasGroup>())
+            foreach (var c in o.ComponentList)
             {
-                if (!group.Enabled)
+                if (c is not CanvasGroup group || !group.Enabled || group.IsDestroyed)
                 {
                     continue;
                 }

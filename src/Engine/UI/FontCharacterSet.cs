@@ -5,7 +5,7 @@ namespace Strata.Engine.UI;
 
 /// <summary>Which characters the font atlas holds and which face draws each of them.</summary>
 /// <remarks>
-/// The atlas holds printable ASCII, Latin-1, Latin Extended-A, Cyrillic and common punctuation, plus every character
+/// The atlas holds printable ASCII, Latin-1, Latin Extended-A, Cyrillic (without its combining marks) and common punctuation, plus every character
 /// of the localisation tables that ship and of the texts the code passes in. Hangul comes from a Korean face that has
 /// a bold; Han characters from the fallback face, which has none (bold is doubled there).
 /// </remarks>
@@ -16,7 +16,8 @@ public static class FontCharacterSet
         (0x20, 0x7E),
         (0xA0, 0xFF),
         (0x100, 0x17F),
-        (0x400, 0x4FF),
+        (0x400, 0x482),
+        (0x48A, 0x4FF),
         (0x2010, 0x2027),
         (0x2030, 0x203A),
         (0x20AC, 0x20AC),

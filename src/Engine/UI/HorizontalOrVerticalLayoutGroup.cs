@@ -70,7 +70,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in RectChildren)
             {
                 var (min, preferred, flexible) = GetChildSizes(child, axis, controlSize, forceExpand);
-                var required = System.Math.Clamp(innerSize, min, flexible > 0f ? size : preferred);
+                var required = ClampMinFirst(innerSize, min, flexible > 0f ? size : preferred);
                 var start = GetStartOffset(axis, required);
                 if (controlSize)
                 {
@@ -122,6 +122,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             pos += childSize + Spacing;
         }
     }
+
+    // A child whose minimum exceeds the room gets its minimum and overflows rather than failing the layout.
+    private static float ClampMinFirst(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
     private static (float Min, float Preferred, float Flexible) GetChildSizes(UiRect child, int axis, bool controlSize, bool forceExpand)
     {

@@ -158,13 +158,10 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     }
 
     /// <inheritdoc/>
-    protected internal override void OnCreate()
-    {
-        if (View.Object.GetComponent<RectMask>() is null)
-        {
-            View.Object.AddComponent<RectMask>();
-        }
-    }
+    protected internal override void OnCreate() => EnsureMask();
+
+    /// <inheritdoc/>
+    protected internal override void OnEnabled() => EnsureMask();
 
     /// <inheritdoc/>
     protected internal override void OnDisabled()
@@ -251,6 +248,15 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
 
     /// <inheritdoc/>
     protected internal override void OnCloned(Component original) => OnValueChanged = ((ScrollView)original).OnValueChanged.Copy();
+
+    // A viewport set after creation gets its mask here too.
+    private void EnsureMask()
+    {
+        if (View.Object.GetComponent<RectMask>() is null)
+        {
+            View.Object.AddComponent<RectMask>();
+        }
+    }
 
     private void SetContentPosition(Vector2 position)
     {
@@ -346,12 +352,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
             return 0f;
         }
 
-        var view = View.Rect;
-        var content = ContentBounds();
-        var contentSize = axis == 0 ? content.Width : content.Height;
-        var viewSize = axis == 0 ? view.Width : view.Height;
-        var contentMin = axis == 0 ? content.XMin : content.YMin;
-        var viewMin = axis == 0 ? view.XMin : view.YMin;
+        var (contentSize, viewSize, contentMin, viewMin) = Measures(axis);
         if (contentSize <= viewSize + 0.001f)
         {
             return viewMin > contentMin + 0.001f ? 1f : 0f;
@@ -367,12 +368,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
             return;
         }
 
-        var view = View.Rect;
-        var content = ContentBounds();
-        var contentSize = axis == 0 ? content.Width : content.Height;
-        var viewSize = axis == 0 ? view.Width : view.Height;
-        var contentMin = axis == 0 ? content.XMin : content.YMin;
-        var viewMin = axis == 0 ? view.XMin : view.YMin;
+        var (contentSize, viewSize, contentMin, viewMin) = Measures(axis);
         var wanted = viewMin - (System.Math.Clamp(value, 0f, 1f) * (contentSize - viewSize));
         var delta = wanted - contentMin;
         if (MathF.Abs(delta) < 0.001f)
@@ -392,6 +388,15 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
 
         Content.AnchoredPosition = position;
         Velocity = Vector2.Zero;
+    }
+
+    private (float ContentSize, float ViewSize, float ContentMin, float ViewMin) Measures(int axis)
+    {
+        var view = View.Rect;
+        var content = ContentBounds();
+        return axis == 0
+            ? (content.Width, view.Width, content.XMin, view.XMin)
+            : (content.Height, view.Height, content.YMin, view.YMin);
     }
 
     private static float RubberDelta(float overStretching, float viewSize) =>

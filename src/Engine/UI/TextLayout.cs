@@ -103,7 +103,7 @@ public static class TextLayout
             var isSpace = Rune.IsWhiteSpace(g.Rune);
             if (!isSpace && i > lineStart && x + g.Advance > maxWidth + 0.001f)
             {
-                var cut = breakAt > lineStart ? breakAt : i;
+                var cut = CanBreakBefore(glyphs, i) || breakAt <= lineStart ? i : breakAt;
                 lines.Add((lineStart, cut, Width(glyphs, lineStart, cut)));
                 lineStart = cut;
                 while (lineStart < glyphs.Count && glyphs[lineStart].Rune.Value == ' ')

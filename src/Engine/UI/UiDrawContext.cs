@@ -77,7 +77,7 @@ public sealed class UiDrawContext
         {
             var min = Vector2.Min(Vector2.Min(p[0], p[1]), Vector2.Min(p[2], p[3]));
             var max = Vector2.Max(Vector2.Max(p[0], p[1]), Vector2.Max(p[2], p[3]));
-            if (max.X < clip.XMin || min.X > clip.XMax || max.Y < clip.YMin || min.Y > clip.YMax)
+            if (max.X <= clip.XMin || min.X >= clip.XMax || max.Y <= clip.YMin || min.Y >= clip.YMax)
             {
                 Culled++;
                 return;
@@ -98,7 +98,7 @@ public sealed class UiDrawContext
         if (Clip is { } clip)
         {
             var b = ScreenBounds(rect, localBox);
-            if (b.XMax < clip.XMin || b.XMin > clip.XMax || b.YMax < clip.YMin || b.YMin > clip.YMax)
+            if (b.XMax <= clip.XMin || b.XMin >= clip.XMax || b.YMax <= clip.YMin || b.YMin >= clip.YMax)
             {
                 Culled++;
                 return;

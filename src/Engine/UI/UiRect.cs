@@ -22,6 +22,8 @@ public sealed class UiRect : Transform
     private Vector2 _anchorReference;
     private Vector3 _written;
     private bool _writing;
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalValid;
 
     /// <summary>The lower-left anchor, as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMin
@@ -143,6 +145,11 @@ public sealed class UiRect : Transform
     /// <summary>Sets both anchors at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        if (_anchorMin == min && _anchorMax == max)
+        {
+            return;
+        }
+
         _anchorMin = min;
         _anchorMax = max;
         Recalculate(false);
@@ -280,7 +287,13 @@ public sealed class UiRect : Transform
 
         var t = Vector3.Dot(point - origin, normal) / denom;
         var hit = origin + (direction * t);
-        var l = InverseTransformPoint(hit);
+        if (!_worldToLocalValid)
+        {
+            _worldToLocal = WorldToLocal;
+            _worldToLocalValid = true;
+        }
+
+        var l = Vector3.Transform(hit, _worldToLocal);
         local = new Vector2(l.X, l.Y);
         return true;
     }
@@ -291,6 +304,7 @@ public sealed class UiRect : Transform
     /// <inheritdoc/>
     protected override void OnPoseChanged()
     {
+        _worldToLocalValid = false;
         if (_writing)
         {
             return;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Strata.Engine.UI;
 using Strata.Game.Core.Economy;
 
@@ -12,9 +13,12 @@ public static class EconomyIcons
 {
     public const int cellPixels = 128;
 
+    /// <summary>The corner size of the "panel" sprite in pixels.</summary>
+    public const float PanelBorder = 48f;
+
     private static readonly Lazy<Dictionary<string, Sprite>> Painted = new(Paint);
 
-    /// <summary>Every icon by name: item type names, "coinsBig", "gemsBig", "eventEnergy", slots and equipment.</summary>
+    /// <summary>Every icon by name: item type names, "coinsBig", "gemsBig", "eventEnergy", slots, equipment, "panel" and "sparkle".</summary>
     public static IReadOnlyDictionary<string, Sprite> sprites => Painted.Value;
 
     public static string SlotName(int slot) => "slot" + slot.ToString(CultureInfo.InvariantCulture);
@@ -52,6 +56,12 @@ public static class EconomyIcons
             }
         }
 
-        return icons.Sprites();
+        icons.Add("panel", 1, IconArt.Panel);
+        icons.Add("sparkle", 1, IconArt.Sparkle);
+        var sprites = icons.Sprites();
+        var panel = sprites["panel"];
+        // The panel stretches by its rounded corners.
+        sprites["panel"] = new Sprite("panel", panel.Texture, panel.PixelRect, new Vector4(PanelBorder));
+        return sprites;
     }
 }

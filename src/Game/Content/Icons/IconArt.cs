@@ -177,6 +177,16 @@ public static class IconArt
         Glyph(c, slot, head, handle, Rim, 0.78f);
     }
 
+    /// <summary>A white rounded panel, tinted per use and stretched by its corners.</summary>
+    public static void Panel(IconCanvas c) => c.Fill(Shape.RoundedRect(2f, 2f, 96f, 96f, 34f), Color.White);
+
+    /// <summary>A soft four-pointed glint for trails.</summary>
+    public static void Sparkle(IconCanvas c)
+    {
+        c.Fill(Shape.Circle(50f, 50f, 30f), IconCanvas.Radial(new Color(1f, 1f, 1f, 0.55f), new Color(1f, 1f, 1f, 0f), 50f, 50f, 30f));
+        c.Fill(Shape.Star(50f, 50f, 4, 48f, 9f), IconCanvas.Radial(Color.White, new Color(1f, 1f, 1f, 0.2f), 50f, 50f, 48f));
+    }
+
     /// <summary>The glyph of a slot: map, gadget (a detector), pickaxe, hammer, axe, knife.</summary>
     private static void Glyph(IconCanvas c, int slot, Color head, Color handle, Color? rim, float size)
     {

@@ -1,3 +1,4 @@
+using Strata.Engine;
 using Strata.Engine.Audio;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;
@@ -49,6 +50,7 @@ public sealed class AudioManager : Component
 
         musicEnabled = value;
         m_settings?.SetInt(MusicKey, value ? 0 : 1);
+        Log.Info(value ? "[AudioManager] Music switched on." : "[AudioManager] Music switched off.");
     }
 
     /// <summary>The settings screen's sound switch; stored every time, also when unchanged.</summary>
@@ -56,6 +58,7 @@ public sealed class AudioManager : Component
     {
         soundEnabled = value;
         m_settings?.SetInt(SoundKey, value ? 0 : 1);
+        Log.Info(value ? "[AudioManager] Sound switched on." : "[AudioManager] Sound switched off.");
     }
 
     /// <summary>Plays a clip once over earlier ones when sound is on; a null clip is ignored.</summary>
@@ -92,6 +95,8 @@ public sealed class AudioManager : Component
         {
             sound.Mute = state;
         }
+
+        Log.Info(state ? "[AudioManager] Muted." : "[AudioManager] Unmuted.");
     }
 
     protected override void OnCreate()
@@ -100,6 +105,7 @@ public sealed class AudioManager : Component
         m_settings = Host.Platform.Settings;
         musicEnabled = m_settings.GetInt(MusicKey) < 1;
         soundEnabled = m_settings.GetInt(SoundKey) < 1;
+        Log.Info($"[AudioManager] Music {(musicEnabled ? "on" : "off")}, sound {(soundEnabled ? "on" : "off")}.");
         if (musicEnabled)
         {
             musicSource?.Play();

@@ -78,10 +78,6 @@ public struct Item : IEquatable<Item>
         return new Item(a.itemType, Saturate((long)a.amount + b.amount));
     }
 
-    public static Item Multiply(Item item, float factor) => item * factor;
-
-    public static Item Add(Item a, Item b) => a + b;
-
     public static bool operator ==(Item a, Item b) => a.Equals(b);
 
     public static bool operator !=(Item a, Item b) => !a.Equals(b);

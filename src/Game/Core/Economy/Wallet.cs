@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine;
 using Strata.Engine.Audio;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
@@ -63,23 +64,9 @@ public sealed class Wallet : Component
             return false;
         }
 
-        foreach (var item in price)
-        {
-            if (item.itemType == ItemType.gems)
-            {
-                EventManager.TriggerEvent(QnEvent.GemsSpended, new CurrencyQnEventData(item));
-            }
-        }
-
+        Raise(QnEvent.GemsSpended, price);
         inventory.Remove(price);
-        if (onWalletUpdated is not null)
-        {
-            foreach (var item in price)
-            {
-                onWalletUpdated?.Invoke(item.itemType, -item.amount);
-            }
-        }
-
+        RaiseUpdated(price, -1);
         onSuccess?.Invoke();
         EconomyLinks.SaveProfile();
         return true;
@@ -98,23 +85,10 @@ public sealed class Wallet : Component
 
     public static void Add(Item[] items)
     {
-        foreach (var item in items)
-        {
-            if (item.itemType == ItemType.gems)
-            {
-                EventManager.TriggerEvent(QnEvent.GemsEarned, new CurrencyQnEventData(item));
-            }
-        }
-
-        inventory.Add(items);
-        if (onWalletUpdated is not null)
-        {
-            foreach (var item in items)
-            {
-                onWalletUpdated?.Invoke(item.itemType, item.amount);
-            }
-        }
-
+        var gains = Accepted(items);
+        Raise(QnEvent.GemsEarned, gains);
+        inventory.Add(gains);
+        RaiseUpdated(gains, 1);
         EconomyLinks.SaveProfile();
     }
 
@@ -124,11 +98,13 @@ public sealed class Wallet : Component
     /// </summary>
     public static void Add(Item item, Vector3 sourcePosition, Action? onComplete)
     {
-        if (item.itemType == ItemType.gems)
+        if (Accepted([item]).Length == 0)
         {
-            EventManager.TriggerEvent(QnEvent.GemsEarned, new CurrencyQnEventData(item));
+            onComplete?.Invoke();
+            return;
         }
 
+        Raise(QnEvent.GemsEarned, [item]);
         inventory.Add(item);
         var me = ME;
         if (me is { animatedCoins: not null, IsActiveAndEnabled: true })
@@ -203,6 +179,47 @@ public sealed class Wallet : Component
         if (ReferenceEquals(ME, this))
         {
             ME = null;
+        }
+    }
+
+    // A negative gain would take from the player; it is refused, with a log line, and the rest goes ahead.
+    private static Item[] Accepted(Item[] items)
+    {
+        if (items.All(i => i.amount >= 0))
+        {
+            return items;
+        }
+
+        foreach (var refused in items.Where(i => i.amount < 0))
+        {
+            Log.Error($"Gain of a negative amount ({refused}) refused.");
+        }
+
+        return items.Where(i => i.amount >= 0).ToArray();
+    }
+
+    // The statistics count the gems items as they are earned or spent, before the holdings change.
+    private static void Raise(QnEvent gemsEvent, Item[] items)
+    {
+        foreach (var item in items)
+        {
+            if (item.itemType == ItemType.gems)
+            {
+                EventManager.TriggerEvent(gemsEvent, new CurrencyQnEventData(item));
+            }
+        }
+    }
+
+    private static void RaiseUpdated(Item[] items, int sign)
+    {
+        if (onWalletUpdated is null)
+        {
+            return;
+        }
+
+        foreach (var item in items)
+        {
+            onWalletUpdated?.Invoke(item.itemType, sign * item.amount);
         }
     }
 

@@ -1,6 +1,7 @@
 using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Statistics;
+using Strata.Game.Core.Timers;
 
 namespace Strata.Game.Core.Events;
 
@@ -39,6 +40,7 @@ public sealed class EventManager : Component
                 }
                 else
                 {
+                    WallClock.Use(m_instance.Host.Clock);
                     m_instance.Init();
                 }
             }
@@ -91,6 +93,9 @@ public sealed class EventManager : Component
             thisEvent.RemoveListener(listener);
         }
     }
+
+    // The statistics read the wall clock; the bus hands it over as the timer service does, whichever comes first.
+    protected override void OnCreate() => WallClock.Use(Host.Clock);
 
     protected override void OnQuit() => ShutDown();
 

@@ -30,16 +30,9 @@ public sealed class MinutelyRepeatingTimer : QnTimer
             return;
         }
 
-        for (var i = 0; i < MaxFiringsPerPoll; i++)
+        if (CatchUp(m_dateTimeCallback, MaxFiringsPerPoll))
         {
-            if (m_invokeTime >= WallClock.utcNow)
-            {
-                MarkProfileDirty();
-                return;
-            }
-
-            Call(m_dateTimeCallback, m_invokeTime);
-            m_invokeTime = m_invokeTime.Add(period);
+            return;
         }
 
         Log.Info("Repeating timer: loop counter exceed 60, exiting");

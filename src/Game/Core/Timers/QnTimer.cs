@@ -96,6 +96,28 @@ public abstract class QnTimer
     protected void Call(Action<DateTime>? callback, DateTime scheduled) => Call(callback is null ? null : () => callback(scheduled));
 
     /// <summary>
+    /// The repeating kinds' catch-up: fires once per missed period with that firing's scheduled time, at most
+    /// <paramref name="maxFirings"/> times. True when it caught up with now (the profile is then marked dirty), false
+    /// when the cap stopped it first.
+    /// </summary>
+    protected bool CatchUp(Action<DateTime>? callback, int maxFirings)
+    {
+        for (var i = 0; i < maxFirings; i++)
+        {
+            if (m_invokeTime >= WallClock.utcNow)
+            {
+                MarkProfileDirty();
+                return true;
+            }
+
+            Call(callback, m_invokeTime);
+            m_invokeTime = m_invokeTime.Add(period);
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// A timer is never due more than one period ahead unless the clock went back (or the profile came from a
     /// machine whose clock ran ahead); waiting for it could take days, so it starts again from now.
     /// </summary>

@@ -4,7 +4,7 @@ namespace Strata.Game.Core.Timers;
 
 /// <summary>
 /// The wall clock of the class-wide game state (timers, statistics): the platform's clock, handed over by the timer
-/// service when it is created, or earlier by whoever boots the game.
+/// service and the event bus when they are created or first found, or earlier by whoever boots the game.
 /// </summary>
 public static class WallClock
 {
@@ -29,5 +29,5 @@ public static class WallClock
         TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), Clock.LocalTimeZone);
 
     private static TimeProvider Clock =>
-        m_clock ?? throw new InvalidOperationException("The wall clock is not set: the scene needs its TimerUpdater (or WallClock.Use at boot).");
+        m_clock ?? throw new InvalidOperationException("The wall clock is not set: the scene needs its TimerUpdater or EventManager (or WallClock.Use at boot).");
 }

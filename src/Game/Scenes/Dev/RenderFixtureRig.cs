@@ -12,7 +12,7 @@ namespace Strata.Game.Scenes.Dev;
 public sealed class RenderFixtureRig : Component
 {
     public Camera? shadowCamera;
-    public Vector3 spotTarget = new(0.5f, 0f, 1.5f);
+    public Vector3 spotTarget = new(0.2f, 0f, 2f);
     public float spotIntensity = 170f;
     public float spotConeDegrees = 30f;
     public Color spotColor = new(1f, 0.93f, 0.82f);
@@ -58,7 +58,7 @@ public sealed class RenderFixtureRig : Component
         render.Globals.EnableKeyword(ShaderGlobalNames.ApplyGrade);
         render.Fog.Enabled = true;
         render.Fog.Color = new Color(0.87f, 0.77f, 0.63f);
-        render.Fog.Density = 0.035f;
+        render.Fog.Density = 0.028f;
     }
 
     private void WriteSpot(RenderSystem render)

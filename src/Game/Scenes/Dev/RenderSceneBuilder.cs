@@ -42,7 +42,7 @@ public static class RenderSceneBuilder
         };
         scene.Add(new SceneObject("Shadow Camera") { Components = { shadowCamera } });
 
-        var lightPositions = new[] { new Vector3(-1.4f, 1.1f, 0.1f), new Vector3(1.9f, 0.7f, -0.6f), new Vector3(-3.6f, 1.3f, 4f), new Vector3(4f, 1.3f, 2.6f) };
+        var lightPositions = new[] { new Vector3(-1.3f, 1.1f, 0.2f), new Vector3(1.6f, 0.7f, -1.4f), new Vector3(-2.3f, 1.3f, 5.2f), new Vector3(2.4f, 1.4f, 3.2f) };
         var lightColors = new[] { new Color(1f, 0.45f, 0.2f), new Color(0.25f, 0.85f, 0.8f), new Color(0.65f, 0.35f, 1f), new Color(0.95f, 0.85f, 0.3f) };
         scene.Add(new SceneObject("Lights")
         {
@@ -62,25 +62,25 @@ public static class RenderSceneBuilder
         {
             Components =
             {
-                new Camera { IsMain = true, FieldOfView = 45f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) },
+                new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) },
             },
-        }.At(new Vector3(0f, 5.2f, -10f)).Looking(new Vector3(0f, 0.9f, 1.8f)));
+        }.At(new Vector3(0f, 6.4f, -10.5f)).Looking(new Vector3(0f, 0.6f, 2.2f)));
 
         var ground = Primitives.Plane(80f, 80f, 40);
         ground.Colors = ground.Vertices.Select(v => Color.Lerp(DarkSand, Sand, PerlinNoise.Sample(v.X * 0.35f + 50f, v.Z * 0.35f + 50f))).ToArray();
         scene.Add(Shape("Ground", ground, new Material(lit, "Sand"), Vector3.Zero));
-        scene.Add(Shape("Box", Primitives.Box(new Vector3(1.5f, 1.5f, 1.5f), Stone), new Material(lit, "Stone"), new Vector3(0.5f, 0.75f, 1.5f), yaw: 20f));
-        scene.Add(Shape("Hex", Primitives.HexPrism(1f, 0.9f, true, Sandstone, Sandstone * 0.85f), new Material(lit, "Sandstone"), new Vector3(-2.6f, 0.45f, 2.6f)));
+        scene.Add(Shape("Box", Primitives.Box(new Vector3(1.5f, 1.5f, 1.5f), Stone), new Material(lit, "Stone"), new Vector3(0.3f, 0.75f, 1.6f), yaw: 20f));
+        scene.Add(Shape("Hex", Primitives.HexPrism(1f, 0.9f, true, Sandstone, Sandstone * 0.85f), new Material(lit, "Sandstone"), new Vector3(-1.6f, 0.45f, 3.9f)));
         var glow = new Material(lit, "Amber glow") { Color = new Color(1f, 0.75f, 0.4f) };
-        glow.SetColor("_EmissionColor", new Color(1f, 0.62f, 0.22f));
+        glow.SetColor("_EmissionColor", new Color(0.85f, 0.5f, 0.18f));
         glow.SetFloat("_EmissionPulse", 0.15f);
-        scene.Add(Shape("Glow", Primitives.Sphere(0.6f, 16, 28), glow, new Vector3(2.9f, 0.6f, 0.3f)));
+        scene.Add(Shape("Glow", Primitives.Sphere(0.6f, 16, 28), glow, new Vector3(1.5f, 0.6f, -0.9f)));
 
         yield return 0.5f;
 
         for (var i = 0; i < 10; i++)
         {
-            var x = ((i % 5) - 2) * 6.5f + (i / 5 * 3f);
+            var x = (((i % 5) - 2) * 4.5f) + (i / 5 * 2.2f);
             var z = 9f + (i * 3.4f);
             var height = 2.5f + (PerlinNoise.Sample(i * 1.3f, 0.7f) * 4f);
             scene.Add(Shape($"Pillar {i + 1}", Primitives.Cylinder(0.7f, height, 16, Stone), new Material(lit, "Pillar"), new Vector3(x, height * 0.5f, z)));
@@ -109,7 +109,7 @@ public static class RenderSceneBuilder
                 },
                 new RenderFixtureBurst(),
             },
-        }.At(new Vector3(-1.2f, 0.4f, -0.4f)));
+        }.At(new Vector3(-1.1f, 0.4f, -1.2f)));
 
         yield return 0.8f;
 
@@ -120,12 +120,12 @@ public static class RenderSceneBuilder
             {
                 new Camera { FieldOfView = 50f, TargetTexture = monitorTexture, CullingMask = ~Layers.MaskOf(MonitorLayer), BackgroundColor = new Color(0.3f, 0.42f, 0.55f), Depth = -10f },
             },
-        }.At(new Vector3(4f, 3.2f, -2.5f)).Looking(new Vector3(0f, 0.8f, 2f)));
+        }.At(new Vector3(3.5f, 3f, -1.5f)).Looking(new Vector3(0f, 0.8f, 2.5f)));
         var screen = new Material(unlit, "Monitor screen") { MainTexture = monitorTexture };
-        var frame = Shape("Monitor", Primitives.Quad(2.6f, 2.6f), screen, new Vector3(-4.6f, 2.4f, 5.5f), yaw: -28f);
+        var frame = Shape("Monitor", Primitives.Quad(2.2f, 2.2f), screen, new Vector3(-2.4f, 2.6f, 7.6f), yaw: -15f);
         frame.Layer = MonitorLayer;
         scene.Add(frame);
-        scene.Add(Shape("Monitor Stand", Primitives.Box(new Vector3(2.9f, 0.25f, 0.3f), Sandstone), new Material(lit, "Stand"), new Vector3(-4.6f, 0.95f, 5.55f), yaw: -28f));
+        scene.Add(Shape("Monitor Stand", Primitives.Box(new Vector3(2.5f, 0.25f, 0.3f), Sandstone), new Material(lit, "Stand"), new Vector3(-2.4f, 1.35f, 7.65f), yaw: -15f));
         yield return 1f;
     }
 
@@ -136,7 +136,7 @@ public static class RenderSceneBuilder
         clip.Tracks.Add(new TransformTrack("", TrackProperty.EulerAngles, null, KeyframeCurve.Linear(0f, 0f, 2f, 359f), null));
         var animator = new Animator();
         animator.AddState("Bob", clip);
-        var stone = Shape("Floating Stone", Primitives.HexPrism(0.45f, 0.35f, false, Sandstone), new Material(lit, "Floating"), new Vector3(2.2f, 1.1f, 4f));
+        var stone = Shape("Floating Stone", Primitives.HexPrism(0.45f, 0.35f, false, Sandstone), new Material(lit, "Floating"), new Vector3(1.6f, 1.1f, 5.2f));
         stone.AddComponent(animator);
         return stone;
     }

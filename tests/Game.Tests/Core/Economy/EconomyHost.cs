@@ -4,6 +4,8 @@ using Strata.Engine.Objects;
 using Strata.Game.Content.Sounds;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Core.Sprites;
 using Strata.Game.Core.Events;
 
 namespace Strata.Game.Tests.Core.Economy;
@@ -14,7 +16,7 @@ namespace Strata.Game.Tests.Core.Economy;
 /// </summary>
 internal sealed class EconomyHost
 {
-    public EconomyHost(Action<SceneObject>? build = null)
+    public EconomyHost(Action<SceneObject>? build = null, bool withInterface = false)
     {
         StaticState.ResetAll();
         Host = new EngineHost(new HeadlessPlatform { Audio = Audio }) { CatchComponentExceptions = false };
@@ -26,6 +28,12 @@ internal sealed class EconomyHost
             Wallet.coinHitClip = CoinHitSounds.clips;
             build?.Invoke(root);
             scene.Add(root);
+            if (withInterface)
+            {
+                scene.Add(new SceneObject("Sprites") { Components = { new SpriteManager() } });
+                scene.Add(WalletUiBuilder.Build(Wallet));
+            }
+
             return [1f];
         }));
         Host.Scenes.Load(index);
@@ -36,6 +44,13 @@ internal sealed class EconomyHost
     public RecordingAudioDevice Audio { get; } = new();
 
     public Wallet Wallet { get; } = new();
+
+    /// <summary>The counter of a type in the resource bar.</summary>
+    public InventoryItemUI Counter(ItemType type) =>
+        Host.Scenes.Find($"{WalletUiBuilder.CanvasName}/SafeArea/ResourcesPlate/{type switch { ItemType.coins => "Coins", ItemType.gems => "Gems", _ => "Energy" }}")!.GetComponent<InventoryItemUI>()!;
+
+    /// <summary>The flying icons in the air.</summary>
+    public List<FlyingCoin> FlyingIcons => Host.Scenes.Find($"{WalletUiBuilder.CanvasName}/SafeArea/FlyingIcons")!.GetComponentsInChildren<FlyingCoin>();
 
     /// <summary>The number of landing clinks played so far.</summary>
     public int Clinks => Audio.OneShots.Count(c => c.Clip.StartsWith("coinHit", StringComparison.Ordinal));

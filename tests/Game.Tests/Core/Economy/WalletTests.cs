@@ -160,6 +160,20 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void NegativeGains_AreRefused_WithoutEvents()
+    {
+        _events.Clear();
+        var completed = false;
+
+        Wallet.Add([new Item(ItemType.gems, -5), new Item(ItemType.coins, 3)]);
+        Wallet.Add(new Item(ItemType.coins, -100), Vector3.Zero, () => completed = true);
+
+        Assert.Equal(["inventory 33/0", "save", "updated coins 3", "save"], _events);
+        Assert.True(completed);
+        Assert.Empty(_flights.Flights);
+    }
+
+    [Fact]
     public void ShowAndHideCoins_ToggleThePlate()
     {
         Wallet.HideCoins();

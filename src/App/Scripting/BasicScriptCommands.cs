@@ -1,0 +1,131 @@
+using System.Numerics;
+using Strata.Engine;
+using Strata.Engine.Input;
+
+namespace Strata.App.Scripting;
+
+/// <summary>The script commands for frames, time, touches, keys, screenshots, the log and quitting.</summary>
+public static class BasicScriptCommands
+{
+    // Drags are paced by frames at the target rate, so that a script moves the same way in every run.
+    private const int FramesPerSecond = 60;
+
+    /// <summary>Every basic command.</summary>
+    public static IReadOnlyList<ScriptCommand> All { get; } =
+    [
+        new("wait", "FRAMES", args =>
+        {
+            var frames = args.Expect(1).WholeNumber(0);
+            return _ => Frames(frames);
+        }),
+        new("sleep", "SECONDS", args =>
+        {
+            var seconds = args.Expect(1).NonNegative(0);
+            return context => Sleep(context, seconds);
+        }),
+        new("tap", "X Y (interface pixels, origin bottom-left)", args =>
+        {
+            args.Expect(2);
+            var at = new Vector2(args.Number(0), args.Number(1));
+            return context => Tap(context, at);
+        }),
+        new("drag", "X1 Y1 X2 Y2 SECONDS (interface pixels, origin bottom-left)", args =>
+        {
+            args.Expect(5);
+            var from = new Vector2(args.Number(0), args.Number(1));
+            var to = new Vector2(args.Number(2), args.Number(3));
+            var seconds = args.NonNegative(4);
+            return context => Drag(context, from, to, seconds);
+        }),
+        new("key", "NAME (a key name such as Escape, Space, A, Digit1, F5)", args =>
+        {
+            var name = args.Expect(1).Word(0);
+            var key = Enum.GetNames<Key>().FirstOrDefault(n => n != nameof(Key.None) && string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
+                      ?? throw args.Bad("no such key");
+            return context => PressKey(context, Enum.Parse<Key>(key));
+        }),
+        new("screenshot", "FILE", args =>
+        {
+            var path = args.RequiredText();
+            return context => Screenshot(context, path);
+        }),
+        new("log", "TEXT", args =>
+        {
+            var text = args.Text;
+            return _ => Write(text);
+        }),
+        new("quit", "nothing", args =>
+        {
+            args.Expect(0);
+            return Quit;
+        }),
+    ];
+
+    private static IEnumerable<object?> Frames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            yield return null;
+        }
+    }
+
+    private static IEnumerable<object?> Sleep(ScriptContext context, double seconds)
+    {
+        var end = context.Host.Time.RealTimeSeconds + seconds - 1e-9;
+        while (context.Host.Time.RealTimeSeconds < end)
+        {
+            yield return null;
+        }
+    }
+
+    private static IEnumerable<object?> Tap(ScriptContext context, Vector2 at)
+    {
+        context.Input.Press(at);
+        yield return null;
+        context.Input.Release();
+        yield return null;
+    }
+
+    private static IEnumerable<object?> Drag(ScriptContext context, Vector2 from, Vector2 to, double seconds)
+    {
+        context.Input.Press(from);
+        yield return null;
+        var steps = System.Math.Max(1, (int)System.Math.Round(seconds * FramesPerSecond));
+        for (var step = 1; step <= steps; step++)
+        {
+            context.Input.Move(Vector2.Lerp(from, to, step / (float)steps));
+            yield return null;
+        }
+
+        context.Input.Release();
+        yield return null;
+    }
+
+    private static IEnumerable<object?> PressKey(ScriptContext context, Key key)
+    {
+        context.Input.TapKey(key);
+        yield return null;
+    }
+
+    private static IEnumerable<object?> Screenshot(ScriptContext context, string path)
+    {
+        if (context.Host.Time.FrameCount == 0)
+        {
+            yield return null;
+        }
+
+        context.SaveScreenshot(path);
+    }
+
+    private static IEnumerable<object?> Write(string text)
+    {
+        Log.Info(text);
+        yield break;
+    }
+
+    private static IEnumerable<object?> Quit(ScriptContext context)
+    {
+        context.Host.RequestQuit();
+        yield break;
+    }
+}

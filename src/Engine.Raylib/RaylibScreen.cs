@@ -1,0 +1,56 @@
+using Strata.Engine.Hosting;
+using Strata.Engine.Math;
+using Rl = Raylib_cs.Raylib;
+
+namespace Strata.Engine.Raylib;
+
+/// <summary>The window's drawable area in render pixels; the safe area is the whole window.</summary>
+public sealed class RaylibScreen : IScreen
+{
+    private int _width;
+    private int _height;
+
+    /// <summary>A screen that reads the open window.</summary>
+    public RaylibScreen()
+    {
+        Refresh();
+    }
+
+    /// <inheritdoc/>
+    public int Width
+    {
+        get
+        {
+            Refresh();
+            return _width;
+        }
+    }
+
+    /// <inheritdoc/>
+    public int Height
+    {
+        get
+        {
+            Refresh();
+            return _height;
+        }
+    }
+
+    /// <inheritdoc/>
+    public Rect SafeArea => new(0, 0, Width, Height);
+
+    /// <inheritdoc/>
+    public float Dpi => 96f * Rl.GetWindowScaleDPI().X;
+
+    // A minimised window reports a zero size on some systems; the last real size stands in for it.
+    private void Refresh()
+    {
+        var w = Rl.GetRenderWidth();
+        var h = Rl.GetRenderHeight();
+        if (w > 0 && h > 0)
+        {
+            _width = w;
+            _height = h;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Strata.Engine.Objects;
+using Strata.Game.Core.Context;
+using Strata.Game.Core.Events;
+using Strata.Game.Core.Profile;
+
+namespace Strata.Game.Core.Launch;
+
+/// <summary>Adds the objects of the start to the game scene, in the order their creation steps must run.</summary>
+public static class LaunchSceneBuilder
+{
+    /// <summary>
+    /// The event bus, the game context, the profile manager, the privacy-policy and developer screens and, last, the launcher. The
+    /// developer screen is offered only when the game was started inside the editor.
+    /// </summary>
+    public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
+    {
+        scene.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
+        scene.Add(new SceneObject("GameContext") { Components = { new GameContext() } });
+        scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager() } });
+        scene.Add(PrivacyPolicyScreenBuilder.Build());
+        GameLauncher? launcher = null;
+        var developerScreen = scene.Add(DeveloperScreenBuilder.Build(() => launcher));
+        launcher = new GameLauncher
+        {
+            enableDeveloperScreen = scene.Host.Platform.Flags.IsEditor,
+            developerScreen = developerScreen,
+            startAfterPP = startAfterPP,
+        };
+        scene.Add(new SceneObject("GameLauncher") { Components = { launcher } });
+        return launcher;
+    }
+}

@@ -1,0 +1,371 @@
+using System.Globalization;
+using System.Numerics;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.UI;
+using Strata.Game.Presentation.Input;
+
+namespace Strata.Game.Scenes.Dev;
+
+/// <summary>
+/// The development scene "gallery": every interface widget of the toolkit on one screen (buttons, a toggle group, a
+/// slider, a scroll view of thirty rows, layout groups, rich text in the eight locales, moving elements), for
+/// maintainers and window tests.
+/// </summary>
+public static class GallerySceneBuilder
+{
+    /// <summary>The scene's name on the command line.</summary>
+    public const string SceneName = "gallery";
+
+    /// <summary>The number of rows in the scroll view.</summary>
+    public const int RowCount = 30;
+
+    /// <summary>The scene definition to register.</summary>
+    public static SceneDefinition Definition { get; } = new(SceneName, Build);
+
+    /// <summary>The sample line of each locale, marked up as the game marks up its texts.</summary>
+    public static IReadOnlyList<(string Locale, string Text)> LocaleSamples { get; } =
+    [
+        ("EN", "<b>Strata Museum</b>: dig up <color=#C8553D>fossils</color> <i>layer by layer</i>."),
+        ("RU", "<b>Strata Museum</b>: раскапывайте <color=#C8553D>окаменелости</color> слой за слоем."),
+        ("ES", "<b>Strata Museum</b>: desentierra <color=#C8553D>fósiles</color> capa a capa."),
+        ("DE", "<b>Strata Museum</b>: grabe <color=#C8553D>Fossilien</color> Schicht für Schicht aus."),
+        ("FR", "<b>Strata Museum</b> : déterrez des <color=#C8553D>fossiles</color> couche par couche."),
+        ("IT", "<b>Strata Museum</b>: scava i <color=#C8553D>fossili</color> strato dopo strato."),
+        ("KO", "<b>Strata Museum: 한 층씩 <color=#C8553D>화석</color>을 발굴하세요.</b>"),
+        ("CN", "<b>Strata Museum：逐层挖掘<color=#C8553D>化石</color>。</b>"),
+    ];
+
+    /// <summary>The fossil names of the scroll view's rows.</summary>
+    public static IReadOnlyList<string> RowNames { get; } =
+    [
+        "Ammonite", "Trilobite", "Belemnite", "Crinoid", "Brachiopod", "Megalodon tooth", "Raptor claw", "Stegosaurus plate",
+        "Triceratops horn", "Mammoth tusk", "Sabre-tooth skull", "Pterosaur wing", "Ichthyosaur jaw", "Plesiosaur flipper",
+        "Archaeopteryx feather", "Fern frond", "Amber drop", "Coral branch", "Sea urchin", "Nautilus shell",
+        "Dodo bone", "Cave bear tooth", "Giant sloth claw", "Mosasaur vertebra", "Ankylosaur club", "Dimetrodon sail",
+        "Spinosaurus spine", "Iguanodon thumb", "Diplodocus rib", "Tyrannosaurus tooth",
+    ];
+
+    /// <summary>Every text the gallery shows, for the font atlas.</summary>
+    public static IEnumerable<string> AllTexts =>
+        LocaleSamples.SelectMany(s => new[] { s.Locale, s.Text })
+            .Concat(RowNames)
+            .Concat(FixedTexts);
+
+    private static readonly string[] FixedTexts =
+    [
+        "Strata Museum", "Interface gallery", "Dig", "Restore", "Sold out", "Tap a button", "Dig site", "Workshop", "Museum",
+        "Volume", "Shard", "Rows", "Spin", "Punch", "pressed", "tapped", "0123456789 ×%:—",
+    ];
+
+    private static readonly Color Sand = Color.FromBytes(0xF3, 0xE3, 0xC3);
+    private static readonly Color Panel = Color.FromBytes(0xE8, 0xCF, 0xA0);
+    private static readonly Color PanelDark = Color.FromBytes(0xD9, 0xB7, 0x7E);
+    private static readonly Color Terracotta = Color.FromBytes(0xC8, 0x55, 0x3D);
+    private static readonly Color Teal = Color.FromBytes(0x2E, 0x7D, 0x7A);
+    private static readonly Color Ink = Color.FromBytes(0x3B, 0x2A, 0x1E);
+    private static readonly Color Cream = Color.FromBytes(0xFF, 0xF8, 0xEC);
+    private static readonly Color Gold = Color.FromBytes(0xE9, 0xA8, 0x3B);
+
+    private static IEnumerable<float> Build(Scene scene)
+    {
+        var rounded = RoundedSprite();
+        var root = new SceneObject("Gallery", new UiRect())
+        {
+            Components = { new Canvas(), new CanvasScaler(), new Image { Color = Sand }, new InputHelper(), new ExtendedStandaloneInputModule() },
+        };
+        var safe = Node("SafeArea", r => r.Stretch());
+        safe.AddComponent(new PinToSafeArea { safeAreaTransform = (UiRect)safe.Transform });
+        root.Children.Add(safe);
+
+        var column = Node("Column", r => r.Stretch(40f, 40f, 40f, 40f));
+        column.AddComponent(new VerticalLayoutGroup { Spacing = 18f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
+        safe.Children.Add(column);
+        yield return 0.1f;
+
+        column.Children.Add(Header());
+        var clickLabel = Label("ClickLabel", "Tap a button", 38f, Ink, TextAnchor.MiddleCenter);
+        clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f, MinHeight = 56f });
+        column.Children.Add(ButtonRow(rounded, clickLabel.GetComponent<Text>()!));
+        column.Children.Add(clickLabel);
+        yield return 0.3f;
+
+        column.Children.Add(Tabs(rounded));
+        column.Children.Add(VolumeSlider(rounded));
+        column.Children.Add(Tiles(rounded));
+        yield return 0.5f;
+
+        column.Children.Add(Locales(rounded));
+        column.Children.Add(List(rounded, clickLabel.GetComponent<Text>()!));
+        column.Children.Add(Motion(rounded));
+        yield return 0.8f;
+
+        scene.Add(root);
+        yield return 1f;
+    }
+
+    private static SceneObject Header()
+    {
+        var header = Node("Header", _ => { });
+        header.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
+        header.AddComponent(new Image { Color = Teal });
+        var title = Label("Title", "<b>Strata Museum</b>  <color=#FFE2A8>Interface gallery</color>", 56f, Cream, TextAnchor.MiddleCenter);
+        ((UiRect)title.Transform).Stretch();
+        title.AddComponent(new Shadow { EffectColor = new Color(0f, 0f, 0f, 0.45f), EffectDistance = new Vector2(3f, -3f) });
+        title.AddComponent(new Outline { EffectColor = Color.FromBytes(0x1F, 0x4F, 0x4D), EffectDistance = new Vector2(2f, 2f) });
+        header.Children.Add(title);
+        return header;
+    }
+
+    private static SceneObject ButtonRow(Sprite rounded, Text clickLabel)
+    {
+        var row = Node("Buttons", _ => { });
+        row.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
+        var counts = new Dictionary<string, int>();
+        foreach (var (name, caption, interactable) in new[] { ("Dig", "Dig", true), ("Restore", "Restore", true), ("SoldOut", "Sold out", false) })
+        {
+            var button = MakeButton(name, caption, rounded, interactable ? Terracotta : PanelDark);
+            button.GetComponent<Button>()!.Interactable = interactable;
+            button.GetComponent<Button>()!.OnClick.AddListener(() =>
+            {
+                counts[caption] = counts.GetValueOrDefault(caption) + 1;
+                clickLabel.Value = string.Create(CultureInfo.InvariantCulture, $"<b>{caption}</b> pressed ×{counts[caption]}");
+            });
+            row.Children.Add(button);
+        }
+
+        return row;
+    }
+
+    private static SceneObject Tabs(Sprite rounded)
+    {
+        var tabs = Node("Tabs", _ => { });
+        tabs.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
+        tabs.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
+        var group = tabs.AddComponent(new ToggleGroup { AllowSwitchOff = false });
+        foreach (var (name, caption) in new[] { ("DigSite", "Dig site"), ("Workshop", "Workshop"), ("Museum", "Museum") })
+        {
+            var tab = Node(name, _ => { });
+            var background = tab.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Panel });
+            var check = Node("Selected", r => r.Stretch(6f, 6f, 6f, 6f));
+            var checkImage = check.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal, RaycastTarget = false });
+            tab.Children.Add(check);
+            var label = Label("Label", caption, 36f, Ink, TextAnchor.MiddleCenter);
+            ((UiRect)label.Transform).Stretch();
+            tab.Children.Add(label);
+            var labelText = label.GetComponent<Text>()!;
+            var toggle = tab.AddComponent(new Toggle { TargetGraphic = background, Graphic = checkImage, Group = group });
+            toggle.OnValueChanged.AddListener(on => labelText.Color = on ? Cream : Ink);
+            tabs.Children.Add(tab);
+        }
+
+        return tabs;
+    }
+
+    private static SceneObject VolumeSlider(Sprite rounded)
+    {
+        var row = Node("VolumeRow", _ => { });
+        row.AddComponent(new LayoutElement { PreferredHeight = 70f, MinHeight = 70f });
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.MiddleLeft });
+
+        var caption = Label("Caption", "Volume", 36f, Ink, TextAnchor.MiddleLeft);
+        caption.AddComponent(new LayoutElement { PreferredWidth = 170f });
+        row.Children.Add(caption);
+
+        var slider = Node("Slider", _ => { });
+        slider.AddComponent(new LayoutElement { FlexibleWidth = 1f });
+        var track = slider.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = PanelDark });
+        var fillArea = Node("FillArea", r => r.Stretch(8f, 8f, 8f, 8f));
+        var fill = Node("Fill", r => r.Stretch());
+        fill.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal, RaycastTarget = false });
+        fillArea.Children.Add(fill);
+        slider.Children.Add(fillArea);
+        var handleArea = Node("HandleArea", r => r.Stretch(30f, 0f, 30f, 0f));
+        var handle = Node("Handle", r => r.SizeDelta = new Vector2(60f, 0f));
+        ((UiRect)handle.Transform).AnchorMin = new Vector2(0f, 0f);
+        ((UiRect)handle.Transform).AnchorMax = new Vector2(0f, 1f);
+        handle.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Gold });
+        handleArea.Children.Add(handle);
+        slider.Children.Add(handleArea);
+        row.Children.Add(slider);
+
+        var value = Label("Value", "70%", 36f, Ink, TextAnchor.MiddleRight);
+        value.AddComponent(new LayoutElement { PreferredWidth = 110f });
+        row.Children.Add(value);
+        var valueText = value.GetComponent<Text>()!;
+        var control = slider.AddComponent(new Slider
+        {
+            TargetGraphic = track,
+            FillRect = (UiRect)fill.Transform,
+            HandleRect = (UiRect)handle.Transform,
+            MinValue = 0f,
+            MaxValue = 100f,
+            WholeNumbers = true,
+        });
+        control.OnValueChanged.AddListener(v => valueText.Value = string.Create(CultureInfo.InvariantCulture, $"{v:0}%"));
+        control.SetValueWithoutNotify(70f);
+        return row;
+    }
+
+    private static SceneObject Tiles(Sprite rounded)
+    {
+        var grid = Node("Tiles", _ => { });
+        grid.AddComponent(new LayoutElement { PreferredHeight = 150f, MinHeight = 150f });
+        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(100f, 64f), Spacing = new Vector2(12f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
+        Color[] shades = [Terracotta, Gold, Teal, PanelDark, Color.FromBytes(0x8C, 0x5A, 0x3C), Color.FromBytes(0xB9, 0x7A, 0x4A), Color.FromBytes(0x6E, 0x9C, 0x8E), Color.FromBytes(0xA6, 0x4B, 0x2A)];
+        for (var i = 0; i < 16; i++)
+        {
+            var tile = Node($"Tile{i + 1}", _ => { });
+            tile.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = shades[i % shades.Length].WithAlpha(i < 8 ? 1f : 0.55f) });
+            grid.Children.Add(tile);
+        }
+
+        return grid;
+    }
+
+    private static SceneObject Locales(Sprite rounded)
+    {
+        var panel = Node("Locales", _ => { });
+        panel.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Cream });
+        panel.AddComponent(new VerticalLayoutGroup { Padding = new Padding(24f, 24f, 16f, 16f), Spacing = 4f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
+        foreach (var (locale, text) in LocaleSamples)
+        {
+            var line = Label(locale, $"<color=#2E7D7A><b>{locale}</b></color>  {text}", 34f, Ink, TextAnchor.MiddleLeft);
+            line.AddComponent(new LayoutElement { MinHeight = 41f });
+            panel.Children.Add(line);
+        }
+
+        return panel;
+    }
+
+    private static SceneObject List(Sprite rounded, Text clickLabel)
+    {
+        var view = Node("List", _ => { });
+        view.AddComponent(new LayoutElement { PreferredHeight = 380f, MinHeight = 160f, FlexibleHeight = 1f });
+        view.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = PanelDark });
+        var viewport = Node("Viewport", r => r.Stretch(12f, 12f, 12f, 12f));
+        view.Children.Add(viewport);
+        var content = Node("Content", r =>
+        {
+            r.AnchorMin = new Vector2(0f, 1f);
+            r.AnchorMax = new Vector2(1f, 1f);
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.SizeDelta = Vector2.Zero;
+        });
+        content.AddComponent(new VerticalLayoutGroup { Spacing = 8f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        viewport.Children.Add(content);
+        for (var i = 0; i < RowCount; i++)
+        {
+            var name = RowNames[i % RowNames.Count];
+            var row = MakeButton($"Row{i + 1}", string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}  {name}"), rounded, i % 2 == 0 ? Cream : Panel, Ink, TextAnchor.MiddleLeft, 34f);
+            row.AddComponent(new LayoutElement { PreferredHeight = 72f, MinHeight = 72f });
+            var index = i + 1;
+            row.GetComponent<Button>()!.OnClick.AddListener(() => clickLabel.Value = string.Create(CultureInfo.InvariantCulture, $"Row {index} tapped: <color=#C8553D>{name}</color>"));
+            content.Children.Add(row);
+        }
+
+        view.AddComponent(new ScrollView { Content = (UiRect)content.Transform, Viewport = (UiRect)viewport.Transform, Vertical = true, Horizontal = false });
+        return view;
+    }
+
+    private static SceneObject Motion(Sprite rounded)
+    {
+        var row = Node("Motion", _ => { });
+        row.AddComponent(new LayoutElement { PreferredHeight = 130f, MinHeight = 130f });
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildControlWidth = false, ChildControlHeight = false, ChildAlignment = TextAnchor.MiddleCenter });
+
+        var spinner = Node("Spinner", r => r.SizeDelta = new Vector2(90f, 90f));
+        spinner.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal });
+        spinner.AddComponent(new Spin { degreesPerSecond = 90f });
+        var spinLabel = Label("Label", "Spin", 28f, Cream, TextAnchor.MiddleCenter);
+        ((UiRect)spinLabel.Transform).Stretch();
+        spinner.Children.Add(spinLabel);
+        row.Children.Add(spinner);
+
+        var puncher = Node("Puncher", r => r.SizeDelta = new Vector2(200f, 90f));
+        puncher.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Gold });
+        puncher.AddComponent(new Punch());
+        var punchLabel = Label("Label", "<b>Punch</b>", 36f, Ink, TextAnchor.MiddleCenter);
+        ((UiRect)punchLabel.Transform).Stretch();
+        puncher.Children.Add(punchLabel);
+        row.Children.Add(puncher);
+        return row;
+    }
+
+    private static SceneObject MakeButton(string name, string caption, Sprite rounded, Color color, Color? textColor = null, TextAnchor alignment = TextAnchor.MiddleCenter, float fontSize = 40f)
+    {
+        var button = Node(name, _ => { });
+        var image = button.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = color });
+        button.AddComponent(new Button { TargetGraphic = image });
+        var label = Label("Label", caption, fontSize, textColor ?? Cream, alignment);
+        ((UiRect)label.Transform).Stretch(24f, 0f, 24f, 0f);
+        if (textColor is null)
+        {
+            label.AddComponent(new Shadow { EffectColor = new Color(0f, 0f, 0f, 0.35f), EffectDistance = new Vector2(2f, -2f) });
+        }
+
+        button.Children.Add(label);
+        return button;
+    }
+
+    private static SceneObject Label(string name, string text, float size, Color color, TextAnchor alignment)
+    {
+        var label = Node(name, _ => { });
+        label.AddComponent(new Text { Value = text, FontSize = size, Color = color, Alignment = alignment });
+        return label;
+    }
+
+    private static SceneObject Node(string name, Action<UiRect> place) => UiElement.Create(name, place);
+
+    /// <summary>A cream rounded rectangle with soft edges, sliced by its corners; tinted per use.</summary>
+    private static Sprite RoundedSprite()
+    {
+        const int size = 64;
+        const float radius = 22f;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = MathF.Max(0f, MathF.Max(radius - (x + 0.5f), (x + 0.5f) - (size - radius)));
+                var dy = MathF.Max(0f, MathF.Max(radius - (y + 0.5f), (y + 0.5f) - (size - radius)));
+                var distance = MathF.Sqrt((dx * dx) + (dy * dy));
+                var coverage = System.Math.Clamp(radius - distance + 0.5f, 0f, 1f);
+                var i = ((y * size) + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+            }
+        }
+
+        var texture = TextureRef.FromPixels("gallery-rounded", size, size, pixels);
+        return new Sprite("rounded", texture, border: new Vector4(radius + 2f));
+    }
+
+    /// <summary>Turns its element steadily about the screen's axis.</summary>
+    private sealed class Spin : Component
+    {
+        public float degreesPerSecond = 90f;
+
+        protected override void OnUpdate() => Transform.Rotate(new Vector3(0f, 0f, -degreesPerSecond * Time.DeltaTime));
+    }
+
+    /// <summary>Punches its element's scale every second and a half; each punch ends exactly on the starting scale.</summary>
+    private sealed class Punch : Component
+    {
+        private const float Period = 1.5f;
+        private const float Duration = 0.5f;
+        private float m_clock;
+
+        protected override void OnUpdate()
+        {
+            m_clock = (m_clock + Time.DeltaTime) % Period;
+            var t = m_clock / Duration;
+            var k = t >= 1f ? 0f : 0.25f * MathF.Sin(t * MathF.PI * 3f) * (1f - t);
+            Transform.LocalScale = new Vector3(1f + k, 1f + k, 1f);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Strata.Engine.Objects;
+using Strata.Game.Core.Launch;
+
+namespace Strata.Game.Scenes;
+
+/// <summary>Scene 1: the game. It is built over several frames so that the loader shows real progress.</summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "Game";
+
+    // One build step per frame; the screens' builders are assembled here, a few to a step.
+    private const int Steps = 8;
+
+    public static SceneDefinition Definition { get; } = new(SceneName, Build);
+
+    private static IEnumerable<float> Build(Scene scene)
+    {
+        LaunchSceneBuilder.Add(scene);
+        for (var step = 1; step <= Steps; step++)
+        {
+            yield return step / (float)Steps;
+        }
+    }
+}

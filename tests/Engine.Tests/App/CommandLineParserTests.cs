@@ -1,0 +1,59 @@
+using Strata.App.CommandLine;
+
+namespace Strata.Engine.Tests.App;
+
+public sealed class CommandLineParserTests
+{
+    public static TheoryData<string[], AppOptions> GoodCommandLines => new()
+    {
+        { [], new AppOptions() },
+        { ["--headless", "--frames", "30"], new AppOptions { Headless = true, Frames = 30 } },
+        { ["--data-dir", "/tmp/museum", "--size", "720x1280", "--seed", "-7"], new AppOptions { DataDirectory = "/tmp/museum", Width = 720, Height = 1280, Seed = -7 } },
+        { ["--now", "2026-03-01T09:30:00Z"], new AppOptions { Now = new DateTimeOffset(2026, 3, 1, 9, 30, 0, TimeSpan.Zero) } },
+        { ["--now", "2026-03-01T11:30:00.25+02:00"], new AppOptions { Now = new DateTimeOffset(2026, 3, 1, 9, 30, 0, 250, TimeSpan.Zero) } },
+        { ["--now", "2026-03-01T09:30"], new AppOptions { Now = new DateTimeOffset(2026, 3, 1, 9, 30, 0, TimeSpan.Zero) } },
+        { ["--now", "2026-03-01"], new AppOptions { Now = new DateTimeOffset(2026, 3, 1, 0, 0, 0, TimeSpan.Zero) } },
+        { ["--seconds", "2.5", "--screenshot", "shot.png"], new AppOptions { Seconds = 2.5, ScreenshotPath = "shot.png" } },
+        { ["--script", "smoke.txt", "--scene", "gallery", "--editor"], new AppOptions { ScriptPath = "smoke.txt", Scene = "gallery", Editor = true } },
+        { ["--frames", "10", "--help"], new AppOptions { Help = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void GoodCommandLine_GivesItsOptions(string[] args, AppOptions expected)
+    {
+        var result = CommandLineParser.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fast" }, "Unknown option '--fast'")]
+    [InlineData(new[] { "museum" }, "Unexpected argument 'museum'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames takes")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames takes")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames takes")]
+    [InlineData(new[] { "--seconds", "0" }, "--seconds takes")]
+    [InlineData(new[] { "--seconds", "NaN" }, "--seconds takes")]
+    [InlineData(new[] { "--size", "540" }, "--size takes")]
+    [InlineData(new[] { "--size", "0x960" }, "--size takes")]
+    [InlineData(new[] { "--size", "540x960x2" }, "--size takes")]
+    [InlineData(new[] { "--size", "99999x960" }, "--size takes")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed takes")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed takes")]
+    [InlineData(new[] { "--now", "yesterday" }, "--now takes")]
+    [InlineData(new[] { "--now", "01/03/2026" }, "--now takes")]
+    [InlineData(new[] { "--frames", "3", "--seconds", "2" }, "not both")]
+    [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given twice")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "no frame to capture")]
+    public void BadCommandLine_IsRefusedWithItsReason(string[] args, string reason)
+    {
+        var result = CommandLineParser.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.Contains(reason, result.Error);
+    }
+}

@@ -1,0 +1,46 @@
+using Strata.Engine.UI;
+
+namespace Strata.Engine.Tests.UI;
+
+public sealed class RichTextTests
+{
+    // Each run as text[flags]: b bold, i italic, then the colour as #RRGGBB.
+    [Theory]
+    [InlineData("plain", "plain[]")]
+    [InlineData("<b>Dig</b> now", "Dig[b] now[]")]
+    [InlineData("<B>UP</B><I>per</I>", "UP[b]per[i]")]
+    [InlineData("<COLOR=RED>12</COLOR> coins", "12[#FF0000] coins[]")]
+    [InlineData("<color=Lime>runs to the end", "runs to the end[#00FF00]")]
+    [InlineData("<b>unclosed bold", "unclosed bold[b]")]
+    [InlineData("stray</b> closing</color> tags</i>", "stray closing tags[]")]
+    [InlineData("<b>a<i>b</b>c</i>d", "a[b]b[bi]c[i]d[]")]
+    [InlineData("<color=red>r<color=#0000FF>b</color>r</color>", "r[#FF0000]b[#0000FF]r[#FF0000]")]
+    [InlineData("<color=\"white\">quoted", "quoted[#FFFFFF]")]
+    [InlineData("<size=40>big</size>", "<size=40>big</size>[]")]
+    [InlineData("<color=nope>x</color>", "<color=nope>x[]")]
+    [InlineData("3 < 4 > 2 <b", "3 < 4 > 2 <b[]")]
+    [InlineData("<color=#C8553D80>half</color>", "half[#C8553D]")]
+    public void Markup_splits_into_styled_runs_and_tolerates_unbalanced_and_unknown_tags(string markup, string expected)
+    {
+        var runs = RichText.Parse(markup);
+        var actual = string.Concat(runs.Select(r =>
+        {
+            var flags = (r.Bold ? "b" : "") + (r.Italic ? "i" : "");
+            if (r.Color is { } c)
+            {
+                var (red, green, blue, _) = c.ToBytes();
+                flags += $"#{red:X2}{green:X2}{blue:X2}";
+            }
+
+            return $"{r.Text}[{flags}]";
+        }));
+
+        Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void The_shown_text_drops_the_tags_that_were_read()
+    {
+        Assert.Equal("12 / 40 <size=3>", RichText.Strip("<color=red>12</color> / <B>40</b> <size=3>"));
+    }
+}

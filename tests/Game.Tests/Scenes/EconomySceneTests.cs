@@ -1,0 +1,95 @@
+using Strata.Engine.Audio;
+using Strata.Engine.Hosting;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.UI;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Scenes.Dev;
+
+namespace Strata.Game.Tests.Scenes;
+
+public sealed class EconomySceneTests
+{
+    private const string Panel = "Economy/SafeArea/Panel";
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    private readonly HeadlessPlatform _platform = new() { Screen = new FixedScreen(540, 960), Audio = new RecordingAudioDevice() };
+    private readonly EngineHost _host;
+
+    public EconomySceneTests()
+    {
+        StaticState.ResetAll();
+        _host = new EngineHost(_platform) { CatchComponentExceptions = false };
+        _host.Scenes.Load(_host.Scenes.Register(EconomySceneBuilder.Definition));
+        _host.RunFrames(2);
+    }
+
+    [Fact]
+    public void AddingCoins_FliesThemToTheBar_AndMakesTheOfferAffordable()
+    {
+        Assert.Equal("30", Text("WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
+        Assert.True(Find($"{Panel}/Purchase/Gems").ActiveSelf);
+        Assert.Equal(Red, Find($"{Panel}/Purchase/Buy/Price/Amount").GetComponent<Text>()!.Color);
+
+        Tap($"{Panel}/Gains/AddCoins");
+        Tap($"{Panel}/Gains/AddCoins");
+        Assert.NotEmpty(FlyingIcons());
+        Assert.Equal("30", Text("WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
+        _host.RunFor(3);
+
+        Assert.Equal("530", Text("WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
+        Assert.False(Find($"{Panel}/Purchase/Gems").ActiveSelf);
+        Assert.Equal(Color.White, Find($"{Panel}/Purchase/Buy/Price/Amount").GetComponent<Text>()!.Color);
+
+        Tap($"{Panel}/Purchase/Buy");
+        Assert.Equal("Bought for coins", Text($"{Panel}/Notice"));
+        Assert.True(Find($"{Panel}/Purchase/Gems").ActiveSelf);
+    }
+
+    [Fact]
+    public void AddingKeys_FliesThreeKeysToTheKeysCounter()
+    {
+        Tap($"{Panel}/Gains/AddKeys");
+
+        Assert.Equal(3, FlyingIcons().Count);
+        _host.RunFor(3);
+        Assert.Equal("3", Text($"{Panel}/KeysRow/Keys/Amount"));
+        Assert.Equal(3, Wallet.inventory.AmountOf(ItemType.smallBoxKey));
+    }
+
+    [Fact]
+    public void SpendingEnergy_TurnsTheDigPriceRed_WhenTooLittleIsLeft()
+    {
+        for (var i = 0; i < 9; i++)
+        {
+            Tap($"{Panel}/Spends/SpendEnergy");
+        }
+
+        _host.RunFor(1);
+        Assert.Equal("6/60", Text("WalletUI/SafeArea/ResourcesPlate/Energy/Amount"));
+        Assert.Equal(Color.White, Find($"{Panel}/DigPrice/Price/Amount").GetComponent<Text>()!.Color);
+        Tap($"{Panel}/Spends/SpendEnergy");
+        Assert.Equal(Red, Find($"{Panel}/DigPrice/Price/Amount").GetComponent<Text>()!.Color);
+        Tap($"{Panel}/Spends/SpendEnergy");
+        Assert.Equal("Not enough energy", Text($"{Panel}/Notice"));
+        Assert.Equal(0, Wallet.inventory.AmountOf(ItemType.energy));
+    }
+
+    [Fact]
+    public void RewardRow_ShowsItsItems()
+    {
+        var row = Find($"{Panel}/Reward").GetComponent<ItemListUI>()!;
+
+        Assert.Equal(["250", "20", ""], row.content.Select(c => c.amount!.Value));
+        Assert.All(row.content, c => Assert.NotNull(c.image!.Sprite));
+    }
+
+    private List<FlyingCoin> FlyingIcons() => Find("WalletUI/SafeArea/FlyingIcons").GetComponentsInChildren<FlyingCoin>();
+
+    private void Tap(string path) => Assert.True(UiTap.TapPath(_host, _platform.ScriptedInput, path), path);
+
+    private SceneObject Find(string path) => _host.Scenes.Find(path) ?? throw new InvalidOperationException($"No object at {path}");
+
+    private string Text(string path) => Find(path).GetComponent<Text>()!.ShownText;
+}

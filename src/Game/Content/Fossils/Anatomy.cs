@@ -130,6 +130,9 @@ public sealed record Anatomy
     public float skullCornerHorns { get; init; }
 
     public int plates { get; init; }
+
+    /// <summary>The share of the top line, from the neck back, that the plates cover (spikes follow behind on some).</summary>
+    public float plateSpan { get; init; } = 1f;
     public float plateHeight { get; init; }
     public int tailSpikes { get; init; }
     public float tailSpikeLength { get; init; }

@@ -63,10 +63,10 @@ public static class ArmourBuilder
         for (var j = 0; j < a.plates; j++)
         {
             var u = (j + 0.5f) / a.plates;
-            var (p, towardHead) = TopLine(f, u);
+            var (p, towardHead) = TopLine(f, u * a.plateSpan);
             var up = BoneShapes.Perpendicular(towardHead, Vector3.UnitY);
             var side = Vector3.Cross(up, towardHead) * (j % 2 == 0 ? 1f : -1f);
-            var height = a.plateHeight * (0.28f + (0.72f * MathF.Pow(MathF.Sin(MathF.PI * Math.Clamp((u * 1.08f) - 0.02f, 0f, 1f)), 1.6f)));
+            var height = a.plateHeight * (0.28f + (0.72f * MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * Math.Clamp((u * a.plateSpan * 1.08f) - 0.02f, 0f, 1f)), 0f), 1.6f)));
             var bone = f.skeleton.Add("back plate " + (j + 1), BoneChain.Armour, j);
             var root = p + (up * (a.spineRadius + (a.backSpine * 0.5f))) + (side * (a.spineRadius * 0.8f));
             BoneShapes.Plate(bone.mesh, root, up + (side * 0.12f), towardHead, height, height * 0.95f, Math.Max(a.spineRadius * 0.4f, height * 0.06f), f.plate, 0.18f);

@@ -76,7 +76,7 @@ public static class SkeletonGenerator
             // Numbered from the shoulders back to the hips.
             var t = 1f - ((i + 0.5f) / a.backCount);
             var s = t * f.back.length;
-            var sail = a.sail * MathF.Pow(MathF.Sin(MathF.PI * Math.Clamp((t - 0.05f) / 0.9f, 0f, 1f)), 1.3f);
+            var sail = a.sail * MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * Math.Clamp((t - 0.05f) / 0.9f, 0f, 1f)), 0f), 1.3f);
             var bone = f.skeleton.Add("dorsal vertebra " + (i + 1), BoneChain.Back, i);
             Vertebra(f, bone.mesh, f.back.At(s), f.back.TangentAt(s), a.spineRadius, f.back.length / a.backCount, spineHeight + sail, 0.18f, transverse: true, chevron: false);
         }

@@ -12,6 +12,8 @@ public static class DevelopmentScenes
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
         [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
+        [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
+        [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
         [ShowpiecesSceneBuilder.SceneName] = ShowpiecesSceneBuilder.Definition,
     };
 

@@ -14,6 +14,13 @@ public static class Program
     [
         new EngineFrameStep(),
         new ExcavationFigures(),
+        new JsonWrite(),
+        new JsonParse(),
+        new KeyValueStoreWrite(),
+        new FuncFigure("tweens_200_running_update", "µs/frame", TweenFigures.UpdateMicrosecondsPerFrame),
+        new FuncFigure("tweens_200_running_allocated", "B/frame", TweenFigures.AllocatedBytesPerFrame),
+        new FuncFigure("profile_write_and_parse", "ms", ProfileFigures.WriteAndParseMilliseconds),
+        new FuncFigure("economy_50_flying_icons_with_trails", "ms/frame", EconomyFigures.FlyingIconsFrameMilliseconds),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>
@@ -33,17 +40,8 @@ public static class Program
             return 0;
         }
 
-        foreach (var line in LocalizationBench.Run())
-        {
-            Console.WriteLine(line);
-        }
-
-        foreach (var line in TimerPollBench.Run())
-        {
-            Console.WriteLine(line);
-        }
-
-        foreach (var line in UiFigures.Run())
+        // These figures take their own medians and print their own lines.
+        foreach (var line in LocalizationBench.Run().Concat(TimerPollBench.Run()).Concat(UiFigures.Run()))
         {
             Console.WriteLine(line);
         }

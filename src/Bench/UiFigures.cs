@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
+using Strata.Engine.Tweening;
 using Strata.Engine.UI;
 
 namespace Strata.Bench;
@@ -13,14 +14,19 @@ public static class UiFigures
     /// <summary>The interface's figure lines.</summary>
     public static IEnumerable<string> Run()
     {
-        yield return string.Create(CultureInfo.InvariantCulture, $"ui_update_layout_500_elements: {UpdateAndLayout500Microseconds():0.0} us");
+        var (micros, bytes) = Measure(600);
+        yield return string.Create(CultureInfo.InvariantCulture, $"ui_update_layout_500_elements_200_tweens: {micros:0.0} us/frame");
+        yield return string.Create(CultureInfo.InvariantCulture, $"ui_allocated_per_frame_steady: {bytes:0} B/frame");
     }
+
+    /// <summary>Microseconds per frame for the 500 elements with 200 running tweens.</summary>
+    public static double UpdateAndLayout500Microseconds(int frames = 600) => Measure(frames).Microseconds;
 
     /// <summary>
     /// Microseconds per frame to update, lay out and draw (to the headless recorder) 500 interface elements: a vertical
     /// list of 100 rows, each a button with a background, a label, an icon and a badge, moving every frame.
     /// </summary>
-    public static double UpdateAndLayout500Microseconds(int frames = 600)
+    public static (double Microseconds, double BytesPerFrame) Measure(int frames)
     {
         var platform = new HeadlessPlatform { Screen = new FixedScreen(1080, 1920) };
         var host = new EngineHost(platform);
@@ -31,6 +37,7 @@ public static class UiFigures
         root.Children.Add(list);
         var elements = 2;
         var labels = new List<Text>();
+        var animated = new List<UiRect>();
         for (var i = 0; i < 100; i++)
         {
             var row = new SceneObject($"Row{i}", new UiRect());
@@ -48,6 +55,8 @@ public static class UiFigures
             ((UiRect)count.Transform).Stretch();
             count.AddComponent(new Text { Value = "12", FontSize = 12f, Alignment = TextAnchor.MiddleCenter });
             badge.Children.Add(count);
+            animated.Add((UiRect)icon.Transform);
+            animated.Add((UiRect)badge.Transform);
             row.Children.Add(label);
             row.Children.Add(icon);
             row.Children.Add(badge);
@@ -61,8 +70,17 @@ public static class UiFigures
             throw new InvalidOperationException("The figure needs 500 elements.");
         }
 
+        // Two hundred endless tweens, as on a busy screen: icons pulse, badges bob.
+        foreach (var rect in animated)
+        {
+            var start = rect.AnchoredPosition;
+            host.Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, start + new Vector2(0f, 6f), 0.8f)
+                .SetLoops(-1, LoopType.Yoyo).SetTarget(rect);
+        }
+
         // Long enough for the JIT to settle on optimised code before measuring.
         host.RunFrames(600);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var stopwatch = Stopwatch.StartNew();
         for (var f = 0; f < frames; f++)
         {
@@ -72,6 +90,7 @@ public static class UiFigures
         }
 
         stopwatch.Stop();
-        return stopwatch.Elapsed.TotalMilliseconds * 1000.0 / frames;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        return (stopwatch.Elapsed.TotalMilliseconds * 1000.0 / frames, (double)allocated / frames);
     }
 }

@@ -23,15 +23,16 @@ public sealed class LoaderWindowTests
         var png = Png.Load(shot);
         Assert.Equal((width, height), (png.Width, png.Height));
         var (r, g, b, _) = LoaderSceneBuilder.Background.ToBytes();
-        Assert.Equal((r, g, b), png.At(1, 1));
-        var textPixels = png.CountDifferent((r, g, b), Clearly);
         if (loaderShown)
         {
+            Assert.Equal((r, g, b), png.At(1, 1));
+            var textPixels = png.CountDifferent((r, g, b), Clearly);
             Assert.True(textPixels > 500, $"only {textPixels} pixels of text");
         }
         else
         {
-            Assert.Equal(0, textPixels);
+            // The game scene has replaced the loader: its screen covers the loader's background.
+            Assert.NotEqual((r, g, b), png.At(1, 1));
         }
 
         Assert.Contains("Quitting: delivering the quit calls.", File.ReadAllText(temp.File("log.txt")));

@@ -29,4 +29,23 @@ public sealed class WindowEventTests
         Assert.Equal(0, app.WaitForExit());
         Assert.Contains("Quitting: delivering the quit calls.", app.Output);
     }
+
+    [SkippableFact]
+    public void ResizedWindow_DrawsFramesOfItsNewSize()
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        var script = temp.File("resize.txt");
+        var shot = temp.File("resized.png");
+
+        // The script gives the resize a few seconds to arrive before it captures the frame.
+        File.WriteAllLines(script, ["wait 5", "log The frames are running.", "sleep 3", $"screenshot {shot}", "quit"]);
+        using var app = AppProcess.Start("--script", script, "--data-dir", temp.Path);
+        app.WaitForOutput("The frames are running.");
+        Assert.True(X11.Resize(app.ProcessId, 400, 700), $"No window of the game. Output:\n{app.Output}");
+
+        Assert.Equal(0, app.WaitForExit());
+        var png = Png.Load(shot);
+        Assert.Equal((400, 700), (png.Width, png.Height));
+    }
 }

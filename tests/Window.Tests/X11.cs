@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Strata.Window.Tests;
 
-/// <summary>Just enough of X11 to find a process's window, move the focus and ask it to close, as a window manager does.</summary>
+/// <summary>Just enough of X11 to find a process's window, move the focus, resize it and ask it to close, as a window manager does.</summary>
 internal static unsafe partial class X11
 {
     private const int ClientMessage = 33;
@@ -13,6 +13,13 @@ internal static unsafe partial class X11
     public static bool SetFocus(int processId, bool focused) => WithWindow(processId, (display, window) =>
     {
         _ = XSetInputFocus(display, focused ? window : 0, RevertToNone, 0);
+        _ = XFlush(display);
+    });
+
+    /// <summary>Resizes a process's window, as a player dragging its border would.</summary>
+    public static bool Resize(int processId, int width, int height) => WithWindow(processId, (display, window) =>
+    {
+        _ = XResizeWindow(display, window, (uint)width, (uint)height);
         _ = XFlush(display);
     });
 
@@ -148,6 +155,9 @@ internal static unsafe partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResizeWindow(IntPtr display, nuint window, uint width, uint height);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSetInputFocus(IntPtr display, nuint focus, int revertTo, nuint time);

@@ -7,6 +7,8 @@ using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.Raylib;
 using Strata.Engine.UI;
@@ -118,6 +120,7 @@ public sealed class GameRun
         var assets = DiskAssetSource.NextToBinaries();
         using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
         using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
+        using var renderBackend = shell is WindowShell window ? new RaylibRenderBackend(() => window.RaylibGraphics.FrameTarget, window.RaylibGraphics.RebindFrameTarget) : null;
         var platform = new AppPlatform
         {
             Clock = _options.Now is { } now ? new StartedClock(now) : TimeProvider.System,
@@ -126,6 +129,8 @@ public sealed class GameRun
             Assets = assets,
             UiRenderer = uiRenderer ?? (IUiRenderer)new UiDrawRecorder(),
             Fonts = fonts ?? (IFontMetrics)new FixedFontMetrics(),
+            RenderBackend = renderBackend ?? (IRenderBackend)NullRenderBackend.Instance,
+            UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
             Settings = settings,
             Input = shell.Input,
             Screen = shell.Screen,

@@ -36,12 +36,15 @@ public sealed class EngineHost
         Scenes = new SceneManager(this);
         Random = new EngineRandom(platform.Seed);
         Overlay = new Overlay();
+        Tweens = AddSystem(new TweenManager());
+        AddSystem(new AudioSystem());
         // Cameras draw before the canvases over them.
         AddSystem(new RenderSystem());
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());
-        Tweens = AddSystem(new TweenManager());
-        AddSystem(new AudioSystem());
+
+        // World-space canvases and billboards look through whichever camera is main at the moment.
+        Ui.MainCameraSource = () => Cameras.MainOf(this);
     }
 
     /// <summary>The platform's seams.</summary>

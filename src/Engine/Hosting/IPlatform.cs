@@ -34,14 +34,14 @@ public interface IPlatform
     /// <summary>The drawing backend.</summary>
     IGraphicsDevice Graphics { get; }
 
+    /// <summary>The 3-D drawing backend the render system draws through (none draws nothing).</summary>
+    IRenderBackend RenderBackend => NullRenderBackend.Instance;
+
     /// <summary>Where the interface draws.</summary>
     IUiRenderer UiRenderer { get; }
 
     /// <summary>Text measurement for the interface.</summary>
     IFontMetrics Fonts { get; }
-
-    /// <summary>The 3-D drawing backend the render system draws through (none draws nothing).</summary>
-    IRenderBackend RenderBackend => NullRenderBackend.Instance;
 
     /// <summary>The sound output.</summary>
     IAudioDevice Audio { get; }

@@ -1,3 +1,4 @@
+using Strata.Game.Core.Utils;
 using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
@@ -169,7 +170,7 @@ public static class Statistic
     {
         ArgumentNullException.ThrowIfNull(node);
         firstSessionDateTime = DateTimeExtensions.FromTicksUtc(node["firstSession"].AsLong);
-        if (KeyExist(node, "payingUser"))
+        if (node.KeyExist("payingUser"))
         {
             payingUser = true;
         }
@@ -183,7 +184,7 @@ public static class Statistic
             }
         }
 
-        if (KeyExist(node, "inapps"))
+        if (node.KeyExist("inapps"))
         {
             m_inapps.Clear();
             foreach (var element in node["inapps"].Children)
@@ -197,7 +198,6 @@ public static class Statistic
     }
 
     // Present and not JSON null; false and 0 count as present.
-    private static bool KeyExist(JNode node, string key) => node.HasKey(key) && !node[key].IsNull;
 
     private static void Reset()
     {

@@ -3,6 +3,8 @@ using System.Globalization;
 using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Engine.Time;
+using Strata.Game.Core.Utils;
+using Strata.Game.Presentation.Localization;
 
 namespace Strata.Game.Core.Timers;
 
@@ -16,7 +18,7 @@ public sealed class QnTimerUI : Component
     public string prefix = "";
     public string sufix = "";
     public string key = "";
-    public ILocalizedTextTarget? ltext;
+    public LocalizedText? ltext;
 
     private QnTimer? m_timer;
     private Routine? m_loop;
@@ -26,7 +28,7 @@ public sealed class QnTimerUI : Component
         m_timer = timer;
         if (!string.IsNullOrEmpty(key))
         {
-            ltext = (text as Component)?.GetComponent<ILocalizedTextTarget>() ?? text as ILocalizedTextTarget;
+            ltext = (text as Component)?.GetComponent<LocalizedText>();
         }
 
         if (IsActiveAndEnabled)
@@ -73,7 +75,7 @@ public sealed class QnTimerUI : Component
 
         // Between its due time and the poll that fires it a timer is briefly overdue; a countdown never goes below 0.
         var left = m_timer.timeleft;
-        var shown = ToNiceString(left < TimeSpan.Zero ? TimeSpan.Zero : left);
+        var shown = ExtMethods.ToNiceString(left < TimeSpan.Zero ? TimeSpan.Zero : left);
         if (ltext is not null)
         {
             ltext.SetFormater(t => FormatWithTime(t, shown));
@@ -97,11 +99,4 @@ public sealed class QnTimerUI : Component
             return localized;
         }
     }
-
-    // The short duration text of countdowns: 1d 5h, 5h 3min, 4m 9sec.
-    private static string ToNiceString(TimeSpan span) => span.Days != 0
-        ? string.Create(CultureInfo.InvariantCulture, $"{span.Days}d {span.Hours}h")
-        : span.Hours != 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{span.Hours}h {span.Minutes}min")
-            : string.Create(CultureInfo.InvariantCulture, $"{span.Minutes}m {span.Seconds}sec");
 }

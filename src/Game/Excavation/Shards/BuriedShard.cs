@@ -52,6 +52,9 @@ public sealed class BuriedShard : Component
 
     public Statue? statue => m_statue;
 
+    /// <summary>True when the owning statue does not show this fragment yet.</summary>
+    public bool isNew => m_statue is not null && !m_statue.IsShardRestored(m_id);
+
     /// <summary>The cells the fragment lies under, in binding order (base first); empty until placed.</summary>
     public IReadOnlyList<Hex> parentHexes => m_parentHexes;
 
@@ -68,6 +71,7 @@ public sealed class BuriedShard : Component
 
     public Sequence? toCrateSequence => m_toCrateSequence;
 
+    /// <summary>Binds the copy to its statue and fragment index.</summary>
     public void Init(Statue? statue, int index)
     {
         m_statue = statue;

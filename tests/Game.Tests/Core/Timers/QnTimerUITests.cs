@@ -1,5 +1,9 @@
+using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Engine.Storage;
+using Strata.Game.Core.Localization;
 using Strata.Game.Core.Timers;
+using Strata.Game.Presentation.Localization;
 
 namespace Strata.Game.Tests.Core.Timers;
 
@@ -24,14 +28,24 @@ public sealed class QnTimerUITests
     [Fact]
     public void WithAKey_TheLocalisedTextShowsTheTimeAsItsArgument()
     {
+        var header = "KEY,EN,RU,ES,DE,FR,IT,KO,CN";
+        var assets = new MemoryAssetSource().With("Localization.csv", header + "\n#ENDS_IN," + string.Join(",", Enumerable.Repeat("Ends in {0}", 8)));
+        foreach (var table in new[] { "LocalizationStory", "LocalizationDinosaurs", "LocalizationDinopedia", "LocalizationMailAndOffers" })
+        {
+            assets.With(table + ".csv", header);
+        }
+
         var label = new TextProbe();
-        var localized = new LocalizedProbe(label, "Ends in {0}");
+        var localized = new LocalizedText();
         var ui = new QnTimerUI { text = label, key = "#ENDS_IN" };
         using var core = new CoreScene(now: NineFiftyNine, build: scene => scene.Add(new SceneObject("label") { Components = { label, localized, ui } }));
+        var settings = new MemoryKeyValueStore();
+        settings.SetString("locale", "EN");
+        LocalizationManager.Init(assets, settings);
         ui.Init(new HourlyTimer(6, () => { }));
 
         Assert.Same(localized, ui.ltext);
-        Assert.Equal(["#ENDS_IN"], localized.Keys);
+        Assert.Equal("#ENDS_IN", localized.key);
         Assert.Equal(["Ends in 2h 1min"], label.Shown);
     }
 
@@ -75,25 +89,12 @@ public sealed class QnTimerUITests
     {
         public List<string> Shown { get; } = [];
 
+        public Color color { get; set; } = Color.White;
+
         public string text
         {
             get => Shown.Count > 0 ? Shown[^1] : "";
             set => Shown.Add(value);
-        }
-    }
-
-    private sealed class LocalizedProbe(ITextTarget target, string localized) : Component, ILocalizedTextTarget
-    {
-        private Func<string, string>? _formater;
-
-        public List<string> Keys { get; } = [];
-
-        public void SetFormater(Func<string, string>? formater) => _formater = formater;
-
-        public void UpdateTextWithKey(string key)
-        {
-            Keys.Add(key);
-            target.text = _formater?.Invoke(localized) ?? localized;
         }
     }
 }

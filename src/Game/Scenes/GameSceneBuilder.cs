@@ -1,5 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Launch;
+using Strata.Game.Excavation.Equipment;
 
 namespace Strata.Game.Scenes;
 
@@ -16,6 +17,7 @@ public static class GameSceneBuilder
     private static IEnumerable<float> Build(Scene scene)
     {
         LaunchSceneBuilder.Add(scene);
+        EquipmentSceneBuilder.Add(scene);
         for (var step = 1; step <= Steps; step++)
         {
             yield return step / (float)Steps;

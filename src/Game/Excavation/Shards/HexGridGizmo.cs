@@ -78,6 +78,10 @@ public sealed class HexGridGizmo : Component
             Components = { new MeshRenderer { Mesh = BuildOutline(Offsets(shardSize, sizeVariant), secondLayerOffset, color), SharedMaterial = material, CastShadows = false } },
         };
         m_outline.Transform.SetParent(Transform, keepWorldPose: false);
+
+        // The outline is in board units whatever the holder's scale.
+        var scale = Transform.LossyScale;
+        m_outline.Transform.LocalScale = new Vector3(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
     }
 
     protected override void OnDisabled() => m_outline?.SetActive(false);

@@ -49,22 +49,24 @@ public static class LevelDatabase
             var share = i % 5 / 10f;
             var hp = (int)MathF.Round(levelsHP[i] / (share + 1f));
 
-            var bb = GetLevelByHP(Candidates, hp, i);
-            bb.index = i;
-            bb.hardHexShare = share;
-            bb.debug_config_hp = levelsHP[i];
+            LevelProperties Level(int boardHp, int cost)
+            {
+                var level = GetLevelByHP(Candidates, boardHp, i);
+                level.index = i;
+                level.hardHexShare = share;
+                level.debug_config_hp = levelsHP[i];
+                level.startCost = new Item(ItemType.energy, cost);
+                return level;
+            }
+
+            var bb = Level(hp, boneBedStartCost);
             bb.firstBoneReward = firstBoneReward[i];
             bb.secondBoneReward = secondBoneReward[i];
-            bb.startCost = new Item(ItemType.energy, boneBedStartCost);
             boneBed[i] = bb;
 
-            var cl = GetLevelByHP(Candidates, (int)MathF.Floor(coinsLevelDifficulty * hp), i);
-            cl.index = i;
-            cl.hardHexShare = share;
-            cl.debug_config_hp = levelsHP[i];
+            var cl = Level((int)MathF.Floor(coinsLevelDifficulty * hp), coinsStartCost);
             cl.coinsReward = coinsReward[i];
             cl.blueprintsReward = blueprintsReward[i];
-            cl.startCost = new Item(ItemType.energy, coinsStartCost);
             cl.isCoinsLevel = true;
             coins[i] = cl;
         }

@@ -1,17 +1,20 @@
 using System.Numerics;
 using Strata.Engine;
+using Strata.Engine.Input;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.Tweening;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Utils;
 using Strata.Game.Excavation.Board;
+using Strata.Game.Presentation.Input;
 
 namespace Strata.Game.Excavation.Shards;
 
 /// <summary>
-/// One fragment of a showpiece on its way through a dig: it chooses its cells on the board, lies hidden under them
-/// in a holder until the last of them breaks, then flies into a crate (a collectible flies to the screen corner).
+/// One fragment of a showpiece on its way through a dig and the workshop: it chooses its cells on the board, lies
+/// hidden under them in a holder until the last of them breaks, flies into a crate (a collectible flies to the screen
+/// corner); in the workshop it rises out of the crate and flies onto its place on the statue.
 /// </summary>
 /// <remarks>
 /// The authored values say which footprint the fragment covers and how it sits over it: its pose inside the holder
@@ -27,6 +30,11 @@ public sealed class BuriedShard : Component
     public const float glideSeconds = 1f;
     public const float sinkDepth = 1.5f;
     public const float sinkSeconds = 1.5f;
+    public const float workshopRiseDepth = 2f;
+    public const float workshopRiseSeconds = 4f;
+    public const float workshopGrowSeconds = 2f;
+    public const float restoreSeconds = 2f;
+    public const float hurryTimeScale = 10f;
 
     public Vector3 position;
     public Quaternion rotation = Quaternion.Identity;
@@ -47,6 +55,9 @@ public sealed class BuriedShard : Component
     private Statue? m_statue;
     private int m_id;
     private SceneObject? m_holder;
+    private Action? m_onRestored;
+    private Sequence? m_revealSequence;
+    private Sequence? m_restoreSequence;
 
     public int id => m_id;
 
@@ -70,6 +81,10 @@ public sealed class BuriedShard : Component
     public (ShardSize size, ShardSizeVariant variant) placedFootprint { get; private set; }
 
     public Sequence? toCrateSequence => m_toCrateSequence;
+
+    public Sequence? revealSequence => m_revealSequence;
+
+    public Sequence? restoreSequence => m_restoreSequence;
 
     /// <summary>Binds the copy to its statue and fragment index.</summary>
     public void Init(Statue? statue, int index)
@@ -238,6 +253,55 @@ public sealed class BuriedShard : Component
         Object.SetActive(false);
     }
 
+    /// <summary>The rise out of a crate in the workshop; the crate opens with its "new" label for a fragment the statue lacks.</summary>
+    public Sequence RevealShard(Crate crate, Action? onComplete)
+    {
+        Object.SetActive(true);
+        var fresh = isNew;
+        Transform.SetParent(crate.shardAnchor ?? crate.Transform, keepWorldPose: false);
+        Transform.LocalScale = new Vector3(0.5f);
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalPosition = new Vector3(0f, -workshopRiseDepth, 0f);
+        m_revealSequence?.Kill();
+        m_revealSequence = Host.Tweens.Sequence().SetTarget(Transform)
+            .Append(Transform.TweenLocalPositionY(0f, workshopRiseSeconds))
+            .Join(Transform.TweenScale(1f, workshopGrowSeconds).OnComplete(() => onComplete?.Invoke()));
+        crate.Open(fresh);
+        return m_revealSequence;
+    }
+
+    /// <summary>The flight onto the statue, to the fragment's own place there; a rise still running is finished first.</summary>
+    public Sequence? Restore(Transform shardsParent, Action? onRestored)
+    {
+        m_onRestored = onRestored;
+        if (m_revealSequence is { IsActive: true } rise)
+        {
+            rise.Complete();
+        }
+
+        Transform.SetParent(shardsParent, keepWorldPose: true);
+        if (m_statue is null || m_id < 0 || m_id >= m_statue.shards.Length)
+        {
+            Log.Error($"Shard {Name} has no place on a statue to fly to.");
+            return null;
+        }
+
+        var target = m_statue.shards[m_id].Transform;
+        m_restoreSequence = Host.Tweens.Sequence().SetTarget(Transform)
+            .Append(Transform.TweenLocalPosition(target.LocalPosition, restoreSeconds))
+            .Join(Transform.TweenLocalRotation(target.LocalRotation, restoreSeconds))
+            .Join(Transform.TweenScale(target.LocalScale, restoreSeconds).OnComplete(UpdateStatueAndDestroy));
+        return m_restoreSequence;
+    }
+
+    /// <summary>Records the fragment on its statue, which shows it, tells the caller and goes.</summary>
+    public void UpdateStatueAndDestroy()
+    {
+        m_statue?.OnShardRestored(m_id);
+        m_onRestored?.Invoke();
+        SceneObject.Destroy(Object);
+    }
+
     public void KillAnimation() => m_toCrateSequence?.Kill();
 
     public void SetMaterial(Material? material)
@@ -284,9 +348,38 @@ public sealed class BuriedShard : Component
         shardSize = other.shardSize;
     }
 
+    // A tap finishes a rise at once and speeds a flight onto the statue up tenfold.
+    protected override void OnUpdate()
+    {
+        var rising = m_revealSequence is { IsPlaying: true };
+        var restoring = m_restoreSequence is { IsPlaying: true };
+        if (!rising && !restoring)
+        {
+            return;
+        }
+
+        var touches = InputHelper.GetTouches();
+        if (touches.Count == 0 || touches[0].Phase != TouchPhase.Began)
+        {
+            return;
+        }
+
+        if (rising)
+        {
+            m_revealSequence!.Complete();
+        }
+
+        if (restoring)
+        {
+            m_restoreSequence!.SetTimeScale(hurryTimeScale);
+        }
+    }
+
     protected override void OnDestroyed()
     {
         m_toCrateSequence?.Kill();
+        m_revealSequence?.Kill();
+        m_restoreSequence?.Kill();
         foreach (var hex in m_parentHexes)
         {
             hex.onBreak -= onParentBroken;

@@ -13,7 +13,8 @@ public static class Program
     public static IReadOnlyList<IBenchFigure> Figures { get; } =
     [
         new EngineFrameStep(),
-        new ExcavationFigures(),
+        new ExcavationFigures(inScene: false),
+        new ExcavationFigures(inScene: true),
         new JsonWrite(),
         new JsonParse(),
         new KeyValueStoreWrite(),

@@ -1,5 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Showpieces;
 
 namespace Strata.Game.Scenes;
 
@@ -16,8 +17,12 @@ public static class GameSceneBuilder
     private static IEnumerable<float> Build(Scene scene)
     {
         LaunchSceneBuilder.Add(scene);
+
+        // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
+        using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
         for (var step = 1; step <= Steps; step++)
         {
+            catalogue.MoveNext();
             yield return step / (float)Steps;
         }
     }

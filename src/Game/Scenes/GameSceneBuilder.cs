@@ -1,5 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Equipment;
 
 namespace Strata.Game.Scenes;
@@ -18,8 +19,12 @@ public static class GameSceneBuilder
     {
         LaunchSceneBuilder.Add(scene);
         EquipmentSceneBuilder.Add(scene);
+
+        // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
+        using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
         for (var step = 1; step <= Steps; step++)
         {
+            catalogue.MoveNext();
             yield return step / (float)Steps;
         }
     }

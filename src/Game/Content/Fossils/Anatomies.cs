@@ -346,7 +346,7 @@ public static class Anatomies
         metacarpal = 0.85f,
         wingFinger = 2.6f,
         hand = 0.2f,
-        armRadius = 0.045f,
+        armRadius = 0.065f,
         skullLength = 1.5f,
         skullHeight = 0.26f,
         skullWidth = 0.16f,

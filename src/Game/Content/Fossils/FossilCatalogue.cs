@@ -24,6 +24,9 @@ public static class FossilCatalogue
     /// <summary>The first fossil a new player digs.</summary>
     public const string firstShowpieceID = "d2-01";
 
+    /// <summary>The size of the museum's first pedestal, which the first fossil must fit.</summary>
+    public const PedestalSize firstPedestalSize = PedestalSize.Small;
+
     private static readonly Color Ivory = new(0.88f, 0.82f, 0.69f);
     private static readonly Color Sand = new(0.84f, 0.72f, 0.55f);
     private static readonly Color Ochre = new(0.76f, 0.6f, 0.44f);
@@ -61,7 +64,7 @@ public static class FossilCatalogue
             tailLength = 1.1f, tailBasePitch = -5f, tailEndPitch = 0f, femur = 0.42f, tibia = 0.36f, humerus = 0.28f, forearm = 0.22f, ribDepth = 0.45f, ribWidth = 0.25f,
         }, D.Herbivore),
         Road("d2-05", "#STEGOSAURUS", S.Stegosauria, 155, 149, Z.Large, 4, 105f, Stegosaur() with { boneColor = Umber }, D.Herbivore),
-        Road("d2-06", "#PTERANODON", S.Pterodactyloidea, 88, 80, Z.Medium, 4, 150f, Pterosaur() with
+        Road("d2-06", "#PTERANODON", S.Pterodactyloidea, 88, 80, Z.Medium, 4, 130f, Pterosaur() with
         {
             boneColor = Ivory, crest = CrestKind.Backward, crestSize = 0.45f, teeth = 0, skullLength = 1.35f, snout = 0.75f,
         }, D.Piscivore),
@@ -79,7 +82,7 @@ public static class FossilCatalogue
         Road("d2-09", "#ICHTHYOSAURUS", S.Ichthyosauridae, 200, 190, Z.Small, 3, 100f, Ichthyosaur() with { boneColor = Slate }, D.Piscivore, D.Carnivore),
         Road("d2-10", "#PARASAUROLOPHUS", S.Ornithopoda, 77, 73, Z.Large, 3, 110f, Ornithopod() with { boneColor = Sand, crest = CrestKind.Tube, crestSize = 0.55f, duckBill = 0.9f }, D.Herbivore),
         Road("d2-11", "#TRICERATOPS", S.Ceratopsia, 68, 66, Z.Large, 4, 120f, Ceratopsian() with { boneColor = Umber }, D.Herbivore),
-        Road("d2-12", "#RHAMPHORHYNCHUS", S.Rhamphorhynchidae, 151, 148, Z.Small, 4, 150f, Pterosaur() with
+        Road("d2-12", "#RHAMPHORHYNCHUS", S.Rhamphorhynchidae, 151, 148, Z.Small, 4, 130f, Pterosaur() with
         {
             boneColor = Sand, tailLength = 1.4f, tailCount = 30, tailThickness = 0.4f, teeth = 10, toothSize = 0.3f, skullLength = 0.8f, skullHeight = 0.18f, snout = 0.65f, snoutTip = 0.1f,
             metacarpal = 0.3f, wingFinger = 2.4f, neckLength = 0.45f, humerus = 0.4f, forearm = 0.55f,
@@ -133,7 +136,7 @@ public static class FossilCatalogue
         {
             boneColor = Sand, plates = 8, plateHeight = 0.2f, plateSpan = 0.5f, tailSpikes = 8, tailSpikeLength = 0.3f, shoulderSpikes = 0.35f,
         }, D.Herbivore),
-        Road("d3-09", "#DIMORPHODON", S.Macronychoptera, 196, 190, Z.Small, 4, 150f, Pterosaur() with
+        Road("d3-09", "#DIMORPHODON", S.Macronychoptera, 196, 190, Z.Small, 4, 130f, Pterosaur() with
         {
             boneColor = Umber, skullLength = 0.75f, skullHeight = 0.35f, snout = 0.55f, snoutTip = 0.25f, teeth = 8, toothSize = 0.18f, tailLength = 1.2f, tailCount = 26, tailThickness = 0.45f,
             metacarpal = 0.3f, wingFinger = 1.9f, neckLength = 0.5f,
@@ -186,7 +189,7 @@ public static class FossilCatalogue
         {
             boneColor = Slate, eyeSize = 0.42f, teeth = 6, skullLength = 0.75f, snoutTip = 0.1f, foreFlipper = 0.55f, tailBend = -42f, backCount = 14,
         }, D.Carnivore, D.Piscivore),
-        Road("d3-22", "#TUPANDACTYLUS", S.Pterodactyloidea, 116, 113, Z.Medium, 4, 150f, Pterosaur() with
+        Road("d3-22", "#TUPANDACTYLUS", S.Pterodactyloidea, 116, 113, Z.Medium, 4, 130f, Pterosaur() with
         {
             boneColor = Ochre, crest = CrestKind.Sail, crestSize = 0.9f, skullLength = 0.9f, skullHeight = 0.3f, snout = 0.6f, snoutTip = 0.15f, teeth = 0, beak = true,
         }, D.Omnivore),
@@ -233,7 +236,7 @@ public static class FossilCatalogue
         {
             boneColor = Sand, neckLength = 3f, neckCount = 18, neckBasePitch = 28f, neckEndPitch = 12f, tailLength = 2.4f, skullLength = 0.24f,
         }, D.Herbivore),
-        Road("d4-07", "#EUDIMORPHODON", S.Macronychoptera, 216, 203, Z.Small, 4, 150f, Pterosaur() with
+        Road("d4-07", "#EUDIMORPHODON", S.Macronychoptera, 216, 203, Z.Small, 4, 130f, Pterosaur() with
         {
             boneColor = Sand, tailLength = 1.1f, tailCount = 24, tailThickness = 0.4f, skullLength = 0.55f, skullHeight = 0.2f, snout = 0.6f, teeth = 12, toothSize = 0.16f,
             metacarpal = 0.3f, wingFinger = 1.8f, neckLength = 0.45f, humerus = 0.38f, forearm = 0.5f,
@@ -248,11 +251,11 @@ public static class FossilCatalogue
             boneColor = Ochre, plates = 15, plateHeight = 0.26f, shoulderSpikes = 0.2f,
         }, D.Herbivore),
         Road("d4-11", "#PATAGOTITAN", S.Sauropodomorpha, 102, 101, Z.Huge, 4, -115f, Titanosaur(1.9f, 30f, 2.1f) with { boneColor = Sand }, D.Herbivore),
-        Road("d4-12", "#PTERODAUSTRO", S.Pterodactyloidea, 108, 102, Z.Small, 4, 150f, Pterosaur() with
+        Road("d4-12", "#PTERODAUSTRO", S.Pterodactyloidea, 108, 102, Z.Small, 4, 130f, Pterosaur() with
         {
             boneColor = Ivory, skullLength = 1.1f, skullHeight = 0.12f, snout = 0.82f, snoutTip = 0.06f, teeth = 30, toothSize = 0.3f, skullPitch = 8f, neckLength = 0.7f, wingFinger = 2.2f,
         }, D.FilterFeeder),
-        Road("d4-13", "#THALASSOMEDON", S.Elasmosauridae, 96, 94, Z.Large, 4, -125f, Plesiosaur() with
+        Road("d4-13", "#STYXOSAURUS", S.Elasmosauridae, 86, 80, Z.Large, 4, -125f, Plesiosaur() with
         {
             boneColor = Slate, neckLength = 2.6f, neckCount = 34, neckYaw = 30f, skullLength = 0.3f, foreFlipper = 1.05f, hindFlipper = 0.95f,
         }, D.Piscivore),
@@ -301,15 +304,15 @@ public static class FossilCatalogue
     private static Anatomy Therizinosaur(float claw) => Theropod() with
     {
         boneColor = Sand, tilt = 25f, skullLength = 0.22f, skullHeight = 0.1f, snout = 0.5f, beak = true, teeth = 0, neckLength = 0.85f, neckBasePitch = 60f, neckEndPitch = 15f,
-        humerus = 0.5f, forearm = 0.4f, hand = 0.3f, bigClaw = claw, armReach = 20f, elbowBend = 45f, tailLength = 1.1f, tailCount = 26, ribDepth = 0.5f, ribWidth = 0.26f,
+        humerus = 0.5f, forearm = 0.4f, hand = 0.3f, bigClaw = claw, armRadius = 0.03f, armReach = 20f, elbowBend = 45f, tailLength = 1.1f, tailCount = 26, ribDepth = 0.5f, ribWidth = 0.26f,
         femur = 0.5f, tibia = 0.42f, metatarsus = 0.15f, metatarsusPitch = 75f, toes = 4, legRadius = 0.045f, pelvisWidth = 0.14f,
     };
 
     private static Anatomy Azhdarchid() => Pterosaur() with
     {
-        boneColor = Sand, stance = Stance.Quadruped, foldedWings = true, neckLength = 2.2f, neckCount = 8, neckBasePitch = 55f, neckEndPitch = 10f, skullLength = 1.9f, skullHeight = 0.25f,
-        snout = 0.78f, snoutTip = 0.05f, crest = CrestKind.Backward, crestSize = 0.25f, teeth = 0, femur = 0.9f, tibia = 1.1f, metatarsus = 0.3f, toe = 0.15f, legStraight = 0.92f,
-        metatarsusPitch = 70f, humerus = 0.9f, forearm = 1.2f, metacarpal = 1.1f, wingFinger = 3f, armRadius = 0.06f, legRadius = 0.05f,
+        boneColor = Sand, stance = Stance.Quadruped, foldedWings = true, neckLength = 2.2f, neckCount = 8, neckBasePitch = 40f, neckEndPitch = 22f, skullLength = 1.9f, skullHeight = 0.25f,
+        snout = 0.78f, snoutTip = 0.05f, skullPitch = -32f, crest = CrestKind.Backward, crestSize = 0.25f, teeth = 0, femur = 0.75f, tibia = 0.95f, metatarsus = 0.3f, toe = 0.15f,
+        legStraight = 0.92f, metatarsusPitch = 70f, humerus = 0.6f, forearm = 0.9f, metacarpal = 0.9f, wingFinger = 2.6f, armRadius = 0.07f, legRadius = 0.055f,
     };
 
     private static Anatomy Titanosaur(float neck, float neckPitch, float tail) => Sauropod() with

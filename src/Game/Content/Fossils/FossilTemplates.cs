@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
@@ -17,6 +18,8 @@ public static class FossilTemplates
     /// <summary>The sculpture is the skeleton cleaned and finished, a shade brighter than the dug-up shards.</summary>
     private static readonly Color Polish = new(1.07f, 1.06f, 1.04f);
 
+    private static readonly ConcurrentDictionary<string, Lazy<(Skeleton, List<ShardPiece>)>> Generated = new(StringComparer.Ordinal);
+
     /// <summary>Every catalogue template, in catalogue order, drawn with the given lit shader (none in headless builds).</summary>
     public static Statue[] BuildAll(Shader? lit)
     {
@@ -27,8 +30,7 @@ public static class FossilTemplates
     /// <summary>The template of one entry; <paramref name="order"/> is its place in the catalogue (later showpieces sell for more).</summary>
     public static Statue Build(FossilEntry entry, int order, FossilMaterials materials)
     {
-        var skeleton = SkeletonGenerator.Build(entry.anatomy, entry.length);
-        var pieces = ShardCutter.Cut(skeleton, entry.shardCount);
+        var (skeleton, pieces) = Geometry(entry);
         var statue = new Statue
         {
             showpieceID = entry.id,
@@ -72,6 +74,18 @@ public static class FossilTemplates
 
         return statue;
     }
+
+    /// <summary>The skeleton and shards of an entry, generated once per run.</summary>
+    /// <remarks>
+    /// The geometry follows from the catalogue alone and is never changed once made, so every engine of the run (a
+    /// game and its restarts, each test host) shares it; the meshes and objects made from it are each engine's own.
+    /// </remarks>
+    public static (Skeleton Skeleton, List<ShardPiece> Pieces) Geometry(FossilEntry entry) =>
+        Generated.GetOrAdd(entry.id, _ => new Lazy<(Skeleton, List<ShardPiece>)>(() =>
+        {
+            var skeleton = SkeletonGenerator.Build(entry.anatomy, entry.length);
+            return (skeleton, ShardCutter.Cut(skeleton, entry.shardCount));
+        })).Value;
 
     private static SceneObject Renderer(string name, Mesh mesh, Material material, Vector3 position)
     {

@@ -220,15 +220,16 @@ public static class LimbBuilder
         BoneShapes.Rod(blade, shoulder, f.shoulderSpine + (x * (a.spineRadius * 1.2f)) - (fw * (a.ribDepth * 0.2f)), a.armRadius * 0.5f, a.armRadius * 0.4f, f.bone, 5);
         BoneShapes.Rod(blade, shoulder, shoulder - (y * (a.ribDepth * 0.45f)) + (fw * (a.ribDepth * 0.15f)) - (x * (a.ribWidth * 0.4f)), a.armRadius * 0.5f, a.armRadius * 0.4f, f.bone, 5);
 
-        var elbow = shoulder + (Vector3.Normalize(x + (y * 0.18f) + (fw * 0.12f)) * a.humerus);
+        // Raised a little into a shallow V, so that the spread wings read from the front as well as from above.
+        var elbow = shoulder + (Vector3.Normalize(x + (y * 0.42f) + (fw * 0.12f)) * a.humerus);
         BoneShapes.LongBone(f.skeleton.Add(Side(s) + " upper arm", chain, 1).mesh, shoulder, elbow, a.armRadius * 1.15f, f.bone);
-        var wrist = elbow + (Vector3.Normalize(x + (y * 0.1f) + (fw * 0.5f)) * a.forearm);
+        var wrist = elbow + (Vector3.Normalize(x + (y * 0.4f) + (fw * 0.5f)) * a.forearm);
         var forearm = f.skeleton.Add(Side(s) + " forearm", chain, 2).mesh;
         ForearmBones(f, forearm, elbow, wrist, s, a.armRadius);
         BoneShapes.Rod(forearm, wrist, wrist + (Vector3.Normalize(-x + (fw * 0.9f)) * (a.forearm * 0.35f)), a.armRadius * 0.3f, a.armRadius * 0.12f, f.bone, 4);
 
         var hand = f.skeleton.Add(Side(s) + " hand", chain, 3).mesh;
-        var knuckle = wrist + (Vector3.Normalize(x + (y * 0.06f) + (fw * 0.22f)) * a.metacarpal);
+        var knuckle = wrist + (Vector3.Normalize(x + (y * 0.36f) + (fw * 0.22f)) * a.metacarpal);
         BoneShapes.LongBone(hand, wrist, knuckle, a.armRadius * 0.7f, f.bone, 1.3f, 6);
         for (var k = 0; k < 3; k++)
         {
@@ -236,7 +237,7 @@ public static class LimbBuilder
             BoneShapes.Claw(hand, knuckle + (fw * (a.armRadius * 0.5f)), dir, a.metacarpal * 0.16f + a.forearm * 0.05f, a.armRadius * 0.25f, -y, f.claw);
         }
 
-        var directions = new[] { x + (y * 0.1f) - (fw * 0.05f), x + (y * 0.12f) - (fw * 0.28f), x + (y * 0.1f) - (fw * 0.5f), x + (y * 0.06f) - (fw * 0.8f) };
+        var directions = new[] { x + (y * 0.34f) - (fw * 0.05f), x + (y * 0.3f) - (fw * 0.28f), x + (y * 0.22f) - (fw * 0.5f), x + (y * 0.12f) - (fw * 0.8f) };
         var shares = new[] { 0.3f, 0.27f, 0.23f, 0.2f };
         var p = knuckle;
         var finger = f.skeleton.Add(Side(s) + " wing finger", chain, 4).mesh;
@@ -272,11 +273,11 @@ public static class LimbBuilder
             BoneShapes.Claw(hand, knuckle, Vector3.Normalize(Vector3.UnitZ + (x * (0.3f - (k * 0.25f))) - (Vector3.UnitY * 0.4f)), a.metacarpal * 0.12f, a.armRadius * 0.25f, -Vector3.UnitY, f.claw);
         }
 
-        // Folded, the long wing finger runs from the knuckle back up along the arm.
+        // Folded, the long wing finger runs from the knuckle up along the forearm, then back over the body.
         var finger = f.skeleton.Add(Side(s) + " wing finger", chain, 4).mesh;
-        var directions = new[] { (Vector3.UnitY * 0.85f) - (Vector3.UnitZ * 0.45f) + (x * 0.25f), (Vector3.UnitY * 0.25f) - Vector3.UnitZ + (x * 0.15f), -Vector3.UnitZ - (Vector3.UnitY * 0.25f) + (x * 0.1f), -Vector3.UnitZ - (Vector3.UnitY * 0.5f) };
+        var directions = new[] { Vector3.Normalize(elbow - knuckle) + (x * 0.08f), (Vector3.UnitY * 0.6f) - Vector3.UnitZ + (x * 0.12f), (Vector3.UnitY * 0.3f) - Vector3.UnitZ + (x * 0.08f), (Vector3.UnitY * 0.1f) - Vector3.UnitZ };
         var shares = new[] { 0.3f, 0.27f, 0.23f, 0.2f };
-        var p = knuckle + (x * (a.armRadius * 1.5f));
+        var p = knuckle + (x * (a.armRadius * 1.6f));
         for (var k = 0; k < 4; k++)
         {
             var next = p + (Vector3.Normalize(directions[k]) * (a.wingFinger * shares[k]));

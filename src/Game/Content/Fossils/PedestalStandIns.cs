@@ -10,10 +10,10 @@ namespace Strata.Game.Content.Fossils;
 public static class PedestalStandIns
 {
     /// <summary>The plinth's width and height by size: each holds the showpieces of its size with room to spare.</summary>
-    public static readonly (float Width, float Height)[] dimensions = [(1.6f, 0.55f), (2.3f, 0.6f), (3.1f, 0.65f), (4.1f, 0.7f)];
+    public static readonly (float Width, float Height)[] dimensions = [(1.6f, 0.3f), (2.3f, 0.34f), (3.1f, 0.38f), (4.1f, 0.42f)];
 
-    private static readonly Color Stone = new(0.82f, 0.79f, 0.74f);
-    private static readonly Color Trim = new(0.58f, 0.53f, 0.47f);
+    private static readonly Color Stone = new(0.55f, 0.53f, 0.5f);
+    private static readonly Color Trim = new(0.38f, 0.35f, 0.32f);
 
     /// <summary>The four templates, Small to Huge, as detached objects.</summary>
     public static PedestalStandIn[] Build(Shader? lit)

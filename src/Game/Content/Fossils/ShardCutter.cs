@@ -47,58 +47,62 @@ public static class ShardCutter
     public static List<ShardPiece> Cut(Skeleton skeleton, int count)
     {
         var last = skeleton.bones.GroupBy(b => b.chain).ToDictionary(g => g.Key, g => g.Max(b => b.index));
-        var groups = skeleton.bones.Select(b => new Group([b])).ToList();
-        var costs = new List<List<float>>();
-        for (var i = 0; i < groups.Count; i++)
+        var all = skeleton.bones.Select(b => new Group([b], JointEnds(b, last))).ToArray();
+        var n = all.Length;
+        var alive = Enumerable.Repeat(true, n).ToArray();
+        var costs = new float[n, n];
+        for (var a = 0; a < n; a++)
         {
-            costs.Add([.. Enumerable.Range(0, groups.Count).Select(j => j > i ? MergeCost(groups[i], groups[j], last) : float.MaxValue)]);
+            for (var b = a + 1; b < n; b++)
+            {
+                costs[a, b] = MergeCost(all[a], all[b]);
+            }
         }
 
-        while (groups.Count > count)
+        for (var left = n; left > count; left--)
         {
-            var best = (I: -1, J: -1, Cost: float.MaxValue);
-            for (var i = 0; i < groups.Count; i++)
+            var (bestA, bestB, best) = (-1, -1, float.MaxValue);
+            for (var a = 0; a < n; a++)
             {
-                var row = costs[i];
-                for (var j = i + 1; j < groups.Count; j++)
+                if (!alive[a])
                 {
-                    if (row[j] < best.Cost)
+                    continue;
+                }
+
+                for (var b = a + 1; b < n; b++)
+                {
+                    if (alive[b] && costs[a, b] < best)
                     {
-                        best = (i, j, row[j]);
+                        (bestA, bestB, best) = (a, b, costs[a, b]);
                     }
                 }
             }
 
-            if (best.I < 0 || best.Cost == float.MaxValue)
+            if (bestA < 0)
             {
                 break;
             }
 
-            groups[best.I] = groups[best.I].With(groups[best.J]);
-            groups.RemoveAt(best.J);
-            costs.RemoveAt(best.J);
-            foreach (var row in costs)
+            all[bestA] = all[bestA].With(all[bestB]);
+            alive[bestB] = false;
+            for (var k = 0; k < n; k++)
             {
-                row.RemoveAt(best.J);
-            }
-
-            for (var k = 0; k < groups.Count; k++)
-            {
-                if (k != best.I)
+                if (alive[k] && k != bestA)
                 {
-                    var (lo, hi) = k < best.I ? (k, best.I) : (best.I, k);
-                    costs[lo][hi] = MergeCost(groups[lo], groups[hi], last);
+                    var (lo, hi) = k < bestA ? (k, bestA) : (bestA, k);
+                    costs[lo, hi] = MergeCost(all[lo], all[hi]);
                 }
             }
         }
 
+        var groups = all.Where((_, k) => alive[k]).ToList();
         while (groups.Count < count && groups.Any(g => g.bones.Count > 1))
         {
             var largest = groups.Where(g => g.bones.Count > 1).MaxBy(g => g.Size)!;
             groups.Remove(largest);
             var ordered = largest.bones.OrderBy(b => b.chain).ThenBy(b => b.index).ToList();
-            groups.Add(new Group(ordered[..(ordered.Count / 2)]));
-            groups.Add(new Group(ordered[(ordered.Count / 2)..]));
+            groups.Add(Group.Of(ordered[..(ordered.Count / 2)], last));
+            groups.Add(Group.Of(ordered[(ordered.Count / 2)..], last));
         }
 
         var pieces = groups
@@ -155,9 +159,24 @@ public static class ShardCutter
         var spanAcross = centers.Max(c => Cross(axis2, c)) - centers.Min(c => Cross(axis2, c)) + (ShardFootprints.cellSize * 1.6f);
         var size = box.Size;
         var scale = MathF.Min(MathF.Min(spanAlong / size.X, spanAcross / Math.Max(size.Z, 1e-4f)), 0.13f / Math.Max(size.Y, 1e-4f));
-        for (var attempt = 0; attempt < 60 && !Fits(piece, turned, position, scale); attempt++)
+
+        // The search runs on the outline of the shard seen from above; every point is tested once at the end.
+        var outline = Hull(turned.Select(p => p + position).ToList());
+        if (!Fits(piece, outline, Vector3.Zero, scale))
         {
-            scale *= 0.94f;
+            var (low, high) = (0f, scale);
+            for (var step = 0; step < 12; step++)
+            {
+                var middle = (low + high) * 0.5f;
+                (low, high) = Fits(piece, outline, Vector3.Zero, middle) ? (middle, high) : (low, middle);
+            }
+
+            scale = low;
+        }
+
+        while (scale > 1e-4f && !Fits(piece, turned, position, scale))
+        {
+            scale *= 0.97f;
         }
 
         piece.rotation = rotation;
@@ -166,13 +185,26 @@ public static class ShardCutter
     }
 
     /// <summary>True when every vertex of the turned shard, moved and scaled, lies inside the footprint and its layer.</summary>
+    /// <remarks>Points nearer the middle than the footprint's nearest edge need no test.</remarks>
     public static bool Fits(ShardPiece piece, IReadOnlyList<Vector3> turned, Vector3 position, float scale)
     {
         var centers = ShardFootprints.Centers(piece.shardSize, piece.sizeVariant);
+        var inner = ShardFootprints.InnerRadius(piece.shardSize, piece.sizeVariant) - Margin;
         foreach (var v in turned)
         {
             var p = (v + position) * scale;
-            if (p.Y > ShardFootprints.roomAbove || p.Y < -ShardFootprints.roomBelow || !ShardFootprints.Contains(centers, new Vector2(p.X, p.Z), Margin))
+            if (p.Y > ShardFootprints.roomAbove || p.Y < -ShardFootprints.roomBelow)
+            {
+                return false;
+            }
+
+            var flat = new Vector2(p.X, p.Z);
+            if (flat.LengthSquared() < inner * inner)
+            {
+                continue;
+            }
+
+            if (!ShardFootprints.Contains(centers, flat, Margin))
             {
                 return false;
             }
@@ -181,22 +213,50 @@ public static class ShardCutter
         return true;
     }
 
+    /// <summary>The points on the outline of a set seen from above (its convex hull in x and z), keeping the highest and lowest points too.</summary>
+    private static List<Vector3> Hull(List<Vector3> points)
+    {
+        var sorted = points.OrderBy(p => p.X).ThenBy(p => p.Z).ToList();
+        var hull = new List<Vector3>();
+        foreach (var pass in new[] { sorted, Enumerable.Reverse(sorted).ToList() })
+        {
+            var start = hull.Count;
+            foreach (var p in pass)
+            {
+                while (hull.Count >= start + 2 && Turn(hull[^2], hull[^1], p) <= 0f)
+                {
+                    hull.RemoveAt(hull.Count - 1);
+                }
+
+                hull.Add(p);
+            }
+
+            hull.RemoveAt(hull.Count - 1);
+        }
+
+        hull.Add(points.MaxBy(p => p.Y));
+        hull.Add(points.MinBy(p => p.Y));
+        return hull;
+    }
+
+    private static float Turn(Vector3 a, Vector3 b, Vector3 c) => ((b.X - a.X) * (c.Z - a.Z)) - ((b.Z - a.Z) * (c.X - a.X));
+
     /// <summary>The shard's own axes, longest first, as the rows of a rotation, with its extents along them.</summary>
     private static (Matrix4x4 Frame, Vector3 Extents) PrincipalAxes(BoneMesh mesh, Vector3 center)
     {
-        var c = new float[3, 3];
+        float xx = 0f, xy = 0f, xz = 0f, yy = 0f, yz = 0f, zz = 0f;
         foreach (var p in mesh.positions)
         {
             var d = p - center;
-            var v = new[] { d.X, d.Y, d.Z };
-            for (var i = 0; i < 3; i++)
-            {
-                for (var j = 0; j < 3; j++)
-                {
-                    c[i, j] += v[i] * v[j];
-                }
-            }
+            xx += d.X * d.X;
+            xy += d.X * d.Y;
+            xz += d.X * d.Z;
+            yy += d.Y * d.Y;
+            yz += d.Y * d.Z;
+            zz += d.Z * d.Z;
         }
+
+        var c = new float[3, 3] { { xx, xy, xz }, { xy, yy, yz }, { xz, yz, zz } };
 
         var (values, vectors) = Jacobi(c);
         var order = Enumerable.Range(0, 3).OrderByDescending(i => values[i]).ToArray();
@@ -280,10 +340,10 @@ public static class ShardCutter
         return ([m[0, 0], m[1, 1], m[2, 2]], v);
     }
 
-    private static float MergeCost(Group a, Group b, Dictionary<BoneChain, int> last)
+    private static float MergeCost(Group a, Group b)
     {
         var same = a.chain is { } ca && b.chain is { } cb && ca == cb && Adjacent(a, b);
-        if (!same && !Jointed(a, b, last))
+        if (!same && ((a.firstEnds & b.secondEnds) | (a.secondEnds & b.firstEnds)) == 0)
         {
             return float.MaxValue;
         }
@@ -294,44 +354,45 @@ public static class ShardCutter
 
     private static bool Adjacent(Group a, Group b) => a.maxIndex + 1 == b.minIndex || b.maxIndex + 1 == a.minIndex;
 
-    private static bool Jointed(Group a, Group b, Dictionary<BoneChain, int> last)
+    /// <summary>Which joints a bone is an end of: a bit per joint for its first run, a bit per joint for its second.</summary>
+    private static (int First, int Second) JointEnds(Bone bone, Dictionary<BoneChain, int> last)
     {
-        foreach (var (ca, atA, cb, atB) in Joints)
+        var (first, second) = (0, 0);
+        for (var j = 0; j < Joints.Length; j++)
         {
-            if ((Holds(a, ca, atA, last) && Holds(b, cb, atB, last)) || (Holds(b, ca, atA, last) && Holds(a, cb, atB, last)))
+            var (ca, atA, cb, atB) = Joints[j];
+            if (IsEnd(bone, ca, atA, last))
             {
-                return true;
+                first |= 1 << j;
+            }
+
+            if (IsEnd(bone, cb, atB, last))
+            {
+                second |= 1 << j;
             }
         }
 
-        return false;
+        return (first, second);
     }
 
-    /// <summary>True when the group holds the joint bone of a run: index 0, the last bone (-1), or any of its bones (-2).</summary>
-    private static bool Holds(Group g, BoneChain chain, int at, Dictionary<BoneChain, int> last) =>
-        at == -2 ? g.chains.Contains(chain) : g.members.Contains(Key(chain, at == -1 ? last[chain] : at));
-
-    private static int Key(BoneChain chain, int index) => ((int)chain * 10000) + index;
+    /// <summary>True when the bone is the joint bone of a run: index 0, the last bone (-1), or any of its bones (-2).</summary>
+    private static bool IsEnd(Bone bone, BoneChain chain, int at, Dictionary<BoneChain, int> last) =>
+        bone.chain == chain && (at == -2 || bone.index == (at == -1 ? last[chain] : at));
 
     private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 
     /// <summary>Bones on their way to becoming one shard.</summary>
     private sealed class Group
     {
-        public Group(List<Bone> bones, Bounds? box = null)
+        public Group(List<Bone> bones, (int First, int Second) ends, Bounds? box = null)
         {
             this.bones = bones;
             this.box = box ?? bones.Select(b => b.mesh.bounds).Aggregate((x, y) => x.Encapsulate(y));
             chain = bones.Select(b => b.chain).Distinct().Count() == 1 ? bones[0].chain : null;
             minIndex = bones.Min(b => b.index);
             maxIndex = bones.Max(b => b.index);
-            chains = [.. bones.Select(b => b.chain)];
-            members = [.. bones.Select(b => Key(b.chain, b.index))];
+            (firstEnds, secondEnds) = ends;
         }
-
-        public HashSet<BoneChain> chains { get; }
-
-        public HashSet<int> members { get; }
 
         public List<Bone> bones { get; }
 
@@ -343,8 +404,16 @@ public static class ShardCutter
 
         public int maxIndex { get; }
 
+        /// <summary>The joints the group holds an end of, as bits (see <see cref="JointEnds"/>).</summary>
+        public int firstEnds { get; }
+
+        public int secondEnds { get; }
+
         public float Size => box.Size.Length();
 
-        public Group With(Group other) => new([.. bones, .. other.bones], box.Encapsulate(other.box));
+        public static Group Of(List<Bone> bones, Dictionary<BoneChain, int> last) =>
+            new(bones, bones.Select(b => JointEnds(b, last)).Aggregate((x, y) => (x.First | y.First, x.Second | y.Second)));
+
+        public Group With(Group other) => new([.. bones, .. other.bones], (firstEnds | other.firstEnds, secondEnds | other.secondEnds), box.Encapsulate(other.box));
     }
 }

@@ -73,6 +73,30 @@ public static class ShardFootprints
         return z <= apothem && (x * sqrt3 * 0.5f) + (z * 0.5f) <= apothem;
     }
 
+    /// <summary>The distance from the footprint's middle to the nearest point of its outline.</summary>
+    public static float InnerRadius(ShardSize size, ShardSizeVariant variant) => InnerRadii.GetOrAdd((size, variant), key => MeasureInnerRadius(key.Item1, key.Item2));
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(ShardSize, ShardSizeVariant), float> InnerRadii = new();
+
+    private static float MeasureInnerRadius(ShardSize size, ShardSizeVariant variant)
+    {
+        var centers = Centers(size, variant);
+        var nearest = float.MaxValue;
+        for (var k = 0; k < 360; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * MathF.PI / 180f);
+            var r = 0f;
+            while (r < 3f && Contains(centers, new Vector2(cos * r, sin * r)))
+            {
+                r += 0.002f;
+            }
+
+            nearest = MathF.Min(nearest, r);
+        }
+
+        return MathF.Max(nearest - 0.004f, 0f);
+    }
+
     /// <summary>The direction in the board plane along which the footprint is longest.</summary>
     public static Vector2 LongAxis(ShardSize size, ShardSizeVariant variant)
     {

@@ -270,7 +270,7 @@ public static class SkeletonGenerator
     private static void Finish(SkeletonFrame f, float targetLength)
     {
         var skeleton = f.skeleton;
-        var all = skeleton.Merged().bounds;
+        var all = skeleton.bones.Select(b => b.mesh.bounds).Aggregate((x, y) => x.Encapsulate(y));
         var longest = MathF.Max(all.Size.X, all.Size.Z);
         var scale = targetLength / Math.Max(longest, 1e-4f);
         var raised = f.anatomy.stance is Stance.Swimming or Stance.Flying;
@@ -279,13 +279,13 @@ public static class SkeletonGenerator
         var transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(offset);
         foreach (var bone in skeleton.bones)
         {
-            var moved = new BoneMesh();
-            moved.Append(bone.mesh, transform);
-            bone.mesh.positions.Clear();
-            bone.mesh.normals.Clear();
-            bone.mesh.colors.Clear();
-            bone.mesh.triangles.Clear();
-            bone.mesh.Append(moved);
+            // A uniform scale and a move leave every normal as it was.
+            var positions = bone.mesh.positions;
+            for (var i = 0; i < positions.Count; i++)
+            {
+                positions[i] = Vector3.Transform(positions[i], transform);
+            }
+
             Weather(bone.mesh, targetLength);
         }
 

@@ -3,6 +3,7 @@ using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Fossils;
+using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Showpieces;
 
@@ -91,7 +92,12 @@ public sealed class ObjectPool : Component
     public void DebugLogTotalTiersCount() => Log.Error("totalNodesCount " + statues.Sum(s => s.tiers.Length));
 
     /// <inheritdoc/>
-    protected override void OnCreate() => ME = this;
+    /// <remarks>The collection can be read from a profile only once the catalogue is here, so its section comes with the registry.</remarks>
+    protected override void OnCreate()
+    {
+        ME = this;
+        ProfileSections.Register(ProfileSections.ShowpiecesCollection, ShowpieceCollection.section);
+    }
 
     /// <inheritdoc/>
     protected override void OnDestroyed()
@@ -99,6 +105,7 @@ public sealed class ObjectPool : Component
         if (ReferenceEquals(ME, this))
         {
             ME = null;
+            ProfileSections.Unregister(ProfileSections.ShowpiecesCollection, ShowpieceCollection.section);
         }
     }
 

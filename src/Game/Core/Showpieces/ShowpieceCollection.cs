@@ -4,6 +4,7 @@ using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Localization;
+using Strata.Game.Core.Profile;
 using Strata.Game.Core.Utils;
 
 namespace Strata.Game.Core.Showpieces;
@@ -34,6 +35,9 @@ public static class ShowpieceCollection
     public static List<string> rewardClaimedIDs = [];
 
     private static List<JNode> m_unknownShowpieces = [];
+
+    /// <summary>The collection's profile section: its writer and its reader.</summary>
+    public static readonly IProfileSection section = new DelegateProfileSection(GetShowpiecesJson, LoadShowpiecesFromJson);
 
     static ShowpieceCollection() => StaticState.Register(Reset);
 

@@ -25,24 +25,13 @@ public static class ShowpiecesSceneBuilder
     {
         var platform = scene.Host.Platform;
         LocalizationManager.Init(platform.Assets, platform.Settings);
-        var render = scene.Host.GetSystem<RenderSystem>()!;
-        var lit = render.Shaders.Find("Strata/Lit");
-        var materials = new FossilMaterials(lit);
-
-        var entries = FossilCatalogue.entries;
-        var statues = new Statue[entries.Count];
-        for (var i = 0; i < entries.Count; i++)
+        ObjectPool? pool = null;
+        foreach (var share in ObjectPoolBuilder.Build(scene, ready: built => pool = built))
         {
-            statues[i] = FossilTemplates.Build(entries[i], i, materials);
-            if (i % 7 == 6)
-            {
-                yield return 0.8f * (i + 1) / entries.Count;
-            }
+            yield return share * 0.8f;
         }
 
-        var pool = new ObjectPool { statues = statues, pedestalPrefabs = PedestalStandIns.Build(lit) };
-        scene.Add(new SceneObject("ObjectPool") { Components = { pool } });
-
+        var lit = scene.Host.GetSystem<RenderSystem>()!.Shaders.Find("Strata/Lit");
         var camera = new Camera { IsMain = true, FieldOfView = 38f, NearClip = 0.1f, FarClip = 120f, BackgroundColor = Wall };
         scene.Add(new SceneObject("Main Camera") { Components = { camera } });
         var lights = new ShowpiecesViewerLights();
@@ -56,9 +45,16 @@ public static class ShowpiecesSceneBuilder
 
         var (canvas, nameLabel, infoLabel) = Interface();
         scene.Add(canvas);
+
+        // The thumbnail is a render texture of the 3-D layer, so it is shown on a card held in front of the camera.
+        var thumbnail = new Material(scene.Host.GetSystem<RenderSystem>()!.Shaders.Find("Strata/Unlit"), "Thumbnail card") { Blend = BlendMode.Alpha, RenderQueue = 3000, DepthTest = false };
+        var card = new SceneObject("Thumbnail") { Components = { new MeshRenderer { Mesh = Primitives.Quad(0.5f, 0.5f), SharedMaterial = thumbnail } } };
+        card.Transform.SetParent(camera.Transform, keepWorldPose: false);
+        card.Transform.LocalPosition = new Vector3(0.52f, 0.62f, 3f);
         var viewer = new ShowpiecesViewer
         {
             pool = pool,
+            thumbnail = thumbnail,
             viewCamera = camera,
             lights = lights,
             stage = stage.Transform,

@@ -29,6 +29,7 @@ public sealed class ShowpiecesViewer : Component
     public Transform? stage;
     public Text? nameLabel;
     public Text? infoLabel;
+    public Material? thumbnail;
     public Material? tileMaterial;
 
     private static readonly string[] StateNames = ["progress 0", "progress 0.5", "complete"];
@@ -138,8 +139,12 @@ public sealed class ShowpiecesViewer : Component
 
         var width = PedestalStandIns.dimensions[(int)template.size].Width;
         LayTray(statue, width);
-        Frame(template, width, top);
+        Frame(statue, width, top);
         Describe(template, info);
+        if (thumbnail is not null)
+        {
+            thumbnail.MainTexture = template.thumb;
+        }
     }
 
     /// <summary>Half the shards, spread over the skeleton; the last is held back as a dig would hold it.</summary>
@@ -188,18 +193,32 @@ public sealed class ShowpiecesViewer : Component
         }
     }
 
-    private void Frame(Statue template, float width, float top)
+    /// <summary>Points the camera from the front right and above so that the statue, and the tray when there is one, fill the view.</summary>
+    private void Frame(Statue statue, float width, float top)
     {
-        var bounds = template.sculpture!.GetComponent<Renderer>()!.Bounds;
-        var height = bounds.Size.Y;
-        var reach = MathF.Max(width * 1.25f, (height + top) * 1.1f);
-        var look = new Vector3(0f, (top + (height * 0.5f)) * 0.6f, -width * 0.35f);
-        viewCamera!.Transform.Position = look + new Vector3(reach * 0.55f, reach * 0.6f, -reach * 1.45f);
-        viewCamera.Transform.LookAt(look);
+        var box = statue.sculpture!.GetComponent<Renderer>()!.Bounds;
+        var tray = stage!.Object.Find("Tray");
+        if (tray is not null)
+        {
+            foreach (var cell in tray.GetComponentsInChildren<Renderer>())
+            {
+                box = box.Encapsulate(cell.Bounds);
+            }
+        }
+
+        box = box.Encapsulate(new Vector3(0f, top * 0.5f, 0f));
+        var radius = box.Extents.Length();
+        var camera = viewCamera!;
+        var halfHeight = camera.FieldOfView * 0.5f * MathF.PI / 180f;
+        var halfWidth = MathF.Atan(MathF.Tan(halfHeight) * camera.Aspect);
+        var distance = radius / MathF.Sin(MathF.Min(halfHeight, halfWidth)) * 0.92f;
+        var view = Vector3.Normalize(new Vector3(-0.42f, -0.42f, 1f));
+        camera.Transform.Position = box.Center - (view * distance);
+        camera.Transform.LookAt(box.Center);
         if (lights is not null)
         {
-            lights.Transform.Position = new Vector3(-width * 0.6f, (top + height) + (width * 1.4f), -width * 1.2f);
-            lights.spotTarget = new Vector3(0f, top, -width * 0.3f);
+            lights.Transform.Position = new Vector3(-width * 0.4f, box.Max.Y + (radius * 1.6f), -radius * 1.2f);
+            lights.spotTarget = new Vector3(0f, top, 0f);
         }
     }
 

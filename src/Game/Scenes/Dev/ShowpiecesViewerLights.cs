@@ -9,7 +9,7 @@ namespace Strata.Game.Scenes.Dev;
 public sealed class ShowpiecesViewerLights : Component
 {
     public Vector3 spotTarget;
-    public float spotIntensity = 90f;
+    public float spotIntensity = 22f;
 
     protected override void OnCreate()
     {

@@ -13,6 +13,8 @@ public static class Program
     public static IReadOnlyList<IBenchFigure> Figures { get; } =
     [
         new EngineFrameStep(),
+        new ExcavationFigures(inScene: false),
+        new ExcavationFigures(inScene: true),
         new JsonWrite(),
         new JsonParse(),
         new KeyValueStoreWrite(),

@@ -12,9 +12,11 @@ public static class DevelopmentScenes
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
         [CamerasSceneBuilder.SceneName] = CamerasSceneBuilder.Definition,
+        [BoardSceneBuilder.SceneName] = BoardSceneBuilder.Definition,
         [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
         [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
         [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
+        [ShowpiecesSceneBuilder.SceneName] = ShowpiecesSceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

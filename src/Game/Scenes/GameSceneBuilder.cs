@@ -1,6 +1,8 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Showpieces;
+using Strata.Game.Excavation.Equipment;
 using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Scenes;
@@ -20,8 +22,13 @@ public static class GameSceneBuilder
         LaunchSceneBuilder.Add(scene);
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
+        EquipmentSceneBuilder.Add(scene);
+
+        // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
+        using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
         for (var step = 1; step <= Steps; step++)
         {
+            catalogue.MoveNext();
             yield return step / (float)Steps;
         }
     }

@@ -5,6 +5,8 @@ using Strata.Game.Core.Profile;
 using Strata.Game.Core.Statistics;
 using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
+using Strata.Game.Excavation.Equipment;
+using Strata.Game.Excavation.Levels;
 
 namespace Strata.Game.Core.Context;
 
@@ -60,6 +62,8 @@ public sealed class GameContext : Component, IProfileSection
         ExtMethods.Init(platform.Seed, platform.Clock);
         WallClock.Use(platform.Clock);
         data = ReadData();
+        LevelDatabase.Init(data.levelsHP, data.firstBoneReward, data.secondBoneReward, data.coinsReward, data.blueprintsReward);
+        Equipment.Init(data.upgradePrice, data.blueprintsPrice);
         ProfileSections.Register(ProfileSections.Statistic, new DelegateProfileSection(Statistic.GetObjectJSON, Statistic.LoadObjectFromJSON));
         ProfileSections.Register(ProfileSections.Context, this);
     }

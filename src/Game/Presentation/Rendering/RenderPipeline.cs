@@ -1,3 +1,4 @@
+using System.Numerics;
 using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
@@ -89,7 +90,17 @@ public sealed class RenderPipeline : Component
         Log.Info(instance is not null ? $"Quillon render engine initialized {instance}" : "Quillon render engine is not found");
     }
 
-    protected override void OnCreate() => s_pipelines.Add(this);
+    protected override void OnCreate()
+    {
+        s_pipelines.Add(this);
+
+        // A scene whose camera carries no Post still sees its lights: neutral exposure until a Post writes its own.
+        var globals = Host.GetSystem<RenderSystem>()?.Globals;
+        if (globals is not null && !globals.HasVector(ShaderGlobalNames.Exposure))
+        {
+            globals.SetVector(ShaderGlobalNames.Exposure, Vector4.One);
+        }
+    }
 
     protected override void OnDestroyed() => s_pipelines.Remove(this);
 

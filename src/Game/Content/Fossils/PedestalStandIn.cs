@@ -1,0 +1,13 @@
+using Strata.Engine.Objects;
+using Strata.Game.Core.Showpieces;
+
+namespace Strata.Game.Content.Fossils;
+
+/// <summary>A plain plinth of one size that stands in for the museum's pedestal templates until those exist.</summary>
+public sealed class PedestalStandIn : Component
+{
+    public PedestalSize size;
+
+    /// <summary>The height of the plinth's top, where a showpiece stands.</summary>
+    public float topHeight;
+}

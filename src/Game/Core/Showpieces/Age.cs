@@ -1,0 +1,36 @@
+namespace Strata.Game.Core.Showpieces;
+
+/// <summary>A geologic age (stage) of the Mesozoic, in time order from the oldest.</summary>
+public enum Age
+{
+    Induan = 0,
+    Olenekian = 1,
+    Anisian = 2,
+    Ladinian = 3,
+    Carnian = 4,
+    Norian = 5,
+    Rhaetian = 6,
+    Hettangian = 7,
+    Sinemurian = 8,
+    Pliensbachian = 9,
+    Toarcian = 10,
+    Aalenian = 11,
+    Bajocian = 12,
+    Bathonian = 13,
+    Callovian = 14,
+    Oxfordian = 15,
+    Kimmeridgian = 16,
+    Tithonian = 17,
+    Berriasian = 18,
+    Valanginian = 19,
+    Hauterivian = 20,
+    Barremian = 21,
+    Aptian = 22,
+    Albian = 23,
+    Cenomanian = 24,
+    Turonian = 25,
+    Coniacian = 26,
+    Santonian = 27,
+    Campanian = 28,
+    Maastrichtian = 29,
+}

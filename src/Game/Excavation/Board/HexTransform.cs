@@ -1,0 +1,147 @@
+using System.Numerics;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+
+namespace Strata.Game.Excavation.Board;
+
+/// <summary>
+/// A cell's place on the board: its coordinate, the world point of a coordinate and the cell under a world point.
+/// Cells are flat-topped hexagons in the horizontal plane; layers go down by <see cref="depth"/> each.
+/// </summary>
+/// <remarks>
+/// A cell may carry looks: meshes shown one at a time on a child object, each drawn with the material of the cell's
+/// layer. The child is made when the cell first becomes active in a live scene, so boards built away from a scene
+/// (tools, tests) carry no renderers at all.
+/// </remarks>
+public class HexTransform : Component
+{
+    public const float size = 0.46f;
+    public const float depth = 0.17f;
+    public const float sqrt3 = 1.732f;
+
+    /// <summary>The look meshes: 0 is the intact cell, 1 to n − 1 are damage stages of increasing damage.</summary>
+    public List<Mesh> meshes = [];
+
+    /// <summary>One material per layer index, given to every look.</summary>
+    public List<Material> DepthMaterials = [];
+
+    protected HexCoord m_position;
+
+    /// <summary>The child object that shows the current look, made on first activation when there are looks.</summary>
+    protected Transform? m_lookTransform;
+
+    protected MeshRenderer? m_lookRenderer;
+
+    /// <summary>How many grid entries hold this cell; a move while held makes the grids look their cells up anew.</summary>
+    internal int gridEntries;
+
+    /// <summary>Counts moves of cells that some grid holds.</summary>
+    internal static int movedWhileHeld;
+
+    public static float width => 2f * size;
+
+    public static float height => sqrt3 * size;
+
+    /// <summary>The coordinate; setting it moves the object to that cell, relative to the board object.</summary>
+    public HexCoord position
+    {
+        get => m_position;
+        set
+        {
+            if (gridEntries > 0 && value != m_position)
+            {
+                movedWhileHeld++;
+            }
+
+            m_position = value;
+            Transform.LocalPosition = HexToWorld(value);
+        }
+    }
+
+    /// <summary>The material of this cell's layer: the last one when the list is shorter than the board is deep.</summary>
+    public Material? depthMaterial =>
+        DepthMaterials.Count == 0 ? null : DepthMaterials[System.Math.Clamp(m_position.z, 0, DepthMaterials.Count - 1)];
+
+    public static Vector3 HexToWorld(HexCoord position) => HexToWorld(position, size);
+
+    public static Vector3 HexToWorld(HexCoord position, float size) =>
+        new(size * 3f * 0.5f * position.r, -(depth * position.z), sqrt3 * size * 0.5f * position.q);
+
+    public static HexCoord WorldToHex(Vector3 point) => WorldToHex(point, size);
+
+    /// <summary>The cell of layer 0 under a point of the horizontal plane, by cube rounding with halves to even.</summary>
+    public static HexCoord WorldToHex(Vector3 point, float size)
+    {
+        var a = point.X * 0.6666667f / size;
+        var c = ((point.Z * sqrt3 / 3f) + (point.X * -0.33333334f)) / size;
+        var b = -a - c;
+        var ra = MathF.Round(a);
+        var rb = MathF.Round(b);
+        var rc = MathF.Round(c);
+        var da = MathF.Abs(ra - a);
+        var db = MathF.Abs(rb - b);
+        var dc = MathF.Abs(rc - c);
+        if (da > dc && da > db)
+        {
+            ra = -rc - rb;
+        }
+        else if (!(dc > db))
+        {
+            // A tie of c and b recomputes b, so the result keeps the column's parity.
+            rb = -ra - rc;
+        }
+
+        var r = (int)ra;
+        return new HexCoord(r, -(r + (2 * (int)rb)), 0);
+    }
+
+    /// <summary>A new cell object like this template: same looks and materials, no coordinate yet, detached.</summary>
+    public virtual HexTransform CreateCopy()
+    {
+        var copy = new HexTransform();
+        CopyTo(copy);
+        return copy;
+    }
+
+    protected void CopyTo(HexTransform copy)
+    {
+        copy.meshes = meshes;
+        copy.DepthMaterials = DepthMaterials;
+        _ = new SceneObject(Object?.Name ?? GetType().Name) { Components = { copy } };
+    }
+
+    protected override void OnCreate() => CreateLooks();
+
+    /// <summary>Shows look <paramref name="index"/> on the look child (nothing without looks).</summary>
+    protected void ShowLook(int index)
+    {
+        if (m_lookRenderer is not null && index >= 0 && index < m_lookRenderer.Looks.Count)
+        {
+            m_lookRenderer.Look = index;
+        }
+    }
+
+    private void CreateLooks()
+    {
+        if (meshes.Count == 0 || m_lookRenderer is not null)
+        {
+            return;
+        }
+
+        var material = depthMaterial;
+        var renderer = new MeshRenderer();
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            renderer.AddLook(new RendererLook(meshes[i].Name, meshes[i], [material]));
+        }
+
+        var look = new SceneObject("Look") { Components = { renderer } };
+        look.Transform.SetParent(Transform, keepWorldPose: false);
+        m_lookTransform = look.Transform;
+        m_lookRenderer = renderer;
+    }
+
+    /// <summary>The colour a shader reads from a material, white when unset.</summary>
+    protected static Color MaterialColor(Material? material, string name) => material?.GetColor(name, Color.White) ?? Color.White;
+}

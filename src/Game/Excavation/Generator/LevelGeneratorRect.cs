@@ -1,0 +1,167 @@
+using System.Numerics;
+using Strata.Engine.Objects;
+using Strata.Game.Core.Utils;
+using Strata.Game.Excavation.Board;
+using Strata.Game.Excavation.Levels;
+using Strata.Game.Excavation.Shards;
+
+namespace Strata.Game.Excavation.Generator;
+
+/// <summary>
+/// The rectangular board: layers of ordinary cells whose columns alternate between odd and even heights around
+/// (0, 0), a share of hard cells, the fragments, a few whole columns cut out, coins on coins levels, walls around
+/// every layer, a stencil over the top and the floor under the bottom.
+/// </summary>
+public sealed class LevelGeneratorRect : LevelGenerator
+{
+    public const int wallHealth = 5;
+    public const int stencilHealth = 5;
+
+    /// <summary>Not used by the rectangular steps.</summary>
+    public Hex? hexPrefab;
+
+    public Hex? wallsPrefab;
+
+    /// <summary>Not instantiated; the board's floor is the <see cref="floor"/> object.</summary>
+    public HexTransform? floorPrefab;
+
+    public HexTransform? stencilPrefab;
+
+    /// <summary>The plate under the board, moved to the bottom face of the deepest layer.</summary>
+    public SceneObject? floor;
+
+    /// <summary>The cell templates, looked up by tier.</summary>
+    public List<Hex> hexes = [];
+
+    private int m_width;
+    private int m_height;
+    private int m_minR;
+    private int m_maxR;
+
+    public int minR => m_minR;
+
+    public int maxR => m_maxR;
+
+    /// <summary>The walls of the last board.</summary>
+    public HexGrid walls { get; private set; } = new();
+
+    /// <summary>The stencil cells of the last board.</summary>
+    public HexGrid stencil { get; private set; } = new();
+
+    public override HexGrid GetLevel(LevelProperties levelSettings, IReadOnlyList<BuriedShard> shards)
+    {
+        Init(levelSettings);
+        var layers = new List<HexGrid>(levelSettings.depth);
+        for (var z = 0; z < levelSettings.depth; z++)
+        {
+            layers.Add(CreateLayer(GetHex(HexTier.Sand5), z, levelSettings.hexHealth));
+        }
+
+        grid = new HexGrid(layers);
+        ReplaceHexes(grid, GetHex(HexTier.Sand10), levelSettings.hardHexCount, 2 * levelSettings.hexHealth);
+        if (levelSettings.isCoinsLevel)
+        {
+            grid.RemoveColumns(PlaceShardsAllLayers(shards), levelSettings.removeColumnsCount);
+            PlaceCoins();
+        }
+        else
+        {
+            grid.RemoveColumns(PlaceShardsLastLayer(shards), levelSettings.removeColumnsCount);
+        }
+
+        walls = wallsPrefab is null ? new HexGrid() : CreateNeightbours(grid, wallsPrefab);
+        stencil = stencilPrefab is null ? new HexGrid() : DublicateLayer(stencilPrefab, grid.GetLayer(0), 0);
+        nonDestructable = new HexGrid([walls, stencil]);
+        if (floor is not null)
+        {
+            floor.Transform.Position = new Vector3(0f, -(HexTransform.depth * levelSettings.depth), 0f);
+        }
+
+        return grid;
+    }
+
+    /// <summary>Outside when the column is not on the board or the doubled row lies outside that column's cells.</summary>
+    public override bool IsOutsideGrid(HexCoord position)
+    {
+        if (position.r < m_minR || position.r > m_maxR)
+        {
+            return true;
+        }
+
+        var h = ColumnHeight(position.r);
+        return position.q < -h || position.q >= h;
+    }
+
+    public void Init(LevelProperties levelSettings)
+    {
+        m_levelSettings = levelSettings;
+        m_width = levelSettings.width;
+        m_height = levelSettings.height;
+        m_minR = (1 - m_width) / 2;
+        m_maxR = (m_width - 1) / 2;
+    }
+
+    /// <summary>The first template of a tier.</summary>
+    /// <exception cref="InvalidOperationException">The generator has no template of that tier.</exception>
+    public Hex GetHex(HexTier tier) =>
+        hexes.Find(h => h.tier == tier) ?? throw new InvalidOperationException($"The board generator has no {tier} cell template.");
+
+    /// <summary>One layer: every column of the board, its cells two apart in q around (0, 0).</summary>
+    public HexGrid CreateLayer(HexTransform template, int z, int hexHealth)
+    {
+        var layer = new HexGrid();
+        for (var r = m_minR; r <= m_maxR; r++)
+        {
+            var h = ColumnHeight(r);
+            for (var q = -h; q < h; q += 2)
+            {
+                InstantiateHex(template, new HexCoord(r, q, z), layer, hexHealth);
+            }
+        }
+
+        return layer;
+    }
+
+    /// <summary>Swaps <paramref name="count"/> ordinary cells chosen at random for cells of the template.</summary>
+    public void ReplaceHexes(HexGrid target, Hex template, int count, int hexHealth)
+    {
+        var picked = target.grid.OfType<Hex>().Where(h => h.tier == HexTier.Sand5).TakeRandom(count).ToList();
+        foreach (var old in picked)
+        {
+            target.Remove(old);
+            old.onBreak -= onHexBroken;
+            InstantiateHex(template, old.position, target, hexHealth);
+            SceneObject.Destroy(old.Object);
+        }
+    }
+
+    /// <summary>A wall on every empty neighbour of every cell, in the cell's layer, one per coordinate.</summary>
+    public HexGrid CreateNeightbours(HexGrid cells, Hex template)
+    {
+        var result = new HexGrid();
+        foreach (var cell in cells)
+        {
+            foreach (var coordinate in cells.GetEmptyNeighbours(cell.position))
+            {
+                InstantiateHex(template, coordinate, result, wallHealth);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>One cell of the template over the column of each cell of a layer, in layer <paramref name="z"/>.</summary>
+    public HexGrid DublicateLayer(HexTransform template, IEnumerable<HexTransform> refLayer, int z)
+    {
+        var result = new HexGrid();
+        foreach (var cell in refLayer)
+        {
+            InstantiateHex(template, new HexCoord(cell.position.r, cell.position.q, z), result, stencilHealth);
+        }
+
+        return result;
+    }
+
+    // Odd columns (negative ones too) hold the height rounded down to odd, even columns rounded down to even.
+    private int ColumnHeight(int r) => r % 2 != 0 ? (m_height % 2 != 0 ? m_height : m_height - 1) : m_height / 2 * 2;
+}

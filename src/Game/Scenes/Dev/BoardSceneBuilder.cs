@@ -1,0 +1,163 @@
+using System.Numerics;
+using Strata.Engine;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Game.Content.Cells;
+using Strata.Game.Content.Fossils;
+using Strata.Game.Core.Context;
+using Strata.Game.Excavation.Generator;
+using Strata.Game.Excavation.Levels;
+using Strata.Game.Excavation.Shards;
+using Strata.Game.Presentation.Rendering;
+using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
+
+namespace Strata.Game.Scenes.Dev;
+
+/// <summary>
+/// The development scene "board": the board viewer (<see cref="BoardViewer"/>) over a desert, lit by a low sun, with
+/// the two crates that fragments fly into and a bar of controls. Keys: Left/Right a row, Up/Down ten rows, K the
+/// level kind, R a new board, O the footprint outlines, F digs out the next fragment; a tap digs.
+/// </summary>
+public static class BoardSceneBuilder
+{
+    public const string SceneName = "board";
+
+    public static SceneDefinition Definition { get; } = new(SceneName, Build);
+
+    private static readonly Color Sky = new(0.82f, 0.72f, 0.58f);
+    private static readonly Color Ink = new(0.98f, 0.95f, 0.88f);
+    private static readonly Color Button = new(0.55f, 0.34f, 0.2f, 0.92f);
+    private static readonly Color Bar = new(0.2f, 0.13f, 0.08f, 0.55f);
+
+    private static IEnumerable<float> Build(Scene scene)
+    {
+        var host = scene.Host;
+        var render = host.GetSystem<RenderSystem>()!;
+        ReadLevels(host.Platform.Assets);
+        yield return 0.2f;
+
+        RenderLayerBuilder.Add(scene);
+        scene.Add(new SceneObject("Environment")
+        {
+            Components =
+            {
+                new EnvironmentLight
+                {
+                    fogSettings = FogSettings.FastFog,
+                    fastFogColor = Sky,
+                    fastFogDensity = 0.012f,
+                    skyColor = new Color(0.62f, 0.6f, 0.58f),
+                    horizonColor = new Color(0.72f, 0.6f, 0.45f),
+                    groundColor = new Color(0.42f, 0.31f, 0.22f),
+                },
+            },
+        });
+        var sun = new SceneObject("Sun")
+        {
+            Components =
+            {
+                new Camera(),
+                new SpotLight { color = new Color(1f, 0.9f, 0.76f), intensity = 420f, cone = 34f, shadowNear = 2f, shadowRange = 40f, bias = 0.0004f, normalBias = 0.03f },
+            },
+        };
+        sun.Transform.LocalPosition = new Vector3(-7f, 14f, -9f);
+        sun.Transform.LookAt(new Vector3(0f, -0.3f, 0f));
+        scene.Add(sun);
+
+        var camera = new Camera { IsMain = true, FieldOfView = 52f, NearClip = 0.3f, FarClip = 90f, BackgroundColor = Sky };
+        var cameraObject = new SceneObject("Main Camera") { Components = { camera } };
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 12.5f, -9.2f);
+        cameraObject.Transform.LookAt(new Vector3(0f, -0.6f, -0.9f));
+        scene.Add(cameraObject);
+        yield return 0.4f;
+
+        var lit = render.Shaders.Find("Strata/Lit");
+        var board = BoardBuilder.Build(render, CellPalette.Normal, "Board");
+        var eventBoard = BoardBuilder.Build(render, CellPalette.Event, "Event Board");
+        scene.Add(board.Object);
+        scene.Add(eventBoard.Object);
+        var ground = new MeshRenderer { SharedMaterial = new Material(lit, "Desert") };
+        scene.Add(new SceneObject("Desert") { Components = { ground } });
+        var wood = new Material(lit, "Crate wood");
+        var crates = new[] { Crate("Crate Left", wood, -1.5f), Crate("Crate Right", wood, 1.5f) };
+        foreach (var crate in crates)
+        {
+            scene.Add(crate.Object);
+        }
+
+        yield return 0.7f;
+
+        var (canvas, info) = Interface();
+        var viewer = new BoardViewer
+        {
+            boardGenerator = board,
+            eventGenerator = eventBoard,
+            crates = crates,
+            viewCamera = camera,
+            infoLabel = info,
+            ground = ground,
+            fossilMaterials = new FossilMaterials(lit),
+        };
+        scene.Add(new SceneObject("Viewer") { Components = { viewer } });
+        Wire(canvas, viewer);
+        scene.Add(canvas);
+        yield return 1f;
+    }
+
+    private static void ReadLevels(Strata.Engine.Storage.IAssetSource assets)
+    {
+        try
+        {
+            var data = DataColumns.Read(assets);
+            LevelDatabase.Init(data.levelsHP, data.firstBoneReward, data.secondBoneReward, data.coinsReward, data.blueprintsReward);
+        }
+        catch (Exception ex) when (ex is InvalidDataException or FileNotFoundException)
+        {
+            Log.Error($"The board viewer has no levels: {ex.Message}");
+        }
+    }
+
+    private static Crate Crate(string name, Material material, float x)
+    {
+        var crate = CrateBuilder.Build(material, name);
+
+        // Yawed round so that the front faces the camera and the lid opens away from it.
+        crate.Transform.LocalPosition = new Vector3(x, 0.1f, -5.6f);
+        crate.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        crate.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+        return crate;
+    }
+
+    private static (SceneObject Canvas, Text Info) Interface()
+    {
+        var root = new SceneObject("Interface", new UiRect()) { Components = { new Canvas(), new CanvasScaler() } };
+        var top = UiElement.Create("Top", r => r.Stretch(0f, 1660f, 0f, 0f), new Image { Color = Bar, RaycastTarget = false });
+        var info = new Text { FontSize = 38f, Color = Ink, Alignment = TextAnchor.UpperLeft };
+        top.Children.Add(UiElement.Create("Info", r => r.Stretch(40f, 20f, 40f, 30f), info, new Shadow { EffectColor = new Color(0f, 0f, 0f, 0.6f), EffectDistance = new Vector2(2f, -2f) }));
+        root.Children.Add(top);
+        var bar = UiElement.Create("Controls", r => r.Stretch(0f, 0f, 0f, 1740f), new Image { Color = Bar });
+        bar.AddComponent(new HorizontalLayoutGroup { Spacing = 16f, Padding = new Padding(24, 24, 30, 30), ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
+        foreach (var (name, caption) in new[] { ("Previous", "< Row"), ("Next", "Row >"), ("Kind", "Kind"), ("New", "New"), ("Footprints", "Outlines") })
+        {
+            var image = new Image { Color = Button };
+            var button = UiElement.Create(name, null, image, new Button { TargetGraphic = image });
+            button.Children.Add(UiElement.Create("Label", r => r.Stretch(), new Text { Value = caption, FontSize = 36f, Color = Ink, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false }));
+            bar.Children.Add(button);
+        }
+
+        root.Children.Add(bar);
+        return (root, info);
+    }
+
+    private static void Wire(SceneObject canvas, BoardViewer viewer)
+    {
+        void On(string name, Action action) => canvas.Find("Controls/" + name)!.GetComponent<Button>()!.OnClick.AddListener(action);
+        On("Previous", () => viewer.Step(-1));
+        On("Next", () => viewer.Step(1));
+        On("Kind", viewer.NextKind);
+        On("New", viewer.Regenerate);
+        On("Footprints", viewer.ToggleOverlay);
+    }
+}

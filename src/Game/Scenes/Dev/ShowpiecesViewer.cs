@@ -1,0 +1,251 @@
+using System.Globalization;
+using System.Numerics;
+using Strata.Engine.Input;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Game.Content.Fossils;
+using Strata.Game.Core.Localization;
+using Strata.Game.Core.Showpieces;
+using Strata.Game.Excavation.Shards;
+using Strata.Game.Presentation.Localization;
+
+namespace Strata.Game.Scenes.Dev;
+
+/// <summary>
+/// The catalogue viewer: shows each showpiece on its plinth at progress 0, half restored and complete, with the
+/// shards still missing laid out on their dig footprints in front. It steps on by itself; Right and Left change
+/// the showpiece, Up and Down the state, Space pauses, L switches the language.
+/// </summary>
+public sealed class ShowpiecesViewer : Component
+{
+    /// <summary>How long each state stays on screen while stepping on by itself.</summary>
+    public float secondsPerState = 2.5f;
+
+    public ObjectPool? pool;
+    public Camera? viewCamera;
+    public ShowpiecesViewerLights? lights;
+    public Transform? stage;
+    public Text? nameLabel;
+    public Text? infoLabel;
+    public Material? thumbnail;
+    public Material? tileMaterial;
+
+    private static readonly string[] StateNames = ["progress 0", "progress 0.5", "complete"];
+    private static readonly Color TileColor = new(0.83f, 0.7f, 0.5f);
+    private const int TrayColumns = 4;
+    private const float TraySlot = 2.7f;
+
+    private int m_index;
+    private int m_state;
+    private float m_shownFor;
+    private bool m_paused;
+
+    /// <summary>The showpiece shown, as its place in the catalogue, and its state (0 nothing restored, 1 half, 2 complete).</summary>
+    public int index => m_index;
+
+    public int state => m_state;
+
+    /// <summary>The statue copy on the plinth.</summary>
+    public Statue? shown { get; private set; }
+
+    protected override void OnFirstFrame() => Show(0, 0);
+
+    protected override void OnUpdate()
+    {
+        var input = Host.Input;
+        var count = pool?.statues.Length ?? 0;
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Space))
+        {
+            m_paused = !m_paused;
+        }
+
+        if (input.GetKeyDown(Key.L))
+        {
+            LocalizationManager.NextLocale();
+            Show(m_index, m_state);
+        }
+
+        if (input.GetKeyDown(Key.Right))
+        {
+            Show((m_index + 1) % count, 0);
+        }
+        else if (input.GetKeyDown(Key.Left))
+        {
+            Show((m_index + count - 1) % count, 0);
+        }
+        else if (input.GetKeyDown(Key.Up))
+        {
+            Show(m_index, (m_state + 1) % 3);
+        }
+        else if (input.GetKeyDown(Key.Down))
+        {
+            Show(m_index, (m_state + 2) % 3);
+        }
+        else if (!m_paused)
+        {
+            m_shownFor += Time.DeltaTime;
+            if (m_shownFor >= secondsPerState)
+            {
+                if (m_state < 2)
+                {
+                    Show(m_index, m_state + 1);
+                }
+                else
+                {
+                    Show((m_index + 1) % count, 0);
+                }
+            }
+        }
+    }
+
+    /// <summary>Shows one showpiece in one state.</summary>
+    public void Show(int showpiece, int stateIndex)
+    {
+        m_index = showpiece;
+        m_state = stateIndex;
+        m_shownFor = 0f;
+        foreach (var child in stage!.Children.ToArray())
+        {
+            SceneObject.DestroyNow(child.Object);
+        }
+
+        var template = pool!.statues[showpiece];
+        var info = new ShowpieceInfo(template.showpieceID);
+        var total = template.shards.Length;
+        if (stateIndex == 1)
+        {
+            info.ShardsCollected(HalfRestored(total));
+        }
+        else if (stateIndex == 2)
+        {
+            info.ShardsCollected(Enumerable.Range(0, total).ToArray());
+        }
+
+        ShowpieceCollection.All = [info];
+        var plinth = SceneObject.Instantiate(pool.pedestalPrefabs[(int)template.size].Object, stage);
+        var top = plinth.GetComponent<PedestalStandIn>()!.topHeight;
+        var statue = info.SpawnShowpiece()!;
+        statue.Transform.SetParent(stage, keepWorldPose: false);
+        statue.Transform.LocalPosition = new Vector3(0f, top, 0f);
+        statue.Transform.LocalEulerAngles = new Vector3(0f, template.mainAngle, 0f);
+        shown = statue;
+
+        var width = PedestalStandIns.dimensions[(int)template.size].Width;
+        LayTray(statue, width);
+        Frame(statue, width, top);
+        Describe(template, info);
+        if (thumbnail is not null)
+        {
+            thumbnail.MainTexture = template.thumb;
+        }
+    }
+
+    /// <summary>Half the shards, spread over the skeleton; the last is held back as a dig would hold it.</summary>
+    public static int[] HalfRestored(int total) =>
+        Enumerable.Range(0, total - 1).Where(i => i % 2 == 0).Concat(Enumerable.Range(0, total - 1).Where(i => i % 2 == 1)).Take(total / 2).ToArray();
+
+    /// <summary>The shards not yet restored, each lying on the cells of its footprint, in rows in front of the plinth.</summary>
+    private void LayTray(Statue statue, float width)
+    {
+        var missing = Enumerable.Range(0, statue.shards.Length).Where(i => !statue.IsShardRestored(i)).ToList();
+        if (missing.Count == 0)
+        {
+            return;
+        }
+
+        var tray = new SceneObject("Tray");
+        var scale = width * 1.1f / (TrayColumns * TraySlot);
+        tray.Transform.SetParent(stage, keepWorldPose: false);
+        tray.Transform.LocalScale = new Vector3(scale);
+        tray.Transform.LocalPosition = new Vector3(0f, 0.09f * scale, -(width * 0.55f) - (TraySlot * scale * 0.6f));
+        for (var k = 0; k < missing.Count; k++)
+        {
+            var id = missing[k];
+            var buried = statue.shards[id].GetComponent<BuriedShard>()!;
+            var column = k % TrayColumns;
+            var row = k / TrayColumns;
+            var holder = new SceneObject("Footprint " + id);
+            holder.Transform.SetParent(tray.Transform, keepWorldPose: false);
+            holder.Transform.LocalPosition = new Vector3((column - ((TrayColumns - 1) * 0.5f)) * TraySlot, 0f, -row * TraySlot);
+            foreach (var c in ShardFootprints.Centers(buried.shardSize, buried.sizeVariant))
+            {
+                var tile = new SceneObject("Cell") { Components = { new MeshRenderer { Mesh = Primitives.HexPrism(ShardFootprints.cellSize * 0.97f, 0.05f, false, TileColor, TileColor * 0.8f), SharedMaterial = tileMaterial } } };
+                tile.Transform.SetParent(holder.Transform, keepWorldPose: false);
+                tile.Transform.LocalPosition = new Vector3(c.X, -ShardFootprints.roomBelow - 0.03f, c.Y);
+            }
+
+            // The shard lies in its holder exactly as a dig buries it.
+            var lying = new SceneObject("Holder");
+            lying.Transform.SetParent(holder.Transform, keepWorldPose: false);
+            lying.Transform.LocalScale = buried.parentScale;
+            var copy = SceneObject.Instantiate(statue.shards[id], lying.Transform);
+            copy.SetActive(true);
+            copy.Transform.LocalPosition = buried.position;
+            copy.Transform.LocalRotation = buried.rotation;
+            copy.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>Points the camera from the front right and above so that the statue, and the tray when there is one, fill the view.</summary>
+    private void Frame(Statue statue, float width, float top)
+    {
+        var box = statue.sculpture!.GetComponent<Renderer>()!.Bounds;
+        var tray = stage!.Object.Find("Tray");
+        if (tray is not null)
+        {
+            foreach (var cell in tray.GetComponentsInChildren<Renderer>())
+            {
+                box = box.Encapsulate(cell.Bounds);
+            }
+        }
+
+        box = box.Encapsulate(new Vector3(0f, top * 0.5f, 0f));
+        var radius = box.Extents.Length();
+        var camera = viewCamera!;
+        var halfHeight = camera.FieldOfView * 0.5f * MathF.PI / 180f;
+        var halfWidth = MathF.Atan(MathF.Tan(halfHeight) * camera.Aspect);
+        var distance = radius / MathF.Sin(MathF.Min(halfHeight, halfWidth)) * 0.92f;
+        var view = Vector3.Normalize(new Vector3(-0.42f, -0.42f, 1f));
+        camera.Transform.Position = box.Center - (view * distance);
+        camera.Transform.LookAt(box.Center);
+        if (lights is not null)
+        {
+            lights.Transform.Position = new Vector3(-width * 0.4f, box.Max.Y + (radius * 1.6f), -radius * 1.2f);
+            lights.spotTarget = new Vector3(0f, top, 0f);
+        }
+    }
+
+    private void Describe(Statue template, ShowpieceInfo info)
+    {
+        var data = template.data;
+        var text = LocalizationManager.GetString;
+        if (nameLabel is not null)
+        {
+            nameLabel.Value = text(template.statueName) + "   <color=#8a7a66>" + ShowpieceCollection.GetName(template.showpieceID, false) + "</color>";
+        }
+
+        if (infoLabel is null)
+        {
+            return;
+        }
+
+        var from = data.timeFrom;
+        var to = data.timeTo;
+        var lines = new List<string>
+        {
+            string.Create(CultureInfo.InvariantCulture, $"{m_index + 1}/{pool!.statues.Length}  {template.showpieceID}  {template.size}{(template.special ? "  event" : "")}"),
+            text(data.order.ToLocalizationKey()) + " · " + text(data.suborder.ToLocalizationKey()) + " · " + string.Join(", ", data.dietKeys.Select(text)),
+            string.Create(CultureInfo.InvariantCulture, $"{data.myaFrom}–{data.myaTo} Ma  ") + text(from.age.ToLocalizationKey()) + " – " + text(to.age.ToLocalizationKey()),
+            string.Create(CultureInfo.InvariantCulture, $"{StateNames[m_state]}: {info.uniqueShardsCollected}/{info.totalShardsCount} shards, tiers {string.Join(" ", template.tiers)}, {info.CompletedNodesCount()} complete"),
+            text(template.statueName + "_SIZE"),
+        };
+        infoLabel.Value = string.Join("\n", lines);
+    }
+}

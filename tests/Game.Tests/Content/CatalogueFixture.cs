@@ -1,0 +1,14 @@
+using Strata.Game.Content.Fossils;
+using Strata.Game.Core.Showpieces;
+
+namespace Strata.Game.Tests.Content;
+
+/// <summary>The whole catalogue built once for a test class: every template, as the game builds it (without shaders).</summary>
+public sealed class CatalogueFixture
+{
+    public CatalogueFixture() => templates = FossilTemplates.BuildAll(null);
+
+    public Statue[] templates { get; }
+
+    public IReadOnlyList<FossilEntry> entries => FossilCatalogue.entries;
+}

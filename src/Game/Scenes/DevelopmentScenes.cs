@@ -12,6 +12,7 @@ public static class DevelopmentScenes
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
         [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
+        [GallerySceneBuilder.SceneName] = GallerySceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

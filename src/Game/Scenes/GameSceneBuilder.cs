@@ -1,5 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Launch;
+using Strata.Game.Presentation.Hub;
 
 namespace Strata.Game.Scenes;
 
@@ -15,7 +16,10 @@ public static class GameSceneBuilder
 
     private static IEnumerable<float> Build(Scene scene)
     {
-        LaunchSceneBuilder.Add(scene);
+        var launcher = LaunchSceneBuilder.Add(scene);
+        var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
+        hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
+        launcher.screens = hub;
         for (var step = 1; step <= Steps; step++)
         {
             yield return step / (float)Steps;

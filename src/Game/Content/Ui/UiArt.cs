@@ -141,7 +141,7 @@ public static class UiArt
     private static void PaintToast(IconCanvas c)
     {
         var plate = Shape.RoundedRect(3f, 3f, 94f, 94f, 30f);
-        c.Fill(plate, UiPalette.Night.WithAlpha(0.93f));
+        c.Fill(plate, UiPalette.Night.WithAlpha(0.97f));
         c.Fill(plate.Grow(-4f).Ring(1.5f), UiPalette.Gold.WithAlpha(0.45f));
     }
 

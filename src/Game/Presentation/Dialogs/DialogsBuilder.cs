@@ -83,7 +83,7 @@ public static class DialogsBuilder
     /// <summary>The speech box of the cinematics along the foot of the screen, with the speaker's plate and the nudging arrow.</summary>
     public static (SceneObject Object, CinematicDialog Dialog) CinematicDialog()
     {
-        var dialogText = WidgetBuilder.LocalizedLabel("Text", "", 46f, UiPalette.Ink, TextAnchor.UpperLeft);
+        var dialogText = WidgetBuilder.LocalizedLabel("Text", "", 52f, UiPalette.Ink, TextAnchor.UpperLeft);
         dialogText.Rect().Stretch(64f, 80f, 64f, 96f);
         var typedText = dialogText.GetComponent<Text>()!;
         typedText.BestFit = false;
@@ -138,7 +138,7 @@ public static class DialogsBuilder
         item.Children.Add(amount);
 
         var priceIcon = WidgetBuilder.Placed("Icon", new Vector2(0.5f), new Vector2(-90f, 0f), new Vector2(96f, 96f), new Image { RaycastTarget = false });
-        var priceText = WidgetBuilder.Placed("Amount", new Vector2(0.5f), new Vector2(50f, 0f), new Vector2(200f, 90f), new Text { FontSize = 64f, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleLeft, Color = UiPalette.Ink });
+        var priceText = WidgetBuilder.Placed("Amount", new Vector2(0.5f), new Vector2(74f, 0f), new Vector2(200f, 90f), new Text { FontSize = 64f, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleLeft, Color = UiPalette.Ink });
         var priceRow = WidgetBuilder.Placed("Price", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(420f, 110f), new UIPrice { amount = priceText.GetComponent<Text>(), normalTextColor = UiPalette.Ink });
         priceRow.Children.Add(priceIcon);
         priceRow.Children.Add(priceText);

@@ -32,10 +32,10 @@ public sealed class DimmedStill : IScreenshotTaker
         {
             var t = y / (float)(Height - 1);
             var i = y * 4;
-            pixels[i] = (byte)(52 - (20 * t));
-            pixels[i + 1] = (byte)(38 - (15 * t));
-            pixels[i + 2] = (byte)(28 - (11 * t));
-            pixels[i + 3] = (byte)(168 + (40 * t));
+            pixels[i] = (byte)(46 - (18 * t));
+            pixels[i + 1] = (byte)(34 - (14 * t));
+            pixels[i + 2] = (byte)(26 - (10 * t));
+            pixels[i + 3] = (byte)(205 + (35 * t));
         }
 
         return TextureRef.FromPixels("popup-still", 1, Height, pixels);

@@ -18,16 +18,22 @@ public static class TutorialBuilder
     {
         var blocker = new TutorialTouchBlocker();
         var blockerObject = WidgetBuilder.Stretched("Blocker", 0f, blocker);
-        blockerObject.Children.Add(Edge("Top", new Vector2(0f, 1f), new Vector2(1f, 1f)));
-        blockerObject.Children.Add(Edge("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f)));
-        blockerObject.Children.Add(Edge("Left", new Vector2(0f, 0f), new Vector2(0f, 1f)));
-        blockerObject.Children.Add(Edge("Right", new Vector2(1f, 0f), new Vector2(1f, 1f)));
+        blockerObject.Children.Add(Edge("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), Dim));
+        blockerObject.Children.Add(Edge("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), Dim));
+        var left = Edge("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), Engine.Math.Color.Clear);
+        var right = Edge("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), Engine.Math.Color.Clear);
+        left.Children.Add(Shade());
+        right.Children.Add(Shade());
+        blockerObject.Children.Add(left);
+        blockerObject.Children.Add(right);
         var ring = WidgetBuilder.Placed("Ring", new Vector2(0.5f), Vector2.Zero, new Vector2(150f), new CanvasGroup { BlocksRaycasts = false }, new Image { Sprite = UiArt.Ring, Color = UiPalette.Gold, RaycastTarget = false });
         blockerObject.Children.Add(ring);
         blocker.top = blockerObject.Find("Top")!.Rect();
         blocker.bottom = blockerObject.Find("Bottom")!.Rect();
         blocker.left = blockerObject.Find("Left")!.Rect();
         blocker.right = blockerObject.Find("Right")!.Rect();
+        blocker.leftShade = left.Find("Shade")!.Rect();
+        blocker.rightShade = right.Find("Shade")!.Rect();
         blocker.adRing = ring.GetComponent<CanvasGroup>();
 
         var tutorial = new Tutorial { touchBlocker = blocker, tutorialObjects = tutorialObjects };
@@ -61,7 +67,8 @@ public static class TutorialBuilder
         return arrow;
     }
 
-    private static SceneObject Edge(string name, Vector2 anchorMin, Vector2 anchorMax) =>
+    // A blocking layer: it takes every touch on it, and shows the given colour.
+    private static SceneObject Edge(string name, Vector2 anchorMin, Vector2 anchorMax, Engine.Math.Color colour) =>
         WidgetBuilder.Node(
             name,
             r =>
@@ -70,5 +77,7 @@ public static class TutorialBuilder
                 r.SizeDelta = Vector2.Zero;
                 r.AnchoredPosition = Vector2.Zero;
             },
-            new Image { Color = Dim });
+            new Image { Color = colour });
+
+    private static SceneObject Shade() => WidgetBuilder.Stretched("Shade", 0f, new Image { Color = Dim, RaycastTarget = false });
 }

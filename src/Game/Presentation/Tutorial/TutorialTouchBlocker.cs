@@ -24,6 +24,11 @@ public sealed class TutorialTouchBlocker : Component, IPointerDownHandler
     public UiRect? left;
     public UiRect? right;
 
+    /// <summary>Scene data: the dimmed parts of the left and right layers, kept between the top and bottom ones so no part of the screen is dimmed twice.</summary>
+    public UiRect? leftShade;
+
+    public UiRect? rightShade;
+
     private UiRect? m_adringRT;
     private UiRect? m_target;
     private IUiCamera? m_camera;
@@ -141,6 +146,14 @@ public sealed class TutorialTouchBlocker : Component, IPointerDownHandler
         if (right is not null)
         {
             right.AnchorMin = right.AnchorMin with { X = (x + width) / w };
+        }
+
+        foreach (var shade in new[] { leftShade, rightShade })
+        {
+            if (shade is not null)
+            {
+                shade.SetAnchors(new Vector2(0f, y / h), new Vector2(1f, (y + height) / h));
+            }
         }
 
         if (m_adringRT is not null)

@@ -93,6 +93,17 @@ public static class WidgetBuilder
         return (obj, button);
     }
 
+    /// <summary>
+    /// A cell that a layout group may place and size, with the button centred in it at its own size: a button keeps
+    /// the resting place it had when it was created, so a layout must not move the button itself.
+    /// </summary>
+    public static SceneObject InCell(SceneObject button)
+    {
+        var cell = Node(button.Name + "Cell");
+        cell.Children.Add(button);
+        return cell;
+    }
+
     /// <summary>A value bar over a dark track, with its number at the right end; display only.</summary>
     public static (SceneObject Object, T Slider) Bar<T>(string name, Vector2 size, Sprite fillSprite) where T : MSlider, new()
     {
@@ -100,7 +111,8 @@ public static class WidgetBuilder
         var fillArea = Stretched("FillArea", 8f);
         var fill = Stretched("Fill", 0f, new Image { Sprite = fillSprite, Type = ImageType.Sliced, RaycastTarget = false });
         fillArea.Children.Add(fill);
-        var toolkit = new Slider { Interactable = false, FillRect = fill.Rect(), MinValue = 0f, MaxValue = 1f };
+        // Display only: the bar neither takes drags nor shows a disabled tint.
+        var toolkit = new Slider { Interactable = false, FillRect = fill.Rect(), MinValue = 0f, MaxValue = 1f, Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White) };
         var number = Label("Value", "0", size.Y * 0.62f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
         number.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(2f, 2f) });
         var bar = new T { slider = toolkit, text = number.GetComponent<Text>() };
@@ -121,13 +133,16 @@ public static class WidgetBuilder
             EmissionRate = 0f,
             MaxParticles = 200,
             StartColorA = UiPalette.Gold,
-            StartColorB = UiPalette.Cream,
+            StartColorB = UiPalette.Terracotta,
             EndColor = new Color(1f, 1f, 1f, 0f),
             EndSizeFactor = 0.3f,
             Drag = 2f,
             UseUnscaledTime = true,
         };
         var sparks = Stretched("Sparks", 0f, particles, new TrailParticles { system = particles, sprite = UiArt.Spark });
+
+        // The sparks are sized and thrown in units of this layer, four interface units each, so the puff reads on a phone-sized screen.
+        sparks.Transform.LocalScale = new Vector3(4f, 4f, 1f);
         var layer = Layer("TapFX", sortOrder, new CanvasGroup { BlocksRaycasts = false }, new InputHelper(), new TapFX { cg = ring.GetComponent<CanvasGroup>(), psystem = particles });
         layer.Children.Add(sparks);
         layer.Children.Add(ring);

@@ -9,8 +9,9 @@ namespace Strata.Game.Scenes.Dev;
 
 /// <summary>
 /// The development scene "gallery": every interface widget of the toolkit on one screen (buttons, a toggle group, a
-/// slider, a scroll view of thirty rows, layout groups, rich text in the eight locales, moving elements), for
-/// maintainers and window tests.
+/// slider, a scroll view of thirty rows, layout groups, rich text in the eight locales, moving elements) and the
+/// game's own interface over it (popups, messages, the typed speech line, tutorial arrows), for maintainers and window
+/// tests.
 /// </summary>
 public static class GallerySceneBuilder
 {
@@ -50,6 +51,7 @@ public static class GallerySceneBuilder
     public static IEnumerable<string> AllTexts =>
         LocaleSamples.SelectMany(s => new[] { s.Locale, s.Text })
             .Concat(RowNames)
+            .Concat(GalleryInterfaceDemos.Buttons)
             .Concat(FixedTexts);
 
     private static readonly string[] FixedTexts =
@@ -69,6 +71,7 @@ public static class GallerySceneBuilder
 
     private static IEnumerable<float> Build(Scene scene)
     {
+        GalleryInterfaceDemos.InitLocalization(scene);
         var rounded = RoundedSprite();
         var root = new SceneObject("Gallery", new UiRect())
         {
@@ -88,6 +91,7 @@ public static class GallerySceneBuilder
         clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f, MinHeight = 56f });
         column.Children.Add(ButtonRow(rounded, clickLabel.GetComponent<Text>()!));
         column.Children.Add(clickLabel);
+        column.Children.Add(GalleryInterfaceDemos.Row(clickLabel.GetComponent<Text>()!));
         yield return 0.3f;
 
         column.Children.Add(Tabs(rounded));
@@ -101,6 +105,7 @@ public static class GallerySceneBuilder
         yield return 0.8f;
 
         scene.Add(root);
+        GalleryInterfaceDemos.AddServices(scene);
         yield return 1f;
     }
 

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Strata.Engine.Input;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.Storage;
+using Strata.Engine.UI;
+using Strata.Game.Content.Ui;
+using Strata.Game.Core.Audio;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Localization;
+using Strata.Game.Core.Sprites;
+using Strata.Game.Presentation.Dialogs;
+using Strata.Game.Presentation.Hub;
+using Strata.Game.Presentation.Popups;
+using Strata.Game.Presentation.Widgets;
+
+namespace Strata.Game.Scenes.Dev;
+
+/// <summary>
+/// The gallery's part for the game's own interface: the hub with its layers, and a grid of buttons that open a popup
+/// with a nested view over the moving gallery, a toast, a banner, a dialog box, a purchase confirmation, a typed
+/// coloured speech line, a chain of tutorial arrows that blocks every other tap, and a fade through black. The L key
+/// switches the language of every localised label.
+/// </summary>
+internal static class GalleryInterfaceDemos
+{
+    public const string RowName = "Interface";
+    public const string PopupName = "FieldNotes";
+
+    /// <summary>The demo buttons in grid order.</summary>
+    public static readonly string[] Buttons = ["Popup", "Toast", "Banner", "Dialog", "Confirm", "Speech", "Tutorial", "Fade"];
+
+    private static readonly Color[] Colours = [UiPalette.Terracotta, UiPalette.Teal, UiPalette.Gold, UiPalette.Moss];
+
+    /// <summary>Reads the shipped localisation tables when the platform has them and no locale is chosen yet.</summary>
+    public static void InitLocalization(Scene scene)
+    {
+        var platform = scene.Host.Platform;
+        if (LocalizationManager.selectedLocaleKey.Length == 0 && TextAssets.Load(platform.Assets, LocalizationManager.tables[0]) is not null)
+        {
+            LocalizationManager.Init(platform.Assets, platform.Settings);
+        }
+    }
+
+    /// <summary>The sound, the icons and the interface hub with the gallery's popup in its popup layer.</summary>
+    public static void AddServices(Scene scene)
+    {
+        scene.Add(AudioManagerBuilder.Build());
+        scene.Add(new SceneObject("SpriteManager") { Components = { new SpriteManager() } });
+        var hub = HubBuilder.Build();
+        hub.Find("Popups")!.Children.Add(FieldNotes());
+        hub.AddComponent(new LocaleKey());
+        scene.Add(hub);
+    }
+
+    /// <summary>The grid of demo buttons; they report into the gallery's label.</summary>
+    public static SceneObject Row(Text report)
+    {
+        var grid = WidgetBuilder.Node(RowName);
+        grid.AddComponent(new LayoutElement { PreferredHeight = 224f, MinHeight = 224f });
+        grid.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(240f, 106f),
+            Spacing = new Vector2(12f, 12f),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = 4,
+            ChildAlignment = TextAnchor.MiddleCenter,
+        });
+
+        var buttons = new Dictionary<string, MButton>();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (obj, button) = WidgetBuilder.Button(Buttons[i], Colours[i % Colours.Length], new Vector2(228f, 96f), key: null, Buttons[i], 38f);
+            buttons[Buttons[i]] = button;
+            grid.Children.Add(WidgetBuilder.InCell(obj));
+        }
+
+        buttons["Popup"].onClick.AddListener(() => FindPopup()?.ShowPopup());
+        buttons["Toast"].onClick.AddListener(() => UI.SystemMessage?.Show(UI.mapLockedKey));
+        buttons["Banner"].onClick.AddListener(() => UI.AchievementUnlocked?.Show("#GALLERY_BANNER"));
+        buttons["Dialog"].onClick.AddListener(() => UI.DialogBox?.Show("#GALLERY_DIALOG_TITLE", "#GALLERY_DIALOG_TEXT", "#OK"));
+        buttons["Confirm"].onClick.AddListener(() => Confirm(report));
+        buttons["Speech"].onClick.AddListener(() => UI.CinematicDialog?.Show("#GALLERY_SPEAKER", ["#GALLERY_LINE_1", "#GALLERY_LINE_2"], () => report.Value = "Speech <b>done</b>"));
+        buttons["Tutorial"].onClick.AddListener(() => Chain(report, buttons["Toast"], buttons["Banner"], buttons["Dialog"]));
+        buttons["Fade"].onClick.AddListener(() => UI.ME?.FadeOut(0.35f, () => UI.ME.FadeIn(0.35f, null)));
+        return grid;
+    }
+
+    private static GalleryPopup? FindPopup() => UI.ME?.popupLayer?.Object.Find(PopupName)?.GetComponent<GalleryPopup>();
+
+    private static void Confirm(Text report) =>
+        UI.ConfirmPurchaseDialogBox?.Show(new Item(ItemType.blueprint1, 2), new Item(ItemType.coins, 120), () => report.Value = "<b>Bought</b> 2 blueprints");
+
+    // Three arrows, the later two waiting for the one before; while one shows, nothing else on the screen reacts.
+    private static void Chain(Text report, params MButton[] targets)
+    {
+        if (UI.ME is not { } hub)
+        {
+            return;
+        }
+
+        var arrows = targets.Select((b, i) => hub.CreateTutorialArrow(b, enable: i == 0)).ToArray();
+        for (var i = 0; i + 1 < arrows.Length; i++)
+        {
+            if (arrows[i] is { } arrow)
+            {
+                arrow.showOnDestroy = arrows[i + 1]?.Object;
+            }
+        }
+
+        report.Value = "Tap where the <color=#C8553D>arrow</color> points";
+    }
+
+    private static SceneObject FieldNotes()
+    {
+        var popup = new GalleryPopup();
+        var root = PopupBuilder.Build(PopupName, popup, new Vector2(860f, 920f), "#GALLERY_POPUP_TITLE");
+        var content = PopupBuilder.Content(root);
+
+        var notes = WidgetBuilder.Stretched("Notes");
+        var text = WidgetBuilder.LocalizedLabel("Text", "#GALLERY_POPUP_TEXT", 46f, UiPalette.Ink, TextAnchor.UpperCenter);
+        text.Rect().Stretch(10f, 420f, 10f, 10f);
+        notes.Children.Add(text);
+        var (barObject, bar) = WidgetBuilder.Bar<MSlider>("Bar", new Vector2(640f, 76f), UiArt.Fills()[2]);
+        barObject.Rect().SetAnchors(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.56f));
+        notes.Children.Add(barObject);
+        var (more, moreButton) = WidgetBuilder.Button("Details", UiPalette.Teal, new Vector2(320f, 132f), "#GALLERY_POPUP_MORE", fontSize: 44f);
+        more.Rect().SetAnchors(new Vector2(0.27f, 0.12f), new Vector2(0.27f, 0.12f));
+        moreButton.onClick.AddListener(popup.ShowDetails);
+        notes.Children.Add(more);
+        var (buy, buyButton) = WidgetBuilder.Button("Buy", UiPalette.Moss, new Vector2(320f, 132f), DialogsBuilder.BuyKey, fontSize: 44f);
+        buy.Rect().SetAnchors(new Vector2(0.73f, 0.12f), new Vector2(0.73f, 0.12f));
+        buyButton.onClick.AddListener(() => UI.ConfirmPurchaseDialogBox?.Show(new Item(ItemType.blueprint1, 1), new Item(ItemType.coins, 60), () => { }));
+        notes.Children.Add(buy);
+
+        var details = WidgetBuilder.Stretched("Details");
+        var detailsText = WidgetBuilder.LocalizedLabel("Text", "#GALLERY_POPUP_DETAILS", 46f, UiPalette.InkSoft, TextAnchor.MiddleCenter, FontStyle.Italic);
+        detailsText.Rect().Stretch(20f, 40f, 20f, 40f);
+        details.Children.Add(detailsText);
+        details.SetActive(false);
+
+        content.Children.Add(notes);
+        content.Children.Add(details);
+        popup.notes = notes;
+        popup.details = details;
+        popup.bar = bar;
+        return root;
+    }
+
+    /// <summary>The L key: the next language, for every localised label at once.</summary>
+    private sealed class LocaleKey : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (Host.Input.GetKeyDown(Key.L))
+            {
+                LocalizationManager.NextLocale();
+            }
+        }
+    }
+}

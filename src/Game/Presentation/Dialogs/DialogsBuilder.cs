@@ -35,7 +35,7 @@ public static class DialogsBuilder
         var box = new DialogBox();
         var root = WidgetBuilder.Stretched("DialogBox", 0f, new Image { Color = UiPalette.Night.WithAlpha(0.6f) }, box);
         var panel = WidgetBuilder.Placed("Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 720f), WidgetBuilder.PanelImage());
-        var header = Ribbon("Header", new Vector2(0f, -40f), new Vector2(640f, 130f), UiPalette.Terracotta);
+        var header = Ribbon("Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 130f), UiPalette.Terracotta);
         var message = WidgetBuilder.LocalizedLabel("Message", "", 46f, UiPalette.Ink);
         message.Rect().Stretch(70f, 220f, 70f, 200f);
         var (button, mbutton) = WidgetBuilder.Button("Button", UiPalette.Teal, new Vector2(480f, 150f), key: "");
@@ -63,15 +63,11 @@ public static class DialogsBuilder
         text.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(2f, -3f) });
         var panel = new MPanel { hideOffset = new Vector2(0f, 520f) };
         var banner = new AchievementUnlocked { text = text.GetComponent<LocalizedText>(), mpanel = panel };
-        var obj = WidgetBuilder.Node(
+        var obj = WidgetBuilder.Pinned(
             "Banner",
-            r =>
-            {
-                r.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-                r.Pivot = new Vector2(0.5f, 1f);
-                r.AnchoredPosition = new Vector2(0f, -170f);
-                r.SizeDelta = new Vector2(760f, 300f);
-            },
+            new Vector2(0.5f, 1f),
+            new Vector2(0f, -170f),
+            new Vector2(760f, 300f),
             new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Teal, RaycastTarget = false },
             panel,
             banner);
@@ -91,11 +87,7 @@ public static class DialogsBuilder
         var typer = new RichTextTyper { label = typedText };
         dialogText.AddComponent(typer);
 
-        var speaker = Ribbon("Speaker", new Vector2(0f, 46f), new Vector2(420f, 104f), UiPalette.Terracotta);
-        var plate = speaker.Rect();
-        plate.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        plate.Pivot = new Vector2(0f, 1f);
-        plate.AnchoredPosition = new Vector2(48f, 52f);
+        var speaker = Ribbon("Speaker", new Vector2(0f, 1f), new Vector2(48f, 52f), new Vector2(420f, 104f), UiPalette.Terracotta);
 
         var arrow = WidgetBuilder.Placed("Next", new Vector2(1f, 0f), new Vector2(-80f, 64f), new Vector2(64f, 64f), new Image { Sprite = UiArt.Next, RaycastTarget = false });
         var dialog = new CinematicDialog
@@ -105,15 +97,11 @@ public static class DialogsBuilder
             arrow = arrow.Transform,
             textTyper = typer,
         };
-        var obj = WidgetBuilder.Node(
+        var obj = WidgetBuilder.Pinned(
             "CinematicDialog",
-            r =>
-            {
-                r.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-                r.Pivot = new Vector2(0.5f, 0f);
-                r.AnchoredPosition = new Vector2(0f, 70f);
-                r.SizeDelta = new Vector2(1000f, 430f);
-            },
+            new Vector2(0.5f, 0f),
+            new Vector2(0f, 70f),
+            new Vector2(1000f, 430f),
             WidgetBuilder.PanelImage(),
             dialog);
         obj.Children.Add(dialogText);
@@ -157,11 +145,10 @@ public static class DialogsBuilder
         return (root, popup);
     }
 
-    // A coloured plate with a localised bold label, at the top of its parent.
-    private static SceneObject Ribbon(string name, Vector2 position, Vector2 size, Color colour)
+    // A coloured plate with a localised bold label, pinned to a point of its parent.
+    private static SceneObject Ribbon(string name, Vector2 point, Vector2 position, Vector2 size, Color colour)
     {
-        var ribbon = WidgetBuilder.Placed(name, new Vector2(0.5f, 1f), position, size, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = colour, RaycastTarget = false });
-        ribbon.Rect().Pivot = new Vector2(0.5f, 1f);
+        var ribbon = WidgetBuilder.Pinned(name, point, position, size, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = colour, RaycastTarget = false });
         var label = WidgetBuilder.LocalizedLabel("Label", "", 50f, UiPalette.Cream, style: FontStyle.Bold);
         label.Rect().Stretch(30f, 16f, 30f, 10f);
         label.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(2f, -3f) });

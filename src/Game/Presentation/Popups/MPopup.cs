@@ -126,9 +126,7 @@ public class MPopup : Component
             return;
         }
 
-        m_open = false;
-        StopRoutine(m_showStep);
-        popupsCount = Math.Max(0, popupsCount - 1);
+        Uncount();
         var onClose = m_onClosePressed;
         m_onClosePressed = null;
         onClose?.Invoke();
@@ -138,13 +136,7 @@ public class MPopup : Component
             return;
         }
 
-        bgButton!.Interactable = false;
-        panel?.Object.SetActive(false);
-        if (popupsCount == 0)
-        {
-            EnableMainCamera();
-        }
-
+        HidePanel();
         m_backgroundTween?.Kill();
         m_backgroundTween = background!.TweenAlpha(0f, backgroundOutSeconds).OnComplete(Dispose);
         backButton?.Hide();
@@ -168,16 +160,8 @@ public class MPopup : Component
             return;
         }
 
-        m_open = false;
-        StopRoutine(m_showStep);
-        popupsCount = Math.Max(0, popupsCount - 1);
-        bgButton!.Interactable = false;
-        panel?.Object.SetActive(false);
-        if (popupsCount == 0)
-        {
-            EnableMainCamera();
-        }
-
+        Uncount();
+        HidePanel();
         backButton?.Object.SetActive(false);
         Close();
         Dispose();
@@ -299,6 +283,24 @@ public class MPopup : Component
         }
 
         Init();
+    }
+
+    // A close stops a show step still waiting for the end of the frame, which would bring the panel back.
+    private void Uncount()
+    {
+        m_open = false;
+        StopRoutine(m_showStep);
+        popupsCount = Math.Max(0, popupsCount - 1);
+    }
+
+    private void HidePanel()
+    {
+        bgButton!.Interactable = false;
+        panel?.Object.SetActive(false);
+        if (popupsCount == 0)
+        {
+            EnableMainCamera();
+        }
     }
 
     private static IEnumerator SwitchCameraOff()

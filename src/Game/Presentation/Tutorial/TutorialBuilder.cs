@@ -45,14 +45,11 @@ public static class TutorialBuilder
     /// <summary>The arrow template: a gold arrow pointing down at the point it is placed on, bobbing; inactive.</summary>
     public static SceneObject Arrow()
     {
-        var picture = WidgetBuilder.Node(
+        var picture = WidgetBuilder.Pinned(
             "Picture",
-            r =>
-            {
-                r.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-                r.Pivot = new Vector2(0.5f, 0f);
-                r.SizeDelta = new Vector2(120f, 120f);
-            },
+            new Vector2(0.5f, 0f),
+            Vector2.Zero,
+            new Vector2(120f, 120f),
             new Image { Sprite = UiArt.Arrow, RaycastTarget = false },
             new TutorialArrowBob());
         var arrow = WidgetBuilder.Node(

@@ -50,6 +50,14 @@ public static class WidgetBuilder
             },
             components);
 
+    /// <summary>An element of a size whose own point (a fraction of it) sits on the same point of its parent, plus an offset: a bar along the foot, a plate under the top edge.</summary>
+    public static SceneObject Pinned(string name, Vector2 point, Vector2 position, Vector2 size, params Component[] components)
+    {
+        var obj = Placed(name, point, position, size, components);
+        obj.Rect().Pivot = point;
+        return obj;
+    }
+
     /// <summary>A text element showing a localisation key (re-rendered when the locale changes).</summary>
     public static SceneObject LocalizedLabel(string name, string key, float fontSize, Color colour, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
     {

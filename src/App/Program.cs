@@ -1,5 +1,7 @@
+using System.Globalization;
 using Strata.App.CommandLine;
 using Strata.App.Hosting;
+using Strata.Game.Core.Localization;
 
 namespace Strata.App;
 
@@ -24,6 +26,8 @@ public static class Program
             return ExitCodes.Ok;
         }
 
+        // The game's texts follow the player's language until they choose another.
+        LocalizationManager.systemCulture = CultureInfo.CurrentUICulture;
         try
         {
             return GameRun.Run(options);

@@ -10,7 +10,7 @@ public static class Program
     private const int Runs = 7;
 
     /// <summary>The figures, in the order they are printed.</summary>
-    public static IReadOnlyList<IBenchFigure> Figures { get; } =
+    public static IReadOnlyList<IBenchFigure> Figures { get; } = WithWindowFigures(
     [
         new EngineFrameStep(),
         new JsonWrite(),
@@ -20,7 +20,22 @@ public static class Program
         new FuncFigure("tweens_200_running_allocated", "B/frame", TweenFigures.AllocatedBytesPerFrame),
         new FuncFigure("profile_write_and_parse", "ms", ProfileFigures.WriteAndParseMilliseconds),
         new FuncFigure("economy_50_flying_icons_with_trails", "ms/frame", EconomyFigures.FlyingIconsFrameMilliseconds),
-    ];
+        new RenderFixtureFrame(0, popup: false),
+        new RenderFixtureFrame(1, popup: false),
+        new RenderFixtureFrame(2, popup: false),
+        new RenderFixtureFrame(0, popup: true),
+    ]);
+
+    // The frame of the fixture in a real window needs a display; without one those figures are left out.
+    private static IReadOnlyList<IBenchFigure> WithWindowFigures(List<IBenchFigure> figures)
+    {
+        if (RenderFixtureWindowFrame.Available)
+        {
+            figures.AddRange([new RenderFixtureWindowFrame(0, popup: false), new RenderFixtureWindowFrame(1, popup: false), new RenderFixtureWindowFrame(2, popup: false), new RenderFixtureWindowFrame(0, popup: true)]);
+        }
+
+        return figures;
+    }
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>
     public static int Main(string[] args)

@@ -1,6 +1,7 @@
 using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
+using Strata.Engine.Rendering;
 using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
@@ -48,4 +49,10 @@ public sealed class AppPlatform : IPlatform
 
     /// <inheritdoc/>
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    /// <inheritdoc/>
+    public IRenderBackend RenderBackend { get; init; } = NullRenderBackend.Instance;
+
+    /// <inheritdoc/>
+    public ServiceClients Services { get; init; } = new();
 }

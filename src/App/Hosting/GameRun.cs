@@ -2,11 +2,14 @@ using System.Reflection;
 using Strata.App.CommandLine;
 using Strata.App.Logging;
 using Strata.App.Scripting;
+using Strata.App.Services;
 using Strata.App.Storage;
 using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.Raylib;
 using Strata.Engine.UI;
@@ -118,6 +121,13 @@ public sealed class GameRun
         var assets = DiskAssetSource.NextToBinaries();
         using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
         using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
+        using var renderBackend = shell is WindowShell window ? new RaylibRenderBackend(() => window.RaylibGraphics.FrameTarget, window.RaylibGraphics.RebindFrameTarget) : null;
+        if (uiRenderer is not null && renderBackend is not null)
+        {
+            uiRenderer.EngineTextures = renderBackend.GetGpuTexture;
+        }
+
+        using var httpClient = new NetHttpClient();
         var platform = new AppPlatform
         {
             Clock = _options.Now is { } now ? new StartedClock(now) : TimeProvider.System,
@@ -126,12 +136,15 @@ public sealed class GameRun
             Assets = assets,
             UiRenderer = uiRenderer ?? (IUiRenderer)new UiDrawRecorder(),
             Fonts = fonts ?? (IFontMetrics)new FixedFontMetrics(),
+            RenderBackend = renderBackend ?? (IRenderBackend)NullRenderBackend.Instance,
+            UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
             Settings = settings,
             Input = shell.Input,
             Screen = shell.Screen,
             Graphics = shell.Graphics,
             Audio = shell.Audio,
             Flags = flags,
+            Services = new ServiceClients { Http = httpClient, SystemMemoryMegabytes = SystemMemory.Megabytes() },
         };
         var host = new EngineHost(platform);
         var exit = ExitCodes.Ok;

@@ -21,6 +21,9 @@ public sealed class WindowShell : IAppShell
     /// <inheritdoc/>
     public IGraphicsDevice Graphics => _window.Graphics;
 
+    /// <summary>The raylib device itself, for the backends that draw into its frame texture.</summary>
+    public RaylibGraphicsDevice RaylibGraphics => _window.Graphics;
+
     /// <inheritdoc/>
     public IAudioDevice Audio => _window.Audio;
 

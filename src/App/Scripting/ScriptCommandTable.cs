@@ -6,7 +6,7 @@ public sealed class ScriptCommandTable
     private readonly SortedDictionary<string, ScriptCommand> _commands = new(StringComparer.Ordinal);
 
     /// <summary>The table of every command the program knows.</summary>
-    public static ScriptCommandTable CreateDefault() => new ScriptCommandTable().AddRange(BasicScriptCommands.All);
+    public static ScriptCommandTable CreateDefault() => new ScriptCommandTable().AddRange(BasicScriptCommands.All).AddRange(InterfaceScriptCommands.All);
 
     /// <summary>The command names, sorted.</summary>
     public IReadOnlyCollection<string> Names => _commands.Keys;

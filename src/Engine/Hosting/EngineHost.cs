@@ -42,6 +42,9 @@ public sealed class EngineHost
         AddSystem(new RenderSystem());
         Ui = AddSystem(new UiSystem());
         UiEvents = AddSystem(new EventSystem());
+
+        // World-space canvases and billboards look through whichever camera is main at the moment.
+        Ui.MainCameraSource = () => Cameras.MainOf(this);
     }
 
     /// <summary>The platform's seams.</summary>

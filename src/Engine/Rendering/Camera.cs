@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Engine.UI;
 
 namespace Strata.Engine.Rendering;
 
@@ -12,7 +13,7 @@ namespace Strata.Engine.Rendering;
 /// corner of the target (the screen when there is none). Every conversion between world and screen uses these
 /// matrices, never the backend's.
 /// </remarks>
-public sealed class Camera : Component
+public sealed class Camera : Component, IUiCamera
 {
     private Dictionary<CameraEvent, List<CommandList>> _commandLists = [];
     private Matrix4x4? _customProjection;

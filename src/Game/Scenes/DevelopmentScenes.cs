@@ -11,8 +11,10 @@ public static class DevelopmentScenes
 {
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
+        [CamerasSceneBuilder.SceneName] = CamerasSceneBuilder.Definition,
         [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
-        [GallerySceneBuilder.SceneName] = GallerySceneBuilder.Definition,
+        [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
+        [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

@@ -1,6 +1,8 @@
 using Strata.Engine.Objects;
+using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Launch;
 using Strata.Game.Presentation.Hub;
+using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Scenes;
 
@@ -17,6 +19,8 @@ public static class GameSceneBuilder
     private static IEnumerable<float> Build(Scene scene)
     {
         var launcher = LaunchSceneBuilder.Add(scene);
+        ServicesSceneBuilder.Add(scene);
+        RenderLayerBuilder.Add(scene);
         var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;

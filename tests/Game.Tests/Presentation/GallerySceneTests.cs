@@ -145,7 +145,7 @@ public sealed class GallerySceneTests
     public void TheTutorialDemo_LetsOnlyTheButtonUnderTheArrowBeTapped()
     {
         var (host, platform) = Boot();
-        TapAndSettle(host, platform, Demo("Tutorial"));
+        TapAndSettle(host, platform, Demo("Arrows"));
 
         TapAndSettle(host, platform, Demo("Popup"));
         Assert.False(host.Scenes.Find("UI/Popups/FieldNotes")!.ActiveSelf);

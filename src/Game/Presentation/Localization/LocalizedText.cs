@@ -1,6 +1,7 @@
 using Strata.Engine;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Engine.UI;
 using Strata.Game.Core.Localization;
 
 namespace Strata.Game.Presentation.Localization;
@@ -30,7 +31,7 @@ public sealed class LocalizedText : Component
     public int length;
 
     /// <summary>A layout rebuilt at once after each change, when set.</summary>
-    public Transform? layoutToRebuild;
+    public UiRect? layoutToRebuild;
 
     public string separator = " ";
 

@@ -6,6 +6,7 @@ using Strata.Engine.Rendering;
 using Strata.Engine.Time;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
+using Strata.Game.Presentation.Rendering;
 using Strata.Game.Presentation.Widgets;
 
 namespace Strata.Game.Presentation.Popups;
@@ -42,8 +43,11 @@ public class MPopup : Component
     /// <summary>The 3-D camera the first popup of a stack took over.</summary>
     public static Camera? mainCamera;
 
-    /// <summary>Where the first popup takes its background from; the render layer's capture when it has one.</summary>
-    public static IScreenshotTaker screenshotTaker = new DimmedStill();
+    /// <summary>Where the first popup takes its background from when set; otherwise the render pipeline's capture, or a dimmed still without one.</summary>
+    public static IScreenshotTaker? screenshotTaker;
+
+    private static readonly DimmedStill s_withoutCapture = new();
+    private static IScreenshotTaker? s_holder;
 
     public MButton? backButton;
     public Text? closeButtonLabel;
@@ -201,9 +205,10 @@ public class MPopup : Component
     protected virtual void Dispose()
     {
         m_backgroundTween = null;
-        if (popupsCount == 0)
+        if (popupsCount == 0 && s_holder is { } holder)
         {
-            screenshotTaker.ReleaseScreenshot();
+            s_holder = null;
+            holder.ReleaseScreenshot();
         }
 
         Object.SetActive(false);
@@ -246,7 +251,9 @@ public class MPopup : Component
     {
         if (m_first)
         {
-            bgImage!.Texture = screenshotTaker.TakeScreenshot(backgroundBlur);
+            // The capture is released by the taker that holds it, whatever is current then.
+            s_holder ??= screenshotTaker ?? RenderPipeline.Instance?.ScreenshotTaker ?? s_withoutCapture;
+            bgImage!.Texture = s_holder.TakeScreenshot(backgroundBlur);
             bgImage.Color = new Color(backgroundFade, backgroundFade, backgroundFade, 1f);
         }
         else
@@ -274,7 +281,7 @@ public class MPopup : Component
         m_backgroundTween = background!.TweenAlpha(1f, backgroundInSeconds);
         if (m_first)
         {
-            mainCamera = Cameras.MainOf(Host);
+            mainCamera = Engine.Rendering.Cameras.MainOf(Host);
             if (mainCamera is not null)
             {
                 // Owned by no popup: the camera goes off while any popup is open, whichever one closes first.
@@ -348,6 +355,7 @@ public class MPopup : Component
     {
         popupsCount = 0;
         mainCamera = null;
-        screenshotTaker = new DimmedStill();
+        screenshotTaker = null;
+        s_holder = null;
     }
 }

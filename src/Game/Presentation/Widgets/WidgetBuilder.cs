@@ -77,14 +77,18 @@ public static class WidgetBuilder
     /// A button of a colour: the tintable face with its lip, a bold light label (a localisation key, or a fixed text
     /// when <paramref name="key"/> is null), the click sound, and the size press look (the round kind scales instead).
     /// </summary>
-    public static (SceneObject Object, MButton Button) Button(string name, Color colour, Vector2 size, string? key, string text = "", float fontSize = 48f, bool round = false)
+    public static (SceneObject Object, MButton Button) Button(string name, Color colour, Vector2 size, string? key, string text = "", float fontSize = 48f, bool round = false, float labelInset = 28f)
     {
         var face = new Image { Sprite = round ? UiArt.ButtonRound : UiArt.Button, Type = round ? ImageType.Simple : ImageType.Sliced, Color = colour };
         var content = Stretched("Content");
         var labelObject = key is null
             ? Label(LabelName, text, fontSize, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold)
             : LocalizedLabel(LabelName, key, fontSize, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
-        labelObject.Rect().Stretch(round ? 8f : 28f, 14f, round ? 8f : 28f, 10f);
+        var inset = round ? 8f : labelInset;
+        labelObject.Rect().Stretch(inset, 14f, inset, 10f);
+
+        // A label that does not fit shrinks rather than breaking a word over two lines.
+        labelObject.GetComponent<Text>()!.Wrap = false;
         labelObject.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(2f, -3f) });
         content.Children.Add(labelObject);
         var button = new MButton

@@ -14,6 +14,11 @@ namespace Strata.Game.Presentation.Widgets;
 /// further presses; a press released elsewhere springs back in 0.5 s and fires nothing; a hidden button still plays
 /// its press but never fires. It slides in and out by <see cref="hidePosition"/> and fades to 0.4 when not interactable.
 /// </summary>
+/// <remarks>
+/// The resting place is the anchored position the button had when it was created, and every press and show returns
+/// there; a layout group must therefore place a cell holding the button (<see cref="WidgetBuilder.InCell"/>), not the
+/// button itself.
+/// </remarks>
 public sealed class MButton : Selectable, IPointerClickHandler
 {
     public const float clickSeconds = 0.1f;

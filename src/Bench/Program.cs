@@ -10,7 +10,7 @@ public static class Program
     private const int Runs = 7;
 
     /// <summary>The figures, in the order they are printed.</summary>
-    public static IReadOnlyList<IBenchFigure> Figures { get; } = WithWindowFigures(
+    public static IReadOnlyList<IBenchFigure> Figures { get; } =
     [
         new EngineFrameStep(),
         new JsonWrite(),
@@ -24,24 +24,24 @@ public static class Program
         new RenderFixtureFrame(1, popup: false),
         new RenderFixtureFrame(2, popup: false),
         new RenderFixtureFrame(0, popup: true),
-    ]);
-
-    // The frame of the fixture in a real window needs a display; without one those figures are left out.
-    private static IReadOnlyList<IBenchFigure> WithWindowFigures(List<IBenchFigure> figures)
-    {
-        if (RenderFixtureWindowFrame.Available)
-        {
-            figures.AddRange([new RenderFixtureWindowFrame(0, popup: false), new RenderFixtureWindowFrame(1, popup: false), new RenderFixtureWindowFrame(2, popup: false), new RenderFixtureWindowFrame(0, popup: true)]);
-        }
-
-        return figures;
-    }
+        new RenderFixtureWindowFrame(0, popup: false),
+        new RenderFixtureWindowFrame(1, popup: false),
+        new RenderFixtureWindowFrame(2, popup: false),
+        new RenderFixtureWindowFrame(0, popup: true),
+        new DrawSubmission(),
+    ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>
     public static int Main(string[] args)
     {
         foreach (var figure in Figures.Where(f => args.Length == 0 || args.Any(a => f.Name.Contains(a, StringComparison.OrdinalIgnoreCase))))
         {
+            if (figure is IConditionalFigure { Unavailable: { } reason })
+            {
+                Console.WriteLine($"{figure.Name}: n/a ({reason})");
+                continue;
+            }
+
             // The first run warms the JIT and the caches and is not counted.
             figure.Measure();
             var values = Enumerable.Range(0, Runs).Select(_ => figure.Measure()).Order().ToArray();

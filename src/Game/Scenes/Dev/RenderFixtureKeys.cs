@@ -1,3 +1,4 @@
+using Strata.Engine;
 using Strata.Engine.Input;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
@@ -9,7 +10,7 @@ namespace Strata.Game.Scenes.Dev;
 /// <summary>The render fixture's switches, to compare pictures: R reflections (point lights), E exposure 0, G grade,
 /// F advanced or fast fog, H the main spot's shadow, Q next quality level, T a flash, B the blurred screen capture
 /// shown as a popup background (the 3-D camera goes off behind it, as under a popup), P pause (stills the dust,
-/// flicker and haze so two pictures differ only by the switch).</summary>
+/// flicker and haze so two pictures differ only by the switch), C a capture of the frame, read back and logged.</summary>
 public sealed class RenderFixtureKeys : Component
 {
     public Post? post;
@@ -69,5 +70,24 @@ public sealed class RenderFixtureKeys : Component
         {
             backdrop.Toggle();
         }
+
+        if (input.GetKeyDown(Key.C) && Host.GetSystem<RenderSystem>() is { } render)
+        {
+            render.CaptureFrame(capture => LogCapture(render, capture));
+        }
+    }
+
+    // The capture is read back from the GPU, so the line proves the copy happened, not only that a texture was made.
+    private static void LogCapture(RenderSystem render, RenderTexture capture)
+    {
+        var texels = render.Backend.ReadPixels(capture);
+        var colours = new HashSet<int>();
+        for (var i = 0; i + 3 < texels.Length; i += 4)
+        {
+            colours.Add(texels[i] | (texels[i + 1] << 8) | (texels[i + 2] << 16));
+        }
+
+        Log.Info($"Frame captured: {capture.Width}x{capture.Height}, {colours.Count} colours.");
+        render.ReleaseTexture(capture);
     }
 }

@@ -3,6 +3,7 @@ using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Equipment;
+using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Scenes;
@@ -19,10 +20,13 @@ public static class GameSceneBuilder
 
     private static IEnumerable<float> Build(Scene scene)
     {
-        LaunchSceneBuilder.Add(scene);
+        var launcher = LaunchSceneBuilder.Add(scene);
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
         EquipmentSceneBuilder.Add(scene);
+        var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
+        hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
+        launcher.screens = hub;
 
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();

@@ -2,6 +2,9 @@ using System.Numerics;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Presentation.Hub;
+using Strata.Game.Presentation.Popups;
+using Strata.Game.Presentation.Tutorial;
 using Strata.Game.Scenes.Dev;
 
 namespace Strata.Game.Tests.Presentation;
@@ -95,5 +98,68 @@ public sealed class GallerySceneTests
         Assert.True(dig.GetProperty("interactable").GetBoolean());
         var rect = dig.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
         Assert.True(rect[0] >= 0f && rect[1] >= 0f && rect[0] + rect[2] <= 1080f && rect[1] + rect[3] <= 2340f);
+    }
+
+    private static string Demo(string name) => $"Gallery/SafeArea/Column/Interface/{name}Cell/{name}";
+
+    private static void TapAndSettle(EngineHost host, HeadlessPlatform platform, string path)
+    {
+        Assert.True(UiTap.TapPath(host, platform.ScriptedInput, path), "nothing to tap at " + path);
+        host.RunFor(0.8);
+    }
+
+    [Fact]
+    public void ThePopupDemo_OpensOverTheGallery_GoesIntoItsDetailsAndBack_AndAPurchaseOpensOverIt()
+    {
+        var (host, platform) = Boot();
+        const string notes = "UI/Popups/FieldNotes";
+        var popup = host.Scenes.Find(notes)!.GetComponent<GalleryPopup>()!;
+        var label = host.Scenes.Find(notes + "/BackButton/Content/Label")!.GetComponent<Text>()!;
+
+        TapAndSettle(host, platform, Demo("Popup"));
+        Assert.True(popup.isOpen);
+        Assert.Equal("2 / 5", host.Scenes.Find(notes + "/Panel/Content/Notes/Bar/Value")!.GetComponent<Text>()!.Value);
+
+        TapAndSettle(host, platform, notes + "/Panel/Content/Notes/Details");
+        Assert.Equal("<", label.Value);
+        Assert.True(host.Scenes.Find(notes + "/Panel/Content/Details")!.ActiveSelf);
+
+        TapAndSettle(host, platform, notes + "/BackButton");
+        Assert.Equal("X", label.Value);
+        Assert.True(popup.isOpen);
+        Assert.True(host.Scenes.Find(notes + "/Panel/Content/Notes")!.ActiveSelf);
+
+        TapAndSettle(host, platform, notes + "/Panel/Content/Notes/Buy");
+        var confirm = UI.ConfirmPurchaseDialogBox!;
+        Assert.True(confirm.isOpen);
+        Assert.Equal(2, MPopup.popupsCount);
+        Assert.Equal(MPopup.nestedBackground, confirm.bgImage!.Color);
+
+        TapAndSettle(host, platform, "UI/Popups/ConfirmPurchase/BackButton");
+        TapAndSettle(host, platform, notes + "/BackButton");
+        Assert.Equal(0, MPopup.popupsCount);
+        Assert.False(host.Scenes.Find(notes)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheTutorialDemo_LetsOnlyTheButtonUnderTheArrowBeTapped()
+    {
+        var (host, platform) = Boot();
+        TapAndSettle(host, platform, Demo("Arrows"));
+
+        TapAndSettle(host, platform, Demo("Popup"));
+        Assert.False(host.Scenes.Find("UI/Popups/FieldNotes")!.ActiveSelf);
+        Assert.True(Tutorial.ME!.touchBlocker!.blocking);
+
+        foreach (var step in new[] { "Toast", "Banner", "Dialog" })
+        {
+            TapAndSettle(host, platform, Demo(step));
+        }
+
+        Assert.False(Tutorial.ME.touchBlocker.blocking);
+        Assert.True(host.Scenes.Find("UI/Messages/DialogBox")!.ActiveSelf);
+        TapAndSettle(host, platform, "UI/Messages/DialogBox/Panel/Button");
+        TapAndSettle(host, platform, Demo("Popup"));
+        Assert.True(host.Scenes.Find("UI/Popups/FieldNotes")!.ActiveSelf);
     }
 }

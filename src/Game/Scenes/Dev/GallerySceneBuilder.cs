@@ -16,9 +16,10 @@ namespace Strata.Game.Scenes.Dev;
 
 /// <summary>
 /// The development scene "gallery": every interface widget of the toolkit on one screen (buttons, a toggle group, a
-/// slider, a scroll view of thirty rows, layout groups, rich text in the eight locales, moving elements) and the game's
+/// slider, a scroll view of thirty rows, layout groups, rich text in the eight locales, moving elements), the game's
 /// services at work (a localised label cycled through the locales, a countdown over the time scale, the music and sound
-/// switches), for maintainers and window tests.
+/// switches) and the game's own interface over it (popups, messages, the typed speech line, tutorial arrows), for
+/// maintainers and window tests.
 /// </summary>
 public static class GallerySceneBuilder
 {
@@ -59,7 +60,8 @@ public static class GallerySceneBuilder
         LocaleSamples.SelectMany(s => new[] { s.Locale, s.Text })
             .Concat(RowNames)
             .Concat(FixedTexts)
-            .Concat(ServiceTexts);
+            .Concat(ServiceTexts)
+            .Concat(GalleryInterfaceDemos.Buttons);
 
     private static readonly string[] FixedTexts =
     [
@@ -89,7 +91,7 @@ public static class GallerySceneBuilder
         root.Children.Add(safe);
 
         var column = Node("Column", r => r.Stretch(40f, 40f, 40f, 40f));
-        column.AddComponent(new VerticalLayoutGroup { Spacing = 18f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
+        column.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         safe.Children.Add(column);
         yield return 0.1f;
 
@@ -98,6 +100,7 @@ public static class GallerySceneBuilder
         clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f, MinHeight = 56f });
         column.Children.Add(ButtonRow(rounded, clickLabel.GetComponent<Text>()!));
         column.Children.Add(clickLabel);
+        column.Children.Add(GalleryInterfaceDemos.Row(clickLabel.GetComponent<Text>()!));
         yield return 0.3f;
 
         column.Children.Add(Tabs(rounded));
@@ -108,10 +111,13 @@ public static class GallerySceneBuilder
         column.Children.Add(Locales(rounded));
         column.Children.Add(Services(scene, rounded));
         column.Children.Add(List(rounded, clickLabel.GetComponent<Text>()!));
-        column.Children.Add(Motion(rounded));
+        var motion = Motion(rounded);
+        motion.Children.Add(GalleryInterfaceDemos.Stage(scene, 124f));
+        column.Children.Add(motion);
         yield return 0.8f;
 
         scene.Add(root);
+        GalleryInterfaceDemos.AddServices(scene);
         yield return 1f;
     }
 

@@ -1,0 +1,44 @@
+using Strata.Engine.Objects;
+using Strata.Engine.Time;
+using Strata.Game.Presentation.Localization;
+using Strata.Game.Presentation.Widgets;
+
+namespace Strata.Game.Presentation.Dialogs;
+
+/// <summary>The banner: slides in with a text, one word to a line, and slides out 3 s later.</summary>
+public sealed class AchievementUnlocked : Component
+{
+    public const float showSeconds = 3f;
+
+    public LocalizedText? text;
+
+    /// <summary>The sliding panel of the same object.</summary>
+    public MPanel? mpanel;
+
+    private Routine? m_hide;
+
+    public void Show(string message)
+    {
+        if (text is not null)
+        {
+            text.SetFormater(s => s.Replace(' ', '\n'));
+            text.UpdateTextWithKey(message);
+        }
+
+        mpanel ??= GetComponent<MPanel>();
+        if (mpanel is null)
+        {
+            return;
+        }
+
+        mpanel.Show();
+
+        // The hide of an earlier banner would otherwise take this one away early.
+        StopRoutine(m_hide);
+        m_hide = Schedule.After(this, showSeconds, mpanel.Hide);
+    }
+
+    protected override void OnDisabled() => mpanel?.Hide();
+
+    protected override void OnCloned(Component original) => m_hide = null;
+}

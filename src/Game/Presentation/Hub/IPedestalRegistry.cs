@@ -1,0 +1,8 @@
+namespace Strata.Game.Presentation.Hub;
+
+/// <summary>The museum's pedestals as the interface hub asks about them.</summary>
+public interface IPedestalRegistry
+{
+    /// <summary>The pedestal whose showpiece the player is restoring, or null.</summary>
+    IPedestal? GetUnfinished();
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Strata.Engine.Objects;
+using Strata.Engine.UI;
+using Strata.Game.Content.Ui;
+using Strata.Game.Presentation.Widgets;
+
+namespace Strata.Game.Presentation.Popups;
+
+/// <summary>
+/// Builds a popup in the game's look: a full-screen background that swallows touches (and closes the popup when
+/// tapped, once the opening punch is over), a parchment panel of a size with an optional title, a "Content" area for
+/// the popup's own elements, and a round back button on the panel's top-right corner. The popup is inactive until shown.
+/// </summary>
+public static class PopupBuilder
+{
+    public const string BackgroundName = "Background";
+    public const string PanelName = "Panel";
+    public const string ContentName = "Content";
+    public const string BackButtonName = "BackButton";
+
+    public const float titleHeight = 130f;
+    public const float backButtonSize = 132f;
+
+    /// <summary>Where the back button hides: above its place, out of the panel.</summary>
+    public static readonly Vector2 backButtonHide = new(0f, 320f);
+
+    /// <summary>A popup object carrying <paramref name="popup"/>; its content goes into <c>Panel/Content</c>.</summary>
+    public static SceneObject Build(string name, MPopup popup, Vector2 panelSize, string? titleKey = null, bool closeOnBackground = true, bool backButton = true)
+    {
+        var root = WidgetBuilder.Stretched(name, 0f, popup);
+
+        var bgButton = new Button();
+        if (closeOnBackground)
+        {
+            bgButton.OnClick.AddListener(popup.ClosePopup);
+        }
+
+        var background = WidgetBuilder.Stretched(BackgroundName, 0f, new CanvasGroup(), new Image { Color = UiPalette.Night }, bgButton);
+        root.Children.Add(background);
+
+        var panel = WidgetBuilder.Placed(PanelName, new Vector2(0.5f), Vector2.Zero, panelSize, WidgetBuilder.PanelImage());
+        var content = WidgetBuilder.Node(ContentName, r => r.Stretch(48f, 48f, 48f, titleKey is null ? 48f : titleHeight + 24f));
+        if (titleKey is not null)
+        {
+            var titleBand = WidgetBuilder.Node("Title", r =>
+            {
+                r.AnchorMin = new Vector2(0f, 1f);
+                r.AnchorMax = new Vector2(1f, 1f);
+                r.Pivot = new Vector2(0.5f, 1f);
+                r.AnchoredPosition = new Vector2(0f, -28f);
+                r.SizeDelta = new Vector2(-2f * (backButtonSize * 0.75f), titleHeight);
+            });
+            titleBand.Children.Add(WidgetBuilder.LocalizedLabel("Label", titleKey, 64f, UiPalette.Ink, style: Engine.UI.FontStyle.Bold));
+            panel.Children.Add(titleBand);
+        }
+
+        panel.Children.Add(content);
+        root.Children.Add(panel);
+
+        popup.background = background.GetComponent<CanvasGroup>();
+        popup.panel = panel.Rect();
+        if (backButton)
+        {
+            var corner = (panelSize / 2f) - new Vector2(backButtonSize * 0.3f);
+            var (back, button) = WidgetBuilder.Button(BackButtonName, UiPalette.Terracotta, new Vector2(backButtonSize), key: null, MPopup.rootLabel, 64f, round: true);
+            back.Rect().AnchoredPosition = corner;
+            button.hidePosition = backButtonHide;
+            button.onClick.AddListener(popup.ClosePopup);
+            root.Children.Add(back);
+            popup.backButton = button;
+            popup.closeButtonLabel = button.label;
+        }
+
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The content area of a popup built here.</summary>
+    public static SceneObject Content(SceneObject popupRoot) =>
+        popupRoot.Find(PanelName + "/" + ContentName) ?? throw new InvalidOperationException($"'{popupRoot.Name}' was not built by the popup builder.");
+}

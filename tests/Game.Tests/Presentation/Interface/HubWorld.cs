@@ -1,0 +1,112 @@
+using System.Numerics;
+using Strata.Engine.Hosting;
+using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Game.Content.Ui;
+using Strata.Game.Presentation.Hub;
+using Strata.Game.Presentation.Popups;
+using Strata.Game.Presentation.Widgets;
+
+namespace Strata.Game.Tests.Presentation.Interface;
+
+/// <summary>
+/// A headless scene with the interface hub as the game builds it, a main 3-D camera, a screen of test buttons under
+/// the hub's layers, and popups counted by a capture that records its takes. Taps go through the event system.
+/// </summary>
+internal sealed class HubWorld
+{
+    public const string ScreenPath = "Screen";
+    public const string PopupsPath = HubBuilder.RootName + "/Popups";
+
+    public HubWorld(Action<HubWorld>? build = null, bool withCamera = true, int width = 1080, int height = 1920)
+    {
+        StaticState.ResetAll();
+        Platform = new HeadlessPlatform { Screen = new FixedScreen(width, height) };
+        Host = new EngineHost(Platform) { CatchComponentExceptions = false };
+        Screen = WidgetBuilder.Layer(ScreenPath, 0);
+        Root = HubBuilder.Build();
+        Hub = Root.GetComponent<UI>()!;
+        build?.Invoke(this);
+        var index = Host.Scenes.Register(new SceneDefinition("hub-test", scene =>
+        {
+            if (withCamera)
+            {
+                Camera = new Camera { IsMain = true };
+                scene.Add(new SceneObject("MainCamera") { Components = { Camera } });
+            }
+
+            scene.Add(Screen);
+            scene.Add(Root);
+            return [1f];
+        }));
+        Host.Scenes.Load(index);
+        MPopup.screenshotTaker = Taker;
+        Frames(1);
+    }
+
+    public HeadlessPlatform Platform { get; }
+
+    public EngineHost Host { get; }
+
+    public SceneObject Screen { get; }
+
+    public SceneObject Root { get; }
+
+    public UI Hub { get; }
+
+    public Camera? Camera { get; private set; }
+
+    public CountingTaker Taker { get; } = new();
+
+    /// <summary>The frames stepped since the world started.</summary>
+    public int Frame => Host.Time.FrameCount;
+
+    /// <summary>Adds a themed button to the test screen, at a point given as a fraction of the screen.</summary>
+    public MButton AddButton(string name, Vector2 where, Action? onClick = null, SceneObject? parent = null)
+    {
+        var (obj, button) = WidgetBuilder.Button(name, UiPalette.Teal, new Vector2(300f, 140f), key: null, name);
+        obj.Rect().SetAnchors(where, where);
+        if (onClick is not null)
+        {
+            button.onClick.AddListener(onClick);
+        }
+
+        (parent ?? Screen).Children.Add(obj);
+        return button;
+    }
+
+    /// <summary>Adds a popup built by the popup builder to the hub's popup layer.</summary>
+    public T AddPopup<T>(string name, T popup, Vector2? size = null) where T : MPopup
+    {
+        Root.Find("Popups")!.Children.Add(PopupBuilder.Build(name, popup, size ?? new Vector2(800f, 900f)));
+        return popup;
+    }
+
+    public SceneObject Find(string path) => Host.Scenes.Find(path) ?? throw new InvalidOperationException("No object at " + path);
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Seconds(double seconds) => Host.RunFor(seconds);
+
+    /// <summary>Taps the centre of the element at a path: down for a frame, up the next.</summary>
+    public void Tap(string path) => Assert.True(UiTap.TapPath(Host, Platform.ScriptedInput, path), "nothing to tap at " + path);
+
+    public void TapAt(Vector2 screen) => UiTap.Tap(Host, Platform.ScriptedInput, screen);
+
+    /// <summary>Runs frames until a condition holds (at most some seconds); returns the frames it took.</summary>
+    public int RunUntil(Func<bool> condition, double maxSeconds = 3)
+    {
+        var frames = 0;
+        while (!condition())
+        {
+            Assert.True(frames < maxSeconds * 60, "the condition never held");
+            Frames(1);
+            frames++;
+        }
+
+        return frames;
+    }
+
+    public static Vector2 Centre(SceneObject obj) => obj.Rect().ScreenRect.Center;
+}

@@ -62,6 +62,12 @@ public sealed class Routine
                 return false;
             }
 
+            // The step itself may have stopped the routine, e.g. by deactivating its owner's object.
+            if (!IsRunning)
+            {
+                return false;
+            }
+
             if (!moved)
             {
                 _stack.Pop();

@@ -136,6 +136,22 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void RoutineThatDeactivatesItsOwnObjectAndEnds_StopsQuietly()
+    {
+        var routine = _owner.StartRoutine(HideSelf());
+        _host.RunFrames(3);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, _host.Routines.Failures);
+
+        IEnumerator HideSelf()
+        {
+            yield return null;
+            _owner.Object.SetActive(false);
+            yield break;
+        }
+    }
+
     private sealed class Owner : Component
     {
         public Action? OnUpdateAction { get; set; }

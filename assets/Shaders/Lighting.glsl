@@ -1,5 +1,7 @@
 // Shared lighting of the scene shaders. Colours are worked in squared ("linear") space: albedo and vertex colours
-// are squared here, light colours arrive squared from the render layer, and the result is square-rooted at output.
+// are squared here, light and fog colours arrive squared from the render layer, and the result is square-rooted at
+// output. The point-light and spot terms are the same formulas the game evaluates on the processor for pre-shaded
+// objects, so both kinds of object match under the same lights.
 
 uniform vec4 _SkyColor;
 uniform vec4 _HorizonColor;
@@ -14,6 +16,9 @@ uniform float _ShadowBias;
 uniform float _ShadowNormalBias;
 uniform float _ShadowRange;
 uniform vec4 _IndirrectSpot;
+uniform sampler2D _ShadowMapBlurred;
+uniform vec4 _BakedUV;
+uniform float _BlurredShadowBlend;
 
 uniform vec4 _ELightPositionX;
 uniform vec4 _ELightPositionY;
@@ -34,9 +39,9 @@ uniform float _FogDensity;
 uniform sampler2D _FogTex;
 uniform float _FogLightScattering;
 
-uniform float _Exposure;
-uniform float _WhiteLevel;
-uniform float _BlackLevel;
+uniform vec4 _Exposure;
+uniform vec4 _WhiteLevel;
+uniform vec4 _BlackLevel;
 uniform vec4 _GammaGainOffsetExposure;
 uniform float _Saturation;
 
@@ -49,6 +54,11 @@ uniform int SKIPPOINTLIGHTS;
 uniform int ADVANCED_FOG;
 uniform int APPLYGRADE;
 uniform int SKIPPOST;
+uniform int NO_SPOTLIGHT;
+uniform int BLURRED_SHADOW;
+
+// The surface's texture coordinates, set by the shader before lighting, for the per-object shadow atlas.
+vec2 LightingUV = vec2(0.0);
 
 vec3 Squared(vec3 c) { return c * c; }
 
@@ -58,7 +68,8 @@ vec3 HemisphereAmbient(vec3 n)
     return up >= 0.0 ? mix(_HorizonColor.rgb, _SkyColor.rgb, up) : mix(_HorizonColor.rgb, _GroundColor.rgb, -up);
 }
 
-float DecodeDepth(vec3 rgb) { return dot(floor(rgb * 255.0 + 0.5), vec3(65536.0, 256.0, 1.0)) / 16777215.0; }
+// The depth map stores 1 - window depth, so the shadow camera's black clear reads as "nothing in the way".
+float DecodeDepth(vec3 rgb) { return 1.0 - dot(floor(rgb * 255.0 + 0.5), vec3(65536.0, 256.0, 1.0)) / 16777215.0; }
 
 float SpotShadow(vec3 worldPos, vec3 n)
 {
@@ -80,85 +91,95 @@ float SpotShadow(vec3 worldPos, vec3 n)
     return lit / 9.0;
 }
 
+// Falloff 1/(d²+1), lambert, and the cone as the fourth power of the cosine to the spot's axis.
 vec3 MainSpot(vec3 worldPos, vec3 n)
 {
-    vec3 toLight = _MainSpotPosition.xyz - worldPos;
-    float d2 = dot(toLight, toLight);
-    vec3 l = toLight * inversesqrt(max(d2, 1e-6));
-    float lambert = max(dot(n, l), 0.0);
-    float edge = _MainSpotDirection.w;
-    float cone = clamp((dot(-l, normalize(_MainSpotDirection.xyz)) - edge) / max(1.0 - edge, 1e-4), 0.0, 1.0);
+    if (NO_SPOTLIGHT != 0) return vec3(0.0);
+    vec3 d = worldPos - _MainSpotPosition.xyz;
+    float d2 = max(dot(d, d), 1e-5);
+    vec3 l = d * inversesqrt(d2);
+    float lambert = clamp(-dot(l, n), 0.0, 1.0);
+    float cone = clamp(dot(_MainSpotDirection.xyz, l), 0.0, 1.0);
     cone = cone * cone * cone * cone;
-    return _MainSpotColor.rgb * (lambert * cone / (d2 + 1.0)) * SpotShadow(worldPos, n);
+    float shadow = SpotShadow(worldPos, n);
+    if (BLURRED_SHADOW != 0)
+    {
+        float baked = texture(_ShadowMapBlurred, LightingUV * _BakedUV.xy + _BakedUV.zw).r;
+        shadow = mix(shadow, baked, clamp(_BlurredShadowBlend, 0.0, 1.0));
+    }
+    return _MainSpotColor.rgb * (lambert * cone / (d2 + 1.0)) * shadow;
 }
 
-vec3 PointLight(vec3 worldPos, vec3 n, vec3 position, vec3 facing, vec3 color)
-{
-    vec3 toLight = position - worldPos;
-    float d2 = max(dot(toLight, toLight), 1e-4);
-    vec3 l = toLight * inversesqrt(d2);
-    float wrap = clamp(dot(n, l) * 0.6 + 0.4, 0.0, 1.0);
-    float face = dot(facing, facing) > 0.0 ? clamp(dot(normalize(facing), -l) * 0.5 + 0.5, 0.0, 1.0) : 1.0;
-    return color * (wrap * face / d2);
-}
-
+// The four point lights at once: wrapped diffuse 0.2..1, a facing term along each light's direction, 1/d².
 vec3 PointLights(vec3 worldPos, vec3 n)
 {
     if (SKIPPOINTLIGHTS != 0) return vec3(0.0);
-    vec3 sum = PointLight(worldPos, n, vec3(_ELightPositionX.x, _ELightPositionY.x, _ELightPositionZ.x), vec3(_ELightDirectionX.x, _ELightDirectionY.x, _ELightDirectionZ.x), _ELightColor0.rgb);
-    sum += PointLight(worldPos, n, vec3(_ELightPositionX.y, _ELightPositionY.y, _ELightPositionZ.y), vec3(_ELightDirectionX.y, _ELightDirectionY.y, _ELightDirectionZ.y), _ELightColor1.rgb);
-    sum += PointLight(worldPos, n, vec3(_ELightPositionX.z, _ELightPositionY.z, _ELightPositionZ.z), vec3(_ELightDirectionX.z, _ELightDirectionY.z, _ELightDirectionZ.z), _ELightColor2.rgb);
-    sum += PointLight(worldPos, n, vec3(_ELightPositionX.w, _ELightPositionY.w, _ELightPositionZ.w), vec3(_ELightDirectionX.w, _ELightDirectionY.w, _ELightDirectionZ.w), _ELightColor3.rgb);
-    return sum;
+    vec4 vx = _ELightPositionX - worldPos.x;
+    vec4 vy = _ELightPositionY - worldPos.y;
+    vec4 vz = _ELightPositionZ - worldPos.z;
+    vec4 d2 = max(vx * vx + vy * vy + vz * vz, vec4(1e-6));
+    vec4 inv = inversesqrt(d2);
+    vec4 wrap = (vx * n.x + vy * n.y + vz * n.z) * inv * 0.4 + 0.6;
+    vec4 facing = max(vec4(0.0), (_ELightDirectionX * vx + _ELightDirectionY * vy + _ELightDirectionZ * vz) * inv);
+    vec4 w = wrap * facing / d2;
+    return _ELightColor0.rgb * w.x + _ELightColor1.rgb * w.y + _ELightColor2.rgb * w.z + _ELightColor3.rgb * w.w;
 }
 
 vec3 Rim(vec3 worldPos, vec3 n)
 {
-    if (dot(_RimDirection.xyz, _RimDirection.xyz) <= 0.0) return vec3(0.0);
     vec3 v = normalize(_WorldSpaceCameraPos.xyz - worldPos);
-    float edge = pow(1.0 - max(dot(n, v), 0.0), 4.0);
-    return _RimColor.rgb * edge * max(dot(n, -normalize(_RimDirection.xyz)), 0.0);
+    float edge = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0);
+    return _RimColor.rgb * edge * max(dot(n, _RimDirection.xyz), 0.0);
+}
+
+// Spot light thrown back up from its footprint on the ground: centre (x, z), radius² and a distance falloff.
+vec3 GroundBounce(vec3 worldPos, vec3 n)
+{
+    if (_IndirrectSpot.z <= 0.0) return vec3(0.0);
+    vec2 off = worldPos.xz - _IndirrectSpot.xy;
+    float inside = _IndirrectSpot.z / (_IndirrectSpot.z + dot(off, off));
+    float height = 1.0 / (1.0 + worldPos.y * worldPos.y * 0.25);
+    float facingDown = clamp(0.5 - n.y * 0.5, 0.0, 1.0);
+    return _MainSpotColor.rgb * _IndirrectSpot.w * 0.3 * inside * height * facingDown;
 }
 
 // The light falling on a surface, in squared space.
 vec3 SceneLight(vec3 worldPos, vec3 n)
 {
-    vec3 light = HemisphereAmbient(n) + MainSpot(worldPos, n) + PointLights(worldPos, n) + Rim(worldPos, n);
-    light += _IndirrectSpot.rgb * clamp(0.5 - n.y * 0.5, 0.0, 1.0);
-    return light;
+    return HemisphereAmbient(n) + MainSpot(worldPos, n) + PointLights(worldPos, n) + Rim(worldPos, n) + GroundBounce(worldPos, n);
 }
 
+// Squared-exponential fog toward the renderer's fog colour; advanced fog thickens it by the baked height factor
+// and adds the spot's glow scattered along the view ray.
 vec3 ApplyFog(vec3 color, vec3 worldPos)
 {
-    float dist = min(distance(worldPos, _WorldSpaceCameraPos.xyz), _ProjectionParams.z > 0.0 ? _ProjectionParams.z : 1e9);
-    float visible = exp(-(_FogDensity * dist) * (_FogDensity * dist));
-    vec3 fog = Squared(_FogColor.rgb);
+    float dist = distance(worldPos, _WorldSpaceCameraPos.xyz);
+    float density = _FogDensity;
+    vec3 fog = _FogColor.rgb;
     if (ADVANCED_FOG != 0)
     {
         vec4 baked = texture(_FogTex, gl_FragCoord.xy / max(_ScreenParams.xy, vec2(1.0)));
-        fog = mix(fog, Squared(baked.rgb), baked.a);
-        fog += _MainSpotColor.rgb * (_FogLightScattering * 0.01);
+        density *= 0.5 + baked.a;
+        fog += baked.rgb * _FogLightScattering;
     }
+    float visible = exp(-(density * dist) * (density * dist));
     return mix(fog, color, visible);
 }
 
-// Exposure and grade, then back out of squared space.
+// Exposure always (so fades reach black), then the grade: levels, gamma, offset and saturation; the gain arrives
+// inside the white level. Reflection passes skip both.
 vec3 FinishColor(vec3 color)
 {
-    if (SKIPPOST == 0)
+    if (SKIPPOST != 0) return sqrt(max(color, vec3(0.0)));
+    color = sqrt(max(color * _Exposure.rgb, vec3(0.0)));
+    if (APPLYGRADE != 0)
     {
-        color *= _Exposure > 0.0 ? _Exposure : 1.0;
-        if (APPLYGRADE != 0)
-        {
-            float white = _WhiteLevel > _BlackLevel ? _WhiteLevel : 1.0;
-            color = max(color - _BlackLevel, vec3(0.0)) / (white - _BlackLevel);
-            float gamma = _GammaGainOffsetExposure.x > 0.0 ? _GammaGainOffsetExposure.x : 1.0;
-            float gain = _GammaGainOffsetExposure.y != 0.0 ? _GammaGainOffsetExposure.y : 1.0;
-            float exposure = _GammaGainOffsetExposure.w > 0.0 ? _GammaGainOffsetExposure.w : 1.0;
-            color = pow(max(color * gain * exposure + _GammaGainOffsetExposure.z, vec3(0.0)), vec3(1.0 / gamma));
-            float luma = dot(color, vec3(0.2126, 0.7152, 0.0722));
-            color = mix(vec3(luma), color, _Saturation);
-        }
+        color = max(color - _BlackLevel.rgb, vec3(0.0)) / max(vec3(1.0) - _BlackLevel.rgb, vec3(1e-4));
+        color *= _WhiteLevel.rgb;
+        color = pow(max(color, vec3(0.0)), vec3(_GammaGainOffsetExposure.x));
+        color += _GammaGainOffsetExposure.z;
+        float luma = dot(color, vec3(0.2126, 0.7152, 0.0722));
+        color = mix(vec3(luma), color, _Saturation);
     }
-    return sqrt(max(color, vec3(0.0)));
+    return max(color, vec3(0.0));
 }

@@ -17,6 +17,7 @@ void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * _Color * fragColor;
     vec3 n = normalize(fragNormal);
+    LightingUV = fragTexCoord;
     vec3 color = Squared(base.rgb) * SceneLight(fragWorldPos, n);
     float pulse = 1.0 + _EmissionPulse * sin(QnTime * 6.2831853 * 20.0);
     color += Squared(_EmissionColor.rgb) * pulse;

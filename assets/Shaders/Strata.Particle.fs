@@ -3,7 +3,7 @@ in vec2 fragTexCoord;
 in vec4 fragColor;
 
 uniform vec4 _Color;
-uniform float _Exposure;
+uniform vec4 _Exposure;
 uniform int SKIPPOST;
 
 out vec4 finalColor;
@@ -15,6 +15,6 @@ void main()
     float a = clamp(1.0 - r, 0.0, 1.0);
     a *= a;
     vec4 c = fragColor * _Color;
-    float exposure = SKIPPOST == 0 && _Exposure > 0.0 ? sqrt(_Exposure) : 1.0;
+    vec3 exposure = SKIPPOST == 0 ? sqrt(max(_Exposure.rgb, vec3(0.0))) : vec3(1.0);
     finalColor = vec4(c.rgb * exposure, c.a * a);
 }

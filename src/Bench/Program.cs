@@ -20,6 +20,15 @@ public static class Program
         new FuncFigure("tweens_200_running_allocated", "B/frame", TweenFigures.AllocatedBytesPerFrame),
         new FuncFigure("profile_write_and_parse", "ms", ProfileFigures.WriteAndParseMilliseconds),
         new FuncFigure("economy_50_flying_icons_with_trails", "ms/frame", EconomyFigures.FlyingIconsFrameMilliseconds),
+        new RenderFixtureFrame(0, popup: false),
+        new RenderFixtureFrame(1, popup: false),
+        new RenderFixtureFrame(2, popup: false),
+        new RenderFixtureFrame(0, popup: true),
+        new RenderFixtureWindowFrame(0, popup: false),
+        new RenderFixtureWindowFrame(1, popup: false),
+        new RenderFixtureWindowFrame(2, popup: false),
+        new RenderFixtureWindowFrame(0, popup: true),
+        new DrawSubmission(),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>
@@ -27,6 +36,12 @@ public static class Program
     {
         foreach (var figure in Figures.Where(f => args.Length == 0 || args.Any(a => f.Name.Contains(a, StringComparison.OrdinalIgnoreCase))))
         {
+            if (figure is IConditionalFigure { Unavailable: { } reason })
+            {
+                Console.WriteLine($"{figure.Name}: n/a ({reason})");
+                continue;
+            }
+
             // The first run warms the JIT and the caches and is not counted.
             figure.Measure();
             var values = Enumerable.Range(0, Runs).Select(_ => figure.Measure()).Order().ToArray();

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibShaders _shaders;
     private RL.Material _drawMaterial;
     private bool _materialLoaded;
+    private int _targetFrameRate;
     private ShaderGlobals _globals = new();
     private RenderTarget _current = RenderTarget.Frame;
 
@@ -41,6 +42,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <inheritdoc/>
     public string Name => "raylib";
 
+    /// <summary>The GPU texture of an engine texture (allocated or uploaded on first use), for the interface to draw.</summary>
+    public RL.Texture2D GetGpuTexture(Texture texture) => _targets.GetTexture(texture);
+
     /// <summary>Meshes uploaded since start.</summary>
     public int MeshUploads => _meshes.Uploads;
 
@@ -49,6 +53,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _globals = frame.Globals;
         _targets.DefaultFilter = frame.Quality.TextureFilter;
+        if (frame.TargetFrameRate > 0 && frame.TargetFrameRate != _targetFrameRate)
+        {
+            _targetFrameRate = frame.TargetFrameRate;
+            RL.Raylib.SetTargetFPS(_targetFrameRate);
+        }
         if (!_materialLoaded)
         {
             _drawMaterial = RL.Raylib.LoadMaterialDefault();

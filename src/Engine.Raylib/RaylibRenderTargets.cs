@@ -149,7 +149,8 @@ internal sealed unsafe class RaylibRenderTargets : IDisposable
         RL.Raylib.SetTextureFilter(gpu, f switch
         {
             FilterMode.Point => RL.TextureFilter.Point,
-            FilterMode.Trilinear => RL.TextureFilter.Trilinear,
+            // Trilinear filtering needs mipmaps; a texture without them gets the bilinear filter it would fall back to.
+            FilterMode.Trilinear when gpu.Mipmaps > 1 => RL.TextureFilter.Trilinear,
             _ => RL.TextureFilter.Bilinear,
         });
         RL.Raylib.SetTextureWrap(gpu, repeat ? RL.TextureWrap.Repeat : RL.TextureWrap.Clamp);

@@ -26,6 +26,10 @@ public sealed class RaylibUiRenderer : IUiRenderer, IDisposable
     /// <summary>A renderer drawing text with the given fonts.</summary>
     public RaylibUiRenderer(RaylibFonts fonts) => _fonts = fonts;
 
+    /// <summary>Finds the GPU texture of an engine texture (a render texture drawn by the 3-D backend) that a
+    /// <see cref="TextureRef.BackendHandle"/> names; unset, such handles draw white.</summary>
+    public Func<Strata.Engine.Rendering.Texture, Texture2D>? EngineTextures { get; set; }
+
     /// <inheritdoc/>
     public void Begin(int width, int height)
     {
@@ -183,6 +187,9 @@ public sealed class RaylibUiRenderer : IUiRenderer, IDisposable
                 return (target.Texture.Id, true);
             case Texture2D own:
                 return (own.Id, false);
+            case Strata.Engine.Rendering.Texture engine when EngineTextures is not null:
+                // Render textures hold their bottom row first, as raylib's own targets do.
+                return (EngineTextures(engine).Id, engine is Strata.Engine.Rendering.RenderTexture);
         }
 
         if (texture.Pixels is null)

@@ -52,4 +52,7 @@ public sealed class AppPlatform : IPlatform
 
     /// <inheritdoc/>
     public IRenderBackend RenderBackend { get; init; } = NullRenderBackend.Instance;
+
+    /// <inheritdoc/>
+    public ServiceClients Services { get; init; } = new();
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using Strata.App.CommandLine;
 using Strata.App.Logging;
 using Strata.App.Scripting;
+using Strata.App.Services;
 using Strata.App.Storage;
 using Strata.Engine;
 using Strata.Engine.Hosting;
@@ -121,6 +122,12 @@ public sealed class GameRun
         using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
         using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
         using var renderBackend = shell is WindowShell window ? new RaylibRenderBackend(() => window.RaylibGraphics.FrameTarget, window.RaylibGraphics.RebindFrameTarget) : null;
+        if (uiRenderer is not null && renderBackend is not null)
+        {
+            uiRenderer.EngineTextures = renderBackend.GetGpuTexture;
+        }
+
+        using var httpClient = new NetHttpClient();
         var platform = new AppPlatform
         {
             Clock = _options.Now is { } now ? new StartedClock(now) : TimeProvider.System,
@@ -137,6 +144,7 @@ public sealed class GameRun
             Graphics = shell.Graphics,
             Audio = shell.Audio,
             Flags = flags,
+            Services = new ServiceClients { Http = httpClient, SystemMemoryMegabytes = SystemMemory.Megabytes() },
         };
         var host = new EngineHost(platform);
         var exit = ExitCodes.Ok;

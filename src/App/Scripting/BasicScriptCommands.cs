@@ -37,12 +37,17 @@ public static class BasicScriptCommands
             var seconds = args.NonNegative(4);
             return context => Drag(context, from, to, seconds);
         }),
-        new("key", "NAME (a key name such as Escape, Space, A, Digit1, F5)", args =>
+        new("key", "NAME [NAME...] (key names such as Escape, Space, A, Digit1, F5; several are pressed together)", args =>
         {
-            var name = args.Expect(1).Word(0);
-            var key = Enum.GetNames<Key>().FirstOrDefault(n => n != nameof(Key.None) && string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
-                      ?? throw args.Bad("no such key");
-            return context => PressKey(context, Enum.Parse<Key>(key));
+            if (args.Count == 0)
+            {
+                throw args.Bad();
+            }
+
+            var keys = Enumerable.Range(0, args.Count).Select(i => args.Word(i)).Select(name =>
+                Enum.GetNames<Key>().FirstOrDefault(n => n != nameof(Key.None) && string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
+                ?? throw args.Bad("no such key")).Select(Enum.Parse<Key>).ToArray();
+            return context => PressKeys(context, keys);
         }),
         new("screenshot", "FILE", args =>
         {
@@ -101,9 +106,13 @@ public static class BasicScriptCommands
         yield return null;
     }
 
-    private static IEnumerable<object?> PressKey(ScriptContext context, Key key)
+    private static IEnumerable<object?> PressKeys(ScriptContext context, Key[] keys)
     {
-        context.Input.TapKey(key);
+        foreach (var key in keys)
+        {
+            context.Input.TapKey(key);
+        }
+
         yield return null;
     }
 

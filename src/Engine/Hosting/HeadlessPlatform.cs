@@ -73,4 +73,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     /// <inheritdoc/>
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    /// <inheritdoc/>
+    public ServiceClients Services { get; init; } = new();
 }

@@ -51,4 +51,7 @@ public interface IPlatform
 
     /// <summary>Opens web pages outside the game.</summary>
     IUrlOpener UrlOpener { get; }
+
+    /// <summary>The outside services: adverts, HTTP, analytics, device memory.</summary>
+    ServiceClients Services { get; }
 }

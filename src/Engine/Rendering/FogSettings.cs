@@ -9,7 +9,7 @@ public sealed class FogSettings
     /// <summary>True when fog is drawn (off sends density 0).</summary>
     public bool Enabled { get; set; }
 
-    /// <summary>The fog colour as authored (the shaders square it into linear light).</summary>
+    /// <summary>The fog colour in the shaders' squared (linear) space, as the render layer computes it.</summary>
     public Color Color { get; set; } = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The density: visibility falls as exp(-(density × distance)²).</summary>

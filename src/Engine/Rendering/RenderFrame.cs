@@ -1,4 +1,8 @@
 namespace Strata.Engine.Rendering;
 
-/// <summary>What the backend needs for a frame: the globals it pushes, the quality level and the frame number.</summary>
-public sealed record RenderFrame(ShaderGlobals Globals, QualityLevel Quality, int FrameCount);
+/// <summary>What the backend needs for a frame: the globals it pushes, the quality level, the frame number and the frame-rate cap.</summary>
+public sealed record RenderFrame(ShaderGlobals Globals, QualityLevel Quality, int FrameCount)
+{
+    /// <summary>The frame-rate cap the game asks for; 0 leaves the window's own.</summary>
+    public int TargetFrameRate { get; init; }
+}

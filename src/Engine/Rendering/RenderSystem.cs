@@ -42,6 +42,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The quality levels.</summary>
     public QualitySettings Quality { get; } = new();
 
+    /// <summary>The frame-rate cap handed to the backend (frames a second); 0 leaves the window's own.</summary>
+    public int TargetFrameRate { get; set; }
+
     /// <summary>The pool of temporary render textures.</summary>
     public RenderTexturePool TemporaryTextures { get; }
 
@@ -278,7 +281,7 @@ public sealed class RenderSystem : EngineSystem
         }
 
         _frameBegun = true;
-        Backend.BeginFrame(new RenderFrame(Globals, Quality.Current, Host.Time.FrameCount));
+        Backend.BeginFrame(new RenderFrame(Globals, Quality.Current, Host.Time.FrameCount) { TargetFrameRate = TargetFrameRate });
     }
 
     private void PublishFrameGlobals()

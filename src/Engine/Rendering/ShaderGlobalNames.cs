@@ -31,13 +31,13 @@ public static class ShaderGlobalNames
     /// <summary>The main spot's world position (xyz).</summary>
     public const string MainSpotPosition = "_MainSpotPosition";
 
-    /// <summary>The main spot's direction (xyz) and the cosine of its cone's edge (w).</summary>
+    /// <summary>The main spot's forward direction (xyz; w 0).</summary>
     public const string MainSpotDirection = "_MainSpotDirection";
 
     /// <summary>The main spot's colour, squared and scaled by its intensity.</summary>
     public const string MainSpotColor = "_MainSpotColor";
 
-    /// <summary>The main spot's shadow map (depth packed in RGB by "Hidden/RenderDepth").</summary>
+    /// <summary>The main spot's shadow map (1 - depth packed in RGB by "Hidden/RenderDepth", so a cleared texel is far).</summary>
     public const string DepthMap = "_DepthMap";
 
     /// <summary>From world space to the shadow map: xy texture coordinates, z depth, all 0–1 after the divide by w.</summary>
@@ -52,7 +52,7 @@ public static class ShaderGlobalNames
     /// <summary>The distance from the spot beyond which nothing is shadowed.</summary>
     public const string ShadowRange = "_ShadowRange";
 
-    /// <summary>Light bounced up from the lit ground (rgb).</summary>
+    /// <summary>The spot's ground footprint for bounced light: centre x and z, squared radius, distance falloff.</summary>
     public const string IndirectSpot = "_IndirrectSpot";
 
     /// <summary>The x coordinates of the four point lights.</summary>
@@ -64,7 +64,7 @@ public static class ShaderGlobalNames
     /// <summary>The z coordinates of the four point lights.</summary>
     public const string ELightPositionZ = "_ELightPositionZ";
 
-    /// <summary>The x components of the four point lights' facing directions (all zero: no facing).</summary>
+    /// <summary>The x components of the four point lights' facing directions (a zero direction gives no light).</summary>
     public const string ELightDirectionX = "_ELightDirectionX";
 
     /// <summary>The y components of the four point lights' facing directions.</summary>
@@ -95,7 +95,7 @@ public static class ShaderGlobalNames
     /// <summary>How much spot light the fog scatters (read under ADVANCED_FOG).</summary>
     public const string FogLightScattering = "_FogLightScattering";
 
-    /// <summary>The exposure multiplier.</summary>
+    /// <summary>The exposure multiplier per channel (tint × exposure; w 1).</summary>
     public const string Exposure = "_Exposure";
 
     /// <summary>The white level of the grade.</summary>

@@ -11,6 +11,7 @@ public static class DevelopmentScenes
 {
     private static readonly SortedDictionary<string, SceneDefinition> Table = new(StringComparer.Ordinal)
     {
+        [CamerasSceneBuilder.SceneName] = CamerasSceneBuilder.Definition,
         [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
         [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
         [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,

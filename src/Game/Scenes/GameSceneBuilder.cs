@@ -1,6 +1,8 @@
 using Strata.Engine.Objects;
+using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Scenes;
 
@@ -17,6 +19,8 @@ public static class GameSceneBuilder
     private static IEnumerable<float> Build(Scene scene)
     {
         LaunchSceneBuilder.Add(scene);
+        ServicesSceneBuilder.Add(scene);
+        RenderLayerBuilder.Add(scene);
 
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();

@@ -4,7 +4,7 @@ namespace Strata.Engine.Tests.Rendering;
 
 public sealed class ShaderInterfaceTests
 {
-    private static HashSet<string> DeclaredUniforms()
+    internal static HashSet<string> DeclaredUniforms()
     {
         var assets = ShippedAssets.Shaders();
         var declared = new HashSet<string>(StringComparer.Ordinal);
@@ -27,20 +27,6 @@ public sealed class ShaderInterfaceTests
         var declared = DeclaredUniforms();
         var missing = ShaderGlobalNames.All.Where(n => !declared.Contains(n)).ToList();
         Assert.True(missing.Count == 0, "declared by no shader: " + string.Join(", ", missing));
-    }
-
-    [Fact]
-    public void EveryGlobalTheFixtureWrites_IsDeclaredByAShader_AndReachesOne()
-    {
-        var (host, platform, render) = RenderFixtureTests.Fixture();
-        host.RunFrames(5);
-
-        var declared = DeclaredUniforms();
-        var globals = render.Globals;
-        var undeclared = globals.WrittenNames.Where(n => !declared.Contains(n)).ToList();
-        Assert.True(undeclared.Count == 0, "written but read by no shader: " + string.Join(", ", undeclared));
-        var unpushed = globals.WrittenNames.Where(n => !platform.RenderRecorder.PushedGlobalNames.Contains(n) && n != ShaderGlobalNames.SkipPointLights).ToList();
-        Assert.True(unpushed.Count == 0, "never pushed to a drawn shader: " + string.Join(", ", unpushed));
     }
 
     [Fact]

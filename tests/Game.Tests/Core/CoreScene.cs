@@ -2,6 +2,7 @@ using Strata.Engine;
 using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
+using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.Time;
 using Strata.Game.Core.Events;
@@ -22,7 +23,9 @@ internal sealed class CoreScene : IDisposable
         DateTimeOffset? now = null,
         IKeyValueStore? settings = null,
         IAudioDevice? audio = null,
-        bool withServices = true)
+        bool withServices = true,
+        ServiceClients? clients = null,
+        AppFlags? flags = null)
     {
         // Reset first: the bus and the timer service make themselves findable when they are constructed.
         StaticState.ResetAll();
@@ -34,6 +37,8 @@ internal sealed class CoreScene : IDisposable
             Clock = new ManualClock(now ?? DefaultNow),
             Settings = settings ?? new MemoryKeyValueStore(),
             Audio = audio ?? new RecordingAudioDevice(),
+            Services = clients ?? new ServiceClients(),
+            Flags = flags ?? new AppFlags(),
         };
         Host = new EngineHost(Platform) { CatchComponentExceptions = false };
         var index = Host.Scenes.Register(new SceneDefinition("core", scene =>

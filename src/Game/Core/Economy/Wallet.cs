@@ -6,6 +6,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Time;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Economy;
 
@@ -19,6 +20,8 @@ public sealed class Wallet : Component
     public const double flyInCompleteSeconds = 0.7;
 
     public const int startingCoins = 30;
+
+    private static readonly DelegateProfileSection m_profileSection = new(GetObjectJson, LoadObjectFromJson);
 
     static Wallet() => StaticState.Register(ResetStatics);
 
@@ -172,6 +175,7 @@ public sealed class Wallet : Component
         }
 
         onWalletOverride?.Invoke();
+        ProfileSections.Register(ProfileSections.Wallet, m_profileSection);
     }
 
     protected override void OnDestroyed()
@@ -179,6 +183,7 @@ public sealed class Wallet : Component
         if (ReferenceEquals(ME, this))
         {
             ME = null;
+            ProfileSections.Unregister(ProfileSections.Wallet, m_profileSection);
         }
     }
 

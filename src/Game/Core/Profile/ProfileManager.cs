@@ -3,6 +3,7 @@ using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
+using Strata.Game.Core.Economy;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
@@ -169,6 +170,11 @@ public sealed class ProfileManager : Component
         }
 
         ME = this;
+
+        // Set here rather than where they are declared: the class-wide reset clears them, and the manager's creation
+        // comes after it in every run and test.
+        QnTimer.saveProfile = SaveProfile;
+        EconomyLinks.saveProfile = SaveProfile;
     }
 
     protected override void OnAfterUpdate()

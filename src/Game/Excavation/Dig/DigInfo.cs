@@ -10,4 +10,7 @@ public sealed class DigInfo
 
     /// <summary>Its identifier.</summary>
     public string showpieceID = "";
+
+    /// <summary>True when the showpiece was already complete when the dig started.</summary>
+    public bool instanceCompleted;
 }

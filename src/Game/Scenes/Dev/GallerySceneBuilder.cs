@@ -1,16 +1,24 @@
 using System.Globalization;
 using System.Numerics;
+using Strata.Engine;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Engine.Storage;
 using Strata.Engine.UI;
+using Strata.Game.Content.Sounds;
+using Strata.Game.Core.Audio;
+using Strata.Game.Core.Localization;
+using Strata.Game.Core.Timers;
 using Strata.Game.Presentation.Input;
+using Strata.Game.Presentation.Localization;
 
 namespace Strata.Game.Scenes.Dev;
 
 /// <summary>
 /// The development scene "gallery": every interface widget of the toolkit on one screen (buttons, a toggle group, a
-/// slider, a scroll view of thirty rows, layout groups, rich text in the eight locales, moving elements), for
-/// maintainers and window tests.
+/// slider, a scroll view of thirty rows, layout groups, rich text in the eight locales, moving elements) and the game's
+/// services at work (a localised label cycled through the locales, a countdown over the time scale, the music and sound
+/// switches), for maintainers and window tests.
 /// </summary>
 public static class GallerySceneBuilder
 {
@@ -50,7 +58,8 @@ public static class GallerySceneBuilder
     public static IEnumerable<string> AllTexts =>
         LocaleSamples.SelectMany(s => new[] { s.Locale, s.Text })
             .Concat(RowNames)
-            .Concat(FixedTexts);
+            .Concat(FixedTexts)
+            .Concat(ServiceTexts);
 
     private static readonly string[] FixedTexts =
     [
@@ -69,6 +78,7 @@ public static class GallerySceneBuilder
 
     private static IEnumerable<float> Build(Scene scene)
     {
+        AddServiceRoots(scene);
         var rounded = RoundedSprite();
         var root = new SceneObject("Gallery", new UiRect())
         {
@@ -96,6 +106,7 @@ public static class GallerySceneBuilder
         yield return 0.5f;
 
         column.Children.Add(Locales(rounded));
+        column.Children.Add(Services(scene, rounded));
         column.Children.Add(List(rounded, clickLabel.GetComponent<Text>()!));
         column.Children.Add(Motion(rounded));
         yield return 0.8f;
@@ -294,6 +305,130 @@ public static class GallerySceneBuilder
         return row;
     }
 
+    // A key that every locale has, each in its own script.
+    private const string LocaleLabelKey = "#LANGUAGE_NAME";
+
+    private const string CountdownPrefix = "Next hour in ";
+
+    private static readonly string[] ServiceTexts = ["Next language", "Time scale 0", "Play click", CountdownPrefix];
+
+    // What the section's components need, as the game scene has it: the localisation tables, the timer poll, the audio.
+    private static void AddServiceRoots(Scene scene)
+    {
+        scene.Add(new SceneObject("Localization") { Components = { new GalleryLocalization() } });
+        scene.Add(new SceneObject("TimerUpdater") { Components = { new TimerUpdater() } });
+        scene.Add(AudioManagerBuilder.Build());
+    }
+
+    private static SceneObject Services(Scene scene, Sprite rounded)
+    {
+        var panel = Node("Services", _ => { });
+        panel.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Cream });
+        panel.AddComponent(new VerticalLayoutGroup { Padding = new Padding(24f, 24f, 14f, 14f), Spacing = 10f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
+        panel.Children.Add(LocaleRow(rounded));
+        panel.Children.Add(CountdownRow(scene, rounded));
+        panel.Children.Add(AudioRow(rounded));
+        return panel;
+    }
+
+    private static SceneObject LocaleRow(Sprite rounded)
+    {
+        var row = ServiceRow("LocaleRow");
+        var label = Label("LocaleLabel", LocaleLabelKey, 38f, Ink, TextAnchor.MiddleLeft);
+        label.AddComponent(new LayoutElement { FlexibleWidth = 1f });
+        label.AddComponent(new LocalizedText { key = LocaleLabelKey, bold = true });
+        row.Children.Add(label);
+
+        var next = MakeButton("NextLocale", "Next language", rounded, Teal, fontSize: 34f);
+        next.AddComponent(new LayoutElement { PreferredWidth = 330f });
+        next.GetComponent<Button>()!.OnClick.AddListener(LocalizationManager.NextLocale);
+        row.Children.Add(next);
+        return row;
+    }
+
+    private static SceneObject CountdownRow(Scene scene, Sprite rounded)
+    {
+        var row = ServiceRow("CountdownRow");
+        var label = Label("Countdown", CountdownPrefix, 36f, Ink, TextAnchor.MiddleLeft);
+        label.AddComponent(new LayoutElement { FlexibleWidth = 1f });
+        var countdown = label.AddComponent(new QnTimerUI { text = TextElements.Find(label), prefix = CountdownPrefix });
+        label.AddComponent(new HourCountdown { label = countdown });
+        row.Children.Add(label);
+
+        var freeze = MakeToggle("FreezeTime", "Time scale 0", null, rounded);
+        freeze.AddComponent(new LayoutElement { PreferredWidth = 330f });
+        var host = scene.Host;
+        freeze.GetComponent<Toggle>()!.OnValueChanged.AddListener(on =>
+        {
+            host.Time.TimeScale = on ? 0f : 1f;
+            Log.Info(on ? "[Gallery] Time scale 0: the countdown keeps real time." : "[Gallery] Time scale 1.");
+        });
+        row.Children.Add(freeze);
+        return row;
+    }
+
+    private static SceneObject AudioRow(Sprite rounded)
+    {
+        var row = ServiceRow("AudioRow");
+        var music = MakeToggle("Music", "Music", "#MUSIC", rounded);
+        var sound = MakeToggle("Sound", "Sound", "#SOUND", rounded);
+        var musicToggle = music.GetComponent<Toggle>()!;
+        var soundToggle = sound.GetComponent<Toggle>()!;
+        musicToggle.OnValueChanged.AddListener(AudioManager.SetMusicEnabled);
+        soundToggle.OnValueChanged.AddListener(AudioManager.SetSoundEnabled);
+        row.AddComponent(new AudioSwitches { music = musicToggle, sound = soundToggle });
+        row.Children.Add(music);
+        row.Children.Add(sound);
+
+        var click = MakeButton("PlayClick", "Play click", rounded, Terracotta, fontSize: 34f);
+        click.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            // A machine without a sound device plays nothing either way; the line tells what the switch allowed.
+            Log.Info(AudioManager.soundEnabled ? "[Gallery] Click played." : "[Gallery] Click silent: sound is off.");
+            AudioManager.Play(SoundLibrary.click);
+        });
+        row.Children.Add(click);
+        return row;
+    }
+
+    private static SceneObject ServiceRow(string name)
+    {
+        var row = Node(name, _ => { });
+        row.AddComponent(new LayoutElement { PreferredHeight = 84f, MinHeight = 84f });
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = 18f, ChildForceExpandWidth = true, ChildForceExpandHeight = true, ChildControlWidth = true, ChildControlHeight = true });
+        return row;
+    }
+
+    /// <summary>A switch: a plate with a lamp at its left that lights teal when on; its caption is localised when a key is given.</summary>
+    private static SceneObject MakeToggle(string name, string caption, string? key, Sprite rounded)
+    {
+        var toggle = Node(name, _ => { });
+        var background = toggle.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Panel });
+        var lamp = Node("Lamp", r =>
+        {
+            r.AnchorMin = new Vector2(0f, 0.5f);
+            r.AnchorMax = new Vector2(0f, 0.5f);
+            r.Pivot = new Vector2(0f, 0.5f);
+            r.AnchoredPosition = new Vector2(16f, 0f);
+            r.SizeDelta = new Vector2(44f, 44f);
+        });
+        lamp.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Cream, RaycastTarget = false });
+        var on = Node("On", r => r.Stretch(7f, 7f, 7f, 7f));
+        var onImage = on.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal, RaycastTarget = false });
+        lamp.Children.Add(on);
+        toggle.Children.Add(lamp);
+        var label = Label("Label", caption, 34f, Ink, TextAnchor.MiddleCenter);
+        ((UiRect)label.Transform).Stretch(68f, 0f, 12f, 0f);
+        if (key is not null)
+        {
+            label.AddComponent(new LocalizedText { key = key });
+        }
+
+        toggle.Children.Add(label);
+        toggle.AddComponent(new Toggle { TargetGraphic = background, Graphic = onImage, IsOn = false });
+        return toggle;
+    }
+
     private static SceneObject MakeButton(string name, string caption, Sprite rounded, Color color, Color? textColor = null, TextAnchor alignment = TextAnchor.MiddleCenter, float fontSize = 40f)
     {
         var button = Node(name, _ => { });
@@ -343,6 +478,38 @@ public static class GallerySceneBuilder
 
         var texture = TextureRef.FromPixels("gallery-rounded", size, size, pixels);
         return new Sprite("rounded", texture, border: new Vector4(radius + 2f));
+    }
+
+    /// <summary>Reads the localisation tables for the gallery's labels.</summary>
+    /// <remarks>
+    /// The choice of locale is kept in memory only: cycling languages here must not change the language the game
+    /// starts in. The first locale is the device's language, as for a new player.
+    /// </remarks>
+    private sealed class GalleryLocalization : Component
+    {
+        protected override void OnCreate() => LocalizationManager.Init(Host.Platform.Assets, new MemoryKeyValueStore());
+    }
+
+    /// <summary>Counts down to the next full hour of UTC on its label; the timer exists only once the timer poll does.</summary>
+    private sealed class HourCountdown : Component
+    {
+        public QnTimerUI? label;
+
+        protected override void OnCreate() =>
+            label?.Init(new HourlyTimer(1, () => Log.Info("[Gallery] The hour turned; the countdown starts again.")));
+    }
+
+    /// <summary>Shows the stored music and sound switches once the audio manager has read them.</summary>
+    private sealed class AudioSwitches : Component
+    {
+        public Toggle? music;
+        public Toggle? sound;
+
+        protected override void OnCreate()
+        {
+            music?.SetIsOnWithoutNotify(AudioManager.musicEnabled);
+            sound?.SetIsOnWithoutNotify(AudioManager.soundEnabled);
+        }
     }
 
     /// <summary>Turns its element steadily about the screen's axis.</summary>

@@ -4,12 +4,17 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Particles;
 using Strata.Engine.Rendering;
+using Strata.Engine.UI;
+using Strata.Game.Presentation.Rendering;
+using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
+using static Strata.Game.Scenes.Dev.DevSceneShapes;
 
 namespace Strata.Game.Scenes.Dev;
 
-/// <summary>The 3-D fixture ("--scene render"): a lit box and stones on warm sand under a shadow-casting spot, four
-/// coloured point lights, an emissive sphere, fog toward distant pillars, a dust burst, an animated stone, and an
-/// off-screen camera whose picture stands on a screen in the scene.</summary>
+/// <summary>The 3-D fixture ("--scene render") on the game's render layer: a lit box and stones on warm sand under a
+/// shadow-casting main spot, four coloured point lights (one flickering), a rim light, an emissive sphere, advanced
+/// fog toward distant pillars, a dust burst, a pre-shaded floating stone, and an off-screen camera whose picture
+/// stands on a screen in the scene. <see cref="RenderFixtureKeys"/> switches its parts.</summary>
 public static class RenderSceneBuilder
 {
     /// <summary>The layer of the in-scene screen, which its own camera does not see.</summary>
@@ -31,40 +36,76 @@ public static class RenderSceneBuilder
         var unlit = render.Shaders.Find("Strata/Unlit");
         var particle = render.Shaders.Find("Strata/Particle");
 
-        var shadowCamera = new Camera
+        RenderLayerBuilder.Add(scene);
+
+        var environment = new EnvironmentLight
         {
-            Depth = -100f,
-            NearClip = 2f,
-            FarClip = 30f,
-            BackgroundColor = Color.White,
-            ReplacementShader = render.Shaders.Find("Hidden/RenderDepth"),
-            CullingMask = ~Layers.MaskOf(MonitorLayer),
+            fogSettings = FogSettings.AdvancedFog,
+            fogDensity = 0.02f,
+            fogLightScattering = 0.6f,
+            fogAmbientLightScale = 1.1f,
+            fastFogColor = new Color(0.9f, 0.8f, 0.66f),
+            fastFogDensity = 0.028f,
+            intensity = 1f,
+            skyColor = new Color(0.46f, 0.5f, 0.56f),
+            horizonColor = new Color(0.62f, 0.52f, 0.4f),
+            groundColor = new Color(0.36f, 0.27f, 0.2f),
         };
-        scene.Add(new SceneObject("Shadow Camera") { Components = { shadowCamera } });
+        scene.Add(new SceneObject("Environment")
+        {
+            Components = { environment, new SandStorm { frequency = 0.6f, minIntensity = 0.02f, maxIntensity = 0.034f } },
+        });
+
+        var spot = new SpotLight
+        {
+            color = new Color(1f, 0.93f, 0.82f),
+            intensity = 120f,
+            cone = 60f,
+            shadowNear = 2f,
+            shadowRange = 30f,
+            bias = 0.0004f,
+            normalBias = 0.03f,
+            ShadowLayer = ~Layers.MaskOf(MonitorLayer),
+        };
+        scene.Add(new SceneObject("Main Spot") { Components = { new Camera(), spot } }.At(new Vector3(-5f, 9f, -4f)).Looking(new Vector3(0.2f, 0f, 2f)));
 
         var lightPositions = new[] { new Vector3(-1.3f, 1.1f, 0.2f), new Vector3(1.6f, 0.7f, -1.4f), new Vector3(-2.3f, 1.3f, 5.2f), new Vector3(2.4f, 1.4f, 3.2f) };
+        var lightTargets = new[] { new Vector3(-0.6f, 0f, 1.2f), new Vector3(0.6f, 0.4f, 0.4f), new Vector3(-1.6f, 0.3f, 3.9f), new Vector3(1.2f, 0.5f, 2.6f) };
         var lightColors = new[] { new Color(1f, 0.45f, 0.2f), new Color(0.25f, 0.85f, 0.8f), new Color(0.65f, 0.35f, 1f), new Color(0.95f, 0.85f, 0.3f) };
-        scene.Add(new SceneObject("Lights")
-        {
-            Components =
-            {
-                new RenderFixtureRig { shadowCamera = shadowCamera, pointPositions = lightPositions, pointColors = lightColors },
-            },
-        }.At(new Vector3(-5f, 9f, -4f)));
         for (var i = 0; i < 4; i++)
         {
-            scene.Add(Shape($"Point Light {i + 1}", Primitives.Sphere(0.12f, 8, 12, lightColors[i]), new Material(unlit, "Light marker"), lightPositions[i]));
+            var light = new PointLight { color = lightColors[i], intensity = 5f };
+            if (i == 3)
+            {
+                light.lightMode = PointLight.LightMode.Flickering;
+                light.minIntensity = 3.5f;
+                light.maxIntensity = 6f;
+                light.frequency = 1.7f;
+            }
+
+            var marker = Shape($"Point Light {i + 1}", Primitives.Sphere(0.12f, 8, 12, lightColors[i]), new Material(unlit, "Light marker"), lightPositions[i]);
+            marker.Transform.LookAt(lightTargets[i]);
+            marker.GetComponent<MeshRenderer>()!.CastShadows = false;
+            marker.AddComponent(light);
+            scene.Add(marker);
         }
+
+        scene.Add(new SceneObject("Rim Light") { Components = { new RimLight { color = new Color(1f, 0.85f, 0.62f), intensity = 0.35f } } }
+            .At(new Vector3(0f, 3f, 12f)).Looking(new Vector3(0f, 0.5f, 0f)));
 
         yield return 0.2f;
 
-        scene.Add(new SceneObject("Main Camera")
-        {
-            Components =
-            {
-                new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) },
-            },
-        }.At(new Vector3(0f, 6.4f, -10.5f)).Looking(new Vector3(0f, 0.6f, 2.2f)));
+        var post = new Post { exposure = 1f, bypassPost = true, applyGrade = true, saturation = 1.3f, gamma = 1.2f, blackLevel = new Color(0.55f, 0.54f, 0.53f, 1f) };
+        var mainCamera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) };
+        scene.Add(new SceneObject("Main Camera") { Components = { mainCamera, post } }.At(new Vector3(0f, 6.4f, -10.5f)).Looking(new Vector3(0f, 0.6f, 2.2f)));
+        var image = new SceneObject("Image", new UiRect()) { Components = { new RawImage { RaycastTarget = false } } };
+        ((UiRect)image.Transform).Stretch();
+        image.SetActive(false);
+        var backdrop = new RenderFixtureBackdrop { mainCamera = mainCamera, image = image.GetComponent<RawImage>() };
+        var canvas = new SceneObject("Popup Backdrop", new UiRect()) { Components = { new Canvas(), new CanvasScaler(), backdrop } };
+        canvas.Children.Add(image);
+        scene.Add(canvas);
+        scene.Add(new SceneObject("Fixture Keys") { Components = { new RenderFixtureKeys { post = post, environment = environment, spot = spot, backdrop = backdrop } } });
 
         var ground = Primitives.Plane(80f, 80f, 40);
         ground.Colors = ground.Vertices.Select(v => Color.Lerp(DarkSand, Sand, PerlinNoise.Sample(v.X * 0.35f + 50f, v.Z * 0.35f + 50f))).ToArray();
@@ -86,7 +127,7 @@ public static class RenderSceneBuilder
             scene.Add(Shape($"Pillar {i + 1}", Primitives.Cylinder(0.7f, height, 16, Stone), new Material(lit, "Pillar"), new Vector3(x, height * 0.5f, z)));
         }
 
-        scene.Add(AnimatedStone(lit));
+        scene.Add(AnimatedStone(render.Shaders.Find("Strata/PreShaded")));
         scene.Add(new SceneObject("Dust")
         {
             Components =
@@ -129,36 +170,17 @@ public static class RenderSceneBuilder
         yield return 1f;
     }
 
-    private static SceneObject AnimatedStone(Shader? lit)
+    private static SceneObject AnimatedStone(Shader? preShaded)
     {
         var clip = new AnimationClip("Bob") { Loop = true };
         clip.Tracks.Add(new TransformTrack("", TrackProperty.Position, null, KeyframeCurve.Smooth((0f, 1.1f), (1f, 1.9f), (2f, 1.1f)), null));
         clip.Tracks.Add(new TransformTrack("", TrackProperty.EulerAngles, null, KeyframeCurve.Linear(0f, 0f, 2f, 359f), null));
         var animator = new Animator();
         animator.AddState("Bob", clip);
-        var stone = Shape("Floating Stone", Primitives.HexPrism(0.45f, 0.35f, false, Sandstone), new Material(lit, "Floating"), new Vector3(1.6f, 1.1f, 5.2f));
+        var stone = Shape("Floating Stone", Primitives.HexPrism(0.45f, 0.35f, false, Sandstone), new Material(preShaded, "Floating"), new Vector3(1.6f, 1.1f, 5.2f));
         stone.AddComponent(animator);
+        stone.AddComponent(new MaterialSettings());
+        stone.AddComponent(new PreShade());
         return stone;
-    }
-
-    private static SceneObject Shape(string name, Mesh mesh, Material material, Vector3 position, float yaw = 0f)
-    {
-        mesh.Name = name;
-        var o = new SceneObject(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material } } };
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        return o;
-    }
-
-    private static SceneObject At(this SceneObject o, Vector3 position)
-    {
-        o.Transform.LocalPosition = position;
-        return o;
-    }
-
-    private static SceneObject Looking(this SceneObject o, Vector3 target)
-    {
-        o.Transform.LookAt(target);
-        return o;
     }
 }

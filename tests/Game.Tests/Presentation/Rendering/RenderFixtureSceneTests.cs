@@ -1,20 +1,14 @@
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Rendering;
-using Strata.Game.Scenes.Dev;
+using Strata.Game.Presentation.Rendering;
 
-namespace Strata.Engine.Tests.Rendering;
+namespace Strata.Game.Tests.Presentation.Rendering;
 
-public sealed class RenderFixtureTests
+[Collection("Presentation")]
+public sealed class RenderFixtureSceneTests
 {
-    internal static (EngineHost Host, HeadlessPlatform Platform, RenderSystem Render) Fixture()
-    {
-        var platform = new HeadlessPlatform { Assets = ShippedAssets.Shaders(), Screen = new FixedScreen(540, 960) };
-        var host = new EngineHost(platform) { CatchComponentExceptions = false };
-        host.Scenes.Register(RenderSceneBuilder.Definition);
-        host.Scenes.Load(0);
-        return (host, platform, host.GetSystem<RenderSystem>()!);
-    }
+    private static (EngineHost Host, HeadlessPlatform Platform, RenderSystem Render) Fixture() => RenderTestHost.Fixture();
 
     [Fact]
     public void ShadowAndMonitorCameras_RenderBeforeTheMainCamera_WhichReadsWhatTheyDrew()
@@ -23,8 +17,8 @@ public sealed class RenderFixtureTests
         host.RunFrames(2);
         var recorder = platform.RenderRecorder;
 
-        Assert.Equal(["Shadow Camera", "Monitor Camera", "Main Camera"], render.CamerasRendered);
-        var shadowDraws = recorder.Draws.Where(d => d.Camera == "Shadow Camera").ToList();
+        Assert.Equal(["Main Spot", "Monitor Camera", "Main Camera"], render.CamerasRendered);
+        var shadowDraws = recorder.Draws.Where(d => d.Camera == "Main Spot").ToList();
         Assert.NotEmpty(shadowDraws);
         Assert.All(shadowDraws, d => Assert.Equal("Hidden/RenderDepth", d.Pass.Shader.Name));
         Assert.All(shadowDraws, d => Assert.Equal("Shadow map", d.Target));
@@ -47,18 +41,36 @@ public sealed class RenderFixtureTests
         host.RunFrames(1);
         platform.ScriptedInput.TapKey(Key.Q);
         host.RunFrames(2);
-        Assert.Equal(0, render.Quality.CurrentIndex);
+        platform.ScriptedInput.TapKey(Key.Q);
+        host.RunFrames(2);
+        Assert.Equal(2, render.Quality.CurrentIndex);
         Assert.Contains(("Shadow map", 512, 512), platform.RenderRecorder.RenderTextureSizes);
         Assert.Contains(("Scaled frame", 270, 480), platform.RenderRecorder.RenderTextureSizes);
 
         Assert.False(render.Globals.IsKeywordEnabled(ShaderGlobalNames.SkipPointLights));
-        platform.ScriptedInput.TapKey(Key.P);
+        platform.ScriptedInput.TapKey(Key.R);
         host.RunFrames(1);
         Assert.True(render.Globals.IsKeywordEnabled(ShaderGlobalNames.SkipPointLights));
 
-        var exposure = render.Globals.GetFloat(ShaderGlobalNames.Exposure);
+        Assert.True(render.Globals.GetVector(ShaderGlobalNames.Exposure).X > 0f);
         platform.ScriptedInput.TapKey(Key.E);
         host.RunFrames(1);
-        Assert.True(render.Globals.GetFloat(ShaderGlobalNames.Exposure) > exposure);
+        Assert.Equal(0f, render.Globals.GetVector(ShaderGlobalNames.Exposure).X);
+    }
+
+    [Fact]
+    public void EveryGlobalTheFixtureWrites_IsDeclaredByAShader_AndReachesOne()
+    {
+        var (host, platform, render) = Fixture();
+        host.RunFrames(5);
+
+        var declared = RenderTestHost.DeclaredUniforms();
+        var globals = render.Globals;
+
+        // Depth of field is a switch without parameters: no shader has anything to do with it.
+        var undeclared = globals.WrittenNames.Where(n => !declared.Contains(n) && n != Post.DofKeyword).ToList();
+        Assert.True(undeclared.Count == 0, "written but read by no shader: " + string.Join(", ", undeclared));
+        var unpushed = globals.WrittenNames.Where(n => !platform.RenderRecorder.PushedGlobalNames.Contains(n) && n != ShaderGlobalNames.SkipPointLights && n != Post.DofKeyword).ToList();
+        Assert.True(unpushed.Count == 0, "never pushed to a drawn shader: " + string.Join(", ", unpushed));
     }
 }

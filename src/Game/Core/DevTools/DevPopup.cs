@@ -1,0 +1,185 @@
+using System.Globalization;
+using Strata.Engine.Json;
+using Strata.Engine.Objects;
+using Strata.Engine.Services;
+using Strata.Engine.UI;
+using Strata.Game.Core.Adverts;
+using Strata.Game.Core.Context;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Events;
+using Strata.Game.Core.Profile;
+using Strata.Game.Core.Store;
+
+namespace Strata.Game.Core.DevTools;
+
+/// <summary>The developer panel: shortcuts that change money, keys, blueprints and levels at once, and the advert and store stand-ins' switches.</summary>
+public sealed class DevPopup : Component
+{
+    public const int addMoneyCoins = 30000;
+    public const int addMoneyGems = 50;
+    public const int addKeys = 4;
+    public const int addBlueprintsEach = 2;
+
+    public Text? lastSaveTime;
+    public Text? downgradeIncomeText;
+    public Text? downgradeDigturnsText;
+    public Text? walletText;
+    public Text? advertText;
+
+    public void Init()
+    {
+        UpdateVisuals();
+        Object.SetActive(true);
+    }
+
+    public void Close() => Object.SetActive(false);
+
+    public void UpdateVisuals()
+    {
+        SetText(lastSaveTime, "Last Save Time:\n" + ProfileManager.lastSaveDateTime.ToString(CultureInfo.InvariantCulture));
+        var context = GameContext.ME;
+        SetText(downgradeIncomeText, "Downgrade\nIncome (" + (context?.incomeLevel ?? 0).ToString(CultureInfo.InvariantCulture) + ")");
+        SetText(downgradeDigturnsText, "Downgrade\nTurns (" + (context?.digTurnsLevel ?? 0).ToString(CultureInfo.InvariantCulture) + ")");
+        SetText(walletText, string.Format(
+            CultureInfo.InvariantCulture,
+            "Coins {0}   Gems {1}   Keys {2}/{3}",
+            Wallet.inventory.AmountOf(ItemType.coins),
+            Wallet.inventory.AmountOf(ItemType.gems),
+            Wallet.inventory.AmountOf(ItemType.smallBoxKey),
+            Wallet.inventory.AmountOf(ItemType.bigBoxKey)));
+        var settings = LocalAdSettings;
+        SetText(advertText, settings is null
+            ? "Adverts: service without switches"
+            : string.Format(CultureInfo.InvariantCulture, "Adverts: fill {0:0}%, load failure {1}, display failure {2}", settings.FillRate * 100, OnOff(settings.FailLoad), OnOff(settings.FailDisplay)));
+    }
+
+    public void AddMoney()
+    {
+        Wallet.Add([new Item(ItemType.coins, addMoneyCoins), new Item(ItemType.gems, addMoneyGems)]);
+        UpdateVisuals();
+    }
+
+    public void AddKeys()
+    {
+        Wallet.Add([new Item(ItemType.smallBoxKey, addKeys), new Item(ItemType.bigBoxKey, addKeys)]);
+        UpdateVisuals();
+    }
+
+    public void AddBlueprints()
+    {
+        var items = new Item[6];
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i] = new Item(ItemType.blueprint0 + i, addBlueprintsEach);
+        }
+
+        Wallet.Add(items);
+        UpdateVisuals();
+    }
+
+    public void RemoveAllCoins()
+    {
+        Wallet.Debug_RemoveAllCoins();
+        UpdateVisuals();
+    }
+
+    public void RemoveAllEnergy()
+    {
+        Wallet.Debug_RemoveAllEnergy();
+        UpdateVisuals();
+    }
+
+    public void RemoveAllGems()
+    {
+        Wallet.Debug_RemoveAllGems();
+        UpdateVisuals();
+    }
+
+    public void DowngradeIncome() => Downgrade("incomeLevel");
+
+    public void DowngradeTurns() => Downgrade("digTurnsLevel");
+
+    public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
+
+    /// <summary>Asks for a rewarded advert at the dig-site placement, as the dig's extra-moves button will.</summary>
+    public void WatchAdvert()
+    {
+        if (ADManager.ME is not { } ads)
+        {
+            return;
+        }
+
+        ads.InitAdMediation();
+        ads.ShowRewardedAD(ADManager.Placements.digSite, _ => UpdateVisuals());
+        UpdateVisuals();
+    }
+
+    public void CycleAdvertFill()
+    {
+        if (LocalAdSettings is { } settings)
+        {
+            settings.FillRate = settings.FillRate >= 1.0 ? 0.5 : settings.FillRate > 0.0 ? 0.0 : 1.0;
+        }
+
+        UpdateVisuals();
+    }
+
+    public void SwitchAdvertLoadFailure()
+    {
+        if (LocalAdSettings is { } settings)
+        {
+            settings.FailLoad = !settings.FailLoad;
+            if (!settings.FailLoad)
+            {
+                ADManager.ME?.LoadRewardedAd();
+            }
+        }
+
+        UpdateVisuals();
+    }
+
+    public void SwitchAdvertDisplayFailure()
+    {
+        if (LocalAdSettings is { } settings)
+        {
+            settings.FailDisplay = !settings.FailDisplay;
+        }
+
+        UpdateVisuals();
+    }
+
+    /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>
+    public void TestPurchase() => StoreClient.ME?.RequestPurchase(InAppId.Gems01, _ => UpdateVisuals());
+
+    private LocalAdSettings? LocalAdSettings => ADManager.ME?.Mediation is LocalAdMediation local ? local.Settings : null;
+
+    private static string OnOff(bool value) => value ? "on" : "off";
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    // The levels change through the context's own loading, so the same bounds apply as to a saved profile.
+    private void Downgrade(string member)
+    {
+        if (GameContext.ME is not { } context)
+        {
+            return;
+        }
+
+        var json = context.GetObjectJson();
+        var level = json[member].AsInt;
+        if (level > 0)
+        {
+            json[member] = JNode.From((long)(level - 1));
+            context.LoadObjectFromJson(json);
+            ProfileManager.SaveProfile();
+        }
+
+        UpdateVisuals();
+    }
+}

@@ -1,0 +1,81 @@
+using Strata.Engine.Input;
+using Strata.Engine.Objects;
+using Strata.Engine.Tweening;
+
+namespace Strata.Game.Presentation.Cameras;
+
+/// <summary>
+/// Plays a staged museum fly-in on any key going down: the first press hides the <see cref="hide"/> objects and builds
+/// the shot (a pause, a jump of the museum camera to the intro pose, a pause, a glide to the default pose), every
+/// press replays it from the start. Placed only in staged scenes, where every key may start the shot.
+/// </summary>
+public sealed class CameraMover : Component
+{
+    /// <summary>Objects that the shot hides.</summary>
+    public List<SceneObject> hide = [];
+
+    /// <summary>The museum camera the shot moves.</summary>
+    public MuseumCamera? camera;
+
+    /// <summary>Where the shot starts.</summary>
+    public Transform? introCamera;
+
+    /// <summary>Where the shot ends.</summary>
+    public Transform? defaultCamera;
+
+    /// <summary>The glide's time in seconds.</summary>
+    public float duration = 10f;
+
+    /// <summary>True once the shot is built.</summary>
+    public bool initialized;
+
+    private static readonly Key[] AllKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+
+    private Sequence? m_sequence;
+
+    /// <summary>The shot, kept for replays.</summary>
+    public Sequence? Sequence => m_sequence;
+
+    protected override void OnUpdate()
+    {
+        var input = Host.Input;
+        if (!AllKeys.Any(input.GetKeyDown))
+        {
+            return;
+        }
+
+        if (!initialized)
+        {
+            Setup();
+        }
+
+        m_sequence?.Restart();
+    }
+
+    private void Setup()
+    {
+        foreach (var o in hide)
+        {
+            if (o.IsAlive())
+            {
+                o.SetActive(false);
+            }
+        }
+
+        // The museum's visitors join the shot once their controller is in the scene; without it the shot plays empty.
+        if (camera.IsAlive() && introCamera.IsAlive() && defaultCamera.IsAlive())
+        {
+            var museumCamera = camera;
+            var from = introCamera;
+            var to = defaultCamera;
+            m_sequence = Host.Tweens.Sequence().SetAutoKill(false).SetTarget(this);
+            m_sequence.AppendInterval(1f);
+            m_sequence.AppendCallback(() => museumCamera.JumpTo(from.Position));
+            m_sequence.AppendInterval(2f);
+            m_sequence.Append(Tween.To(() => museumCamera.Transform.Position, p => museumCamera.Transform.Position = p, to.Position, System.Math.Max(0f, duration)));
+            m_sequence.SetEase(Ease.InOutSine);
+        }
+
+        initialized = true;
+    }
+}

@@ -1,0 +1,103 @@
+using Strata.App.Storage;
+using Strata.Engine.Audio;
+using Strata.Engine.Hosting;
+using Strata.Engine.Objects;
+using Strata.Engine.Storage;
+using Strata.Engine.UI;
+using Strata.Game.Core.Audio;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Launch;
+using Strata.Game.Core.Profile;
+using Strata.Game.Core.Timers;
+using Strata.Game.Scenes;
+using Strata.Game.Tests.TestSupport;
+
+namespace Strata.Game.Tests.Core.Launch;
+
+/// <summary>The services of the game scene: which roots come first, and that what they change reaches the profile.</summary>
+public sealed class GameSceneServicesTests : GameStateTest
+{
+    private readonly MemoryDataFolder _data = new();
+
+    public static TheoryData<string, Action<EngineHost>, bool> ChangesAfterTheStart => new()
+    {
+        { "nothing", _ => { }, false },
+        { "a wallet gain", _ => Wallet.Add(new Item(ItemType.coins, 250)), true },
+        { "a wallet spend", _ => Wallet.Purchase(new Item(ItemType.coins, 10), null), true },
+        {
+            "a timer that fires", host =>
+            {
+                _ = new HourlyTimer(1, () => { });
+                ((HeadlessPlatform)host.Platform).ManualClock.Advance(TimeSpan.FromHours(1));
+                host.RunFor(1.2);
+            },
+            true
+        },
+    };
+
+    [Fact]
+    public void TheServices_AreEarlyRoots_InTheirOrder_BeforeTheLauncher()
+    {
+        var host = Boot();
+        var roots = host.Scenes.Active!.Roots.Select(r => r.Name).ToList();
+        string[] order = ["EventManager", "TimerUpdater", "GameContext", "ProfileManager", "AudioManager", "Wallet", "GameLauncher"];
+
+        Assert.Equal(order, roots.Where(order.Contains));
+        Assert.True(roots.IndexOf("Wallet") < roots.IndexOf(PrivacyPolicyScreenBuilder.ObjectName), string.Join(", ", roots));
+        Assert.NotNull(TimerUpdater.timerUpdater);
+        Assert.NotNull(AudioManager.ME);
+        Assert.NotNull(Wallet.ME);
+    }
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterTheStart))]
+    public void AChange_MarksTheProfile_AndIsWrittenInTheSameFrame(string change, Action<EngineHost> act, bool written)
+    {
+        var host = Boot();
+        Accept(host);
+        var firstWrite = ProfileManager.lastSaveDateTime;
+        ((HeadlessPlatform)host.Platform).ManualClock.Advance(TimeSpan.FromMinutes(1));
+
+        act(host);
+        host.RunFrames(1);
+
+        Assert.False(ProfileManager.profileIsDirty);
+        Assert.True(written == ProfileManager.lastSaveDateTime > firstWrite, $"after {change}: last write {ProfileManager.lastSaveDateTime:O}, first {firstWrite:O}");
+    }
+
+    [Fact]
+    public void TheWalletSection_IsWrittenWithTheNewAmount_OnceThePolicyIsAccepted()
+    {
+        var host = Boot();
+        Wallet.Add(new Item(ItemType.coins, 250));
+        Accept(host);
+
+        var saved = QuillonIO.TryLoadData(_data, plainTextProfile: false, host.Platform.Clock.GetUtcNow());
+        Assert.NotNull(saved);
+        Assert.Equal(Wallet.startingCoins + 250, saved["wallet"]["coins"].AsInt);
+        Assert.False(ProfileManager.profileIsDirty);
+    }
+
+    private static void Accept(EngineHost host)
+    {
+        Assert.True(UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, "PrivacyPolicy/Panel/Accept"));
+        host.RunFrames(1);
+        Assert.True(ProfileManager.savesEnabled);
+    }
+
+    private EngineHost Boot()
+    {
+        var host = new EngineHost(new HeadlessPlatform
+        {
+            DataFolder = _data,
+            Assets = DiskAssetSource.NextToBinaries(),
+            Screen = new FixedScreen(540, 960),
+            Audio = new RecordingAudioDevice(),
+        })
+        { CatchComponentExceptions = false };
+        host.Scenes.Load(host.Scenes.Register(GameSceneBuilder.Definition));
+        host.RunFrames(12);
+        Assert.Equal(GameSceneBuilder.SceneName, host.Scenes.Active?.Name);
+        return host;
+    }
+}

@@ -25,7 +25,7 @@ public sealed class ShowpiecesViewer : Component
 
     public ObjectPool? pool;
     public Camera? viewCamera;
-    public ShowpiecesViewerLights? lights;
+    public Transform? spot;
     public Transform? stage;
     public Text? nameLabel;
     public Text? infoLabel;
@@ -232,10 +232,10 @@ public sealed class ShowpiecesViewer : Component
 
         camera.Transform.Position = box.Center - (view * far);
         camera.Transform.LookAt(box.Center);
-        if (lights is not null)
+        if (spot is not null)
         {
-            lights.Transform.Position = new Vector3(-width * 0.4f, box.Max.Y + (radius * 1.6f), -radius * 1.2f);
-            lights.spotTarget = new Vector3(0f, top, 0f);
+            spot.Position = new Vector3(-width * 0.4f, box.Max.Y + (radius * 1.6f), -radius * 1.2f);
+            spot.LookAt(new Vector3(0f, top, 0f));
         }
     }
 

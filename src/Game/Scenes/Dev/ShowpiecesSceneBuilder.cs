@@ -74,7 +74,7 @@ public static class ShowpiecesSceneBuilder
             pool = pool,
             thumbnail = thumbnail,
             viewCamera = camera,
-            spot = spot.Transform,
+            spot = spot,
             stage = stage.Transform,
             nameLabel = nameLabel,
             infoLabel = infoLabel,

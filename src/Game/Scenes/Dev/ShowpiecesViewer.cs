@@ -9,6 +9,7 @@ using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Shards;
+using Strata.Game.Presentation.Rendering;
 using Strata.Game.Presentation.Localization;
 
 namespace Strata.Game.Scenes.Dev;
@@ -25,7 +26,7 @@ public sealed class ShowpiecesViewer : Component
 
     public ObjectPool? pool;
     public Camera? viewCamera;
-    public Transform? spot;
+    public SpotLight? spot;
     public Transform? stage;
     public Text? nameLabel;
     public Text? infoLabel;
@@ -234,8 +235,12 @@ public sealed class ShowpiecesViewer : Component
         camera.Transform.LookAt(box.Center);
         if (spot is not null)
         {
-            spot.Position = new Vector3(-width * 0.4f, box.Max.Y + (radius * 1.6f), -radius * 1.2f);
-            spot.LookAt(new Vector3(0f, top, 0f));
+            var target = new Vector3(0f, top, 0f);
+            spot.Transform.Position = new Vector3(-width * 0.4f, box.Max.Y + (radius * 1.6f), -radius * 1.2f);
+            spot.Transform.LookAt(target);
+
+            // The light falls off with the square of the distance; the same brightness reaches every plinth.
+            spot.intensity = 3f * (Vector3.DistanceSquared(spot.Transform.Position, target) + 1f);
         }
     }
 

@@ -98,21 +98,6 @@ public sealed class BoneMesh
     /// <summary>The box around the vertices; an empty box at the origin when there are none.</summary>
     public Bounds bounds => Bounds.FromPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions));
 
-    /// <summary>The mean of the vertices.</summary>
-    public Vector3 centroid
-    {
-        get
-        {
-            var sum = Vector3.Zero;
-            foreach (var p in positions)
-            {
-                sum += p;
-            }
-
-            return positions.Count == 0 ? Vector3.Zero : sum / positions.Count;
-        }
-    }
-
     /// <summary>An engine mesh of these vertices, moved by an offset (so a piece can sit at its own origin).</summary>
     public Mesh ToMesh(string name, Vector3 offset = default)
     {

@@ -59,6 +59,8 @@ public static class BoneShapes
     /// <summary>A rod that swells at both ends, like a limb bone.</summary>
     public static void LongBone(BoneMesh mesh, Vector3 a, Vector3 b, float radius, Color color, float knobs = 1.45f, int sides = 8)
     {
+        // Drawn a little stouter than life, so that legs and arms read at the size of a plinth.
+        radius *= 1.25f;
         var axis = b - a;
         Tube(mesh, [a, a + (axis * 0.12f), a + (axis * 0.5f), b - (axis * 0.12f), b], [radius * knobs, radius * 1.05f, radius * 0.85f, radius * 1.05f, radius * knobs * 0.95f], color, sides);
     }

@@ -48,8 +48,4 @@ public sealed record FossilEntry(string id, string nameKey, DinoData data, Pedes
 
         return price / 50 * 50;
     }
-
-    public string sizeKey => nameKey + "_SIZE";
-
-    public string descriptionKey => nameKey + "_DESCRIPTION";
 }

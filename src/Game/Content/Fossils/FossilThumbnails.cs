@@ -30,7 +30,12 @@ public sealed class FossilThumbnails : Component
     private readonly Queue<Statue> m_waiting = new();
     private readonly List<SceneObject> m_shown = [];
     private readonly List<Camera> m_cameras = [];
-    private readonly Dictionary<string, Vector4> m_saved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> m_savedVectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> m_savedFloats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> m_keywords = new(StringComparer.Ordinal);
+
+    /// <summary>The scene's effects a thumbnail goes without: the screen-space fog and the point lights.</summary>
+    private static readonly (string Keyword, bool On)[] ThumbnailKeywords = [(ShaderGlobalNames.AdvancedFog, false), (ShaderGlobalNames.SkipPointLights, true)];
 
     /// <summary>Thumbnails still to be rendered.</summary>
     public int pending => m_waiting.Count;
@@ -116,54 +121,67 @@ public sealed class FossilThumbnails : Component
         return m_cameras[slot];
     }
 
-    /// <summary>A soft studio light for the thumbnail, saving the scene's light to put back afterwards.</summary>
+    /// <summary>A soft studio light and a plain grade for the thumbnail, saving the scene's to put back afterwards.</summary>
     private void Light(Camera camera)
     {
         var globals = Host.GetSystem<RenderSystem>()!.Globals;
         var center = camera.Transform.Position + (View * 10f);
-        Set(globals, ShaderGlobalNames.SkyColor, new Vector4(0.55f, 0.58f, 0.62f, 1f));
-        Set(globals, ShaderGlobalNames.HorizonColor, new Vector4(0.45f, 0.4f, 0.35f, 1f));
-        Set(globals, ShaderGlobalNames.GroundColor, new Vector4(0.2f, 0.17f, 0.14f, 1f));
-        Set(globals, ShaderGlobalNames.IndirectSpot, Vector4.Zero);
-        Set(globals, ShaderGlobalNames.MainSpotPosition, new Vector4(center + new Vector3(-4f, 9f, -6f), 1f));
-        Set(globals, ShaderGlobalNames.MainSpotDirection, new Vector4(Vector3.Normalize(new Vector3(4f, -9f, 6f)), MathF.Cos(50f * MathF.PI / 180f)));
-        Set(globals, ShaderGlobalNames.MainSpotColor, new Vector4(60f, 55f, 48f, 1f));
-        Set(globals, ShaderGlobalNames.RimDirection, new Vector4(0.3f, -0.3f, 1f, 0f));
-        Set(globals, ShaderGlobalNames.RimColor, new Vector4(0.6f, 0.5f, 0.4f, 1f));
-        Set(globals, ShaderGlobalNames.ShadowRange, Vector4.Zero, asFloat: true);
-        Set(globals, ShaderGlobalNames.FogDensity, Vector4.Zero, asFloat: true);
-        Set(globals, ShaderGlobalNames.Exposure, Vector4.One, asFloat: true);
+        var spot = center + new Vector3(-4f, 9f, -6f);
+        SetVector(globals, ShaderGlobalNames.SkyColor, new Vector4(0.42f, 0.45f, 0.5f, 1f));
+        SetVector(globals, ShaderGlobalNames.HorizonColor, new Vector4(0.34f, 0.3f, 0.26f, 1f));
+        SetVector(globals, ShaderGlobalNames.GroundColor, new Vector4(0.14f, 0.12f, 0.1f, 1f));
+        SetVector(globals, ShaderGlobalNames.IndirectSpot, Vector4.Zero);
+        SetVector(globals, ShaderGlobalNames.MainSpotPosition, new Vector4(spot, 1f));
+        SetVector(globals, ShaderGlobalNames.MainSpotDirection, new Vector4(Vector3.Normalize(center - spot), 0f));
+        SetVector(globals, ShaderGlobalNames.MainSpotColor, new Vector4(70f, 64f, 56f, 1f));
+        SetVector(globals, ShaderGlobalNames.RimColor, Vector4.Zero);
+        SetVector(globals, ShaderGlobalNames.Exposure, Vector4.One);
+        SetVector(globals, ShaderGlobalNames.WhiteLevel, Vector4.One);
+        SetVector(globals, ShaderGlobalNames.BlackLevel, Vector4.Zero);
+        SetVector(globals, ShaderGlobalNames.GammaGainOffsetExposure, new Vector4(1f, 1f, 0f, 1f));
+        SetFloat(globals, ShaderGlobalNames.Saturation, 1f);
+        SetFloat(globals, ShaderGlobalNames.ShadowRange, 0f);
+        SetFloat(globals, ShaderGlobalNames.FogDensity, 0f);
+        foreach (var (keyword, on) in ThumbnailKeywords)
+        {
+            m_keywords[keyword] = globals.IsKeywordEnabled(keyword);
+            globals.SetKeyword(keyword, on);
+        }
     }
 
     private void Restore(Camera camera)
     {
         var globals = Host.GetSystem<RenderSystem>()!.Globals;
-        foreach (var (name, value) in m_saved)
+        foreach (var (name, value) in m_savedVectors)
         {
-            if (name.StartsWith('#'))
-            {
-                globals.SetFloat(name[1..], value.X);
-            }
-            else
-            {
-                globals.SetVector(name, value);
-            }
+            globals.SetVector(name, value);
         }
 
-        m_saved.Clear();
+        foreach (var (name, value) in m_savedFloats)
+        {
+            globals.SetFloat(name, value);
+        }
+
+        foreach (var (keyword, on) in m_keywords)
+        {
+            globals.SetKeyword(keyword, on);
+        }
+
+        m_savedVectors.Clear();
+        m_savedFloats.Clear();
+        m_keywords.Clear();
     }
 
-    private void Set(ShaderGlobals globals, string name, Vector4 value, bool asFloat = false)
+    private void SetVector(ShaderGlobals globals, string name, Vector4 value)
     {
-        if (asFloat)
-        {
-            m_saved["#" + name] = new Vector4(globals.GetFloat(name), 0f, 0f, 0f);
-            globals.SetFloat(name, value.X);
-            return;
-        }
-
-        m_saved[name] = globals.GetVector(name);
+        m_savedVectors[name] = globals.GetVector(name);
         globals.SetVector(name, value);
+    }
+
+    private void SetFloat(ShaderGlobals globals, string name, float value)
+    {
+        m_savedFloats[name] = globals.GetFloat(name);
+        globals.SetFloat(name, value);
     }
 
     private static void SetLayer(SceneObject o, int value)

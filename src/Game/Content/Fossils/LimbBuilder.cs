@@ -238,20 +238,7 @@ public static class LimbBuilder
         }
 
         var directions = new[] { x + (y * 0.34f) - (fw * 0.05f), x + (y * 0.3f) - (fw * 0.28f), x + (y * 0.22f) - (fw * 0.5f), x + (y * 0.12f) - (fw * 0.8f) };
-        var shares = new[] { 0.3f, 0.27f, 0.23f, 0.2f };
-        var p = knuckle;
-        var finger = f.skeleton.Add(Side(s) + " wing finger", chain, 4).mesh;
-        for (var k = 0; k < 4; k++)
-        {
-            if (k == 2)
-            {
-                finger = f.skeleton.Add(Side(s) + " wing tip", chain, 5).mesh;
-            }
-
-            var next = p + (Vector3.Normalize(directions[k]) * (a.wingFinger * shares[k]));
-            BoneShapes.LongBone(finger, p, next, a.armRadius * (0.75f - (0.15f * k)), f.bone, 1.25f, 6);
-            p = next;
-        }
+        WingFinger(f, chain, s, knuckle, directions, 0.75f, splitTip: true);
     }
 
     private static void FoldedWing(SkeletonFrame f, float s)
@@ -274,14 +261,26 @@ public static class LimbBuilder
         }
 
         // Folded, the long wing finger runs from the knuckle up along the forearm, then back over the body.
-        var finger = f.skeleton.Add(Side(s) + " wing finger", chain, 4).mesh;
         var directions = new[] { Vector3.Normalize(elbow - knuckle) + (x * 0.08f), (Vector3.UnitY * 0.6f) - Vector3.UnitZ + (x * 0.12f), (Vector3.UnitY * 0.3f) - Vector3.UnitZ + (x * 0.08f), (Vector3.UnitY * 0.1f) - Vector3.UnitZ };
+        WingFinger(f, chain, s, knuckle + (x * (a.armRadius * 1.6f)), directions, 0.7f, splitTip: false);
+    }
+
+    /// <summary>The four long bones of the wing finger, from the knuckle along the given directions, tapering as they go.</summary>
+    private static void WingFinger(SkeletonFrame f, BoneChain chain, float s, Vector3 knuckle, Vector3[] directions, float thickness, bool splitTip)
+    {
+        var a = f.anatomy;
         var shares = new[] { 0.3f, 0.27f, 0.23f, 0.2f };
-        var p = knuckle + (x * (a.armRadius * 1.6f));
+        var p = knuckle;
+        var finger = f.skeleton.Add(Side(s) + " wing finger", chain, 4).mesh;
         for (var k = 0; k < 4; k++)
         {
+            if (splitTip && k == 2)
+            {
+                finger = f.skeleton.Add(Side(s) + " wing tip", chain, 5).mesh;
+            }
+
             var next = p + (Vector3.Normalize(directions[k]) * (a.wingFinger * shares[k]));
-            BoneShapes.LongBone(finger, p, next, a.armRadius * (0.7f - (0.13f * k)), f.bone, 1.25f, 6);
+            BoneShapes.LongBone(finger, p, next, a.armRadius * (thickness - ((thickness * 0.2f) * k)), f.bone, 1.25f, 6);
             p = next;
         }
     }

@@ -36,7 +36,5 @@ public sealed class ShardPiece
 
     public float scale { get; set; } = 1f;
 
-    public bool Has(BoneChain chain) => bones.Any(b => b.chain == chain);
-
     public override string ToString() => string.Join(", ", bones.Select(b => b.name));
 }

@@ -7,6 +7,7 @@ using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Scenes.Dev;
 
@@ -32,10 +33,27 @@ public static class ShowpiecesSceneBuilder
         }
 
         var lit = scene.Host.GetSystem<RenderSystem>()!.Shaders.Find("Strata/Lit");
+        RenderLayerBuilder.Add(scene);
+        scene.Add(new SceneObject("Environment")
+        {
+            Components =
+            {
+                new EnvironmentLight
+                {
+                    fogSettings = Presentation.Rendering.FogSettings.FastFog,
+                    fastFogDensity = 0f,
+                    intensity = 0.9f,
+                    skyColor = new Color(0.62f, 0.64f, 0.7f),
+                    horizonColor = new Color(0.58f, 0.52f, 0.46f),
+                    groundColor = new Color(0.3f, 0.26f, 0.22f),
+                },
+            },
+        });
+        var spot = new SpotLight { color = new Color(1f, 0.93f, 0.82f), intensity = 70f, cone = 70f, shadowNear = 1f, shadowRange = 40f, bias = 0.0004f, normalBias = 0.02f };
+        scene.Add(new SceneObject("Gallery Spot") { Components = { new Camera(), spot } });
+        scene.Add(new SceneObject("Rim Light") { Components = { new RimLight { color = new Color(1f, 0.88f, 0.7f), intensity = 0.35f } } });
         var camera = new Camera { IsMain = true, FieldOfView = 38f, NearClip = 0.1f, FarClip = 120f, BackgroundColor = Wall };
-        scene.Add(new SceneObject("Main Camera") { Components = { camera } });
-        var lights = new ShowpiecesViewerLights();
-        scene.Add(new SceneObject("Gallery Light") { Components = { lights } });
+        scene.Add(new SceneObject("Main Camera") { Components = { camera, new Post { exposure = 1f, applyGrade = true, blackLevel = Color.Black } } });
         var ground = Primitives.Plane(60f, 60f, 30, Floor);
         ground.Colors = ground.Vertices.Select(v => Floor * (0.85f + (0.3f * PerlinNoise.Sample((v.X * 0.5f) + 20f, (v.Z * 0.5f) + 20f)))).ToArray();
         scene.Add(new SceneObject("Floor") { Components = { new MeshRenderer { Mesh = ground, SharedMaterial = new Material(lit, "Floor") } } });
@@ -56,7 +74,7 @@ public static class ShowpiecesSceneBuilder
             pool = pool,
             thumbnail = thumbnail,
             viewCamera = camera,
-            lights = lights,
+            spot = spot,
             stage = stage.Transform,
             nameLabel = nameLabel,
             infoLabel = infoLabel,

@@ -9,6 +9,7 @@ using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Shards;
+using Strata.Game.Presentation.Rendering;
 using Strata.Game.Presentation.Localization;
 
 namespace Strata.Game.Scenes.Dev;
@@ -25,7 +26,7 @@ public sealed class ShowpiecesViewer : Component
 
     public ObjectPool? pool;
     public Camera? viewCamera;
-    public ShowpiecesViewerLights? lights;
+    public SpotLight? spot;
     public Transform? stage;
     public Text? nameLabel;
     public Text? infoLabel;
@@ -33,9 +34,9 @@ public sealed class ShowpiecesViewer : Component
     public Material? tileMaterial;
 
     private static readonly string[] StateNames = ["progress 0", "progress 0.5", "complete"];
-    private static readonly Color TileColor = new(0.83f, 0.7f, 0.5f);
-    private const int TrayColumns = 4;
-    private const float TraySlot = 2.7f;
+    private static readonly Color TileColor = new(0.42f, 0.32f, 0.23f);
+    private const int TrayColumns = 8;
+    private const float TraySlot = 2.5f;
 
     private int m_index;
     private int m_state;
@@ -161,10 +162,10 @@ public sealed class ShowpiecesViewer : Component
         }
 
         var tray = new SceneObject("Tray");
-        var scale = width * 1.1f / (TrayColumns * TraySlot);
+        var scale = TrayScale(width);
         tray.Transform.SetParent(stage, keepWorldPose: false);
         tray.Transform.LocalScale = new Vector3(scale);
-        tray.Transform.LocalPosition = new Vector3(0f, 0.09f * scale, -(width * 0.55f) - (TraySlot * scale * 0.6f));
+        tray.Transform.LocalPosition = new Vector3(0f, 0.11f * scale, -(width * 0.5f) - (TraySlot * scale * 0.6f));
         for (var k = 0; k < missing.Count; k++)
         {
             var id = missing[k];
@@ -193,34 +194,57 @@ public sealed class ShowpiecesViewer : Component
         }
     }
 
-    /// <summary>Points the camera from the front right and above so that the statue, and the tray when there is one, fill the view.</summary>
+    /// <summary>Points the camera from the front right and above so that the whole statue fills the view, in every state alike; the tray shows in the foreground.</summary>
     private void Frame(Statue statue, float width, float top)
     {
         var box = statue.sculpture!.GetComponent<Renderer>()!.Bounds;
-        var tray = stage!.Object.Find("Tray");
-        if (tray is not null)
-        {
-            foreach (var cell in tray.GetComponentsInChildren<Renderer>())
-            {
-                box = box.Encapsulate(cell.Bounds);
-            }
-        }
-
         box = box.Encapsulate(new Vector3(0f, top * 0.5f, 0f));
+
+        // Room for the tray as it is at progress 0, so that the view stays the same in every state.
+        var rows = (statue.shards.Length + TrayColumns - 1) / TrayColumns;
+        var tray = TrayScale(width) * TraySlot;
+        box = box.Encapsulate(new Vector3(-tray * TrayColumns * 0.5f, 0f, -(width * 0.5f) - (tray * (rows + 0.1f))));
         var radius = box.Extents.Length();
         var camera = viewCamera!;
-        var halfHeight = camera.FieldOfView * 0.5f * MathF.PI / 180f;
-        var halfWidth = MathF.Atan(MathF.Tan(halfHeight) * camera.Aspect);
-        var distance = radius / MathF.Sin(MathF.Min(halfHeight, halfWidth)) * 0.92f;
         var view = Vector3.Normalize(new Vector3(-0.42f, -0.42f, 1f));
-        camera.Transform.Position = box.Center - (view * distance);
-        camera.Transform.LookAt(box.Center);
-        if (lights is not null)
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, view));
+        var up = Vector3.Cross(view, right);
+        var tanHeight = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
+        var tanWidth = tanHeight * camera.Aspect;
+        var corners = new List<Vector3>();
+        for (var k = 0; k < 8; k++)
         {
-            lights.Transform.Position = new Vector3(-width * 0.4f, box.Max.Y + (radius * 1.6f), -radius * 1.2f);
-            lights.spotTarget = new Vector3(0f, top, 0f);
+            corners.Add(box.Center + (box.Extents * new Vector3((k & 1) == 0 ? -1f : 1f, (k & 2) == 0 ? -1f : 1f, (k & 4) == 0 ? -1f : 1f)));
+        }
+
+        // The nearest distance at which every corner of the box is in view.
+        bool Fits(float distance) => corners.All(c =>
+        {
+            var d = c - (box.Center - (view * distance));
+            var depth = Vector3.Dot(d, view);
+            return depth > 0.1f && MathF.Abs(Vector3.Dot(d, right)) <= tanWidth * depth * 0.94f && MathF.Abs(Vector3.Dot(d, up)) <= tanHeight * depth * 0.8f;
+        });
+        var (near, far) = (radius * 0.3f, radius * 6f);
+        for (var step = 0; step < 20; step++)
+        {
+            var middle = (near + far) * 0.5f;
+            (near, far) = Fits(middle) ? (near, middle) : (middle, far);
+        }
+
+        camera.Transform.Position = box.Center - (view * far);
+        camera.Transform.LookAt(box.Center);
+        if (spot is not null)
+        {
+            var target = new Vector3(0f, top, 0f);
+            spot.Transform.Position = new Vector3(-width * 0.4f, box.Max.Y + (radius * 1.6f), -radius * 1.2f);
+            spot.Transform.LookAt(target);
+
+            // The light falls off with the square of the distance; the same brightness reaches every plinth.
+            spot.intensity = 3f * (Vector3.DistanceSquared(spot.Transform.Position, target) + 1f);
         }
     }
+
+    private static float TrayScale(float width) => width * 1.1f / (TrayColumns * TraySlot);
 
     private void Describe(Statue template, ShowpieceInfo info)
     {

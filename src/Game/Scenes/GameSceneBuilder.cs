@@ -28,6 +28,9 @@ public static class GameSceneBuilder
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
 
+        // The first showing of the museum starts the advert service, once.
+        hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
+
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
         for (var step = 1; step <= Steps; step++)

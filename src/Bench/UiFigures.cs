@@ -28,7 +28,7 @@ public static class UiFigures
     /// </summary>
     public static (double Microseconds, double BytesPerFrame) Measure(int frames)
     {
-        var platform = new HeadlessPlatform { Screen = new FixedScreen(1080, 1920) };
+        var platform = new HeadlessPlatform { Screen = new FixedScreen(1080, 1920), UiRenderer = new Figures.DiscardingUiRenderer() };
         var host = new EngineHost(platform);
         var root = new SceneObject("Canvas", new UiRect()) { Components = { new Canvas(), new CanvasScaler() } };
         var list = new SceneObject("List", new UiRect());

@@ -1,6 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Engine.Time;
-using Strata.Game.Presentation.Localization;
+using Strata.Game.Core.Localization;
 using Strata.Game.Presentation.Widgets;
 
 namespace Strata.Game.Presentation.Dialogs;

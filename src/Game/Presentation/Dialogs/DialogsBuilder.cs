@@ -4,7 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy.Widgets;
-using Strata.Game.Presentation.Localization;
+using Strata.Game.Core.Localization;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Presentation.Widgets;
 

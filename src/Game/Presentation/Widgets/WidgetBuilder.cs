@@ -6,8 +6,8 @@ using Strata.Engine.UI;
 using Strata.Game.Content.Sounds;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Core.Localization;
 using Strata.Game.Presentation.Input;
-using Strata.Game.Presentation.Localization;
 
 namespace Strata.Game.Presentation.Widgets;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Strata.Engine.Input;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;

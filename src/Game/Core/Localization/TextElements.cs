@@ -2,7 +2,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Localization;
+namespace Strata.Game.Core.Localization;
 
 /// <summary>Where the localised text components meet the interface toolkit: finding an object's text element and rebuilding a layout.</summary>
 internal static class TextElements

@@ -2,9 +2,8 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
-using Strata.Game.Core.Showpieces;
 
-namespace Strata.Game.Content.Fossils;
+namespace Strata.Game.Core.Showpieces;
 
 /// <summary>
 /// Renders each showpiece's thumbnail once into its own texture: the finished sculpture in three-quarter view on a

@@ -1,8 +1,7 @@
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
-using Strata.Game.Core.Utils;
 
-namespace Strata.Game.Core.Launch;
+namespace Strata.Game.Core.Utils;
 
 /// <summary>The developer permissions of this run; all false unless the permissions document grants them (only inside the editor).</summary>
 public static class Permissions

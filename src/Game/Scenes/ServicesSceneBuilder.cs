@@ -1,11 +1,12 @@
 using Strata.Engine.Objects;
+using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Analytics;
 using Strata.Game.Core.DevTools;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Store;
 using Strata.Game.Core.Testing;
 
-namespace Strata.Game.Core.Adverts;
+namespace Strata.Game.Scenes;
 
 /// <summary>Adds the service objects to a scene: analytics and its session bookkeeping, adverts, A/B groups, the store and the developer panel.</summary>
 public static class ServicesSceneBuilder

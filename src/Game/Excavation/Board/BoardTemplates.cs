@@ -1,8 +1,8 @@
 using Strata.Engine.Math;
 using Strata.Engine.Rendering;
-using Strata.Game.Excavation.Board;
+using Strata.Game.Content.Cells;
 
-namespace Strata.Game.Content.Cells;
+namespace Strata.Game.Excavation.Board;
 
 /// <summary>
 /// The cell templates of one kind of board: ordinary and hard cells with their damage looks, walls and the stencil,

@@ -3,10 +3,10 @@ using System.Globalization;
 using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Engine.Time;
+using Strata.Game.Core.Localization;
 using Strata.Game.Core.Utils;
-using Strata.Game.Presentation.Localization;
 
-namespace Strata.Game.Core.Timers;
+namespace Strata.Game.Core.Timers.Widgets;
 
 /// <summary>
 /// A countdown label: shows the time left of a timer, refreshed once a second of real time while the label is

@@ -3,10 +3,10 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Showpieces;
-using Strata.Game.Excavation.Shards;
 
-namespace Strata.Game.Content.Fossils;
+namespace Strata.Game.Excavation.Shards;
 
 /// <summary>
 /// Turns catalogue entries into showpiece templates: a statue with its iron stand, the solid sculpture of the whole

@@ -1,6 +1,6 @@
 using Strata.Game.Core.Showpieces;
 
-namespace Strata.Game.Excavation.Dig;
+namespace Strata.Game.Core.Events;
 
 /// <summary>The result record of one dig.</summary>
 public sealed class DigInfo

@@ -1,8 +1,10 @@
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Fossils;
+using Strata.Game.Core.Showpieces;
+using Strata.Game.Excavation.Shards;
 
-namespace Strata.Game.Core.Showpieces;
+namespace Strata.Game.Scenes;
 
 /// <summary>Adds the object registry to a scene: the showpiece catalogue, the pedestal templates and the thumbnail renderer.</summary>
 public static class ObjectPoolBuilder

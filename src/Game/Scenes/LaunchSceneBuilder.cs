@@ -3,10 +3,11 @@ using Strata.Game.Core.Audio;
 using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Timers;
 
-namespace Strata.Game.Core.Launch;
+namespace Strata.Game.Scenes;
 
 /// <summary>Adds the objects of the start to the game scene, in the order their creation steps must run.</summary>
 public static class LaunchSceneBuilder

@@ -2,9 +2,8 @@ using Strata.Engine;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
-using Strata.Game.Core.Localization;
 
-namespace Strata.Game.Presentation.Localization;
+namespace Strata.Game.Core.Localization;
 
 /// <summary>Shows a localisation key's text (or several keys joined) in the text element of its object, decorated, and renders again when the locale changes.</summary>
 /// <remarks>

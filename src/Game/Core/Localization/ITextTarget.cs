@@ -1,6 +1,6 @@
 using Strata.Engine.Math;
 
-namespace Strata.Game.Presentation.Localization;
+namespace Strata.Game.Core.Localization;
 
 /// <summary>The text element a <see cref="LocalizedText"/> writes into: its shown (rich) text and its colour.</summary>
 public interface ITextTarget

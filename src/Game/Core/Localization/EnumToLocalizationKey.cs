@@ -1,4 +1,4 @@
-namespace Strata.Game.Presentation.Localization;
+namespace Strata.Game.Core.Localization;
 
 /// <summary>Turns enumeration values (level difficulty, geologic period and age, diet, order, suborder) into localisation keys.</summary>
 public static class EnumToLocalizationKey

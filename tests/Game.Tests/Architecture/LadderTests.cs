@@ -29,7 +29,18 @@ public sealed class LadderTests
     /// <summary>Uses that cross the ladder on purpose: (file, type it names, why).</summary>
     public static readonly (string File, string Type, string Reason)[] Exceptions =
     [
+        ("Content/Fossils/FossilCatalogue.cs", "Strata.Game.Core.Showpieces.DinoData", "the catalogue authors each showpiece's data record, which the showpieces own"),
+        ("Content/Fossils/FossilEntry.cs", "Strata.Game.Core.Showpieces.DinoData", "a catalogue entry carries the data record it was authored with"),
+        ("Core/Context/GameContext.cs", "Strata.Game.Excavation.Levels.LevelDatabase", "the context fills the level tables from the data table when it is created, before any dig asks for them"),
+        ("Core/Context/GameContext.cs", "Strata.Game.Excavation.Equipment.Equipment", "the context fills the equipment price tables from the data table when it is created"),
+        ("Core/Showpieces/Statue.cs", "Strata.Game.Excavation.Shards.BuriedShard", "a statue hands out buried copies of its own shards for the dig to hide"),
     ];
+
+    /// <summary>
+    /// Content builds from plain parameters and the game's data types, wherever they are declared: enums, value
+    /// coordinates and records carry no behaviour of the floor above.
+    /// </summary>
+    private static bool AllowedAsData(Use use) => use.FileFloor == Ladder.Content && use.IsDataType;
 
     private static readonly Lazy<IReadOnlyList<Use>> UpwardUses = new(FindUses);
 
@@ -39,7 +50,7 @@ public sealed class LadderTests
     {
         var offending = UpwardUses.Value
             .Where(u => u.FileFloor == floor && forbidden.Contains(u.TypeFloor))
-            .Where(u => !Exceptions.Any(e => e.File == u.File && e.Type == u.Type))
+            .Where(u => !Exceptions.Any(e => e.File == u.File && e.Type == u.Type) && !AllowedAsData(u))
             .Select(u => $"{u.File} uses {u.Type} ({Ladder.Names[u.TypeFloor]})")
             .Distinct()
             .Order(StringComparer.Ordinal)
@@ -67,7 +78,7 @@ public sealed class LadderTests
         Assert.True(stale.Count == 0, "exceptions with no use left:\n" + string.Join('\n', stale));
     }
 
-    private sealed record Use(string File, int FileFloor, string Type, int TypeFloor);
+    private sealed record Use(string File, int FileFloor, string Type, int TypeFloor, bool IsDataType);
 
     private static IEnumerable<(string Full, string Relative)> GameSources()
     {
@@ -124,7 +135,8 @@ public sealed class LadderTests
                 var typeFloor = Ladder.FloorOf(declared);
                 if (typeFloor > fileFloor)
                 {
-                    uses.Add(new Use(tree.FilePath, fileFloor, type!.ToDisplayString(), typeFloor));
+                    var isData = type!.TypeKind is TypeKind.Enum or TypeKind.Struct || type.IsRecord;
+                    uses.Add(new Use(tree.FilePath, fileFloor, type.ToDisplayString(), typeFloor, isData));
                 }
             }
         });

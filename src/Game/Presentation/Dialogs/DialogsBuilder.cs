@@ -6,7 +6,7 @@ using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Localization;
 using Strata.Game.Presentation.Popups;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Dialogs;
 

@@ -11,6 +11,7 @@ using Strata.Game.Core.Localization;
 using Strata.Game.Core.Timers;
 using Strata.Game.Core.Timers.Widgets;
 using Strata.Game.Presentation.Input;
+using Strata.Game.Ui.SafeArea;
 
 namespace Strata.Game.Scenes.Dev;
 

@@ -4,7 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>
 /// A value bar with its number: <see cref="Set"/> springs the bar to the new value (0.5 s, OutBack) while the number

@@ -2,7 +2,7 @@ using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>Makes a group breathe: its alpha follows a sine of game time between a minimum and a maximum.</summary>
 public sealed class BlinkingUI : Component

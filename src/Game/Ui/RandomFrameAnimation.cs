@@ -1,7 +1,7 @@
 using Strata.Engine.Animation;
 using Strata.Engine.Objects;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>Starts its animator's state at a random point each time it is shown, so repeated decorations do not move in step.</summary>
 public sealed class RandomFrameAnimation : Component

@@ -3,7 +3,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Input;
+namespace Strata.Game.Ui.SafeArea;
 
 /// <summary>
 /// Fits an interface rectangle to the screen's safe area by its anchors; the first live instance watches the screen

@@ -1,4 +1,4 @@
-namespace Strata.Game.Presentation.Input;
+namespace Strata.Game.Ui.SafeArea;
 
 /// <summary>How a handheld device is held; a desktop window reports none of these changes.</summary>
 public enum ScreenOrientation

@@ -6,7 +6,7 @@ using Strata.Engine.Tweening;
 using Strata.Engine.UI;
 using Strata.Game.Core.Audio;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>
 /// The button of every screen: a press squashes it (by scale or by size) and bobs it, its content jiggles, and a click

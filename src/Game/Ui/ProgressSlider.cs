@@ -1,6 +1,6 @@
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>
 /// A bar over levels: the whole part of the value picks the level (the background shows that level's sprite and the

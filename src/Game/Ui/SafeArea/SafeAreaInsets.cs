@@ -1,7 +1,7 @@
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Input;
+namespace Strata.Game.Ui.SafeArea;
 
 /// <summary>The screen's safe-area insets in the interface units of an element's canvas.</summary>
 /// <remarks>The screen reports insets in pixels; the canvas scales with the window, so they are divided by its scale factor.</remarks>

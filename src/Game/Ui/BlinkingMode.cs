@@ -1,4 +1,4 @@
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>How a <see cref="BlinkingUI"/> changes its alpha over time.</summary>
 public enum BlinkingMode

@@ -4,7 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>
 /// Tweens of the interface: numbers counting in a text, and the values of interface elements (anchored position,

@@ -3,7 +3,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>A panel that slides in from <see cref="hideOffset"/> away and slides back out, then deactivates.</summary>
 public sealed class MPanel : Component

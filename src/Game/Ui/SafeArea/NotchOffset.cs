@@ -2,7 +2,7 @@ using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Input;
+namespace Strata.Game.Ui.SafeArea;
 
 /// <summary>Moves an element down by the safe area's top inset from its position without a notch, once at creation.</summary>
 public sealed class NotchOffset : Component

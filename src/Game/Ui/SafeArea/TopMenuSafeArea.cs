@@ -1,7 +1,7 @@
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Input;
+namespace Strata.Game.Ui.SafeArea;
 
 /// <summary>Lowers the bottom edge of the top bar by the safe area's top inset, once at creation.</summary>
 public sealed class TopMenuSafeArea : Component

@@ -3,7 +3,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Time;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Ui;
 
 /// <summary>Fades a group in each time it is shown: after a wait in real time, over <see cref="duration"/> seconds of unscaled time.</summary>
 public sealed class UIFade : Component

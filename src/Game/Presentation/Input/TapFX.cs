@@ -5,9 +5,8 @@ using Strata.Engine.Objects;
 using Strata.Engine.Particles;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
-using Strata.Game.Presentation.Input;
 
-namespace Strata.Game.Presentation.Widgets;
+namespace Strata.Game.Presentation.Input;
 
 /// <summary>
 /// Marks every new touch: a ring that spins a quarter and three quarters while it grows and fades (0.5 s), and a puff

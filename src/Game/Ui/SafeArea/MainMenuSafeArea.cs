@@ -1,7 +1,7 @@
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
-namespace Strata.Game.Presentation.Input;
+namespace Strata.Game.Ui.SafeArea;
 
 /// <summary>Raises the top edge of the bottom main-menu bar by the safe area's bottom inset, once at creation.</summary>
 public sealed class MainMenuSafeArea : Component

@@ -89,6 +89,12 @@ public sealed class EngineHost
     /// <summary>How many exceptions thrown by components were caught and logged.</summary>
     public int CaughtExceptions { get; private set; }
 
+    /// <summary>How many components threw in their creation call (these are counted in <see cref="CaughtExceptions"/> too).</summary>
+    public int CreationFailures { get; private set; }
+
+    /// <summary>Raised when a component threw in its creation call, with the component and what it threw.</summary>
+    public event Action<Component, Exception>? ComponentCreationFailed;
+
     /// <summary>True once something asked the program to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -228,6 +234,25 @@ public sealed class EngineHost
     }
 
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);
+
+    internal void ReportCreationFailure(Component component, Exception ex)
+    {
+        CaughtExceptions++;
+        CreationFailures++;
+        Log.Error($"Exception in the creation of {component.GetType().Name} on '{component.Object.Path}': {ex}");
+        foreach (var listener in ComponentCreationFailed?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action<Component, Exception>)listener)(component, ex);
+            }
+            catch (Exception inner)
+            {
+                CaughtExceptions++;
+                Log.Error($"Exception in a creation-failure listener: {inner}");
+            }
+        }
+    }
 
     private void RunFirstFrames()
     {

@@ -66,8 +66,8 @@ public sealed class GameRun
             try
             {
                 data = new DiskDataFolder(_options.DataDirectory ?? DefaultDataDirectory());
-                file = new FileLogSink(data.PathOf("log.txt"));
-                Log.AddSink(file);
+                file = OpenLogFile(data);
+                data.RemoveInterruptedWrites();
                 script = _options.ScriptPath is { } scriptPath ? Script.Parse(File.ReadAllText(scriptPath), ScriptCommandTable.CreateDefault()) : null;
             }
             catch (ScriptFailure failure)
@@ -92,6 +92,27 @@ public sealed class GameRun
                 Log.RemoveSink(file);
                 file.Dispose();
             }
+        }
+    }
+
+    // A data folder that cannot be written must not stop the game: the log then goes to standard output only.
+    private static FileLogSink? OpenLogFile(DiskDataFolder data)
+    {
+        if (data.Problem is not null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var sink = new FileLogSink(data.PathOf("log.txt"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in {data.Location}: {ex.Message}");
+            return null;
         }
     }
 

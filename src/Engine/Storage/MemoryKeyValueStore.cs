@@ -57,6 +57,9 @@ public class MemoryKeyValueStore : IKeyValueStore
     public virtual void Save() => IsDirty = false;
 
     /// <inheritdoc/>
+    public virtual string? Problem => null;
+
+    /// <inheritdoc/>
     public override string ToString() => string.Join(", ", Values.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key}={p.Value}")));
 
     private void Set(string key, object value)

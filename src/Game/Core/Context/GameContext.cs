@@ -102,7 +102,7 @@ public sealed class GameContext : Component, IProfileSection
         var level = System.Math.Clamp(stored, 0, maxUpgradeLevel);
         if (level != stored)
         {
-            Log.Warning($"Profile context member \"{member}\" = {stored} is outside 0 to {maxUpgradeLevel}; using {level}.");
+            ProfileRepairs.Note($"context member \"{member}\" = {stored} is outside 0 to {maxUpgradeLevel}; using {level}");
         }
 
         return level;

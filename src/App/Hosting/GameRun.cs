@@ -198,6 +198,11 @@ public sealed class GameRun
         }
 
         exit = Math.Max(exit, Quit(host, settings));
+        if (host.StopReason is not null)
+        {
+            exit = Math.Max(exit, ExitCodes.Failed);
+        }
+
         var faults = host.CaughtExceptions + host.Routines.Failures;
         if (faults > 0)
         {
@@ -218,7 +223,9 @@ public sealed class GameRun
         while (true)
         {
             shell.DeliverAppEvents(host);
-            if (shell.CloseRequested || host.QuitRequested || _interrupted || LimitReached(host))
+            // A game stopped on a fault keeps its message on screen until the window closes; without a window there is
+            // nobody to read it, so the run ends.
+            if (shell.CloseRequested || host.QuitRequested || _interrupted || LimitReached(host) || (host.StopReason is not null && _options.Headless))
             {
                 if (runner is { IsFinished: false } && !host.QuitRequested)
                 {

@@ -48,6 +48,11 @@ public class MemoryKeyValueStore : IKeyValueStore
     /// <inheritdoc/>
     public void DeleteAll()
     {
+        if (Values.Count == 0 && !IsDirty)
+        {
+            return;
+        }
+
         Values.Clear();
         IsDirty = true;
         Changed();
@@ -65,6 +70,13 @@ public class MemoryKeyValueStore : IKeyValueStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+
+        // Storing what is already there is no change: the file-backed store then writes nothing.
+        if (Values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+
         Values[key] = value;
         IsDirty = true;
         Changed();

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Strata.Engine.Objects;
+using Strata.Engine.UI;
+using Strata.Game.Content.Ui;
+using Strata.Game.Ui;
+
+namespace Strata.Game.Core.Launch;
+
+/// <summary>Builds the band along the foot of the window that says when progress or settings are not being kept.</summary>
+/// <remarks>Fixed English, like the start's fault screen: it reports file and folder problems in the machine's words.</remarks>
+public static class StorageNoticeBuilder
+{
+    public const string ObjectName = "StorageNotice";
+
+    /// <summary>Above the game's screens and popups, below the advert break and the start's fault screen.</summary>
+    public const int SortOrder = 28000;
+
+    public static SceneObject Build()
+    {
+        var notice = new StorageNotice();
+        var layer = WidgetBuilder.Layer(ObjectName, SortOrder, notice);
+        var label = WidgetBuilder.Label("Text", "", 34f, UiPalette.Cream, TextAnchor.MiddleCenter);
+        label.Rect().Stretch(24f, 12f, 24f, 12f);
+        var band = WidgetBuilder.Pinned("Band", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1040f, 190f), new Image { Color = UiPalette.Night.WithAlpha(0.9f), RaycastTarget = false });
+        band.Children.Add(label);
+        band.SetActive(false);
+        layer.Children.Add(band);
+        notice.band = band;
+        notice.label = label.GetComponent<Text>();
+        return layer;
+    }
+}

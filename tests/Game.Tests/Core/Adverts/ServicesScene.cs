@@ -1,6 +1,7 @@
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Services;
+using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
@@ -11,10 +12,11 @@ namespace Strata.Game.Tests.Core;
 /// <summary>A core scene with audio, the wallet and the service objects of the game scene, tapped through the event system.</summary>
 internal sealed class ServicesScene : IDisposable
 {
-    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null)
+    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null, IAssetSource? assets = null)
     {
         Core = new CoreScene(
             clients: clients,
+            assets: assets,
             flags: new AppFlags { IsDevelopmentBuild = developmentBuild },
             build: scene =>
             {

@@ -1,3 +1,4 @@
+using Strata.App.Storage;
 using Strata.Engine.Input;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
@@ -89,7 +90,7 @@ public sealed class DevPopupTests
     [InlineData(0, 0, false)]
     public void Downgrade_LowersALevelAboveZero_MarksTheProfileDirty_AndRefreshes(int level, int expected, bool dirty)
     {
-        using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }));
+        using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }), assets: DiskAssetSource.NextToBinaries());
         var json = JNode.NewObject();
         json["incomeLevel"] = level;
         json["digTurnsLevel"] = level;

@@ -139,7 +139,12 @@ public sealed class GameRun
         }
 
         var settings = CreateSettings(data);
-        var assets = DiskAssetSource.NextToBinaries();
+        var assets = DiskAssetSource.ForRun();
+        if (assets.Root != DiskAssetSource.NextToBinaries().Root)
+        {
+            Log.Info($"Assets from {assets.Root} ({DiskAssetSource.FolderVariable}).");
+        }
+
         using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
         using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
         using var renderBackend = shell is WindowShell window ? new RaylibRenderBackend(() => window.RaylibGraphics.FrameTarget, window.RaylibGraphics.RebindFrameTarget) : null;

@@ -145,7 +145,19 @@ public static class QuillonIO
             return JNode.NewObject();
         }
 
-        return flags.IsEditor ? document?["permissions"]["EDITOR"] : null;
+        if (!flags.IsEditor)
+        {
+            return null;
+        }
+
+        var editor = document?["permissions"]["EDITOR"];
+        if (editor is not { IsObject: true })
+        {
+            Log.Error($"{permissionsAssetName} has no \"permissions\".\"EDITOR\" object; no developer permission is granted.");
+            return JNode.NewObject();
+        }
+
+        return editor;
     }
 
     /// <summary>

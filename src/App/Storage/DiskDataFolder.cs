@@ -77,13 +77,18 @@ public sealed partial class DiskDataFolder : IDataFolder
 
             File.Move(temporary, target, overwrite: true);
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+
+            // Reported in terms of the file being written: the temporary name changes with every try, and a reason that
+            // changes every time cannot be told once.
+            var message = ex.Message.Replace(temporary, target, StringComparison.Ordinal);
+            throw ex is UnauthorizedAccessException ? new UnauthorizedAccessException(message, ex) : new IOException(message, ex);
+        }
         catch
         {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
-
+            TryDelete(temporary);
             throw;
         }
     }
@@ -135,6 +140,21 @@ public sealed partial class DiskDataFolder : IDataFolder
         }
 
         return removed;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The unfinished write {path} could not be removed: {ex.Message}");
+        }
     }
 
     /// <summary>The name of the temporary file a write of a file goes through.</summary>

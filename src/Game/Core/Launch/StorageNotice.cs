@@ -33,7 +33,7 @@ public sealed class StorageNotice : Component
             return writeProblem + ". The game keeps trying.";
         }
 
-        return settingsProblem is null ? null : "Settings are not kept: " + settingsProblem;
+        return settingsProblem;
     }
 
     protected override void OnUpdate()

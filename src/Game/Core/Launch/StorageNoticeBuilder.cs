@@ -6,7 +6,7 @@ using Strata.Game.Ui;
 
 namespace Strata.Game.Core.Launch;
 
-/// <summary>Builds the band along the foot of the window that says when progress or settings are not being kept.</summary>
+/// <summary>Builds the band across the top of the window that says when progress or settings are not being kept.</summary>
 /// <remarks>Fixed English, like the start's fault screen: it reports file and folder problems in the machine's words.</remarks>
 public static class StorageNoticeBuilder
 {
@@ -19,9 +19,9 @@ public static class StorageNoticeBuilder
     {
         var notice = new StorageNotice();
         var layer = WidgetBuilder.Layer(ObjectName, SortOrder, notice);
-        var label = WidgetBuilder.Label("Text", "", 34f, UiPalette.Cream, TextAnchor.MiddleCenter);
-        label.Rect().Stretch(24f, 12f, 24f, 12f);
-        var band = WidgetBuilder.Pinned("Band", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1040f, 190f), new Image { Color = UiPalette.Night.WithAlpha(0.9f), RaycastTarget = false });
+        var label = WidgetBuilder.Label("Text", "", 30f, UiPalette.Cream, TextAnchor.MiddleCenter);
+        label.Rect().Stretch(20f, 8f, 20f, 8f);
+        var band = WidgetBuilder.Pinned("Band", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 150f), new Image { Color = UiPalette.Night.WithAlpha(0.9f), RaycastTarget = false });
         band.Children.Add(label);
         band.SetActive(false);
         layer.Children.Add(band);

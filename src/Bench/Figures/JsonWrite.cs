@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Strata.Engine.Json;
-using Strata.Engine.Storage;
 
 namespace Strata.Bench.Figures;
 

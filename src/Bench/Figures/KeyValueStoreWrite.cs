@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Strata.Engine.Json;
 using Strata.App.Storage;
 using Strata.Engine.Storage;
 

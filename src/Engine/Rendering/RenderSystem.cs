@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strata.Engine.Hosting;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 
 namespace Strata.Engine.Rendering;

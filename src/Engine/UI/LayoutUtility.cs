@@ -1,5 +1,3 @@
-using Strata.Engine.Objects;
-
 namespace Strata.Engine.UI;
 
 /// <summary>Reads the layout sizes of an element: of the enabled layout elements on its object, the highest priority with a value wins (the largest value among equals).</summary>

@@ -1,8 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Launch;
-using Strata.Game.Core.Showpieces;
-using Strata.Game.Excavation.Equipment;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 

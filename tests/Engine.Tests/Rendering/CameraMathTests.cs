@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Physics;
 using Strata.Engine.Rendering;

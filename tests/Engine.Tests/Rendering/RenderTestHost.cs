@@ -1,7 +1,6 @@
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
-using Strata.Engine.Storage;
 
 namespace Strata.Engine.Tests.Rendering;
 

@@ -1,5 +1,6 @@
 using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Excavation.Shards;
 
 namespace Strata.Game.Tests.Content;
 

@@ -7,7 +7,6 @@ using Strata.Game.Core.Localization;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Shards;
-using Strata.Game.Presentation.Localization;
 using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Content;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strata.App.Storage;
 using Strata.Engine.Hosting;
-using Strata.Engine.Objects;
 using Strata.Game.Excavation.Board;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;

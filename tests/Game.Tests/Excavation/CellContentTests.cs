@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strata.Engine.Hosting;
 using Strata.Engine.Math;
-using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Cells;
 using Strata.Game.Excavation.Board;

@@ -1,5 +1,4 @@
 using Strata.App.Storage;
-using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;

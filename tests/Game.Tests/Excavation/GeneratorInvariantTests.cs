@@ -1,8 +1,6 @@
 using Strata.Engine.Math;
-using Strata.Engine.Objects;
 using Strata.Game.Core.Utils;
 using Strata.Game.Excavation.Board;
-using Strata.Game.Excavation.Generator;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;
 using Strata.Game.Tests.TestSupport;

@@ -2,7 +2,6 @@ using Strata.App.Storage;
 using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
-using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Scenes.Dev;

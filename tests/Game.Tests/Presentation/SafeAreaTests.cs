@@ -3,6 +3,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Input;
+using Strata.Game.Ui.SafeArea;
 
 namespace Strata.Game.Tests.Presentation;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Rendering;
-using Strata.Game.Excavation.Board;
 
 namespace Strata.Game.Content.Cells;
 
@@ -20,7 +19,7 @@ public static class HexCellMeshes
     private const int RingPoints = 6 * PerSide;
     private const float Bevel = 0.034f;
     /// <summary>The top face of a cell above its centre: half a layer.</summary>
-    public const float halfLayer = HexTransform.depth / 2f;
+    public const float halfLayer = HexMetrics.depth / 2f;
 
     private const float WallTop = halfLayer + 0.05f;
 
@@ -96,8 +95,8 @@ public static class HexCellMeshes
         const float half = 0.007f;
         for (var k = 0; k < 6; k++)
         {
-            var a = Corner(k, HexTransform.size - 0.01f);
-            var c = Corner(k + 1, HexTransform.size - 0.01f);
+            var a = Corner(k, HexMetrics.size - 0.01f);
+            var c = Corner(k + 1, HexMetrics.size - 0.01f);
             var inward = -Vector3.Normalize(a + c) * half;
             b.AddQuad(new Vector3(a.X, y, a.Z) - inward, new Vector3(c.X, y, c.Z) - inward, new Vector3(c.X, y, c.Z) + inward, new Vector3(a.X, y, a.Z) + inward, Vector3.UnitY);
         }
@@ -117,10 +116,10 @@ public static class HexCellMeshes
     }
 
     /// <summary>
-    /// The desert around a board: a sheet of sand that leaves out the cells the board and its walls stand on and
+    /// The desert around a board: a sheet of sand that leaves out the points the board and its walls cover and
     /// rises into low dunes away from them.
     /// </summary>
-    public static Mesh Desert(CellPalette palette, Func<HexCoord, bool> covered, float halfSize = 18f, float step = 0.3f)
+    public static Mesh Desert(CellPalette palette, Func<Vector3, bool> coveredAt, float halfSize = 18f, float step = 0.3f)
     {
         var n = (int)(2f * halfSize / step);
         var b = new MeshBuilder();
@@ -148,7 +147,7 @@ public static class HexCellMeshes
             for (var j = 0; j < n; j++)
             {
                 var centre = new Vector3(-halfSize + ((i + 0.5f) * step), 0f, -halfSize + ((j + 0.5f) * step));
-                if (!covered(HexTransform.WorldToHex(centre)))
+                if (!coveredAt(centre))
                 {
                     b.AddTriangle(index[i, j], index[i + 1, j], index[i + 1, j + 1], Vector3.UnitY);
                     b.AddTriangle(index[i, j], index[i + 1, j + 1], index[i, j + 1], Vector3.UnitY);
@@ -180,7 +179,7 @@ public static class HexCellMeshes
     {
         var centre = surface.At(Vector3.Zero);
         var rings = TopRings.Select(r => Enumerable.Range(0, RingPoints).Select(i => surface.At(RingPoint(i, r))).ToArray()).ToList();
-        var outer = Enumerable.Range(0, RingPoints).Select(i => RingPoint(i, HexTransform.size) with { Y = surface.topHeight - Bevel }).ToArray();
+        var outer = Enumerable.Range(0, RingPoints).Select(i => RingPoint(i, HexMetrics.size) with { Y = surface.topHeight - Bevel }).ToArray();
         for (var i = 0; i < RingPoints; i++)
         {
             var j = (i + 1) % RingPoints;
@@ -198,8 +197,8 @@ public static class HexCellMeshes
 
         for (var k = 0; k < 6; k++)
         {
-            var a = Corner(k, HexTransform.size);
-            var c = Corner(k + 1, HexTransform.size);
+            var a = Corner(k, HexMetrics.size);
+            var c = Corner(k + 1, HexMetrics.size);
             var outward = Vector3.Normalize(a + c);
             var light = 0.88f + (0.08f * MathF.Sin(k * 1.7f));
             b.AddQuad(

@@ -9,7 +9,6 @@ using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Statistics;
-using Strata.Game.Excavation.Dig;
 
 namespace Strata.Game.Core.Adverts;
 

@@ -4,7 +4,6 @@ using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Events;
-using Strata.Game.Excavation.Dig;
 
 namespace Strata.Game.Core.Analytics;
 

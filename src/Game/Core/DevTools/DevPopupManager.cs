@@ -1,6 +1,6 @@
 using Strata.Engine.Input;
 using Strata.Engine.Objects;
-using Strata.Game.Core.Launch;
+using Strata.Game.Core.Utils;
 
 namespace Strata.Game.Core.DevTools;
 

@@ -1,4 +1,3 @@
-using Strata.Game.Excavation.Dig;
 
 namespace Strata.Game.Core.Events;
 

@@ -3,6 +3,7 @@ using Strata.Engine.Objects;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Utils;
 
 namespace Strata.Game.Core.Launch;
 

@@ -1,4 +1,4 @@
-using Strata.Game.Presentation.Localization;
+using Strata.Game.Core.Localization;
 
 namespace Strata.Game.Core.Showpieces;
 

@@ -1,4 +1,3 @@
-using Strata.Game.Core.Utils;
 using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
@@ -6,6 +5,7 @@ using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Timers;
+using Strata.Game.Core.Utils;
 
 namespace Strata.Game.Core.Statistics;
 

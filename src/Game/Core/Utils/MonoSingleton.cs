@@ -1,4 +1,3 @@
-using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 

@@ -3,7 +3,6 @@ using Strata.Engine;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Particles;
-using Strata.Engine.Rendering;
 using Strata.Engine.Tweening;
 
 namespace Strata.Game.Excavation.Board;

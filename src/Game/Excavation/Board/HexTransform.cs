@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Game.Content.Cells;
 
 namespace Strata.Game.Excavation.Board;
 
@@ -16,9 +17,9 @@ namespace Strata.Game.Excavation.Board;
 /// </remarks>
 public class HexTransform : Component
 {
-    public const float size = 0.46f;
-    public const float depth = 0.17f;
-    public const float sqrt3 = 1.732f;
+    public const float size = HexMetrics.size;
+    public const float depth = HexMetrics.depth;
+    public const float sqrt3 = HexMetrics.sqrt3;
 
     /// <summary>The look meshes: 0 is the intact cell, 1 to n − 1 are damage stages of increasing damage.</summary>
     public List<Mesh> meshes = [];

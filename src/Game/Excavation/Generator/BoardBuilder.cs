@@ -4,6 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Particles;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Cells;
+using Strata.Game.Excavation.Board;
 
 namespace Strata.Game.Excavation.Generator;
 

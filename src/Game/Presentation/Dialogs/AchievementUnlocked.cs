@@ -1,7 +1,7 @@
 using Strata.Engine.Objects;
 using Strata.Engine.Time;
-using Strata.Game.Presentation.Localization;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Core.Localization;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Dialogs;
 

@@ -3,7 +3,7 @@ using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
-using Strata.Game.Presentation.Localization;
+using Strata.Game.Core.Localization;
 
 namespace Strata.Game.Presentation.Dialogs;
 

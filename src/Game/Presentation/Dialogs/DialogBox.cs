@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Tweening;
-using Strata.Game.Presentation.Localization;
+using Strata.Game.Core.Localization;
 
 namespace Strata.Game.Presentation.Dialogs;
 

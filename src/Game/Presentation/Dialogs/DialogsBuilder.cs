@@ -4,9 +4,9 @@ using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy.Widgets;
-using Strata.Game.Presentation.Localization;
+using Strata.Game.Core.Localization;
 using Strata.Game.Presentation.Popups;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Dialogs;
 

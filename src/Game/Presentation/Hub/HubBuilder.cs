@@ -1,8 +1,9 @@
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Dialogs;
+using Strata.Game.Presentation.Input;
 using Strata.Game.Presentation.Tutorial;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Hub;
 
@@ -61,7 +62,7 @@ public static class HubBuilder
         root.Children.Add(messages);
         root.Children.Add(tutorialLayer);
         root.Children.Add(fade);
-        root.Children.Add(WidgetBuilder.TapLayer(TapOrder));
+        root.Children.Add(TapLayerBuilder.TapLayer(TapOrder));
         root.Children.Add(arrow);
         return root;
     }

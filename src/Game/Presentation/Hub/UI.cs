@@ -8,7 +8,7 @@ using Strata.Game.Core.Launch;
 using Strata.Game.Presentation.Dialogs;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Presentation.Tutorial;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Hub;
 

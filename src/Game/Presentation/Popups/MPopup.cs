@@ -7,7 +7,7 @@ using Strata.Engine.Time;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Rendering;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Popups;
 

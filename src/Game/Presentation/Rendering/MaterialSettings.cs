@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
-using Strata.Engine.Time;
 using Strata.Engine.Rendering;
+using Strata.Engine.Time;
 
 namespace Strata.Game.Presentation.Rendering;
 

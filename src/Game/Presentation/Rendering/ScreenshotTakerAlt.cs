@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Engine.Time;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Popups;
-using Strata.Engine.Time;
 
 namespace Strata.Game.Presentation.Rendering;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Tutorial;
 

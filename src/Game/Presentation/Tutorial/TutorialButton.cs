@@ -1,5 +1,5 @@
 using Strata.Engine.UI;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Tutorial;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Strata.Engine.Input;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
@@ -200,7 +199,7 @@ public sealed class BoardViewer : Component
             var walls = m_active.walls;
             var board = m_active;
             var palette = kind == ViewerKind.Event ? CellPalette.Event : CellPalette.Normal;
-            ground.Mesh = HexCellMeshes.Desert(palette, c => !board.IsOutsideGrid(c) || walls[c] is not null);
+            ground.Mesh = HexCellMeshes.Desert(palette, p => HexTransform.WorldToHex(p) is var c && (!board.IsOutsideGrid(c) || walls[c] is not null));
         }
         foreach (var shard in m_shards.Where(s => s.isPlaced))
         {

@@ -10,6 +10,7 @@ using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Sprites;
 using Strata.Game.Presentation.Input;
+using Strata.Game.Ui.SafeArea;
 
 namespace Strata.Game.Scenes.Dev;
 

@@ -10,7 +10,7 @@ using Strata.Game.Presentation.Dialogs;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Presentation.Rendering;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Scenes.Dev;
 

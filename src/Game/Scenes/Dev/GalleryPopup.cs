@@ -1,6 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Game.Presentation.Popups;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Scenes.Dev;
 

@@ -9,8 +9,9 @@ using Strata.Game.Content.Sounds;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Timers;
+using Strata.Game.Core.Timers.Widgets;
 using Strata.Game.Presentation.Input;
-using Strata.Game.Presentation.Localization;
+using Strata.Game.Ui.SafeArea;
 
 namespace Strata.Game.Scenes.Dev;
 

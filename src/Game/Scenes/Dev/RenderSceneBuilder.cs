@@ -6,8 +6,8 @@ using Strata.Engine.Particles;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Rendering;
-using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 using static Strata.Game.Scenes.Dev.DevSceneShapes;
+using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
 namespace Strata.Game.Scenes.Dev;
 

@@ -10,7 +10,6 @@ using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Shards;
 using Strata.Game.Presentation.Rendering;
-using Strata.Game.Presentation.Localization;
 
 namespace Strata.Game.Scenes.Dev;
 

@@ -2,9 +2,9 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Services;
 using Strata.Engine.UI;
-using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
+using Strata.Game.Scenes;
 
 namespace Strata.Game.Tests.Core;
 

@@ -2,7 +2,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
-using Strata.Game.Excavation.Dig;
+using Strata.Game.Core.Events;
 
 namespace Strata.Game.Tests.Core.Analytics;
 

@@ -2,10 +2,10 @@ using Strata.Engine.Input;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Context;
-using Strata.Game.Core.Profile;
 using Strata.Game.Core.DevTools;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Profile;
 using Strata.Game.Core.Statistics;
 
 namespace Strata.Game.Tests.Core.DevTools;

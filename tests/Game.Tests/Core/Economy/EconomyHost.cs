@@ -5,8 +5,8 @@ using Strata.Game.Content.Sounds;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
-using Strata.Game.Core.Sprites;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Sprites;
 
 namespace Strata.Game.Tests.Core.Economy;
 

@@ -7,7 +7,6 @@ using Strata.Game.Core.Context;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
-using Strata.Game.Tests.Core.Profile;
 
 namespace Strata.Game.Tests.Core.Launch;
 

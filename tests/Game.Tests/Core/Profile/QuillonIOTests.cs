@@ -4,8 +4,8 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;
-using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Utils;
 
 namespace Strata.Game.Tests.Core.Profile;
 

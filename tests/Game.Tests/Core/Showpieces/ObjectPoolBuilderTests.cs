@@ -5,6 +5,7 @@ using Strata.Engine.Storage;
 using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Scenes;
 using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Showpieces;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Showpieces;

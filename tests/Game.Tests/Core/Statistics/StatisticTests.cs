@@ -5,7 +5,6 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Statistics;
-using Strata.Game.Excavation.Dig;
 
 namespace Strata.Game.Tests.Core.Statistics;
 

@@ -3,7 +3,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Timers;
-using Strata.Game.Presentation.Localization;
+using Strata.Game.Core.Timers.Widgets;
 
 namespace Strata.Game.Tests.Core.Timers;
 

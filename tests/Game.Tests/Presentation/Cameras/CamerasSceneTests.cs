@@ -2,7 +2,6 @@ using System.Numerics;
 using Strata.App.Storage;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
-using Strata.Engine.Rendering;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Scenes;
 using Strata.Game.Scenes.Dev;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strata.Engine.Tweening;
 
 namespace Strata.Game.Tests.Presentation.Cameras;
 

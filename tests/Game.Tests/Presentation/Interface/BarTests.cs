@@ -1,8 +1,8 @@
 using System.Numerics;
 using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
-using Strata.Game.Presentation.Widgets;
 using Strata.Game.Tests.TestSupport;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Presentation.Interface;
 

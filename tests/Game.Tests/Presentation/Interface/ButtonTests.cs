@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strata.Engine.UI;
-using Strata.Game.Presentation.Widgets;
 using Strata.Game.Tests.TestSupport;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Presentation.Interface;
 

@@ -1,6 +1,5 @@
 using Strata.App.Storage;
 using Strata.Engine.Hosting;
-using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Core.Economy;

@@ -6,7 +6,7 @@ using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Popups;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Presentation.Interface;
 

@@ -5,9 +5,9 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Profile;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Tutorial;
-using Strata.Game.Presentation.Widgets;
 using Strata.Game.Tests.Core.Launch;
 using Strata.Game.Tests.TestSupport;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Presentation.Interface;
 

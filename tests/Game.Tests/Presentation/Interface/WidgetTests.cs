@@ -4,8 +4,9 @@ using Strata.Engine.Objects;
 using Strata.Engine.Particles;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Hub;
-using Strata.Game.Presentation.Widgets;
+using Strata.Game.Presentation.Input;
 using Strata.Game.Tests.TestSupport;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Presentation.Interface;
 

@@ -3,7 +3,6 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Game.Core.Localization;
-using Strata.Game.Presentation.Localization;
 using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Presentation.Localization;

@@ -5,7 +5,7 @@ using Strata.Engine.Particles;
 using Strata.Engine.UI;
 using Strata.Game.Content.Icons;
 using Strata.Game.Content.Sounds;
-using Strata.Game.Presentation.Input;
+using Strata.Game.Ui.SafeArea;
 
 namespace Strata.Game.Core.Economy.Widgets;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;

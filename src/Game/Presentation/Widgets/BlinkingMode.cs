@@ -1,7 +1,0 @@
-namespace Strata.Game.Presentation.Widgets;
-
-/// <summary>How a <see cref="BlinkingUI"/> changes its alpha over time.</summary>
-public enum BlinkingMode
-{
-    Sinusoidal = 0,
-}

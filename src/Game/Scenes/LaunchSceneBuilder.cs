@@ -1,0 +1,42 @@
+using Strata.Engine.Objects;
+using Strata.Game.Core.Audio;
+using Strata.Game.Core.Context;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Events;
+using Strata.Game.Core.Launch;
+using Strata.Game.Core.Profile;
+using Strata.Game.Core.Timers;
+
+namespace Strata.Game.Scenes;
+
+/// <summary>Adds the objects of the start to the game scene, in the order their creation steps must run.</summary>
+public static class LaunchSceneBuilder
+{
+    /// <summary>
+    /// The event bus, the timer service, the game context, the profile manager, the audio, the wallet, the privacy-policy
+    /// and developer screens and, last, the launcher. The developer screen is offered only when the game was started
+    /// inside the editor.
+    /// </summary>
+    public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
+    {
+        scene.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
+
+        // The managers the game context creates start their timers as they are made, so the poll must exist first.
+        scene.Add(new SceneObject("TimerUpdater") { Components = { new TimerUpdater() } });
+        scene.Add(new SceneObject("GameContext") { Components = { new GameContext() } });
+        scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager() } });
+        scene.Add(AudioManagerBuilder.Build());
+        scene.Add(new SceneObject("Wallet") { Components = { new Wallet() } });
+        scene.Add(PrivacyPolicyScreenBuilder.Build());
+        GameLauncher? launcher = null;
+        var developerScreen = scene.Add(DeveloperScreenBuilder.Build(() => launcher));
+        launcher = new GameLauncher
+        {
+            enableDeveloperScreen = scene.Host.Platform.Flags.IsEditor,
+            developerScreen = developerScreen,
+            startAfterPP = startAfterPP,
+        };
+        scene.Add(new SceneObject("GameLauncher") { Components = { launcher } });
+        return launcher;
+    }
+}

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strata.Engine;
 using Strata.Engine.Hosting;
-using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
 namespace Strata.App.Scripting;
@@ -42,7 +41,7 @@ public static class InterfaceScriptCommands
     ];
 
     /// <summary>The point a tap on the element at a path lands on; fails naming the element when it is missing, inactive or hidden.</summary>
-    public static Vector2 TapPointOfPath(EngineHost host, string path)
+    private static Vector2 TapPointOfPath(EngineHost host, string path)
     {
         var query = new UiQuery(host);
         if (query.Find(path) is not { ActiveInHierarchy: true } element)
@@ -54,10 +53,10 @@ public static class InterfaceScriptCommands
     }
 
     /// <summary>
-    /// The element a tap on a text picks, and where the tap lands: the topmost visible interactable element showing
-    /// the text; fails when there is none, naming a match that is hidden.
+    /// Where a tap on a text lands: on the topmost interactable element showing the text that a tap can reach; fails
+    /// when there is none, naming a match that is hidden.
     /// </summary>
-    public static (SceneObject Element, Vector2 At) TapTargetOfText(EngineHost host, string text)
+    private static Vector2 TapPointOfText(EngineHost host, string text)
     {
         var query = new UiQuery(host);
         string? hidden = null;
@@ -65,7 +64,7 @@ public static class InterfaceScriptCommands
         {
             if (query.TapPointOf(found, out var why) is { } at)
             {
-                return (found, at);
+                return at;
             }
 
             hidden ??= why;
@@ -76,7 +75,7 @@ public static class InterfaceScriptCommands
 
     private static IEnumerable<object?> TapPath(ScriptContext context, string path) => TapAt(context, TapPointOfPath(context.Host, path));
 
-    private static IEnumerable<object?> TapText(ScriptContext context, string text) => TapAt(context, TapTargetOfText(context.Host, text).At);
+    private static IEnumerable<object?> TapText(ScriptContext context, string text) => TapAt(context, TapPointOfText(context.Host, text));
 
     private static IEnumerable<object?> TapAt(ScriptContext context, Vector2 at)
     {

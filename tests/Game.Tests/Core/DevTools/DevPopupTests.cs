@@ -52,7 +52,7 @@ public sealed class DevPopupTests
                 break;
         }
 
-        scene.Host.RunFrames(2);
+        scene.Game.Wait(2);
         Assert.Equal(opens, scene.IsActive(Panel));
     }
 
@@ -63,7 +63,7 @@ public sealed class DevPopupTests
         var input = scene.Core.Platform.ScriptedInput;
         input.KeyDown(Key.Z);
         input.KeyDown(Key.X);
-        scene.Host.RunFrames(2);
+        scene.Game.Wait(2);
         input.KeyUp(Key.Z);
         input.KeyUp(Key.X);
         var coins = Wallet.inventory.AmountOf(ItemType.coins);

@@ -1,8 +1,8 @@
-using Strata.Engine.Objects;
 using System.Globalization;
 using Strata.Engine;
-using Strata.Game.Core.Profile;
+using Strata.Engine.Objects;
 using Strata.Game.Core.Analytics;
+using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Economy;
 

@@ -3,7 +3,6 @@ using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
-using Strata.Game.Core.Economy;
 using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
 

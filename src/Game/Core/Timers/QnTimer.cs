@@ -1,6 +1,5 @@
 using Strata.Engine;
 using Strata.Engine.Json;
-using Strata.Engine.Objects;
 
 using Strata.Game.Core.Profile;
 

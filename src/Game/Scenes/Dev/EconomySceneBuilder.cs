@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strata.Engine;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;

@@ -3,8 +3,8 @@ using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
-using Strata.Game.Core.Statistics;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Statistics;
 using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Economy;

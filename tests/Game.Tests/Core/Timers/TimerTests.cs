@@ -1,6 +1,6 @@
 using Strata.Engine.Json;
-using Strata.Game.Core.Timers;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Timers;
 
 namespace Strata.Game.Tests.Core.Timers;
 

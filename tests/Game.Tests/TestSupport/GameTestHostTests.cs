@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Strata.Game.Core.Launch;
+using Strata.Engine.UI;
 using Strata.Game.Scenes;
 
 namespace Strata.Game.Tests.TestSupport;
@@ -24,19 +24,19 @@ public sealed class GameTestHostTests
     }
 
     [Fact]
-    public void TheDump_ListsTheLoadersImmediateModeLine_UnderTheObjectThatDrawsIt()
+    public void TheDump_ListsTheLoadersLine_SoAScriptCanReadTheProgress()
     {
         using var game = GameTestHost.Empty(GameTestHost.GamePlatform());
         GameScenes.Register(game.Host.Scenes);
         game.Host.Scenes.Load(GameScenes.LoaderIndex);
         game.Wait(2);
-        var label = game.Scene.FindFirst<LoaderLabel>()!;
+        const string path = "StartupScreen/Line/Text";
 
         using var dump = JsonDocument.Parse(game.DumpUi());
 
-        var line = Assert.Single(dump.RootElement.EnumerateArray(), e => e.GetProperty("path").GetString() == label.Object.Path);
-        Assert.Equal(label.text, line.GetProperty("text").GetString());
-        Assert.NotEqual("", label.text);
+        var line = Assert.Single(dump.RootElement.EnumerateArray(), e => e.GetProperty("path").GetString() == path);
+        Assert.Equal(game.Find<Text>(path).ShownText, line.GetProperty("text").GetString());
+        Assert.NotEqual("", line.GetProperty("text").GetString());
         Assert.False(line.GetProperty("interactable").GetBoolean());
     }
 }

@@ -18,6 +18,7 @@ public sealed class GameSceneHubTests : GameStateTest
 
         Assert.NotNull(UI.ME);
         Assert.Same(UI.ME, game.Scene.FindFirst<GameLauncher>()!.screens);
+        Assert.Same(UI.ME, Wallet.energyShortfall);
         Assert.True(game.Find(PrivacyPolicyScreenBuilder.ObjectName).ActiveSelf);
         Assert.NotNull(Tutorial.ME);
 

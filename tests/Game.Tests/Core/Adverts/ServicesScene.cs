@@ -6,6 +6,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
 using Strata.Game.Scenes;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core;
 
@@ -25,20 +26,23 @@ internal sealed class ServicesScene : IDisposable
                 extra?.Invoke(scene);
                 ServicesSceneBuilder.Add(scene);
             });
-        Core.Host.RunFrames(2);
+        Core.Game.Wait(2);
     }
 
     public CoreScene Core { get; }
 
+    /// <summary>The host every step goes through.</summary>
+    public GameTestHost Game => Core.Game;
+
     public EngineHost Host => Core.Host;
 
-    public void Tap(string path) => Assert.True(UiTap.TapPath(Host, Core.Platform.ScriptedInput, path), path);
+    public void Tap(string path) => Core.Game.TapUi(path);
 
-    public SceneObject Find(string path) => Host.Scenes.Find(path) ?? throw new InvalidOperationException($"No object at {path}");
+    public SceneObject Find(string path) => Core.Game.Find(path);
 
-    public bool IsActive(string path) => Host.Scenes.Find(path) is { ActiveInHierarchy: true };
+    public bool IsActive(string path) => Core.Game.IsActive(path);
 
-    public string Text(string path) => Find(path).GetComponent<Text>()!.ShownText;
+    public string Text(string path) => Core.Game.Find<Text>(path).ShownText;
 
     public void Dispose() => Core.Dispose();
 }

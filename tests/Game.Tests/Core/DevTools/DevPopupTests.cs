@@ -53,7 +53,7 @@ public sealed class DevPopupTests
                 break;
         }
 
-        scene.Host.RunFrames(2);
+        scene.Game.Wait(2);
         Assert.Equal(opens, scene.IsActive(Panel));
     }
 
@@ -64,7 +64,7 @@ public sealed class DevPopupTests
         var input = scene.Core.Platform.ScriptedInput;
         input.KeyDown(Key.Z);
         input.KeyDown(Key.X);
-        scene.Host.RunFrames(2);
+        scene.Game.Wait(2);
         input.KeyUp(Key.Z);
         input.KeyUp(Key.X);
         var coins = Wallet.inventory.AmountOf(ItemType.coins);
@@ -91,6 +91,9 @@ public sealed class DevPopupTests
     public void Downgrade_LowersALevelAboveZero_MarksTheProfileDirty_AndRefreshes(int level, int expected, bool dirty)
     {
         using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }), assets: DiskAssetSource.NextToBinaries());
+        // The scene's own timers mark the profile while they start; only the downgrades' marks count here.
+        var marks = 0;
+        ProfileManager.onSaveMarked += () => marks++;
         var json = JNode.NewObject();
         json["incomeLevel"] = level;
         json["digTurnsLevel"] = level;
@@ -102,7 +105,7 @@ public sealed class DevPopupTests
 
         Assert.Equal(expected, GameContext.ME.incomeLevel);
         Assert.Equal(expected, GameContext.ME.digTurnsLevel);
-        Assert.Equal(dirty, ProfileManager.profileIsDirty);
+        Assert.Equal(dirty, marks > 0);
         Assert.Equal($"Downgrade\nIncome ({expected})", scene.Text($"{Panel}/Panel/DowngradeIncome/Label"));
     }
 }

@@ -246,6 +246,32 @@ public sealed class DamagedInputTests : IDisposable
         Assert.StartsWith("Progress is not saved this run: 1 part(s) of the game failed to start", host.Scenes.Find(StorageNoticeBuilder.ObjectName)!.GetComponent<StorageNotice>()!.message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AGameSceneWhoseBuildFails_NeverStarts_AndTheLoaderSaysWhy()
+    {
+        var data = SavedInstall();
+        StaticState.ResetAll();
+        var host = new EngineHost(new HeadlessPlatform { DataFolder = data, Assets = new DamagedAssets(), Screen = new FixedScreen(540, 960) });
+        host.Scenes.Register(LoaderSceneBuilder.Definition);
+        host.Scenes.Register(new SceneDefinition(GameSceneBuilder.SceneName, BrokenBuild));
+        host.Scenes.Load(GameScenes.LoaderIndex);
+        host.RunFrames(10);
+
+        Assert.Equal(LoaderSceneBuilder.SceneName, host.Scenes.Active!.Name);
+        Assert.Contains("an include that does not ship", host.StopReason, StringComparison.Ordinal);
+        var texts = host.Scenes.Find(LaunchFaultScreenBuilder.ObjectName)!.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+        Assert.Contains(StartupScreen.failureTitle, texts);
+        Assert.Contains(texts, t => t.Contains("an include that does not ship", StringComparison.Ordinal));
+        Assert.Equal(Saved.Value.Profile, data.Inner.ReadBytes(Profile));
+
+        static IEnumerable<float> BrokenBuild(Scene scene)
+        {
+            scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager() } });
+            yield return 0.5f;
+            throw new InvalidDataException("an include that does not ship");
+        }
+    }
+
     private static string EditLine(string text, int index, Func<string, string> change)
     {
         var lines = text.Split('\n');

@@ -1,5 +1,6 @@
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Game.Content.Ui;
 using Strata.Game.Core.Launch;
 
 namespace Strata.Game.Scenes;
@@ -10,10 +11,10 @@ public static class LoaderSceneBuilder
     public const string SceneName = "Loader";
 
     /// <summary>Dark earth behind the loader's text.</summary>
-    public static readonly Color Background = Color.FromBytes(0x2A, 0x20, 0x19);
+    public static readonly Color Background = UiPalette.Dusk;
 
     /// <summary>The sand colour of the loader's text.</summary>
-    public static readonly Color TextColor = Color.FromBytes(0xE8, 0xD2, 0xA6);
+    public static readonly Color TextColor = UiPalette.Wheat;
 
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 

@@ -25,7 +25,8 @@ internal sealed class CoreScene : IDisposable
         IAudioDevice? audio = null,
         bool withServices = true,
         ServiceClients? clients = null,
-        AppFlags? flags = null)
+        AppFlags? flags = null,
+        IScreen? screen = null)
     {
         // Reset first: the bus and the timer service make themselves findable when they are constructed.
         StaticState.ResetAll();
@@ -39,6 +40,7 @@ internal sealed class CoreScene : IDisposable
             Audio = audio ?? new RecordingAudioDevice(),
             Services = clients ?? new ServiceClients(),
             Flags = flags ?? new AppFlags(),
+            Screen = screen ?? new FixedScreen(1080, 1920),
         };
         Host = new EngineHost(Platform) { CatchComponentExceptions = false };
         var index = Host.Scenes.Register(new SceneDefinition("core", scene =>

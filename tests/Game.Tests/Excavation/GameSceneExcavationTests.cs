@@ -10,6 +10,7 @@ using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Tools;
 using Strata.Game.Scenes;
 using EquipmentItem = Strata.Game.Excavation.Equipment.Equipment;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Excavation;
 
@@ -32,7 +33,7 @@ public sealed class GameSceneExcavationTests : IDisposable
         Assert.Equal(data.upgradePrice.Length + 1, EquipmentItem.maxLevel);
         Assert.Same(ToolManager.ME, ProfileSections.Owner(ProfileSections.Tools));
         Assert.Same(EquipmentManager.ME, ProfileSections.Owner(ProfileSections.Equipment));
-        Assert.True(UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, "PrivacyPolicy/Panel/Accept"));
+        Assert.True(ThemedButtons.Press(host, "PrivacyPolicy/Panel/Accept"));
 
         var manager = EquipmentManager.ME!;
         manager.Equip(manager.OpenBigLootbox());

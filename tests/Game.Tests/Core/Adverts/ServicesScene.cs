@@ -5,16 +5,18 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
 using Strata.Game.Scenes;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Core;
 
 /// <summary>A core scene with audio, the wallet and the service objects of the game scene, tapped through the event system.</summary>
 internal sealed class ServicesScene : IDisposable
 {
-    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null)
+    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null, IScreen? screen = null)
     {
         Core = new CoreScene(
             clients: clients,
+            screen: screen,
             flags: new AppFlags { IsDevelopmentBuild = developmentBuild },
             build: scene =>
             {
@@ -31,6 +33,13 @@ internal sealed class ServicesScene : IDisposable
     public EngineHost Host => Core.Host;
 
     public void Tap(string path) => Assert.True(UiTap.TapPath(Host, Core.Platform.ScriptedInput, path), path);
+
+    /// <summary>Taps a themed button and runs until its click has landed, after the release animation.</summary>
+    public void Press(string path)
+    {
+        Tap(path);
+        Host.RunFor(MButton.clickSeconds + (2f / 60f));
+    }
 
     public SceneObject Find(string path) => Host.Scenes.Find(path) ?? throw new InvalidOperationException($"No object at {path}");
 

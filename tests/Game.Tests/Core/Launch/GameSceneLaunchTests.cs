@@ -8,6 +8,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
 using Strata.Game.Scenes;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Launch;
 
@@ -104,6 +105,5 @@ public sealed class GameSceneLaunchTests : IDisposable
         return (host, opener);
     }
 
-    private static void Tap(EngineHost host, string path) =>
-        Assert.True(UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, path), $"{path} is not shown");
+    private static void Tap(EngineHost host, string path) => Assert.True(ThemedButtons.Press(host, path), $"{path} is not shown");
 }

@@ -79,7 +79,7 @@ public sealed class GameSceneServicesTests : GameStateTest
 
     private static void Accept(EngineHost host)
     {
-        Assert.True(UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, "PrivacyPolicy/Panel/Accept"));
+        Assert.True(ThemedButtons.Press(host, "PrivacyPolicy/Panel/Accept"));
         host.RunFrames(1);
         Assert.True(ProfileManager.savesEnabled);
     }

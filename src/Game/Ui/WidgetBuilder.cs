@@ -187,7 +187,7 @@ public static class WidgetBuilder
     }
 
     /// <summary>A button with a fixed label that runs an action when clicked.</summary>
-    public static SceneObject Button(string name, Color colour, Vector2 size, string text, Action onClick, float fontSize = 48f)
+    public static SceneObject ActionButton(string name, Color colour, Vector2 size, string text, Action onClick, float fontSize = 48f)
     {
         var (obj, button) = Button(name, colour, size, key: null, text, fontSize);
         button.onClick.AddListener(onClick);

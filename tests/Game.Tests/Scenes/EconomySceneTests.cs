@@ -12,7 +12,7 @@ namespace Strata.Game.Tests.Scenes;
 
 public sealed class EconomySceneTests
 {
-    private const string Panel = "Economy/SafeArea/Panel";
+    private const string Panel = "Economy/SafeArea/Panel/Viewport/Content";
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     private readonly HeadlessPlatform _platform = new() { Screen = new FixedScreen(540, 960), Audio = new RecordingAudioDevice() };

@@ -18,8 +18,8 @@ public static class DeveloperScreenBuilder
     {
         var title = WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 130f), UiPalette.Terracotta, fontSize: 56f);
         title.GetComponentInChildren<Text>(includeInactive: true)!.Value = "Developer start";
-        var load = WidgetBuilder.Button("LoadAndStart", UiPalette.Moss, ButtonSize, "Load profile", () => launcher()?.LoadAndStart(true)).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 480f));
-        var fresh = WidgetBuilder.Button("StartNewProfile", UiPalette.Teal, ButtonSize, "New profile", () => launcher()?.StartNewProfile()).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 300f));
+        var load = WidgetBuilder.ActionButton("LoadAndStart", UiPalette.Moss, ButtonSize, "Load profile", () => launcher()?.LoadAndStart(true)).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 480f));
+        var fresh = WidgetBuilder.ActionButton("StartNewProfile", UiPalette.Teal, ButtonSize, "New profile", () => launcher()?.StartNewProfile()).Pin(new Vector2(0.5f, 0f), new Vector2(0f, 300f));
         var (demo, demoButton) = WidgetBuilder.Button("ToggleDemoMode", UiPalette.Gold, ButtonSize, key: null, fontSize: 44f);
         demo.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 120f));
         demoButton.onClick.AddListener(() => launcher()?.ToggleDemoMode());

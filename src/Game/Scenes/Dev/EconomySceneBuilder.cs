@@ -44,17 +44,20 @@ public static class EconomySceneBuilder
         var safe = WidgetBuilder.Stretched("SafeArea");
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = safe.Rect() });
         root.Children.Add(safe);
-        var panel = WidgetBuilder.Node("Panel", r => r.Stretch(60f, 260f, 60f, 230f));
-        panel.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = UiPalette.Tan, PixelsPerUnitMultiplier = 0.8f });
-        panel.AddComponent(new VerticalLayoutGroup
-        {
-            Padding = new Padding(50f, 50f, 50f, 50f),
-            Spacing = 34f,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-        });
-        safe.Children.Add(panel);
+        // A window too low for the whole panel (a landscape one) scrolls it rather than squeezing its rows.
+        var (list, panel) = WidgetBuilder.ScrollList(
+            "Panel",
+            new VerticalLayoutGroup
+            {
+                Padding = new Padding(50f, 50f, 50f, 50f),
+                Spacing = 34f,
+                ChildControlWidth = true,
+                ChildControlHeight = true,
+                ChildForceExpandWidth = true,
+            },
+            r => r.Stretch(60f, 60f, 60f, 230f));
+        list.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = UiPalette.Tan, PixelsPerUnitMultiplier = 0.8f });
+        safe.Children.Add(list);
 
         panel.Children.Add(WidgetBuilder.Caption("Title", "<b>Economy</b>", 64f, UiPalette.Ink).WithHeight(90f));
         var notice = WidgetBuilder.Caption("Notice", "", 36f, UiPalette.Terracotta);
@@ -64,12 +67,12 @@ public static class EconomySceneBuilder
         panel.Children.Add(WidgetBuilder.Row(
             "Gains",
             30f,
-            ActionButton("AddCoins", "+250 coins", UiPalette.Teal, source => Wallet.Add(new Item(ItemType.coins, 250), source, null)),
-            ActionButton("AddKeys", "+3 keys", UiPalette.Teal, source => Wallet.Add(new Item(ItemType.smallBoxKey, 3), source, null))).WithHeight(130f));
+            RowButton("AddCoins", "+250 coins", UiPalette.Teal, source => Wallet.Add(new Item(ItemType.coins, 250), source, null)),
+            RowButton("AddKeys", "+3 keys", UiPalette.Teal, source => Wallet.Add(new Item(ItemType.smallBoxKey, 3), source, null))).WithHeight(130f));
         panel.Children.Add(WidgetBuilder.Row(
             "Spends",
             30f,
-            ActionButton("SpendEnergy", "Spend 6 energy", UiPalette.Terracotta, _ =>
+            RowButton("SpendEnergy", "Spend 6 energy", UiPalette.Terracotta, _ =>
             {
                 var paid = Wallet.Purchase(new Item(ItemType.energy, 6), null);
                 noticeText.Value = paid ? "" : "Not enough energy";
@@ -101,7 +104,7 @@ public static class EconomySceneBuilder
     }
 
     // A button filling its share of a row; a tap reports where the button is, for the coins to fly from.
-    private static SceneObject ActionButton(string name, string caption, Color colour, Action<Vector3> onTap)
+    private static SceneObject RowButton(string name, string caption, Color colour, Action<Vector3> onTap)
     {
         var (obj, button) = WidgetBuilder.Button(name, colour, Vector2.Zero, key: null, caption, 44f, labelInset: 20f);
         button.onClick.AddListener(() => onTap(obj.Transform.Position));

@@ -15,15 +15,12 @@ public sealed class EconomySceneTests
     private const string Panel = "Economy/SafeArea/Panel/Viewport/Content";
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
-    private readonly HeadlessPlatform _platform = new() { Screen = new FixedScreen(540, 960), Audio = new RecordingAudioDevice() };
-    private readonly EngineHost _host;
+    private readonly GameTestHost _game;
 
     public EconomySceneTests()
     {
-        StaticState.ResetAll();
-        _host = new EngineHost(_platform) { CatchComponentExceptions = false };
-        _host.Scenes.Load(_host.Scenes.Register(EconomySceneBuilder.Definition));
-        _host.RunFrames(2);
+        _game = GameTestHost.DevScene(EconomySceneBuilder.SceneName, new HeadlessPlatform { Screen = new FixedScreen(540, 960), Audio = new RecordingAudioDevice() });
+        _game.Wait(2);
     }
 
     [Fact]
@@ -37,7 +34,7 @@ public sealed class EconomySceneTests
         Tap($"{Panel}/Gains/AddCoinsCell/AddCoins");
         Assert.NotEmpty(FlyingIcons());
         Assert.Equal("30", Text("WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
-        _host.RunFor(3);
+        _game.Sleep(3);
 
         Assert.Equal("530", Text("WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
         Assert.False(Find($"{Panel}/Purchase/GemsCell").ActiveSelf);
@@ -54,7 +51,7 @@ public sealed class EconomySceneTests
         Tap($"{Panel}/Gains/AddKeysCell/AddKeys");
 
         Assert.Equal(3, FlyingIcons().Count);
-        _host.RunFor(3);
+        _game.Sleep(3);
         Assert.Equal("3", Text($"{Panel}/KeysRow/Keys/Amount"));
         Assert.Equal(3, Wallet.inventory.AmountOf(ItemType.smallBoxKey));
     }
@@ -67,7 +64,7 @@ public sealed class EconomySceneTests
             Tap($"{Panel}/Spends/SpendEnergyCell/SpendEnergy");
         }
 
-        _host.RunFor(1);
+        _game.Sleep(1);
         Assert.Equal("6/60", Text("WalletUI/SafeArea/ResourcesPlate/Energy/Amount"));
         Assert.Equal(Color.White, Find($"{Panel}/DigPrice/Price/Amount").GetComponent<Text>()!.Color);
         Tap($"{Panel}/Spends/SpendEnergyCell/SpendEnergy");
@@ -88,9 +85,9 @@ public sealed class EconomySceneTests
 
     private List<FlyingCoin> FlyingIcons() => Find("WalletUI/SafeArea/FlyingIcons").GetComponentsInChildren<FlyingCoin>();
 
-    private void Tap(string path) => Assert.True(ThemedButtons.Press(_host, path), path);
+    private void Tap(string path) => _game.PressButton(path);
 
-    private SceneObject Find(string path) => _host.Scenes.Find(path) ?? throw new InvalidOperationException($"No object at {path}");
+    private SceneObject Find(string path) => _game.Find(path);
 
-    private string Text(string path) => Find(path).GetComponent<Text>()!.ShownText;
+    private string Text(string path) => _game.Find<Text>(path).ShownText;
 }

@@ -1,5 +1,3 @@
-using Strata.Engine.Hosting;
-using Strata.Engine.UI;
 using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.TestSupport;
@@ -10,15 +8,10 @@ public static class ThemedButtons
     /// <summary>The time from the release to the click, with a frame to spare.</summary>
     public const double ClickLandsSeconds = MButton.clickSeconds + (2.0 / 60.0);
 
-    /// <summary>Taps the button at an object path and runs until its click has landed; false (and no frames) when it is not shown.</summary>
-    public static bool Press(EngineHost host, string path)
+    /// <summary>Taps the button at an object path and runs until its click has landed.</summary>
+    public static void PressButton(this GameTestHost game, string path)
     {
-        if (!UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, path))
-        {
-            return false;
-        }
-
-        host.RunFor(ClickLandsSeconds);
-        return true;
+        game.TapUi(path);
+        game.Sleep(ClickLandsSeconds);
     }
 }

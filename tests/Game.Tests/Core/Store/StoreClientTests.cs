@@ -22,7 +22,7 @@ public sealed class StoreClientTests
 
         StoreClient.ME!.RequestPurchase(InAppId.Gems02, answers.Add);
         StoreClient.ME.RequestPurchase(InAppId.Gems03, second.Add);
-        scene.Host.RunFrames(1);
+        scene.Game.Wait(1);
 
         Assert.True(scene.IsActive(Screen));
         Assert.Equal("Gems02", scene.Text($"{Screen}/Panel/Pack"));

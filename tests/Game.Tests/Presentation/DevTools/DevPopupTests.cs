@@ -58,7 +58,7 @@ public sealed class DevPopupTests
                 break;
         }
 
-        scene.Host.RunFrames(2);
+        scene.Game.Wait(2);
         Assert.Equal(opens, scene.IsActive(Panel));
     }
 
@@ -69,7 +69,7 @@ public sealed class DevPopupTests
         var input = scene.Core.Platform.ScriptedInput;
         input.KeyDown(Key.Z);
         input.KeyDown(Key.X);
-        scene.Host.RunFrames(2);
+        scene.Game.Wait(2);
         input.KeyUp(Key.Z);
         input.KeyUp(Key.X);
         Settle(scene);
@@ -89,7 +89,7 @@ public sealed class DevPopupTests
         Assert.Equal($"Coins {coins + 30000}   Gems 50   Keys 4/4", scene.Text($"{Panel}/Panel/Content/Wallet/Label"));
 
         scene.Press(Button("Close"));
-        scene.Host.RunFor(MPopup.backgroundOutSeconds + 0.1);
+        scene.Game.Sleep(MPopup.backgroundOutSeconds + 0.1);
         Assert.False(scene.IsActive(Panel));
         Assert.Equal(0, MPopup.popupsCount);
     }
@@ -100,6 +100,9 @@ public sealed class DevPopupTests
     public void Downgrade_LowersALevelAboveZero_MarksTheProfileDirty_AndRefreshes(int level, int expected, bool dirty)
     {
         using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }));
+        // The scene's own timers mark the profile while they start; only the downgrades' marks count here.
+        var marks = 0;
+        ProfileManager.onSaveMarked += () => marks++;
         var json = JNode.NewObject();
         json["incomeLevel"] = level;
         json["digTurnsLevel"] = level;
@@ -112,7 +115,7 @@ public sealed class DevPopupTests
 
         Assert.Equal(expected, GameContext.ME.incomeLevel);
         Assert.Equal(expected, GameContext.ME.digTurnsLevel);
-        Assert.Equal(dirty, ProfileManager.profileIsDirty);
+        Assert.Equal(dirty, marks > 0);
         Assert.Equal($"Downgrade\nIncome ({expected})", scene.Text($"{Button("DowngradeIncome")}/Content/Label"));
     }
 
@@ -142,7 +145,7 @@ public sealed class DevPopupTests
     private static string Button(string name) => $"{Panel}/{DevPopupBuilder.GridPath}/{name}Cell/{name}";
 
     // The opening punch moves the buttons; taps and measures wait for it to end.
-    private static void Settle(ServicesScene scene) => scene.Host.RunFor(MPopup.openSeconds + 0.1);
+    private static void Settle(ServicesScene scene) => scene.Game.Sleep(MPopup.openSeconds + 0.1);
 
     private static bool Inside(Rect inner, Rect outer) =>
         inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;

@@ -111,7 +111,7 @@ public sealed class PriceWidgetTests
         Assert.Equal(2 * 128, list.content[0].image!.Sprite!.Size.X);
         var copies = list.content.Select(c => c.Object).ToList();
         list.Dispose();
-        _economy.Host.RunFrames(1);
+        _economy.Game.Wait(1);
         Assert.All(copies, c => Assert.True(c.IsDestroyed));
         Assert.Empty(list.content);
     }

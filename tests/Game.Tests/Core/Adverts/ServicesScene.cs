@@ -13,10 +13,11 @@ namespace Strata.Game.Tests.Core;
 /// <summary>A core scene with audio, the wallet and the service objects of the game scene, tapped through the event system.</summary>
 internal sealed class ServicesScene : IDisposable
 {
-    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null, IAssetSource? assets = null)
+    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null, IScreen? screen = null, IAssetSource? assets = null)
     {
         Core = new CoreScene(
             clients: clients,
+            screen: screen,
             assets: assets,
             flags: new AppFlags { IsDevelopmentBuild = developmentBuild },
             build: scene =>
@@ -37,6 +38,9 @@ internal sealed class ServicesScene : IDisposable
     public EngineHost Host => Core.Host;
 
     public void Tap(string path) => Core.Game.TapUi(path);
+
+    /// <summary>Taps a themed button and runs until its click has landed, after the release animation.</summary>
+    public void Press(string path) => Core.Game.PressButton(path);
 
     public SceneObject Find(string path) => Core.Game.Find(path);
 

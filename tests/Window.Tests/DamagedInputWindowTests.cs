@@ -60,7 +60,7 @@ public sealed class DamagedInputWindowTests
         using var temp = new TempFolder();
         var data = temp.File("data");
         var script = temp.File("accept.txt");
-        File.WriteAllText(script, "wait 30\ntap-ui PrivacyPolicy/Panel/Accept\nwait 5\nquit\n");
+        File.WriteAllText(script, "wait 30\ntap-ui PrivacyPolicy/Panel/Accept\nwait 30\nquit\n");
         var (first, firstOutput) = AppProcess.Run("--headless", "--frames", "300", "--script", script, "--data-dir", data);
         Assert.True(first == 0, $"the first run failed: {first}. Output:\n{firstOutput}");
         var profile = File.ReadAllBytes(Path.Combine(data, "profile.bin"));

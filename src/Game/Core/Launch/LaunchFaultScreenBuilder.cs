@@ -18,12 +18,9 @@ public static class LaunchFaultScreenBuilder
 {
     public const string ObjectName = "LaunchFault";
 
-    /// <summary>Above every screen of the game, the advert break included.</summary>
-    public const int SortOrder = 30000;
-
     public static SceneObject Build(string title, string detail)
     {
-        var layer = WidgetBuilder.Layer(ObjectName, SortOrder);
+        var layer = WidgetBuilder.Layer(ObjectName, SortOrders.LaunchFault);
         layer.Children.Add(WidgetBuilder.Stretched("Backdrop", 0f, new Image { Color = UiPalette.Night }));
         var panel = WidgetBuilder.Stretched("Panel", 60f);
         var titleLabel = WidgetBuilder.Label("Title", title, 64f, UiPalette.Gold, TextAnchor.MiddleCenter, FontStyle.Bold);

@@ -12,13 +12,10 @@ public static class StorageNoticeBuilder
 {
     public const string ObjectName = "StorageNotice";
 
-    /// <summary>Above the game's screens and popups, below the advert break and the start's fault screen.</summary>
-    public const int SortOrder = 28000;
-
     public static SceneObject Build()
     {
         var notice = new StorageNotice();
-        var layer = WidgetBuilder.Layer(ObjectName, SortOrder, notice);
+        var layer = WidgetBuilder.Layer(ObjectName, SortOrders.StorageNotice, notice);
         var label = WidgetBuilder.Label("Text", "", 30f, UiPalette.Cream, TextAnchor.MiddleCenter);
         label.Rect().Stretch(20f, 8f, 20f, 8f);
         var band = WidgetBuilder.Pinned("Band", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 150f), new Image { Color = UiPalette.Night.WithAlpha(0.9f), RaycastTarget = false });

@@ -302,6 +302,10 @@ public sealed class DamagedInputTests : IDisposable
         var data = new HostileDataFolder();
         var host = Boot(new DamagedAssets(), data);
         Assert.True(UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, "PrivacyPolicy/Panel/Accept"));
+
+        // The button answers once its release has played.
+        host.RunFrames(12);
+        Assert.Equal(LaunchState.Running, host.Scenes.FindFirst<GameLauncher>()!.state);
         var equipment = EquipmentManager.ME!;
         var item = equipment.inventory.Count > 0 ? equipment.inventory[0] : equipment.OpenSmallLootbox();
         item.rarity = 3;

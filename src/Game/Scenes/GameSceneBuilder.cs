@@ -1,8 +1,14 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
+using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Museum.Bus;
+using Strata.Game.Museum.Idle;
+using Strata.Game.Museum.Screen;
+using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
@@ -25,6 +31,8 @@ public static class GameSceneBuilder
         ProfileSections.ShowpiecesCollection,
         ProfileSections.Tools,
         ProfileSections.Equipment,
+        ProfileSections.Idle,
+        ProfileSections.Ad,
     ];
 
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
@@ -44,6 +52,10 @@ public static class GameSceneBuilder
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
 
+        // Until the intro exists, a new player goes from the privacy policy straight to the museum.
+        launcher.cinematics = new PendingCinematics(hub.ShowMain);
+        AddMuseumHub(scene, hub);
+
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
         for (var step = 1; step <= Steps; step++)
@@ -51,5 +63,28 @@ public static class GameSceneBuilder
             catalogue.MoveNext();
             yield return step / (float)Steps;
         }
+    }
+
+    // The museum hub: the idle income and its meter, the resource bar, the coach and the museum screen the hub shows.
+    private static void AddMuseumHub(Scene scene, UI hub)
+    {
+        var idle = new IdleReward(scene.Host.Platform.Clock);
+        GameContext.Idle = idle;
+        scene.Add(new SceneObject("IdleCounter") { Components = { new IdleCounter { showIdleTime = false } } });
+
+        var wallet = scene.FindFirst<Wallet>(includeInactive: true)!;
+        scene.Add(WalletUiBuilder.Build(wallet));
+
+        // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
+        wallet.resourcesPlate?.SetActive(false);
+
+        var popup = IdleRewardPopupBuilder.Build(idle, out var popupObject);
+        hub.Object.Find("Popups")!.Children.Add(popupObject);
+
+        var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);
+        var bus = BusBuilder.Add(scene, camera);
+        var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
+        scene.Add(screenObject);
+        hub.museumScreen = screen;
     }
 }

@@ -12,6 +12,9 @@ public static class SortOrders
     /// <summary>The game's own screens.</summary>
     public const int Screens = 0;
 
+    /// <summary>The museum screen's panels, buttons and main menu: over the museum, below the resource bar.</summary>
+    public const int MuseumScreen = 20;
+
     /// <summary>The resource bar and the icons flying to it: above the screens, below every popup.</summary>
     public const int WalletBar = 50;
 

@@ -26,6 +26,9 @@ public sealed class GameContext : Component, IProfileSection
 
     public static GameContext? ME { get; private set; }
 
+    /// <summary>The idle reward, kept as the member "idleReward"; the scene assembly makes it, since it belongs to the museum.</summary>
+    public static IContextMember? Idle { get; set; }
+
     /// <summary>The "Data" table's columns.</summary>
     public DataColumns data { get; private set; } = DataColumns.Empty;
 
@@ -42,6 +45,11 @@ public sealed class GameContext : Component, IProfileSection
         json["incomeLevel"] = m_incomeLevel;
         json["digTurnsLevel"] = m_digTurnsLevel;
         json["ratePopupShown"] = ratePopupHasBeenShown;
+        if (Idle is not null)
+        {
+            json["idleReward"] = Idle.GetObjectJSON();
+        }
+
         return json;
     }
 
@@ -49,6 +57,11 @@ public sealed class GameContext : Component, IProfileSection
     {
         m_incomeLevel = ClampLevel(json["incomeLevel"].AsInt, "incomeLevel");
         m_digTurnsLevel = ClampLevel(json["digTurnsLevel"].AsInt, "digTurnsLevel");
+        if (Idle is not null && json.KeyExist("idleReward"))
+        {
+            Idle.LoadObjectFromJSON(json["idleReward"]);
+        }
+
         if (json.KeyExist("ratePopupShown"))
         {
             ratePopupHasBeenShown = json["ratePopupShown"].AsBool;
@@ -97,5 +110,9 @@ public sealed class GameContext : Component, IProfileSection
         return level;
     }
 
-    private static void Reset() => ME = null;
+    private static void Reset()
+    {
+        ME = null;
+        Idle = null;
+    }
 }

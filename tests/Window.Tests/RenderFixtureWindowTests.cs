@@ -29,6 +29,27 @@ public sealed partial class RenderFixtureWindowTests(ITestOutputHelper log)
     }
 
     [SkippableFact]
+    public void AdvancedFogOnTheFarGround_IsTheSameAtMediumAndLowQualityAsAtHigh()
+    {
+        Display.Require();
+        var view = RenderFixtureView.Build(Width, Height);
+        var far = FarGround(view);
+
+        // Q steps down from High to Medium to Low, which draw the 3-D picture into a smaller frame and scale it up.
+        var shots = RunScript(["wait 45", "key P", "wait 4", "screenshot {0}", "key Q", "wait 6", "screenshot {1}", "key Q", "wait 6", "screenshot {2}"],
+            "high.png", "medium.png", "low.png");
+
+        var at = view.Pixel(far);
+        var high = Luminance.Around(shots[0], at, 4);
+        foreach (var (level, png) in new[] { ("Medium", shots[1]), ("Low", shots[2]) })
+        {
+            var seen = Luminance.Around(png, at, 4);
+            log.WriteLine($"far ground {far} at {at}: High {high:0.0}, {level} {seen:0.0}");
+            Assert.True(Math.Abs(seen - high) < 2, $"The fogged far ground at {at} reads {seen:0.0} at {level} against {high:0.0} at High.");
+        }
+    }
+
+    [SkippableFact]
     public void Monitor_ShowsThePictureItsCameraRenderedIntoATexture()
     {
         Display.Require();
@@ -99,6 +120,27 @@ public sealed partial class RenderFixtureWindowTests(ITestOutputHelper log)
         }
 
         Assert.Fail("No part of the box's shadow on the ground is in view of the camera.");
+        return default;
+    }
+
+    // Bare sand far down the fixture, where fog makes most of the colour, with no pillar over it or its neighbourhood.
+    private static Vector3 FarGround(RenderFixtureView view)
+    {
+        for (var z = 36f; z >= 20f; z -= 2f)
+        {
+            for (var x = 0f; x <= 6f; x += 0.5f)
+            {
+                foreach (var ground in new[] { new Vector3(x, 0f, z), new Vector3(-x, 0f, z) })
+                {
+                    if (Around(ground, 1.5f).All(p => view.Hiding(p, "Ground").Count == 0))
+                    {
+                        return ground;
+                    }
+                }
+            }
+        }
+
+        Assert.Fail("No bare far ground is in view of the camera.");
         return default;
     }
 

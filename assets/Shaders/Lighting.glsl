@@ -166,8 +166,8 @@ vec3 ApplyFog(vec3 color, vec3 worldPos)
     return mix(fog, color, visible);
 }
 
-// Exposure always (so fades reach black), then the grade: levels, gamma, offset and saturation; the gain arrives
-// inside the white level. Reflection passes skip both.
+// Exposure, the white level (gain and screen fades) and the offset (flashes) always, so that fades and flashes show
+// with the grade off; the levels, gamma and saturation only with the grade. Reflection passes skip all of it.
 vec3 FinishColor(vec3 color)
 {
     if (SKIPPOST != 0) return sqrt(max(color, vec3(0.0)));
@@ -175,9 +175,15 @@ vec3 FinishColor(vec3 color)
     if (APPLYGRADE != 0)
     {
         color = max(color - _BlackLevel.rgb, vec3(0.0)) / max(vec3(1.0) - _BlackLevel.rgb, vec3(1e-4));
-        color *= _WhiteLevel.rgb;
+    }
+    color *= _WhiteLevel.rgb;
+    if (APPLYGRADE != 0)
+    {
         color = pow(max(color, vec3(0.0)), vec3(_GammaGainOffsetExposure.x));
-        color += _GammaGainOffsetExposure.z;
+    }
+    color += _GammaGainOffsetExposure.z;
+    if (APPLYGRADE != 0)
+    {
         float luma = dot(color, vec3(0.2126, 0.7152, 0.0722));
         color = mix(vec3(luma), color, _Saturation);
     }

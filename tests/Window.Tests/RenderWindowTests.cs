@@ -34,6 +34,14 @@ public sealed class RenderWindowTests : IClassFixture<RenderWindowTests.Run>
     }
 
     [SkippableFact]
+    public void FadeZero_TurnsThe3DPictureBlack_WithTheGradeOff()
+    {
+        var faded = _run.Shot("faded");
+        Assert.True(MeanLuma(faded, fromRow: 300) < 6, $"mean brightness {MeanLuma(faded, fromRow: 300)}");
+        Assert.True(MeanLuma(_run.Shot("nograde"), fromRow: 300) > 60);
+    }
+
+    [SkippableFact]
     public void TheGrade_ChangesThePicture()
     {
         var changed = Count(_run.Shot("base"), _run.Shot("nograde"), (a, b) => Math.Abs(Luma(a) - Luma(b)) > 10);
@@ -130,7 +138,7 @@ public sealed class RenderWindowTests : IClassFixture<RenderWindowTests.Run>
                 "wait 45", "key P", "wait 2", Shot("base"), "wait 4", Shot("again"),
                 "key R", "wait 4", Shot("nopoints"), "key R",
                 "key E", "wait 4", Shot("dark"), "key E",
-                "key G", "wait 4", Shot("nograde"), "key G",
+                "key G", "wait 4", Shot("nograde"), "key D", "wait 4", Shot("faded"), "key D", "key G",
                 "key F", "wait 6", Shot("fastfog"), "key F",
                 "key H", "wait 4", Shot("noshadow"), "key H",
                 "wait 4", "key B", "wait 50", Shot("blurred"),

@@ -18,14 +18,16 @@ public sealed partial class RenderFixtureWindowTests(ITestOutputHelper log)
         var shadowed = ShadowedGround(view);
         var lit = LitGroundNear(view, shadowed);
 
-        // The scene is stilled (P) and the point lights are switched off (R), so that only the spot and the ambient
-        // light the ground.
-        var png = RunScript(["wait 45", "key P", "key R", "wait 4", "screenshot {0}"], "shadow.png")[0];
-        var dark = Luminance.Around(png, view.Pixel(shadowed), 4);
-        var bright = Luminance.Around(png, view.Pixel(lit), 4);
-        log.WriteLine($"shadowed {shadowed} at {view.Pixel(shadowed)}: {dark:0.0}; lit {lit} at {view.Pixel(lit)}: {bright:0.0}");
-
-        Assert.True(dark < bright - 15, $"The shadowed ground ({dark:0.0}) is not clearly darker than the lit ground ({bright:0.0}).");
+        // The scene is stilled (P); the first picture has the fixture's default lights, grade and fog, the second
+        // has the point lights switched off (R), so that only the spot and the ambient light the ground.
+        var shots = RunScript(["wait 45", "key P", "wait 4", "screenshot {0}", "key R", "wait 4", "screenshot {1}"], "default.png", "spot-only.png");
+        foreach (var (lights, png) in new[] { ("default lights", shots[0]), ("spot only", shots[1]) })
+        {
+            var dark = Luminance.Around(png, view.Pixel(shadowed), 4);
+            var bright = Luminance.Around(png, view.Pixel(lit), 4);
+            log.WriteLine($"{lights}: shadowed {shadowed} at {view.Pixel(shadowed)}: {dark:0.0}; lit {lit} at {view.Pixel(lit)}: {bright:0.0}");
+            Assert.True(dark < bright - 15, $"With the {lights} the shadowed ground ({dark:0.0}) is not clearly darker than the lit ground ({bright:0.0}).");
+        }
     }
 
     [SkippableFact]

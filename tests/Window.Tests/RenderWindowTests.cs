@@ -42,6 +42,25 @@ public sealed class RenderWindowTests : IClassFixture<RenderWindowTests.Run>
     }
 
     [SkippableFact]
+    public void TheLitPicture_RollsItsHighlightsOff_InsteadOfClippingThem()
+    {
+        // Below the horizon; the unlit light markers are the only things drawn at full colour.
+        var shot = _run.Shot("base");
+        var clipped = 0;
+        for (var y = 300; y < shot.Height; y++)
+        {
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b) = shot.At(x, y);
+                clipped += Math.Max(r, Math.Max(g, b)) == 255 ? 1 : 0;
+            }
+        }
+
+        var share = clipped / (double)(shot.Width * (shot.Height - 300));
+        Assert.True(share < 0.01, $"{share:P1} of the lit picture has a channel clipped at 255");
+    }
+
+    [SkippableFact]
     public void TheGrade_ChangesThePicture()
     {
         var changed = Count(_run.Shot("base"), _run.Shot("nograde"), (a, b) => Math.Abs(Luma(a) - Luma(b)) > 10);

@@ -178,8 +178,8 @@ public sealed class RenderSystemTests
         Assert.Equal(new Vector2(256f, 128f), new Vector2(seen["Monitor"].X, seen["Monitor"].Y));
 
         // The window's top-right pixel still casts its ray through the view's top-right corner.
-        var (_, direction) = main.ScreenPointToRay(new Vector2(1080f, 1920f));
-        var clip = Vector4.Transform(new Vector4(main.CameraPosition + (direction * 10f), 1f), main.ViewProjectionMatrix);
+        var ray = main.ScreenPointToRay(new Vector2(1080f, 1920f));
+        var clip = Vector4.Transform(new Vector4(ray.GetPoint(10f), 1f), main.ViewProjectionMatrix);
         Assert.Equal(1f, clip.X / clip.W, 3);
         Assert.Equal(1f, clip.Y / clip.W, 3);
     }

@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Engine.UI;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
@@ -73,12 +74,13 @@ public static class GameSceneBuilder
         scene.Add(new SceneObject("IdleCounter") { Components = { new IdleCounter { showIdleTime = false } } });
 
         var wallet = scene.FindFirst<Wallet>(includeInactive: true)!;
-        scene.Add(WalletUiBuilder.Build(wallet));
+        var walletUi = scene.Add(WalletUiBuilder.Build(wallet));
 
         // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
         wallet.resourcesPlate?.SetActive(false);
 
         var popup = IdleRewardPopupBuilder.Build(idle, out var popupObject);
+        popup.walletCanvas = walletUi.GetComponent<Canvas>();
         hub.Object.Find("Popups")!.Children.Add(popupObject);
 
         var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);

@@ -21,6 +21,9 @@ public static class SortOrders
     /// <summary>The hub's popups.</summary>
     public const int Popups = 200;
 
+    /// <summary>The resource bar and its flying icons while a popup that pays into it is open, so the player sees the coins land.</summary>
+    public const int WalletOverPopups = Popups + 50;
+
     /// <summary>The hub's message widgets: dialog box, banner, toast and speech box, over any popup.</summary>
     public const int Messages = 300;
 

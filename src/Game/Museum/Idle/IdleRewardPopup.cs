@@ -43,7 +43,11 @@ public sealed class IdleRewardPopup : MPopup, INotifier
     public Transform? rewardAnchor;
     public Transform? adRewardAnchor;
 
+    /// <summary>Scene data: the resource bar's canvas, raised over the popup while it is open.</summary>
+    public Canvas? walletCanvas;
+
     private Routine? m_refresh;
+    private int m_walletOrder;
 
     /// <inheritdoc/>
     public bool notify => idle?.ready ?? false;
@@ -117,11 +121,24 @@ public sealed class IdleRewardPopup : MPopup, INotifier
             SetText(adReward, idle.adReward.amount.ToNiceString());
         }
 
+        if (walletCanvas is not null && walletCanvas.SortOrder != SortOrders.WalletOverPopups)
+        {
+            m_walletOrder = walletCanvas.SortOrder;
+            walletCanvas.SortOrder = SortOrders.WalletOverPopups;
+        }
+
         StopRoutine(m_refresh);
         m_refresh = StartRoutine(Refresh());
     }
 
-    protected override void Close() => StopRoutine(m_refresh);
+    protected override void Close()
+    {
+        StopRoutine(m_refresh);
+        if (walletCanvas is not null && walletCanvas.SortOrder == SortOrders.WalletOverPopups)
+        {
+            walletCanvas.SortOrder = m_walletOrder;
+        }
+    }
 
     private IEnumerator Refresh()
     {

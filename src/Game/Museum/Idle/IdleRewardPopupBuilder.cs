@@ -37,8 +37,8 @@ public static class IdleRewardPopupBuilder
 
         // The coins to collect, large, on a warm plate.
         var rewardPlate = WidgetBuilder.Pinned("Reward", new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(700f, 260f), new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.ParchmentShade, RaycastTarget = false });
-        var coinIcon = WidgetBuilder.Placed("Icon", new Vector2(0.5f), new Vector2(-170f, 0f), new Vector2(210f, 210f), new Image { Sprite = EconomyIcons.sprites["coinsBig"], RaycastTarget = false });
-        var amount = WidgetBuilder.Placed("Amount", new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(360f, 150f), Bold("0", 96f, UiPalette.Ink, TextAnchor.MiddleLeft));
+        var coinIcon = WidgetBuilder.Placed("Icon", new Vector2(0.5f), new Vector2(-200f, 0f), new Vector2(200f, 200f), new Image { Sprite = EconomyIcons.sprites["coinsBig"], RaycastTarget = false });
+        var amount = WidgetBuilder.Placed("Amount", new Vector2(0.5f), new Vector2(140f, 0f), new Vector2(340f, 150f), Bold("0", 96f, UiPalette.Ink, TextAnchor.MiddleLeft));
         rewardPlate.Children.Add(coinIcon);
         rewardPlate.Children.Add(amount);
         content.Children.Add(rewardPlate);

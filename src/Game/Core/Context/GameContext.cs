@@ -64,6 +64,7 @@ public sealed class GameContext : Component, IProfileSection
         data = ReadData();
         LevelDatabase.Init(data.levelsHP, data.firstBoneReward, data.secondBoneReward, data.coinsReward, data.blueprintsReward);
         Equipment.Init(data.upgradePrice, data.blueprintsPrice);
+        ProfileSections.Register(ProfileSections.Mail, EmptyMailboxSection.instance);
         ProfileSections.Register(ProfileSections.Statistic, new DelegateProfileSection(Statistic.GetObjectJSON, Statistic.LoadObjectFromJSON));
         ProfileSections.Register(ProfileSections.Context, this);
     }

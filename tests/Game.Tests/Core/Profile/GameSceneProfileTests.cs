@@ -1,0 +1,37 @@
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Events;
+using Strata.Game.Core.Profile;
+using Strata.Game.Core.Statistics;
+using Strata.Game.Tests.TestSupport;
+
+namespace Strata.Game.Tests.Core.Profile;
+
+/// <summary>The profile across real starts of the game scene: what one start keeps, the next one finds.</summary>
+public sealed class GameSceneProfileTests : IDisposable
+{
+    private readonly GameSceneBoot _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Statistics_SurviveEveryStart_WithTheFirstSessionKept()
+    {
+        _game.StartAndAccept();
+        var firstSession = Statistic.firstSessionDateTime;
+        Wallet.Add(new Item(ItemType.gems, 25));
+        EventManager.TriggerEvent(QnEvent.IAPPurchased, new PurchaseQnEventData(InAppId.Gems01));
+        _game.Frames(1);
+
+        _game.Clock.Advance(TimeSpan.FromDays(1));
+        _game.Restart();
+        _game.Clock.Advance(TimeSpan.FromDays(1));
+        _game.Restart();
+
+        Assert.Equal(3, Statistic.GetValue(QnEvent.SessionStarted));
+        Assert.Equal(firstSession, Statistic.firstSessionDateTime);
+        Assert.Equal(25, Statistic.GetValue(QnEvent.GemsEarned));
+        Assert.True(Statistic.payingUser);
+        Assert.Equal([InAppId.Gems01], Statistic.inapps);
+        Assert.True(ProfileManager.savesEnabled);
+    }
+}

@@ -13,9 +13,9 @@ namespace Strata.Game.Scenes;
 public static class LaunchSceneBuilder
 {
     /// <summary>
-    /// The event bus, the timer service, the game context, the profile manager, the audio, the wallet, the privacy-policy
-    /// and developer screens and, last, the launcher. The developer screen is offered only when the game was started
-    /// inside the editor.
+    /// The event bus, the timer service, the game context, the profile manager (which also writes when the player
+    /// leaves), the audio, the wallet, the privacy-policy and developer screens and, last, the launcher. The developer
+    /// screen is offered only when the game was started inside the editor.
     /// </summary>
     public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
     {
@@ -24,7 +24,7 @@ public static class LaunchSceneBuilder
         // The managers the game context creates start their timers as they are made, so the poll must exist first.
         scene.Add(new SceneObject("TimerUpdater") { Components = { new TimerUpdater() } });
         scene.Add(new SceneObject("GameContext") { Components = { new GameContext() } });
-        scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager() } });
+        scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager(), new SaveOnLeave() } });
         scene.Add(AudioManagerBuilder.Build());
         scene.Add(new SceneObject("Wallet") { Components = { new Wallet() } });
         scene.Add(PrivacyPolicyScreenBuilder.Build());

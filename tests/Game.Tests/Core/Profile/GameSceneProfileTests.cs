@@ -1,3 +1,4 @@
+using Strata.Engine.Json;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
@@ -34,4 +35,33 @@ public sealed class GameSceneProfileTests : IDisposable
         Assert.Equal([InAppId.Gems01], Statistic.inapps);
         Assert.True(ProfileManager.savesEnabled);
     }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("focus lost")]
+    [InlineData("quit")]
+    public void LeavingTheGame_WritesAMarkedChangeWithinTheNotification(string leave)
+    {
+        _game.StartAndAccept();
+        Wallet.Add(new Item(ItemType.coins, 470));
+        var writes = _game.Data.WriteCount;
+
+        switch (leave)
+        {
+            case "pause":
+                _game.Host.DeliverPause(true);
+                break;
+            case "focus lost":
+                _game.Host.DeliverFocus(false);
+                break;
+            default:
+                _game.Host.DeliverQuit();
+                break;
+        }
+
+        Assert.Equal(writes + 1, _game.Data.WriteCount);
+        Assert.Equal(Wallet.startingCoins + 470, SavedWallet()["coins"].AsInt);
+    }
+
+    private JNode SavedWallet() => QuillonIO.TryLoadData(_game.Data, plainTextProfile: false, _game.Clock.GetUtcNow())![ProfileSections.Wallet];
 }

@@ -4,6 +4,8 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Showpieces;
+using Strata.Game.Core.Statistics;
 using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
 
@@ -198,6 +200,9 @@ public sealed class ProfileManager : Component
         ProfileConverter.ConvertProfile(document, profileVersion);
         lastSaveDateTime = DateTimeExtensions.FromTicksUtc(document["saveTimeTicks"].AsLong);
         ProfileSections.Read(document);
+
+        // The saved counter may disagree with the collection (an older build, a hand-edited file): the collection wins.
+        Statistic.OverrideCollectedFossils(ShowpieceCollection.uniqueShowpiecesExcavated);
         userData = JNode.NewObject();
     }
 

@@ -63,5 +63,26 @@ public sealed class GameSceneProfileTests : IDisposable
         Assert.Equal(Wallet.startingCoins + 470, SavedWallet()["coins"].AsInt);
     }
 
+    [Fact]
+    public void TheCompletedFossilsCounter_IsTheCollectionsCount_WhateverTheFileSays()
+    {
+        var saved = JNode.Parse("""
+            {
+              "mail": {"mail": [], "subscriptions": []},
+              "statistic": {"firstSession": 6.38e17, "events": {"SessionStarted": 4, "FossilCompleted": 5}},
+              "showpiecesCollection": {"excavatedUids": ["d2-01"], "rewardClaimedUids": [], "showpieces": []},
+              "saveTimeTicks": 6.39e17,
+              "version": "1.2.3",
+              "profileVersion": 3
+            }
+            """)!;
+        QuillonIO.SaveData(_game.Data, saved, plainTextProfile: false);
+
+        _game.Start();
+
+        Assert.Equal(1, Statistic.GetValue(QnEvent.FossilCompleted));
+        Assert.Equal(5, Statistic.GetValue(QnEvent.SessionStarted));
+    }
+
     private JNode SavedWallet() => QuillonIO.TryLoadData(_game.Data, plainTextProfile: false, _game.Clock.GetUtcNow())![ProfileSections.Wallet];
 }

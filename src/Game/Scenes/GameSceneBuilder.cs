@@ -1,5 +1,6 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
+using Strata.Game.Core.Context;
 using Strata.Game.Core.Launch;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
@@ -21,7 +22,8 @@ public static class GameSceneBuilder
         var launcher = LaunchSceneBuilder.Add(scene);
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
-        EquipmentSceneBuilder.Add(scene);
+        var tools = EquipmentSceneBuilder.Add(scene);
+        scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
         var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;

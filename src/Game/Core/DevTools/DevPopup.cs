@@ -1,5 +1,4 @@
 using System.Globalization;
-using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Engine.Services;
 using Strata.Engine.UI;
@@ -95,9 +94,9 @@ public sealed class DevPopup : Component
         UpdateVisuals();
     }
 
-    public void DowngradeIncome() => Downgrade("incomeLevel");
+    public void DowngradeIncome() => Downgrade(GameContext.ME?.income);
 
-    public void DowngradeTurns() => Downgrade("digTurnsLevel");
+    public void DowngradeTurns() => Downgrade(GameContext.ME?.digTurns);
 
     public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
 
@@ -163,20 +162,11 @@ public sealed class DevPopup : Component
         }
     }
 
-    // The levels change through the context's own loading, so the same bounds apply as to a saved profile.
-    private void Downgrade(string member)
+    private void Downgrade(Upgradeable? level)
     {
-        if (GameContext.ME is not { } context)
+        if (level is { level: > 0 })
         {
-            return;
-        }
-
-        var json = context.GetObjectJson();
-        var level = json[member].AsInt;
-        if (level > 0)
-        {
-            json[member] = JNode.From((long)(level - 1));
-            context.LoadObjectFromJson(json);
+            level.ForceSetLevel(level.level - 1);
             ProfileManager.SaveProfile();
         }
 

@@ -1,6 +1,8 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Context;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
@@ -30,6 +32,9 @@ public static class GameSceneBuilder
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
+
+        // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
+        scene.Add(WalletUiBuilder.Build(scene.FindFirst<Wallet>(includeInactive: true)!, plateShown: false));
 
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();

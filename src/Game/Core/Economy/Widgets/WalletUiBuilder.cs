@@ -22,7 +22,9 @@ public static class WalletUiBuilder
     public static readonly Color CounterTextOutline = new(0.12f, 0.07f, 0.04f, 1f);
 
     /// <summary>The canvas with the bar ("ResourcesPlate") and the fly-in layer ("FlyingIcons"), wired into the wallet.</summary>
-    public static SceneObject Build(Wallet wallet)
+    /// <param name="wallet">The wallet the bar and the fly-ins serve.</param>
+    /// <param name="plateShown">False leaves the bar hidden until a screen asks for it (<see cref="Wallet.ShowCoins"/>).</param>
+    public static SceneObject Build(Wallet wallet, bool plateShown = true)
     {
         var root = new SceneObject(CanvasName, new UiRect())
         {
@@ -53,6 +55,7 @@ public static class WalletUiBuilder
         plate.Children.Add(energy);
         plate.Children.Add(coins);
         plate.Children.Add(gems);
+        plate.SetActive(plateShown);
         safe.Children.Add(plate);
 
         // Every other kind lands on the middle of the bar, just below it.

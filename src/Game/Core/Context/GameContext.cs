@@ -74,6 +74,7 @@ public sealed class GameContext : Component, IProfileSection
         ME = this;
         var platform = Host.Platform;
         ExtMethods.Init(platform.Seed, platform.Clock);
+        Utils.Utils.developmentBuild = platform.Flags.IsDevelopmentBuild;
         WallClock.Use(platform.Clock);
         data = ReadData();
         LevelDatabase.Init(data.levelsHP, data.firstBoneReward, data.secondBoneReward, data.coinsReward, data.blueprintsReward);

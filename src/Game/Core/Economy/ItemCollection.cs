@@ -142,15 +142,12 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
         Reset();
         foreach (var (name, value) in node.Members)
         {
-            if (!Utils.Utils.TryParseName(name, ignoreCase: true, out ItemType type))
-            {
-                Log.Error(name + " is not a member of the enumeration. This Error is CRITICAL.");
-                continue;
-            }
-
             // A damaged or edited save can hold anything; the writer never stores a negative or oversized amount.
             var amount = value.AsLong;
-            m_inventory[(int)type] = amount < 0 ? 0 : amount > int.MaxValue ? int.MaxValue : (int)amount;
+            if (Utils.Utils.ParseItem(name, amount < 0 ? 0 : amount > int.MaxValue ? int.MaxValue : (int)amount, out var item))
+            {
+                m_inventory[(int)item.itemType] = item.amount;
+            }
         }
     }
 

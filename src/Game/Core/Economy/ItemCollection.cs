@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Strata.Engine;
 using Strata.Engine.Json;
+using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Economy;
 
@@ -67,7 +68,7 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
 
         m_inventory[(int)type] = (int)sum;
         onInventoryChange?.Invoke();
-        EconomyLinks.SaveProfile();
+        ProfileManager.SaveProfile();
     }
 
     public void Add(Item item) => Add(item.itemType, item.amount);
@@ -95,7 +96,7 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
 
         m_inventory[(int)type] -= amount;
         onInventoryChange?.Invoke();
-        EconomyLinks.SaveProfile();
+        ProfileManager.SaveProfile();
         return true;
     }
 

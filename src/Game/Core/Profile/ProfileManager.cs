@@ -3,7 +3,6 @@ using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
-using Strata.Game.Core.Economy;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Statistics;
 using Strata.Game.Core.Timers;
@@ -53,7 +52,14 @@ public sealed class ProfileManager : Component
     private IPlatform Platform => Host.Platform;
 
     /// <summary>Marks the profile dirty; it is written after this frame's updates, or once saving is enabled.</summary>
-    public static void SaveProfile() => m_profileIsDirty = true;
+    public static void SaveProfile()
+    {
+        m_profileIsDirty = true;
+        onSaveMarked?.Invoke();
+    }
+
+    /// <summary>Raised by every save mark, so that a test can see where in a sequence of changes the marks fall.</summary>
+    internal static event Action? onSaveMarked;
 
     /// <summary>Writes the profile now when saving is enabled; the dirty mark is left as it is.</summary>
     public static void SaveProfileImmediate()
@@ -172,10 +178,6 @@ public sealed class ProfileManager : Component
 
         ME = this;
 
-        // Set here rather than where they are declared: the class-wide reset clears them, and the manager's creation
-        // comes after it in every run and test.
-        QnTimer.saveProfile = SaveProfile;
-        EconomyLinks.saveProfile = SaveProfile;
     }
 
     protected override void OnAfterUpdate()
@@ -244,6 +246,7 @@ public sealed class ProfileManager : Component
 
     private static void Reset()
     {
+        onSaveMarked = null;
         ME = null;
         m_savesEnabled = false;
         m_profileIsDirty = false;

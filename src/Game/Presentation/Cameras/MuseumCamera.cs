@@ -127,15 +127,9 @@ public sealed class MuseumCamera : Component
             return Transform.Position;
         }
 
-        var (origin, direction) = m_camera.ScreenPointToRay(screenPosition);
-        var along = Vector3.Dot(direction, m_groundPlane.Normal);
-        if (MathF.Abs(along) < 8f * float.Epsilon)
-        {
-            return origin;
-        }
-
-        var distance = -m_groundPlane.GetDistanceToPoint(origin) / along;
-        return origin + (direction * distance);
+        var ray = m_camera.ScreenPointToRay(screenPosition);
+        _ = m_groundPlane.Raycast(ray, out var distance);
+        return ray.GetPoint(distance);
     }
 
     /// <summary>Locks or unlocks touch panning.</summary>

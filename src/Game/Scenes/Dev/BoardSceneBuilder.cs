@@ -7,9 +7,12 @@ using Strata.Engine.UI;
 using Strata.Game.Content.Cells;
 using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Context;
+using Strata.Game.Excavation.CellEffects;
+using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Generator;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;
+using Strata.Game.Presentation.Input;
 using Strata.Game.Presentation.Rendering;
 using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
@@ -18,7 +21,7 @@ namespace Strata.Game.Scenes.Dev;
 /// <summary>
 /// The development scene "board": the board viewer (<see cref="BoardViewer"/>) over a desert, lit by a low sun, with
 /// the two crates that fragments fly into and a bar of controls. Keys: Left/Right a row, Up/Down ten rows, K the
-/// level kind, R a new board, O the footprint outlines, F digs out the next fragment; a tap digs.
+/// level kind, N a new board, O the footprint outlines, F digs out the next fragment; a tap digs.
 /// </summary>
 public static class BoardSceneBuilder
 {
@@ -90,14 +93,15 @@ public static class BoardSceneBuilder
         yield return 0.7f;
 
         var (canvas, info) = Interface();
+        var digBoard = new DigBoard { hexBoardNormal = board, hexBoardEvent = eventBoard, crates = crates, ground = ground };
+        var selector = new HexSelector();
+        scene.Add(new SceneObject("Dig Site") { Components = { new InputHelper(), digBoard, selector } });
         var viewer = new BoardViewer
         {
-            boardGenerator = board,
-            eventGenerator = eventBoard,
-            crates = crates,
+            digBoard = digBoard,
+            selector = selector,
             viewCamera = camera,
             infoLabel = info,
-            ground = ground,
             fossilMaterials = new FossilMaterials(lit),
         };
         scene.Add(new SceneObject("Viewer") { Components = { viewer } });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Input;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
@@ -14,7 +15,7 @@ namespace Strata.Game.Scenes.Dev;
 /// <summary>
 /// The staged camera scene ("--scene cameras"): a tiled sand floor with pedestals under a spot, panned by one finger
 /// with the museum camera (inertia, elastic edges), an opening dolly, a side-scroll timetable of props, a monitor
-/// showing the old pan rig's view, and a fly-in replayed by any key.
+/// showing the old pan rig's view, and a fly-in replayed by Space.
 /// </summary>
 public static class CamerasSceneBuilder
 {
@@ -34,7 +35,10 @@ public static class CamerasSceneBuilder
     public static readonly Vector2 RangeZ = new(-23f, -11f);
 
     /// <summary>The text of the label that explains the keys.</summary>
-    public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nAny key replays the fly-in.";
+    public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nSpace replays the fly-in.";
+
+    /// <summary>The key that replays the fly-in; R stays the game's reflections switch.</summary>
+    public const Key FlyInKey = Key.Space;
 
     /// <summary>The scene definition to register.</summary>
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
@@ -143,7 +147,7 @@ public static class CamerasSceneBuilder
             {
                 new CamerasSceneTouch { camera = museumCamera },
                 stage,
-                new CameraMover { camera = museumCamera, introCamera = introMarker.Transform, defaultCamera = homeMarker.Transform, duration = 6f, hide = { label } },
+                new CameraMover { camera = museumCamera, introCamera = introMarker.Transform, defaultCamera = homeMarker.Transform, duration = 6f, hide = { label }, keys = { FlyInKey } },
             },
         });
         yield return 1f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Strata.Engine;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
@@ -96,7 +95,7 @@ public static class EconomySceneBuilder
         scene.Add(WalletUiBuilder.Build(wallet));
         // Keys land on the scene's own keys counter rather than the middle of the bar.
         wallet.itemsTarget = keys.Find("Icon")!.Transform;
-        EconomyLinks.showEnergyPopup = type => Log.Info($"The energy popup for {type} would open here.");
+        Wallet.energyShortfall = new LoggedEnergyPopup();
         root.AddComponent(new EconomySceneStart
         {
             digPrice = digPrice.GetComponentInChildren<UIPrice>(includeInactive: true),

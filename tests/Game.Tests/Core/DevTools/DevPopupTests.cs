@@ -90,6 +90,9 @@ public sealed class DevPopupTests
     public void Downgrade_LowersALevelAboveZero_MarksTheProfileDirty_AndRefreshes(int level, int expected, bool dirty)
     {
         using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }));
+        // The scene's own timers mark the profile while they start; only the downgrades' marks count here.
+        var marks = 0;
+        ProfileManager.onSaveMarked += () => marks++;
         var json = JNode.NewObject();
         json["incomeLevel"] = level;
         json["digTurnsLevel"] = level;
@@ -101,7 +104,7 @@ public sealed class DevPopupTests
 
         Assert.Equal(expected, GameContext.ME.incomeLevel);
         Assert.Equal(expected, GameContext.ME.digTurnsLevel);
-        Assert.Equal(dirty, ProfileManager.profileIsDirty);
+        Assert.Equal(dirty, marks > 0);
         Assert.Equal($"Downgrade\nIncome ({expected})", scene.Text($"{Panel}/Panel/DowngradeIncome/Label"));
     }
 }

@@ -3,7 +3,9 @@ using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Profile;
 using Strata.Game.Core.Statistics;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Economy;
 
@@ -26,8 +28,8 @@ public sealed class WalletTests
         wallet.coinIcon = wallet.Object.Find("CoinIcon")!.Transform;
         wallet.itemsTarget = wallet.Object.Find("KeysTarget")!.Transform;
         wallet.resourcesPlate = wallet.Object.Find("Plate");
-        EconomyLinks.saveProfile = () => _events.Add("save");
-        EconomyLinks.showEnergyPopup = t => _events.Add($"popup {t}");
+        ProfileManager.onSaveMarked += () => _events.Add("save");
+        Wallet.energyShortfall = new ShortfallRecorder(t => _events.Add($"popup {t}"));
         Wallet.onWalletUpdated += (type, delta) => _events.Add($"updated {type} {delta}");
         Wallet.onWalletOverride += () => _events.Add("override");
         Wallet.inventory.onInventoryChange += () => _events.Add($"inventory {Wallet.inventory.AmountOf(ItemType.coins)}/{Wallet.inventory.AmountOf(ItemType.gems)}");

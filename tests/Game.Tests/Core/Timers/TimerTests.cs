@@ -1,4 +1,5 @@
 using Strata.Engine.Json;
+using Strata.Game.Core.Profile;
 using Strata.Game.Core.Timers;
 
 namespace Strata.Game.Tests.Core.Timers;
@@ -119,7 +120,7 @@ public sealed class TimerTests
         var timer = new MinutelyRepeatingTimer(7, fired.Add);
         Load(timer, t);
         var saves = 0;
-        QnTimer.saveProfile = () => saves++;
+        ProfileManager.onSaveMarked += () => saves++;
         core.Clock.Set(At(t.AddHours(10)));
         core.Timers.UpdateTimers();
 
@@ -173,7 +174,7 @@ public sealed class TimerTests
         }
 
         var saves = 0;
-        QnTimer.saveProfile = () => saves++;
+        ProfileManager.onSaveMarked += () => saves++;
         core.Timers.UpdateTimers();
         core.Timers.UpdateTimers();
 
@@ -215,7 +216,7 @@ public sealed class TimerTests
         var order = new List<string>();
         QnTimer? timer = null;
         timer = new HourlyTimer(6, () => order.Add("callback due " + timer!.invokeTime.Hour));
-        QnTimer.saveProfile = () => order.Add("save due " + timer!.invokeTime.Hour);
+        ProfileManager.onSaveMarked += () => order.Add("save due " + timer!.invokeTime.Hour);
         core.Clock.Advance(TimeSpan.FromSeconds(1));
         core.Timers.UpdateTimers();
 
@@ -281,7 +282,7 @@ public sealed class TimerTests
         var fired = 0;
         var timer = Make(kind, n, () => fired++, _ => fired++);
         var saves = 0;
-        QnTimer.saveProfile = () => saves++;
+        ProfileManager.onSaveMarked += () => saves++;
         core.Clock.Advance(TimeSpan.FromHours(hoursBack));
         core.Timers.UpdateTimers();
 

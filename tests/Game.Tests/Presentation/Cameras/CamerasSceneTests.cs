@@ -3,6 +3,7 @@ using Strata.App.Storage;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Game.Presentation.Cameras;
+using Strata.Game.Presentation.Rendering;
 using Strata.Game.Scenes;
 using Strata.Game.Scenes.Dev;
 
@@ -52,7 +53,7 @@ public sealed class CamerasSceneTests
     }
 
     [Fact]
-    public void A_landscape_window_narrows_the_field_of_view_and_a_key_replays_the_fly_in()
+    public void A_landscape_window_narrows_the_field_of_view_and_the_fly_in_key_but_not_R_replays_the_fly_in()
     {
         var (host, platform, screen) = Boot();
         var camera = Engine.Rendering.Cameras.MainOf(host)!;
@@ -63,8 +64,16 @@ public sealed class CamerasSceneTests
         host.RunFrames(2);
         Assert.Equal(29.3f, camera.FieldOfView, 0.01);
 
-        platform.ScriptedInput.TapKey(Engine.Input.Key.A);
+        platform.ScriptedInput.TapKey(Engine.Input.Key.R);
         host.RunFor(2);
+        Assert.True(host.Scenes.Find("Canvas/Help")!.ActiveSelf, "R is the reflections switch, not the fly-in");
+        Assert.False(RenderQuality.reflections);
+        Assert.Equal(CamerasSceneBuilder.HomePosition, camera.Transform.Position);
+
+        platform.ScriptedInput.TapKey(CamerasSceneBuilder.FlyInKey);
+        host.RunFor(2);
+        Assert.False(RenderQuality.reflections);
+        Assert.Equal(1, platform.Settings.GetInt(RenderQuality.ReflectionsKey, 0));
         Assert.False(host.Scenes.Find("Canvas/Help")!.ActiveSelf);
         Assert.True(camera.Transform.Position.Z < CamerasSceneBuilder.HomePosition.Z - 5f);
         host.RunFor(8);

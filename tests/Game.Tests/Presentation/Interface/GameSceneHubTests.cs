@@ -36,6 +36,7 @@ public sealed class GameSceneHubTests : GameStateTest
 
         Assert.NotNull(UI.ME);
         Assert.Same(UI.ME, host.Scenes.Active!.FindFirst<GameLauncher>()!.screens);
+        Assert.Same(UI.ME, Wallet.energyShortfall);
         Assert.True(host.Scenes.Find(PrivacyPolicyScreenBuilder.ObjectName)!.ActiveSelf);
         Assert.NotNull(Tutorial.ME);
 

@@ -24,6 +24,17 @@ public sealed class LocalAnalytics : IAnalyticsClient, IAttributionClient
     }
 
     /// <inheritdoc/>
+    public void Initialize(string appKey)
+    {
+        var values = JNode.NewObject();
+        values["appKey"] = appKey;
+        Write("analytics", "init", "initialize", values);
+    }
+
+    /// <inheritdoc/>
+    public void Initialize() => Write("attribution", "init", "initialize", JNode.NewObject());
+
+    /// <inheritdoc/>
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);

@@ -95,10 +95,17 @@ public sealed class ProfileManager : Component
         {
             userData = QuillonIO.TryLoadData(platform.DataFolder, plain, now);
         }
+        catch (FileNotFoundException ex)
+        {
+            // Every first start comes this way: no fault, so no stack trace.
+            userData = null;
+            Log.Info("Exception on profile load attempt: " + ex.GetType().FullName + ": " + ex.Message);
+            analytics.TrackProfileCreation_Delayed("New", ex.GetType().Name, ex.Message);
+        }
         catch (Exception ex)
         {
             userData = null;
-            Log.Info("Exception on profile load attempt: " + ex);
+            Log.Error("Exception on profile load attempt: " + ex);
             analytics.TrackProfileCreation_Delayed("New", ex.GetType().Name, ex.Message);
         }
 

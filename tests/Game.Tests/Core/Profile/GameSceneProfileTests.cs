@@ -1,6 +1,8 @@
+using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Statistics;
 using Strata.Game.Tests.TestSupport;
@@ -82,6 +84,24 @@ public sealed class GameSceneProfileTests : IDisposable
 
         Assert.Equal(1, Statistic.GetValue(QnEvent.FossilCompleted));
         Assert.Equal(5, Statistic.GetValue(QnEvent.SessionStarted));
+    }
+
+    [Theory]
+    [InlineData(null, LogLevel.Info, false)]
+    [InlineData("{ not a profile", LogLevel.Error, true)]
+    public void AMissingProfile_IsLoggedAsNews_AndAnUnreadableOneAsAFaultWithItsTrace(string? file, LogLevel level, bool trace)
+    {
+        if (file is not null)
+        {
+            _game.Data.WriteAtomic(QuillonIO.binaryFileName, System.Text.Encoding.UTF8.GetBytes(QuillonIO.XOREncryptDecrypt(file)));
+        }
+
+        _game.Start();
+
+        var (logged, message) = _game.LogLines.Lines.Single(l => l.Message.StartsWith("Exception on profile load attempt: ", StringComparison.Ordinal));
+        Assert.Equal(level, logged);
+        Assert.Equal(trace, message.Contains("\n   at ", StringComparison.Ordinal));
+        Assert.True(_game.Find(PrivacyPolicyScreenBuilder.ObjectName).ActiveSelf);
     }
 
     private JNode SavedWallet() => QuillonIO.TryLoadData(_game.Data, plainTextProfile: false, _game.Clock.GetUtcNow())![ProfileSections.Wallet];

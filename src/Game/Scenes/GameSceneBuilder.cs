@@ -1,6 +1,7 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Context;
+using Strata.Game.Core.DevTools;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
@@ -26,6 +27,7 @@ public static class GameSceneBuilder
         RenderLayerBuilder.Add(scene);
         var tools = EquipmentSceneBuilder.Add(scene);
         scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
         var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;

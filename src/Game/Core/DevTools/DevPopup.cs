@@ -7,11 +7,15 @@ using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Store;
 
 namespace Strata.Game.Core.DevTools;
 
-/// <summary>The developer panel: shortcuts that change money, keys, blueprints and levels at once, and the advert and store stand-ins' switches.</summary>
+/// <summary>
+/// The developer panel: shortcuts that change money, keys, blueprints, levels and the showpiece collection at once, the
+/// advert and store stand-ins' switches, and markers of the switches other screens keep.
+/// </summary>
 public sealed class DevPopup : Component
 {
     public const int addMoneyCoins = 30000;
@@ -25,6 +29,23 @@ public sealed class DevPopup : Component
     public Text? walletText;
     public Text? advertText;
 
+    /// <summary>Scene data: the digging tools whose levels the panel lowers.</summary>
+    public IToolLevels? tools;
+
+    /// <summary>Scene data: the dig screen's add-tools button; its switch is on while it is shown.</summary>
+    public SceneObject? addToolButton;
+
+    /// <summary>Scene data: the dig-event screen's instant-complete button; its switch is on while it is shown.</summary>
+    public SceneObject? eventCompleteButton;
+
+    /// <summary>Scene data: the dig-events screen's time machine; its switch is on while it is shown.</summary>
+    public SceneObject? eventsTimeMachine;
+
+    /// <summary>Scene data: the state markers, each shown while its switch is on.</summary>
+    public SceneObject? completeButtonsOn;
+    public SceneObject? addToolsButtonOn;
+    public SceneObject? timeMachineOn;
+
     public void Init()
     {
         UpdateVisuals();
@@ -35,7 +56,7 @@ public sealed class DevPopup : Component
 
     public void UpdateVisuals()
     {
-        SetText(lastSaveTime, "Last Save Time:\n" + ProfileManager.lastSaveDateTime.ToString(CultureInfo.InvariantCulture));
+        SetText(lastSaveTime, "Last Save Time:\n" + LocalSaveTime().ToString(CultureInfo.CurrentCulture));
         var context = GameContext.ME;
         SetText(downgradeIncomeText, "Downgrade\nIncome (" + (context?.incomeLevel ?? 0).ToString(CultureInfo.InvariantCulture) + ")");
         SetText(downgradeDigturnsText, "Downgrade\nTurns (" + (context?.digTurnsLevel ?? 0).ToString(CultureInfo.InvariantCulture) + ")");
@@ -46,6 +67,9 @@ public sealed class DevPopup : Component
             Wallet.inventory.AmountOf(ItemType.gems),
             Wallet.inventory.AmountOf(ItemType.smallBoxKey),
             Wallet.inventory.AmountOf(ItemType.bigBoxKey)));
+        completeButtonsOn?.SetActive(eventCompleteButton?.ActiveSelf == true);
+        addToolsButtonOn?.SetActive(addToolButton?.ActiveSelf == true);
+        timeMachineOn?.SetActive(eventsTimeMachine?.ActiveSelf == true);
         var settings = LocalAdSettings;
         SetText(advertText, settings is null
             ? "Adverts: service without switches"
@@ -98,6 +122,35 @@ public sealed class DevPopup : Component
 
     public void DowngradeTurns() => Downgrade(GameContext.ME?.digTurns);
 
+    /// <summary>Lowers by one every unlocked tool above level 0.</summary>
+    public void DowngradeTools()
+    {
+        foreach (var tool in tools?.unlockedLevels ?? [])
+        {
+            if (tool.level > 0)
+            {
+                tool.ForceSetLevel(tool.level - 1);
+            }
+        }
+
+        ProfileManager.SaveProfile();
+        UpdateVisuals();
+    }
+
+    /// <summary>Gives every showpiece of the catalogue a progress record, completed.</summary>
+    /// <remarks>A showpiece that has a record already is completed in it, so a second tap adds no copies.</remarks>
+    public void UnlockAllFossils()
+    {
+        foreach (var statue in ObjectPool.ME?.statues ?? [])
+        {
+            var info = ShowpieceCollection.GetShowpiece(statue.showpieceID) ?? ShowpieceCollection.Create(statue.showpieceID);
+            info.debug_force_complete();
+        }
+
+        ProfileManager.SaveProfile();
+        UpdateVisuals();
+    }
+
     public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
 
     /// <summary>Asks for a rewarded advert at the dig-site placement, as the dig's extra-moves button will.</summary>
@@ -149,6 +202,10 @@ public sealed class DevPopup : Component
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>
     public void TestPurchase() => StoreClient.ME?.RequestPurchase(InAppId.Gems01, _ => UpdateVisuals());
+
+    // The save time is kept in UTC; the player reads it on their own clock.
+    private DateTime LocalSaveTime() =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(ProfileManager.lastSaveDateTime, DateTimeKind.Utc), Host.Platform.Clock.LocalTimeZone);
 
     private LocalAdSettings? LocalAdSettings => ADManager.ME?.Mediation is LocalAdMediation local ? local.Settings : null;
 

@@ -5,7 +5,7 @@ using Strata.Game.Core.Launch;
 
 namespace Strata.Game.Core.DevTools;
 
-/// <summary>Builds the developer panel (inactive) and its manager: three status texts over two columns of buttons.</summary>
+/// <summary>Builds the developer panel (inactive) and its manager: three status texts and a band of switch markers over two columns of buttons.</summary>
 public static class DevPopupBuilder
 {
     public const string ObjectName = "DevPopupManager";
@@ -18,6 +18,8 @@ public static class DevPopupBuilder
     private const float ButtonHeight = 118f;
     private const float RowStep = 136f;
     private const float FirstRowTop = 520f;
+    private const float MarkersTop = 466f;
+    private const float MarkersHeight = 44f;
 
     public static SceneObject Build()
     {
@@ -35,7 +37,21 @@ public static class DevPopupBuilder
         panel.Children.Add(LaunchUi.TopBand("Title", 40f, 90f, 40f, new Text { Value = "Developer panel", FontSize = 64, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, Color = LaunchUi.Ink }));
         panel.Children.Add(LaunchUi.TopBand("Wallet", 150f, 70f, 50f, popup.walletText));
         panel.Children.Add(LaunchUi.TopBand("LastSave", 230f, 110f, 50f, popup.lastSaveTime));
-        panel.Children.Add(LaunchUi.TopBand("Adverts", 350f, 120f, 50f, popup.advertText));
+        panel.Children.Add(LaunchUi.TopBand("Adverts", 350f, 110f, 50f, popup.advertText));
+        var markers = new (string Name, string Label, Action<SceneObject> Keep)[]
+        {
+            ("CompleteButtonsOn", "Complete buttons on", m => popup.completeButtonsOn = m),
+            ("AddToolsButtonOn", "Add-tools button on", m => popup.addToolsButtonOn = m),
+            ("TimeMachineOn", "Time machine on", m => popup.timeMachineOn = m),
+        };
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var (name, label, keep) = markers[i];
+            var marker = Marker(name, i, markers.Length, label);
+            keep(marker);
+            panel.Children.Add(marker);
+        }
+
         var buttons = new (string Name, Text Label, Action OnClick)[]
         {
             ("AddMoney", Label("Add money"), popup.AddMoney),
@@ -46,6 +62,8 @@ public static class DevPopupBuilder
             ("RemoveAllEnergy", Label("Remove all energy"), popup.RemoveAllEnergy),
             ("DowngradeIncome", popup.downgradeIncomeText, popup.DowngradeIncome),
             ("DowngradeTurns", popup.downgradeDigturnsText, popup.DowngradeTurns),
+            ("DowngradeTools", Label("Downgrade\ntools"), popup.DowngradeTools),
+            ("UnlockAllFossils", Label("Unlock all fossils"), popup.UnlockAllFossils),
             ("WatchAdvert", Label("Watch advert"), popup.WatchAdvert),
             ("MediationDebugger", Label("Mediation debugger"), popup.ShowMediationDebugger),
             ("AdvertFill", Label("Advert fill rate"), popup.CycleAdvertFill),
@@ -66,6 +84,25 @@ public static class DevPopupBuilder
             Components = { new DevPopupManager { cheatsPopup = popup } },
             Children = { root },
         };
+    }
+
+    // A switch's marker: a small label in one of the columns of the band under the status texts, hidden until its switch is on.
+    private static SceneObject Marker(string name, int column, int columns, string label)
+    {
+        var marker = UiElement.Create(
+            name,
+            r =>
+            {
+                r.AnchorMin = new Vector2(column / (float)columns, 1f);
+                r.AnchorMax = new Vector2((column + 1) / (float)columns, 1f);
+                r.Pivot = new Vector2(0.5f, 1f);
+                r.AnchoredPosition = new Vector2(0f, -MarkersTop);
+                r.SizeDelta = new Vector2(-20f, MarkersHeight);
+            },
+            new Image { Color = LaunchUi.Primary });
+        marker.Children.Add(LaunchUi.Stretched("Label", new Text { Value = label, FontSize = 28, Alignment = TextAnchor.MiddleCenter, Color = LaunchUi.OnPrimary }));
+        marker.SetActive(false);
+        return marker;
     }
 
     private static Text Status() => new() { FontSize = 38, Alignment = TextAnchor.MiddleCenter, Color = LaunchUi.Ink };

@@ -6,7 +6,7 @@ namespace Strata.Window.Tests;
 [Collection(nameof(WindowEventTests))]
 public sealed class ProfileWindowTests
 {
-    private const string WalletText = "DevPopupManager/DevPopup/Panel/Wallet";
+    private const string WalletText = "DevPopupManager/DevPanel/DevPopup/Panel/Content/Wallet/Label";
 
     [SkippableFact]
     public void AChangeRightBeforeTheWindowCloses_IsThereAtTheNextStart()
@@ -18,9 +18,11 @@ public sealed class ProfileWindowTests
         [
             "wait 30",
             "tap-ui PrivacyPolicy/Panel/Accept",
+            "wait 20",
             "key Z X",
-            "wait 2",
+            "wait 40",
             "tap-text Add money",
+            "wait 20",
             "log The change is made.",
         ]);
 
@@ -33,7 +35,7 @@ public sealed class ProfileWindowTests
 
         var dump = temp.File("panel.json");
         var look = temp.File("look.txt");
-        File.WriteAllLines(look, ["wait 30", "key Z X", "wait 2", $"dump-ui {dump}", "quit"]);
+        File.WriteAllLines(look, ["wait 30", "key Z X", "wait 40", $"dump-ui {dump}", "quit"]);
         var (exit, output) = AppProcess.Run("--script", look, "--data-dir", temp.Path);
 
         Assert.True(exit == 0, $"The second start failed. Output:\n{output}");

@@ -26,7 +26,7 @@ public static class CommandLineParser
           --frames N            quit after N frames
           --seconds S           quit after S seconds
           --screenshot FILE     write a PNG of the last frame (needs a window)
-          --script FILE         run a script of input commands, one a line
+          --script FILE         run a script of input commands, one a line (- reads standard input)
           --scene NAME          open a development scene instead of the game
           --editor              behave as inside the editor (development builds only)
           --help                show this text

@@ -24,6 +24,12 @@ public sealed class GameRun
     /// <summary>The window's title and the game's name.</summary>
     public const string Title = "Strata Museum";
 
+    /// <summary>The script path that reads the script from standard input.</summary>
+    public const string StandardInput = "-";
+
+    // How long a headless run waits for a script line before it looks again at whether it was interrupted.
+    private static readonly TimeSpan InputPatience = TimeSpan.FromMilliseconds(100);
+
     private readonly AppOptions _options;
     private volatile bool _interrupted;
 
@@ -62,13 +68,13 @@ public sealed class GameRun
         try
         {
             DiskDataFolder data;
-            Script? script;
+            IScriptFeed? script;
             try
             {
                 data = new DiskDataFolder(_options.DataDirectory ?? DefaultDataDirectory());
                 file = new FileLogSink(data.PathOf("log.txt"));
                 Log.AddSink(file);
-                script = _options.ScriptPath is { } scriptPath ? Script.Parse(File.ReadAllText(scriptPath), ScriptCommandTable.CreateDefault()) : null;
+                script = OpenScript();
             }
             catch (ScriptFailure failure)
             {
@@ -81,7 +87,14 @@ public sealed class GameRun
                 return ExitCodes.Failed;
             }
 
-            return RunFrames(data, script, developmentScene);
+            try
+            {
+                return RunFrames(data, script, developmentScene);
+            }
+            finally
+            {
+                (script as IDisposable)?.Dispose();
+            }
         }
         finally
         {
@@ -95,7 +108,7 @@ public sealed class GameRun
         }
     }
 
-    private int RunFrames(DiskDataFolder data, Script? script, SceneDefinition? developmentScene)
+    private int RunFrames(DiskDataFolder data, IScriptFeed? script, SceneDefinition? developmentScene)
     {
         var flags = CreateFlags();
         var seed = _options.Seed ?? Random.Shared.Next();
@@ -191,7 +204,15 @@ public sealed class GameRun
     private IAppShell? OpenShell() =>
         _options.Headless ? new HeadlessShell(_options.Width, _options.Height) : WindowShell.Open(_options.Width, _options.Height, Title);
 
-    private int Loop(EngineHost host, IAppShell shell, Script? script)
+    // A script named "-" is read from standard input line by line while the game runs.
+    private IScriptFeed? OpenScript() => _options.ScriptPath switch
+    {
+        null => null,
+        StandardInput => new StreamScriptFeed(Console.In, ScriptCommandTable.CreateDefault()),
+        var path => new FixedScriptFeed(Script.Parse(File.ReadAllText(path), ScriptCommandTable.CreateDefault())),
+    };
+
+    private int Loop(EngineHost host, IAppShell shell, IScriptFeed? script)
     {
         var runner = script is null ? null : new ScriptRunner(script, new ScriptContext(host, new ScriptedInput(), shell.CapturePng));
         while (true)
@@ -218,6 +239,15 @@ public sealed class GameRun
                 if (host.QuitRequested)
                 {
                     return ExitCodes.Ok;
+                }
+
+                // Headless frames cost no real time, so a run without a window waits for its driver's next line
+                // instead of racing ahead: each step then sees exactly the frames the script asks for. A window
+                // goes on drawing and answering the desktop while it waits.
+                if (runner.IsWaitingForInput && _options.Headless)
+                {
+                    runner.WaitForInput(InputPatience);
+                    continue;
                 }
             }
 

@@ -158,7 +158,7 @@ public sealed class EngineHost
         }
 
         Platform.Graphics.Present();
-        Overlay.Clear();
+        Overlay.EndFrame();
     }
 
     /// <summary>Runs frames of a fixed length.</summary>
@@ -253,13 +253,21 @@ public sealed class EngineHost
     private void ForEachStarted(Action<Component> call)
     {
         var count = _live.Count;
-        for (var i = 0; i < count; i++)
+        try
         {
-            var c = _live[i];
-            if (c.Live && c.Started && !c.IsDestroyed)
+            for (var i = 0; i < count; i++)
             {
-                Guard(() => call(c), c);
+                var c = _live[i];
+                if (c.Live && c.Started && !c.IsDestroyed)
+                {
+                    Overlay.Drawer = c.Object;
+                    Guard(() => call(c), c);
+                }
             }
+        }
+        finally
+        {
+            Overlay.Drawer = null;
         }
     }
 

@@ -1,10 +1,10 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Context;
-using Strata.Game.Core.DevTools;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 

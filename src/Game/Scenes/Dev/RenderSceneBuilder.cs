@@ -6,6 +6,7 @@ using Strata.Engine.Particles;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Ui;
 using static Strata.Game.Scenes.Dev.DevSceneShapes;
 using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
@@ -98,11 +99,10 @@ public static class RenderSceneBuilder
         var post = new Post { exposure = 1f, bypassPost = true, applyGrade = true, saturation = 1.3f, gamma = 1.2f, blackLevel = new Color(0.55f, 0.54f, 0.53f, 1f) };
         var mainCamera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) };
         scene.Add(new SceneObject("Main Camera") { Components = { mainCamera, post } }.At(new Vector3(0f, 6.4f, -10.5f)).Looking(new Vector3(0f, 0.6f, 2.2f)));
-        var image = new SceneObject("Image", new UiRect()) { Components = { new RawImage { RaycastTarget = false } } };
-        ((UiRect)image.Transform).Stretch();
+        var image = WidgetBuilder.Stretched("Image", 0f, new RawImage { RaycastTarget = false });
         image.SetActive(false);
         var backdrop = new RenderFixtureBackdrop { mainCamera = mainCamera, image = image.GetComponent<RawImage>() };
-        var canvas = new SceneObject("Popup Backdrop", new UiRect()) { Components = { new Canvas(), new CanvasScaler(), backdrop } };
+        var canvas = WidgetBuilder.Layer("Popup Backdrop", SortOrders.Screens, backdrop);
         canvas.Children.Add(image);
         scene.Add(canvas);
         scene.Add(new SceneObject("Fixture Keys") { Components = { new RenderFixtureKeys { post = post, environment = environment, spot = spot, backdrop = backdrop } } });

@@ -8,19 +8,19 @@ using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.DevTools;
 
-public sealed class GizmoPlaneTests : GameStateTest
+public sealed class GizmoPlaneTests
 {
     [Theory]
     [InlineData(true, 4)]
     [InlineData(false, 0)]
     public void ADevelopmentBuild_DrawsTheUnitSquareOfTheObjectsPlane_AsTheMainCameraSeesIt(bool developmentBuild, int lines)
     {
-        var (host, graphics, camera) = Start(developmentBuild);
+        using var game = Start(developmentBuild, out var graphics, out var camera);
         var plane = new SceneObject("Plinth") { Components = { new GizmoPlane { color = Color.Red } } };
         plane.Transform.LocalPosition = new Vector3(1f, 0f, 4f);
         plane.Transform.LocalScale = new Vector3(2f);
-        host.Scenes.Active!.Add(plane);
-        host.RunFrames(1);
+        game.Scene.Add(plane);
+        game.Wait(1);
 
         Assert.Equal(lines, graphics.LastOverlayLines.Count);
         if (lines == 0)
@@ -48,30 +48,30 @@ public sealed class GizmoPlaneTests : GameStateTest
     [Fact]
     public void ASideReachingBehindTheCamera_IsLeftOut()
     {
-        var (host, graphics, _) = Start(developmentBuild: true);
+        using var game = Start(developmentBuild: true, out var graphics, out _);
         var plane = new SceneObject("Floor") { Components = { new GizmoPlane() } };
         plane.Transform.LocalPosition = new Vector3(0f, 0f, -8f);
         plane.Transform.LocalScale = new Vector3(10f);
-        host.Scenes.Active!.Add(plane);
-        host.RunFrames(1);
+        game.Scene.Add(plane);
+        game.Wait(1);
 
         Assert.Single(graphics.LastOverlayLines);
     }
 
-    private static (EngineHost Host, NullGraphicsDevice Graphics, Camera Camera) Start(bool developmentBuild)
+    private static GameTestHost Start(bool developmentBuild, out NullGraphicsDevice graphics, out Camera camera)
     {
-        var graphics = new NullGraphicsDevice();
-        var host = new EngineHost(new HeadlessPlatform { Screen = new FixedScreen(540, 960), Graphics = graphics, Flags = new AppFlags { IsDevelopmentBuild = developmentBuild } })
-        {
-            CatchComponentExceptions = false,
-        };
-        var index = host.Scenes.Register(new SceneDefinition("gizmo", _ => [1f]));
-        host.Scenes.Load(index);
-        var camera = new Camera { IsMain = true, FieldOfView = 60f };
-        var eye = new SceneObject("Eye") { Components = { camera } };
-        eye.Transform.LocalPosition = new Vector3(1f, 6f, -6f);
-        eye.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.7f, 0f);
-        host.Scenes.Active!.Add(eye);
-        return (host, graphics, camera);
+        graphics = new NullGraphicsDevice();
+        var eye = new Camera { IsMain = true, FieldOfView = 60f };
+        camera = eye;
+        return GameTestHost.Build(
+            "gizmo",
+            scene =>
+            {
+                var obj = new SceneObject("Eye") { Components = { eye } };
+                obj.Transform.LocalPosition = new Vector3(1f, 6f, -6f);
+                obj.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.7f, 0f);
+                scene.Add(obj);
+            },
+            new HeadlessPlatform { Screen = new FixedScreen(540, 960), Graphics = graphics, Flags = new AppFlags { IsDevelopmentBuild = developmentBuild } });
     }
 }

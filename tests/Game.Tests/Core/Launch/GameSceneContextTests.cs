@@ -6,16 +6,12 @@ using Strata.Game.Tests.TestSupport;
 namespace Strata.Game.Tests.Core.Launch;
 
 /// <summary>The player's income and dig-turns levels in the game scene, across a restart.</summary>
-public sealed class GameSceneContextTests : IDisposable
+public sealed class GameSceneContextTests
 {
-    private readonly GameSceneBoot _game = new();
-
-    public void Dispose() => _game.Dispose();
-
     [Fact]
     public void PaidLevels_AreSavedThroughTheLevelObjects_AndComeBackAtTheNextStart()
     {
-        _game.StartAndAccept();
+        using var game = NewPlayer.Start();
         var context = GameContext.ME!;
         Assert.True(context.nothingUpgraded);
         Assert.Equal((1f, 10), (context.incomeMultiplier, context.digTurns.value));
@@ -25,8 +21,8 @@ public sealed class GameSceneContextTests : IDisposable
         context.income.Upgrade();
         context.digTurns.Upgrade();
         Assert.Equal(Wallet.startingCoins + 1000 - 200 - 400 - 200, Wallet.inventory.AmountOf(ItemType.coins));
-        _game.Frames(1);
-        _game.Restart();
+        game.Wait();
+        game.Restart();
 
         context = GameContext.ME!;
         Assert.Equal((2, 1), (context.income.level, context.digTurns.level));
@@ -37,8 +33,8 @@ public sealed class GameSceneContextTests : IDisposable
     [Fact]
     public void AnUpgradedFirstTool_CountsAsAnUpgrade()
     {
-        _game.StartAndAccept();
-        _game.Component<ToolManager>().tools[0].ForceSetLevel(1);
+        using var game = NewPlayer.Start();
+        game.Component<ToolManager>().tools[0].ForceSetLevel(1);
 
         Assert.False(GameContext.ME!.nothingUpgraded);
     }

@@ -10,25 +10,21 @@ using Strata.Game.Tests.TestSupport;
 namespace Strata.Game.Tests.Core.Profile;
 
 /// <summary>The profile across real starts of the game scene: what one start keeps, the next one finds.</summary>
-public sealed class GameSceneProfileTests : IDisposable
+public sealed class GameSceneProfileTests
 {
-    private readonly GameSceneBoot _game = new();
-
-    public void Dispose() => _game.Dispose();
-
     [Fact]
     public void Statistics_SurviveEveryStart_WithTheFirstSessionKept()
     {
-        _game.StartAndAccept();
+        using var game = NewPlayer.Start();
         var firstSession = Statistic.firstSessionDateTime;
         Wallet.Add(new Item(ItemType.gems, 25));
         EventManager.TriggerEvent(QnEvent.IAPPurchased, new PurchaseQnEventData(InAppId.Gems01));
-        _game.Frames(1);
+        game.Wait();
 
-        _game.Clock.Advance(TimeSpan.FromDays(1));
-        _game.Restart();
-        _game.Clock.Advance(TimeSpan.FromDays(1));
-        _game.Restart();
+        game.Platform.ManualClock.Advance(TimeSpan.FromDays(1));
+        game.Restart();
+        game.Platform.ManualClock.Advance(TimeSpan.FromDays(1));
+        game.Restart();
 
         Assert.Equal(3, Statistic.GetValue(QnEvent.SessionStarted));
         Assert.Equal(firstSession, Statistic.firstSessionDateTime);
@@ -44,30 +40,31 @@ public sealed class GameSceneProfileTests : IDisposable
     [InlineData("quit")]
     public void LeavingTheGame_WritesAMarkedChangeWithinTheNotification(string leave)
     {
-        _game.StartAndAccept();
+        using var game = NewPlayer.Start();
         Wallet.Add(new Item(ItemType.coins, 470));
-        var writes = _game.Data.WriteCount;
+        var writes = game.Data().WriteCount;
 
         switch (leave)
         {
             case "pause":
-                _game.Host.DeliverPause(true);
+                game.Host.DeliverPause(true);
                 break;
             case "focus lost":
-                _game.Host.DeliverFocus(false);
+                game.Host.DeliverFocus(false);
                 break;
             default:
-                _game.Host.DeliverQuit();
+                game.Host.DeliverQuit();
                 break;
         }
 
-        Assert.Equal(writes + 1, _game.Data.WriteCount);
-        Assert.Equal(Wallet.startingCoins + 470, SavedWallet()["coins"].AsInt);
+        Assert.Equal(writes + 1, game.Data().WriteCount);
+        Assert.Equal(Wallet.startingCoins + 470, Saved(game)[ProfileSections.Wallet]["coins"].AsInt);
     }
 
     [Fact]
     public void TheCompletedFossilsCounter_IsTheCollectionsCount_WhateverTheFileSays()
     {
+        var platform = NewPlayer.Platform();
         var saved = JNode.Parse("""
             {
               "mail": {"mail": [], "subscriptions": []},
@@ -78,9 +75,9 @@ public sealed class GameSceneProfileTests : IDisposable
               "profileVersion": 3
             }
             """)!;
-        QuillonIO.SaveData(_game.Data, saved, plainTextProfile: false);
+        QuillonIO.SaveData(platform.DataFolder, saved, plainTextProfile: false);
 
-        _game.Start();
+        using var game = GameTestHost.Boot(platform);
 
         Assert.Equal(1, Statistic.GetValue(QnEvent.FossilCompleted));
         Assert.Equal(5, Statistic.GetValue(QnEvent.SessionStarted));
@@ -91,18 +88,19 @@ public sealed class GameSceneProfileTests : IDisposable
     [InlineData("{ not a profile", LogLevel.Error, true)]
     public void AMissingProfile_IsLoggedAsNews_AndAnUnreadableOneAsAFaultWithItsTrace(string? file, LogLevel level, bool trace)
     {
+        var platform = NewPlayer.Platform();
         if (file is not null)
         {
-            _game.Data.WriteAtomic(QuillonIO.binaryFileName, System.Text.Encoding.UTF8.GetBytes(QuillonIO.XOREncryptDecrypt(file)));
+            platform.DataFolder.WriteAtomic(QuillonIO.binaryFileName, System.Text.Encoding.UTF8.GetBytes(QuillonIO.XOREncryptDecrypt(file)));
         }
 
-        _game.Start();
+        using var game = GameTestHost.Boot(platform);
 
-        var (logged, message) = _game.LogLines.Lines.Single(l => l.Message.StartsWith("Exception on profile load attempt: ", StringComparison.Ordinal));
+        var (logged, message) = game.LogLines.Lines.Single(l => l.Message.StartsWith("Exception on profile load attempt: ", StringComparison.Ordinal));
         Assert.Equal(level, logged);
         Assert.Equal(trace, message.Contains("\n   at ", StringComparison.Ordinal));
-        Assert.True(_game.Find(PrivacyPolicyScreenBuilder.ObjectName).ActiveSelf);
+        Assert.True(game.IsActive(PrivacyPolicyScreenBuilder.ObjectName));
     }
 
-    private JNode SavedWallet() => QuillonIO.TryLoadData(_game.Data, plainTextProfile: false, _game.Clock.GetUtcNow())![ProfileSections.Wallet];
+    private static JNode Saved(GameTestHost game) => QuillonIO.TryLoadData(game.Platform.DataFolder, plainTextProfile: false, game.Platform.Clock.GetUtcNow())!;
 }

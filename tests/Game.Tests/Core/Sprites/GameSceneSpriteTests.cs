@@ -5,16 +5,12 @@ using Strata.Game.Tests.TestSupport;
 namespace Strata.Game.Tests.Core.Sprites;
 
 /// <summary>The icon registry in the game scene, reached the way the item widgets and the tool bar reach it.</summary>
-public sealed class GameSceneSpriteTests : IDisposable
+public sealed class GameSceneSpriteTests
 {
-    private readonly GameSceneBoot _game = new();
-
-    public void Dispose() => _game.Dispose();
-
     [Fact]
     public void TheGameScene_GivesIconsForCoins_BigCoins_AndAnEquipmentSlot()
     {
-        _game.Start();
+        using var game = GameTestHost.Boot();
 
         var coins = SpriteManager.GetSprite(ItemType.coins);
         var bigCoins = SpriteManager.GetSprite(ItemType.coins, big: true);
@@ -24,7 +20,7 @@ public sealed class GameSceneSpriteTests : IDisposable
         Assert.NotNull(bigCoins);
         Assert.NotSame(coins, bigCoins);
         Assert.NotNull(slot);
-        Assert.Same(_game.Component<SpriteManager>(), SpriteManager.instance);
-        Assert.DoesNotContain(_game.LogLines.Messages, m => m.Contains("[Singleton]", StringComparison.Ordinal));
+        Assert.Same(game.Component<SpriteManager>(), SpriteManager.instance);
+        Assert.DoesNotContain(game.LogLines.Messages, m => m.Contains("[Singleton]", StringComparison.Ordinal));
     }
 }

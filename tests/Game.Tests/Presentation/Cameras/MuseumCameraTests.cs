@@ -95,11 +95,11 @@ public sealed class MuseumCameraTests
         rig.DragTo(Centre, new Vector2(100f, 300f), 30);
         rig.Release();
         Assert.Equal(-10f, rig.Position.Z);
-        rig.App.Host.RunFrames(148 - 32);
+        rig.App.Game.Wait(148 - 32);
         Assert.True(rig.Museum.IsLocked);
         Assert.True(rig.Position.X < 10f);
 
-        rig.App.Host.RunFrames(3);
+        rig.App.Game.Wait(3);
         Assert.False(rig.Museum.IsLocked);
         Assert.Equal(target, rig.Position);
         Assert.True(moves >= 299, $"only {moves} move notifications");

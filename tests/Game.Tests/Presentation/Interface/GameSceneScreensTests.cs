@@ -4,19 +4,15 @@ using Strata.Game.Tests.TestSupport;
 namespace Strata.Game.Tests.Presentation.Interface;
 
 /// <summary>The main screens of the game scene keep the hub's contract: leaving one writes its value.</summary>
-public sealed class GameSceneScreensTests : IDisposable
+public sealed class GameSceneScreensTests
 {
-    private readonly GameSceneBoot _game = new();
-
-    public void Dispose() => _game.Dispose();
-
     [Fact]
     public void EveryMainScreenOfTheGameScene_WritesItsValueWhenLeft()
     {
-        _game.StartAndAccept();
+        using var game = NewPlayer.Start();
         var screens = UI.ME!.mainScreens;
         Assert.Equal(screens.Count, screens.Select(s => s.screenID).Distinct().Count());
-        Assert.Equal(_game.Host.Scenes.Active!.FindAll<MainScreen>(includeInactive: true), screens);
+        Assert.Equal(game.Scene.FindAll<MainScreen>(includeInactive: true), screens);
 
         foreach (var screen in screens)
         {

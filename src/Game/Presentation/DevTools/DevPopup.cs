@@ -9,14 +9,16 @@ using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Store;
+using Strata.Game.Presentation.Popups;
 
-namespace Strata.Game.Core.DevTools;
+namespace Strata.Game.Presentation.DevTools;
 
 /// <summary>
-/// The developer panel: shortcuts that change money, keys, blueprints, levels and the showpiece collection at once, the
-/// advert and store stand-ins' switches, and markers of the switches other screens keep.
+/// The developer panel, a popup of the popup framework: shortcuts that change money, keys, blueprints, levels and the
+/// showpiece collection at once, the advert and store stand-ins' switches, and markers of the switches other screens
+/// keep. Its texts are refreshed each time it opens and after each shortcut.
 /// </summary>
-public sealed class DevPopup : Component
+public sealed class DevPopup : MPopup
 {
     public const int addMoneyCoins = 30000;
     public const int addMoneyGems = 50;
@@ -45,14 +47,6 @@ public sealed class DevPopup : Component
     public SceneObject? completeButtonsOn;
     public SceneObject? addToolsButtonOn;
     public SceneObject? timeMachineOn;
-
-    public void Init()
-    {
-        UpdateVisuals();
-        Object.SetActive(true);
-    }
-
-    public void Close() => Object.SetActive(false);
 
     public void UpdateVisuals()
     {
@@ -202,6 +196,8 @@ public sealed class DevPopup : Component
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>
     public void TestPurchase() => StoreClient.ME?.RequestPurchase(InAppId.Gems01, _ => UpdateVisuals());
+
+    protected override void Init() => UpdateVisuals();
 
     // The save time is kept in UTC; the player reads it on their own clock.
     private DateTime LocalSaveTime() =>

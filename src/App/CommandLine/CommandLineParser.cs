@@ -1,4 +1,5 @@
 using System.Globalization;
+using Strata.Game.Core.Timers;
 
 namespace Strata.App.CommandLine;
 
@@ -77,9 +78,11 @@ public static class CommandLineParser
                 "--seed" => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
                     ? Good(options with { Seed = seed })
                     : Bad($"--seed takes a whole number, not '{value}'."),
-                "--now" => TryParseNow(value, out var now)
-                    ? Good(options with { Now = now })
-                    : Bad($"--now takes an ISO-8601 UTC time such as 2026-03-01T09:30:00Z, not '{value}'."),
+                "--now" => !TryParseNow(value, out var now)
+                    ? Bad($"--now takes an ISO-8601 UTC time such as 2026-03-01T09:30:00Z, not '{value}'.")
+                    : now < WallClock.earliestSupported || now > WallClock.latestSupported
+                        ? Bad(string.Create(CultureInfo.InvariantCulture, $"--now {value} is outside the times the game can keep its timers in, {WallClock.earliestSupported:yyyy-MM-dd} to {WallClock.latestSupported:yyyy-MM-dd}."))
+                        : Good(options with { Now = now }),
                 "--frames" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
                     ? Good(options with { Frames = frames })
                     : Bad($"--frames takes a whole number of frames above 0, not '{value}'."),

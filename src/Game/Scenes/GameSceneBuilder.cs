@@ -4,6 +4,7 @@ using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Profile;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
@@ -18,11 +19,24 @@ public static class GameSceneBuilder
     // One build step per frame; the screens' builders are assembled here, a few to a step.
     private const int Steps = 8;
 
+    /// <summary>The profile sections the game scene's features own; the game refuses to save while one lacks its owner.</summary>
+    public static readonly string[] OwnedSections =
+    [
+        ProfileSections.Mail,
+        ProfileSections.Statistic,
+        ProfileSections.Context,
+        ProfileSections.Wallet,
+        ProfileSections.ShowpiecesCollection,
+        ProfileSections.Tools,
+        ProfileSections.Equipment,
+    ];
+
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
     private static IEnumerable<float> Build(Scene scene)
     {
         var launcher = LaunchSceneBuilder.Add(scene);
+        scene.FindFirst<ProfileManager>(includeInactive: true)!.requiredSections = OwnedSections;
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
         var tools = EquipmentSceneBuilder.Add(scene);

@@ -15,8 +15,9 @@ public static class LaunchSceneBuilder
 {
     /// <summary>
     /// The event bus, the timer service, the game context, the profile manager (which also writes when the player
-    /// leaves), the audio, the icons, the wallet, the privacy-policy and developer screens and, last, the launcher. The
-    /// developer screen is offered only when the game was started inside the editor.
+    /// leaves), the audio, the icons, the wallet, the privacy-policy screen, the notice that says when progress is not
+    /// being kept, the developer screen and, last, the launcher. The developer screen is offered only when the game was
+    /// started inside the editor.
     /// </summary>
     public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
     {
@@ -32,6 +33,7 @@ public static class LaunchSceneBuilder
         scene.Add(new SceneObject("SpriteManager") { Components = { new SpriteManager() } });
         scene.Add(new SceneObject("Wallet") { Components = { new Wallet() } });
         scene.Add(PrivacyPolicyScreenBuilder.Build());
+        scene.Add(StorageNoticeBuilder.Build());
         GameLauncher? launcher = null;
         var developerScreen = scene.Add(DeveloperScreenBuilder.Build(() => launcher));
         launcher = new GameLauncher

@@ -1,5 +1,4 @@
 using Strata.Engine.Hosting;
-using Strata.Engine.Storage;
 using Strata.Game.Core.Launch;
 
 namespace Strata.Game.Tests.TestSupport;
@@ -19,9 +18,6 @@ internal static class NewPlayer
     }
 
     public static void AcceptPrivacy(this GameTestHost game) => game.PressButton(PrivacyPolicyScreenBuilder.ObjectName + "/Panel/Accept");
-
-    /// <summary>The test host's storage.</summary>
-    public static MemoryDataFolder Data(this GameTestHost game) => (MemoryDataFolder)game.Platform.DataFolder;
 
     /// <summary>The first component of a type in the active scene, shown or not.</summary>
     public static T Component<T>(this GameTestHost game) where T : class =>

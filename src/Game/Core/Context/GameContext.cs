@@ -61,8 +61,8 @@ public sealed class GameContext : Component, IProfileSection
 
     public void LoadObjectFromJson(JNode json)
     {
-        income.ForceSetLevel(json["incomeLevel"].AsInt);
-        digTurns.ForceSetLevel(json["digTurnsLevel"].AsInt);
+        income.ForceSetLevel(StoredLevel(json, "incomeLevel", income));
+        digTurns.ForceSetLevel(StoredLevel(json, "digTurnsLevel", digTurns));
         if (json.KeyExist("ratePopupShown"))
         {
             ratePopupHasBeenShown = json["ratePopupShown"].AsBool;
@@ -97,23 +97,25 @@ public sealed class GameContext : Component, IProfileSection
         }
     }
 
+    // A table that is not whole stops the creation (and so the start): the levels and the equipment's limits come from
+    // it, and a profile loaded against a damaged one would be cut back and saved that way.
     private DataColumns ReadData()
     {
-        try
-        {
-            var table = DataColumns.Read(Host.Platform.Assets);
-            foreach (var problem in table.ShapeProblems())
-            {
-                Log.Error(problem);
-            }
+        var table = DataColumns.Read(Host.Platform.Assets);
+        return table.ShapeProblems() is [var problem, ..] ? throw new InvalidDataException(problem) : table;
+    }
 
-            return table;
-        }
-        catch (Exception ex) when (ex is InvalidDataException or FileNotFoundException)
+    // A damaged or hand-edited profile must not carry a level past the end of the level tables.
+    private static int StoredLevel(JNode json, string member, Upgradeable level)
+    {
+        var stored = json[member].AsInt;
+        var clamped = System.Math.Clamp(stored, 0, level.maxLevel);
+        if (clamped != stored)
         {
-            Log.Error($"The level and price table could not be read: {ex.Message}");
-            return DataColumns.Empty;
+            ProfileRepairs.Note($"context member \"{member}\" = {stored} is outside 0 to {level.maxLevel}; using {clamped}");
         }
+
+        return clamped;
     }
 
     private static void Reset() => ME = null;

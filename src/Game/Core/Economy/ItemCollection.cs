@@ -145,9 +145,17 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
         {
             // A damaged or edited save can hold anything; the writer never stores a negative or oversized amount.
             var amount = value.AsLong;
-            if (Utils.Utils.ParseItem(name, amount < 0 ? 0 : amount > int.MaxValue ? int.MaxValue : (int)amount, out var item))
+            var kept = amount < 0 ? 0 : amount > int.MaxValue ? int.MaxValue : (int)amount;
+            if (!Utils.Utils.ParseItem(name, kept, out var item))
             {
-                m_inventory[(int)item.itemType] = item.amount;
+                ProfileRepairs.Note($"the item \"{name}\" is unknown; its amount {value.Value} is dropped");
+                continue;
+            }
+
+            m_inventory[(int)item.itemType] = item.amount;
+            if (item.amount != amount)
+            {
+                ProfileRepairs.Note($"the amount of {name} was {value.Value}; using {item.amount}");
             }
         }
     }

@@ -42,7 +42,7 @@ public sealed class GameSceneProfileTests
     {
         using var game = NewPlayer.Start();
         Wallet.Add(new Item(ItemType.coins, 470));
-        var writes = game.Data().WriteCount;
+        Assert.Equal(Wallet.startingCoins, Saved(game)[ProfileSections.Wallet]["coins"].AsInt);
 
         switch (leave)
         {
@@ -57,7 +57,6 @@ public sealed class GameSceneProfileTests
                 break;
         }
 
-        Assert.Equal(writes + 1, game.Data().WriteCount);
         Assert.Equal(Wallet.startingCoins + 470, Saved(game)[ProfileSections.Wallet]["coins"].AsInt);
     }
 
@@ -81,6 +80,20 @@ public sealed class GameSceneProfileTests
 
         Assert.Equal(1, Statistic.GetValue(QnEvent.FossilCompleted));
         Assert.Equal(5, Statistic.GetValue(QnEvent.SessionStarted));
+    }
+
+    [Fact]
+    public void AMailboxTheProfileCameWith_IsWrittenBackUnchanged()
+    {
+        var platform = NewPlayer.Platform();
+        const string mailbox = """{"mail":[{"message":{"title":"#MAIL_01_WELCOME_SUBJ","message":"#MAIL_01_WELCOME","expireInDays":3,"special":true,"hasReward":true,"itemType":"Gem","itemAmount":60},"receivedDate":6.39e+17,"expireDate":6.4e+17,"read":false,"claimed":false}],"subscriptions":[]}""";
+        QuillonIO.SaveData(platform.DataFolder, JNode.Parse("""{"mail": """ + mailbox + """, "saveTimeTicks": 6.39e17, "version": "1.2.3", "profileVersion": 3}""")!, plainTextProfile: false);
+        using var game = GameTestHost.Boot(platform);
+
+        Wallet.Add(new Item(ItemType.coins, 1));
+        game.Wait();
+
+        Assert.Equal(JNode.Parse(mailbox)!.ToString(), Saved(game)[ProfileSections.Mail].ToString());
     }
 
     [Theory]

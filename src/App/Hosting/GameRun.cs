@@ -233,7 +233,7 @@ public sealed class GameRun
     }
 
     private IAppShell? OpenShell() =>
-        _options.Headless ? new HeadlessShell(_options.Width, _options.Height) : WindowShell.Open(_options.Width, _options.Height, Title);
+        _options.Headless ? new HeadlessShell(_options.Width, _options.Height, _options.SafeArea) : WindowShell.Open(_options.Width, _options.Height, Title, _options.SafeArea);
 
     // A script named "-" is read from standard input line by line while the game runs.
     private IScriptFeed? OpenScript() => _options.ScriptPath switch

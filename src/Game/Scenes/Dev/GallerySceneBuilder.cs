@@ -67,6 +67,9 @@ public static class GallerySceneBuilder
             .Concat(ServiceTexts)
             .Concat(GalleryInterfaceDemos.Buttons);
 
+    // The top bar's height without a notch, in interface units.
+    private const float HeaderHeight = 150f;
+
     private static readonly string[] FixedTexts =
     [
         "Strata Museum", "Interface gallery", "Dig", "Restore", "Sold out", "Tap a button", "Dig site", "Workshop", "Museum",
@@ -82,12 +85,13 @@ public static class GallerySceneBuilder
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = (UiRect)safe.Transform });
         root.Children.Add(safe);
 
-        var column = WidgetBuilder.Node("Column", r => r.Stretch(40f, 40f, 40f, 40f));
+        // The column starts below the top bar, which stands outside the safe area so that it can reach behind a notch.
+        var column = WidgetBuilder.Node("Column", r => r.Stretch(40f, 40f, 40f, HeaderHeight + 12f));
         column.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         safe.Children.Add(column);
+        root.Children.Add(Header());
         yield return 0.1f;
 
-        column.Children.Add(Header());
         var clickLabel = WidgetBuilder.Caption("ClickLabel", "Tap a button", 38f, UiPalette.Ink, TextAnchor.MiddleCenter);
         clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f, MinHeight = 56f });
         column.Children.Add(ButtonRow(rounded, clickLabel.GetComponent<Text>()!));
@@ -113,13 +117,23 @@ public static class GallerySceneBuilder
         yield return 1f;
     }
 
+    // The top bar across the window's top edge: under a notch it grows down by the top inset, so that its colour
+    // reaches behind the notch while its title keeps its height below it.
     private static SceneObject Header()
     {
-        var header = WidgetBuilder.Node("Header");
-        header.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
+        var header = WidgetBuilder.Node("Header", r =>
+        {
+            r.AnchorMin = new Vector2(0f, 1f);
+            r.AnchorMax = Vector2.One;
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.OffsetMin = new Vector2(0f, -HeaderHeight);
+            r.OffsetMax = Vector2.Zero;
+        });
         header.AddComponent(new Image { Color = UiPalette.Teal });
+        header.AddComponent(new TopMenuSafeArea());
         var title = WidgetBuilder.Caption("Title", "<b>Strata Museum</b>  <color=#FFE2A8>Interface gallery</color>", 56f, UiPalette.Cream, TextAnchor.MiddleCenter);
         ((UiRect)title.Transform).Stretch();
+        title.AddComponent(new NotchRect());
         title.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(3f, -3f) });
         title.AddComponent(new Outline { EffectColor = UiPalette.TealDeep, EffectDistance = new Vector2(2f, 2f) });
         header.Children.Add(title);

@@ -61,7 +61,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>The world ray through a screen point, as this canvas is hit.</summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenRay(Vector2 screen)
+    public Ray ScreenRay(Vector2 screen)
     {
         if (RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
         {
@@ -72,7 +72,7 @@ public sealed class Canvas : Component
         return camera?.ScreenPointToRay(screen) ?? OverlayRay(screen);
     }
 
-    internal static (Vector3 Origin, Vector3 Direction) OverlayRay(Vector2 screen) => (new Vector3(screen.X, screen.Y, -100000f), Vector3.UnitZ);
+    internal static Ray OverlayRay(Vector2 screen) => new(new Vector3(screen.X, screen.Y, -100000f), Vector3.UnitZ);
 
     /// <summary>Fits an overlay canvas to a screen size; does nothing for a world-space canvas or an empty screen.</summary>
     public void FitToScreen(int width, int height)

@@ -1,6 +1,8 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
+using Strata.Game.Core.Economy;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Profile;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
@@ -14,17 +16,30 @@ public static class GameSceneBuilder
     // One build step per frame; the screens' builders are assembled here, a few to a step.
     private const int Steps = 8;
 
+    /// <summary>The profile sections the game scene's features own; the game refuses to save while one lacks its owner.</summary>
+    public static readonly string[] OwnedSections =
+    [
+        ProfileSections.Statistic,
+        ProfileSections.Context,
+        ProfileSections.Wallet,
+        ProfileSections.ShowpiecesCollection,
+        ProfileSections.Tools,
+        ProfileSections.Equipment,
+    ];
+
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
     private static IEnumerable<float> Build(Scene scene)
     {
         var launcher = LaunchSceneBuilder.Add(scene);
+        scene.FindFirst<ProfileManager>(includeInactive: true)!.requiredSections = OwnedSections;
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
         EquipmentSceneBuilder.Add(scene);
         var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
+        Wallet.energyShortfall = hub;
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();

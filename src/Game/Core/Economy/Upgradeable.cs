@@ -1,5 +1,8 @@
 using System.Globalization;
 using Strata.Engine;
+using Strata.Engine.Objects;
+using Strata.Game.Core.Analytics;
+using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Economy;
 
@@ -16,6 +19,11 @@ public class Upgradeable
 
     /// <summary>Target level to the id of the hall that must be unlocked before that level can be bought.</summary>
     public Dictionary<int, int> lockedLevels = [];
+
+    static Upgradeable() => StaticState.Register(() => halls = NoHallsBuilt.instance);
+
+    /// <summary>Which museum halls are open, for the steps that wait behind one; the game scene connects the museum's.</summary>
+    public static IHallLocks halls { get; set; } = NoHallsBuilt.instance;
 
     public Upgradeable()
     {
@@ -45,7 +53,7 @@ public class Upgradeable
             : new Price(0, 0);
 
     public bool upgradeLocked =>
-        !maxLevelReached && lockedLevels.TryGetValue(level + 1, out var hall) && !EconomyLinks.halls.HallUnlocked(hall);
+        !maxLevelReached && lockedLevels.TryGetValue(level + 1, out var hall) && !halls.HallUnlocked(hall);
 
     public void Upgrade(Action? onUpgradeSuccesfull = null) => Pay(upgradePrice.coins, onUpgradeSuccesfull);
 
@@ -75,9 +83,9 @@ public class Upgradeable
             return;
         }
 
-        EconomyLinks.reportCurrencySpend(item, "upgrades", "upgrade");
+        AnalyticsManager.TrackCurrencySpend(new CurrencyTransactionData(item, CurrencyTransactionData.Placement.upgrades, CurrencyTransactionData.Product.upgrade));
         level++;
-        EconomyLinks.SaveProfile();
+        ProfileManager.SaveProfile();
         onUpgradeSuccesfull?.Invoke();
         onUpgradeComplete?.Invoke();
     }

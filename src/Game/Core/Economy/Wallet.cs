@@ -27,6 +27,9 @@ public sealed class Wallet : Component
 
     public static Wallet? ME { get; private set; }
 
+    /// <summary>Opens the energy popup when energy runs short; the game scene connects the hub's.</summary>
+    public static IEnergyShortfall? energyShortfall { get; set; }
+
     /// <summary>The player's holdings; loading replaces the amounts, never the object.</summary>
     public static ItemCollection inventory { get; private set; } = new();
 
@@ -71,7 +74,7 @@ public sealed class Wallet : Component
         inventory.Remove(price);
         RaiseUpdated(price, -1);
         onSuccess?.Invoke();
-        EconomyLinks.SaveProfile();
+        ProfileManager.SaveProfile();
         return true;
     }
 
@@ -80,7 +83,7 @@ public sealed class Wallet : Component
     {
         if (inventory.InsufficientType(price) == ItemType.energy)
         {
-            EconomyLinks.showEnergyPopup(ItemType.energy);
+            energyShortfall?.ShowEnergyPopup(ItemType.energy);
         }
     }
 
@@ -92,7 +95,7 @@ public sealed class Wallet : Component
         Raise(QnEvent.GemsEarned, gains);
         inventory.Add(gains);
         RaiseUpdated(gains, 1);
-        EconomyLinks.SaveProfile();
+        ProfileManager.SaveProfile();
     }
 
     /// <summary>
@@ -133,7 +136,7 @@ public sealed class Wallet : Component
             onComplete?.Invoke();
         }
 
-        EconomyLinks.SaveProfile();
+        ProfileManager.SaveProfile();
     }
 
     public static void ShowCoins() => ME?.resourcesPlate?.SetActive(true);
@@ -233,6 +236,7 @@ public sealed class Wallet : Component
     private static void ResetStatics()
     {
         ME = null;
+        energyShortfall = null;
         inventory = new ItemCollection();
         onWalletUpdated = null;
         onWalletOverride = null;

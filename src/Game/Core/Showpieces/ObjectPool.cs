@@ -2,7 +2,6 @@ using System.Numerics;
 using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
-using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Showpieces;

@@ -1,6 +1,7 @@
 using Strata.Engine;
 using Strata.Engine.Json;
-using Strata.Engine.Objects;
+
+using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Core.Timers;
 
@@ -15,13 +16,10 @@ namespace Strata.Game.Core.Timers;
 /// </remarks>
 public abstract class QnTimer
 {
-    /// <summary>Asks for the profile to be saved after a timer moved its invoke time; the profile wires it.</summary>
-    public static Action? saveProfile;
 
     protected DateTime m_invokeTime;
     protected Action? m_callback;
 
-    static QnTimer() => StaticState.Register(() => saveProfile = null);
 
     protected QnTimer(Action? callback) => m_callback = callback;
 
@@ -77,7 +75,7 @@ public abstract class QnTimer
         }
     }
 
-    protected static void MarkProfileDirty() => saveProfile?.Invoke();
+    protected static void MarkProfileDirty() => ProfileManager.SaveProfile();
 
     /// <summary>Runs a callback; one that throws is logged so the other timers and firings still run.</summary>
     protected void Call(Action? callback)

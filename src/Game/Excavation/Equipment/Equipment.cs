@@ -2,6 +2,7 @@ using System.Globalization;
 using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
+using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
@@ -124,7 +125,7 @@ public sealed class Equipment
 
         foreach (var item in price)
         {
-            EconomyLinks.reportCurrencySpend(item, "upgrades", "upgrade");
+            AnalyticsManager.TrackCurrencySpend(new CurrencyTransactionData(item, CurrencyTransactionData.Placement.upgrades, CurrencyTransactionData.Product.upgrade));
         }
 
         level++;

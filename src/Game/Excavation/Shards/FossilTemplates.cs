@@ -83,6 +83,25 @@ public static class FossilTemplates
         return statue;
     }
 
+    /// <summary>
+    /// Copies of a template's largest shards, bound to it, for boards dug without a player's progress: the largest
+    /// footprints show a board's burial best. Collectibles fly to the screen corner instead of into a crate.
+    /// </summary>
+    public static List<BuriedShard> GetLargestShards(Statue statue, int count, bool collectibles) =>
+        statue.shards
+            .Select((s, i) => (shard: s.GetComponent<BuriedShard>(), index: i))
+            .Where(s => s.shard is not null)
+            .OrderByDescending(s => s.shard!.shardSize)
+            .Take(count)
+            .Select(s =>
+            {
+                var copy = SceneObject.Instantiate(s.shard!.Object).GetComponent<BuriedShard>()!;
+                copy.resource = collectibles;
+                copy.Init(statue, s.index);
+                return copy;
+            })
+            .ToList();
+
     /// <summary>The skeleton and shards of an entry, generated once per run.</summary>
     /// <remarks>
     /// The geometry follows from the catalogue alone and is never changed once made, so every engine of the run (a

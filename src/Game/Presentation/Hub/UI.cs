@@ -18,7 +18,7 @@ namespace Strata.Game.Presentation.Hub;
 /// through black, puts tutorial arrows on buttons and shows the privacy policy. A screen that is not in the scene is
 /// logged and the museum stays.
 /// </summary>
-public sealed class UI : Component, ILaunchScreens
+public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
 {
     public const string mapLockedKey = "#MAP_LOCKED";
 
@@ -244,7 +244,6 @@ public sealed class UI : Component, ILaunchScreens
         SystemMessage = systemMessage;
         ConfirmPurchaseDialogBox = confirmPurchaseDialogBox;
         DialogBox = dialogBox;
-        EconomyLinks.showEnergyPopup = ShowEnergyPopup;
     }
 
     private T? CreateArrow<T>(Transform parent, bool enable, T arrow) where T : TutorialArrow

@@ -2,6 +2,7 @@ using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Tests.Core.Economy;
 
@@ -15,7 +16,7 @@ public sealed class ItemCollectionTests : IDisposable
     {
         StaticState.ResetAll();
         Log.AddSink(_log);
-        EconomyLinks.saveProfile = () => _events.Add("save");
+        ProfileManager.onSaveMarked += () => _events.Add("save");
         _items.onInventoryChange += () => _events.Add("change");
         _items.onInsufficientCurrency += t => _events.Add($"short {t}");
     }

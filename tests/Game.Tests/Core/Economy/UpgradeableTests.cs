@@ -1,5 +1,7 @@
 using Strata.Engine;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Profile;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Economy;
 
@@ -16,9 +18,8 @@ public sealed class UpgradeableTests : IDisposable
     {
         Log.AddSink(_log);
         Wallet.inventory.Reset();
-        EconomyLinks.halls = new Halls(_unlockedHalls);
-        EconomyLinks.reportCurrencySpend = (item, placement, product) => _events.Add($"spend {item} {placement} {product}");
-        EconomyLinks.saveProfile = () => _events.Add("save");
+        Upgradeable.halls = new Halls(_unlockedHalls);
+        ProfileManager.onSaveMarked += () => _events.Add("save");
         Wallet.onWalletUpdated += (type, delta) => _events.Add($"updated {type} {delta}");
         _income.onUpgradeComplete += () => _events.Add($"complete {_income.level}");
     }
@@ -99,7 +100,7 @@ public sealed class UpgradeableTests : IDisposable
 
         Assert.Equal(2, Wallet.inventory.AmountOf(ItemType.gems));
         Assert.Equal(
-            ["save", "updated gems -10", "save", "spend gems 10 upgrades upgrade", "save", "success", "complete 1"],
+            ["save", "updated gems -10", "save", "save", "success", "complete 1"],
             _events);
     }
 
@@ -107,7 +108,7 @@ public sealed class UpgradeableTests : IDisposable
     public void UnaffordableStep_ChangesNothing()
     {
         var popups = 0;
-        EconomyLinks.showEnergyPopup = _ => popups++;
+        Wallet.energyShortfall = new ShortfallRecorder(_ => popups++);
         Wallet.inventory.Add(ItemType.coins, 199);
         _events.Clear();
 

@@ -3,7 +3,9 @@ using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Profile;
 using Strata.Game.Core.Statistics;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Economy;
 
@@ -26,8 +28,8 @@ public sealed class WalletTests
         wallet.coinIcon = wallet.Object.Find("CoinIcon")!.Transform;
         wallet.itemsTarget = wallet.Object.Find("KeysTarget")!.Transform;
         wallet.resourcesPlate = wallet.Object.Find("Plate");
-        EconomyLinks.saveProfile = () => _events.Add("save");
-        EconomyLinks.showEnergyPopup = t => _events.Add($"popup {t}");
+        ProfileManager.onSaveMarked += () => _events.Add("save");
+        Wallet.energyShortfall = new ShortfallRecorder(t => _events.Add($"popup {t}"));
         Wallet.onWalletUpdated += (type, delta) => _events.Add($"updated {type} {delta}");
         Wallet.onWalletOverride += () => _events.Add("override");
         Wallet.inventory.onInventoryChange += () => _events.Add($"inventory {Wallet.inventory.AmountOf(ItemType.coins)}/{Wallet.inventory.AmountOf(ItemType.gems)}");
@@ -132,11 +134,11 @@ public sealed class WalletTests
         Assert.Equal(280, Wallet.inventory.AmountOf(ItemType.coins));
         Assert.Equal(new Vector3(100, 1800, 0), Assert.Single(_flights.Flights).To);
         Assert.Equal(["inventory 280/0", "save", "save"], _events);
-        _economy.Host.RunFor(0.6);
+        _economy.Game.Sleep(0.6);
         Assert.DoesNotContain("complete", _events);
         _flights.LandAll(icons: 2);
         Assert.Equal(2, _economy.Clinks);
-        _economy.Host.RunFor(0.15);
+        _economy.Game.Sleep(0.15);
         Assert.Equal(["inventory 280/0", "save", "save", "updated coins 250", "complete"], _events);
     }
 
@@ -154,7 +156,7 @@ public sealed class WalletTests
         _events.Clear();
 
         Wallet.Add(new Item(ItemType.smallBoxKey, 0), Vector3.Zero, () => _events.Add("complete"));
-        _economy.Host.RunFor(0.75);
+        _economy.Game.Sleep(0.75);
 
         Assert.Equal(["inventory 30/0", "save", "save", "complete"], _events);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Strata.Engine.Objects;
-using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Tests.TestSupport;
 

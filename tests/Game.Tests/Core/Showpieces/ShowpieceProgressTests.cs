@@ -124,7 +124,7 @@ public sealed class ShowpieceProgressTests : GameStateTest
         var first = ShowpieceCollection.Create("d3-02");
         var second = ShowpieceCollection.Create("d3-02");
         ShowpieceCollection.Create("d2-05");
-        first.Equip(new Strata.Game.Content.Fossils.PedestalStandIn());
+        first.Equip(new Strata.Game.Core.Showpieces.PedestalStandIn());
         ShowpieceCollection.ShowpieceCompleted("d2-01");
         ShowpieceCollection.ShowpieceCompleted("d2-01");
 
@@ -156,9 +156,9 @@ public sealed class ShowpieceProgressTests : GameStateTest
         Assert.Equal(first.uid, second.uid);
 
         var bound1 = ShowpieceCollection.GetShowpieceToBind(first.uid)!;
-        bound1.Equip(new Strata.Game.Content.Fossils.PedestalStandIn());
+        bound1.Equip(new Strata.Game.Core.Showpieces.PedestalStandIn());
         var bound2 = ShowpieceCollection.GetShowpieceToBind(first.uid)!;
-        bound2.Equip(new Strata.Game.Content.Fossils.PedestalStandIn());
+        bound2.Equip(new Strata.Game.Core.Showpieces.PedestalStandIn());
 
         Assert.Same(first, bound1);
         Assert.Same(second, bound2);

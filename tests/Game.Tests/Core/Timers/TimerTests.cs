@@ -1,4 +1,5 @@
 using Strata.Engine.Json;
+using Strata.Game.Core.Profile;
 using Strata.Game.Core.Timers;
 
 namespace Strata.Game.Tests.Core.Timers;
@@ -119,7 +120,7 @@ public sealed class TimerTests
         var timer = new MinutelyRepeatingTimer(7, fired.Add);
         Load(timer, t);
         var saves = 0;
-        QnTimer.saveProfile = () => saves++;
+        ProfileManager.onSaveMarked += () => saves++;
         core.Clock.Set(At(t.AddHours(10)));
         core.Timers.UpdateTimers();
 
@@ -173,7 +174,7 @@ public sealed class TimerTests
         }
 
         var saves = 0;
-        QnTimer.saveProfile = () => saves++;
+        ProfileManager.onSaveMarked += () => saves++;
         core.Timers.UpdateTimers();
         core.Timers.UpdateTimers();
 
@@ -215,11 +216,28 @@ public sealed class TimerTests
         var order = new List<string>();
         QnTimer? timer = null;
         timer = new HourlyTimer(6, () => order.Add("callback due " + timer!.invokeTime.Hour));
-        QnTimer.saveProfile = () => order.Add("save due " + timer!.invokeTime.Hour);
+        ProfileManager.onSaveMarked += () => order.Add("save due " + timer!.invokeTime.Hour);
         core.Clock.Advance(TimeSpan.FromSeconds(1));
         core.Timers.UpdateTimers();
 
         Assert.Equal(["save due 18", "callback due 18"], order);
+    }
+
+    [Fact]
+    public void AClockThatThrows_SkipsPollsWithALogLine_AndThePollGoesOnAfterwards()
+    {
+        using var core = new CoreScene();
+        var polls = new List<DateTime>();
+        _ = new ProbeTimer(polls.Add);
+        var clock = new OverflowingClock(core.Clock);
+        WallClock.Use(clock);
+        core.RunRealSeconds(2.5);
+        Assert.Empty(polls);
+        Assert.Contains(core.LogLines.Messages, m => m.StartsWith("[TimerUpdater] The wall clock failed, so this poll is skipped", StringComparison.Ordinal));
+
+        clock.Overflowing = false;
+        core.RunRealSeconds(1.5);
+        Assert.NotEmpty(polls);
     }
 
     [Fact]
@@ -281,7 +299,7 @@ public sealed class TimerTests
         var fired = 0;
         var timer = Make(kind, n, () => fired++, _ => fired++);
         var saves = 0;
-        QnTimer.saveProfile = () => saves++;
+        ProfileManager.onSaveMarked += () => saves++;
         core.Clock.Advance(TimeSpan.FromHours(hoursBack));
         core.Timers.UpdateTimers();
 
@@ -313,5 +331,14 @@ public sealed class TimerTests
 
         Assert.True(core.LogLines.Contains("The scene has no active TimerUpdater"));
         Assert.Equal(new DateTime(1, 1, 1), timer.invokeTime);
+    }
+
+    /// <summary>A clock at the end of its range: reading it throws, as adding to the last representable time does.</summary>
+    private sealed class OverflowingClock(TimeProvider inner) : TimeProvider
+    {
+        public bool Overflowing { get; set; } = true;
+
+        public override DateTimeOffset GetUtcNow() =>
+            Overflowing ? throw new ArgumentOutOfRangeException("value", "The added or subtracted value results in an un-representable DateTime.") : inner.GetUtcNow();
     }
 }

@@ -126,7 +126,7 @@ public sealed class HubTests : GameStateTest
 
         Hub.ShowEnergyPopup();
         Hub.ShowEnergyPopup(ItemType.energy3);
-        EconomyLinks.showEnergyPopup(ItemType.energy);
+        ((IEnergyShortfall)Hub).ShowEnergyPopup(ItemType.energy);
 
         Assert.Equal([ItemType.energy], popup.Shown);
     }

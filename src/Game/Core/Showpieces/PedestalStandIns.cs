@@ -2,9 +2,9 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
-using Strata.Game.Core.Showpieces;
+using Strata.Game.Content.Fossils;
 
-namespace Strata.Game.Content.Fossils;
+namespace Strata.Game.Core.Showpieces;
 
 /// <summary>Plain stone plinths, one per pedestal size, standing in for the museum's pedestal templates.</summary>
 public static class PedestalStandIns

@@ -1,7 +1,6 @@
 using Strata.Engine.Objects;
-using Strata.Game.Core.Showpieces;
 
-namespace Strata.Game.Content.Fossils;
+namespace Strata.Game.Core.Showpieces;
 
 /// <summary>A plain plinth of one size that stands in for the museum's pedestal templates until those exist.</summary>
 public sealed class PedestalStandIn : Component

@@ -9,11 +9,15 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Store;
+using Strata.Game.Presentation.Popups;
 
-namespace Strata.Game.Core.DevTools;
+namespace Strata.Game.Presentation.DevTools;
 
-/// <summary>The developer panel: shortcuts that change money, keys, blueprints and levels at once, and the advert and store stand-ins' switches.</summary>
-public sealed class DevPopup : Component
+/// <summary>
+/// The developer panel, a popup of the popup framework: shortcuts that change money, keys, blueprints and levels at
+/// once, and the advert and store stand-ins' switches. Its texts are refreshed each time it opens and after each shortcut.
+/// </summary>
+public sealed class DevPopup : MPopup
 {
     public const int addMoneyCoins = 30000;
     public const int addMoneyGems = 50;
@@ -25,14 +29,6 @@ public sealed class DevPopup : Component
     public Text? downgradeDigturnsText;
     public Text? walletText;
     public Text? advertText;
-
-    public void Init()
-    {
-        UpdateVisuals();
-        Object.SetActive(true);
-    }
-
-    public void Close() => Object.SetActive(false);
 
     public void UpdateVisuals()
     {
@@ -150,6 +146,8 @@ public sealed class DevPopup : Component
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>
     public void TestPurchase() => StoreClient.ME?.RequestPurchase(InAppId.Gems01, _ => UpdateVisuals());
+
+    protected override void Init() => UpdateVisuals();
 
     private LocalAdSettings? LocalAdSettings => ADManager.ME?.Mediation is LocalAdMediation local ? local.Settings : null;
 

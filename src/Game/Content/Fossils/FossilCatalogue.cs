@@ -307,7 +307,7 @@ public static class FossilCatalogue
     /// </summary>
     public static float MountLength(PedestalSize size, float metres, float shortestMetres, float longestMetres)
     {
-        var width = PedestalStandIns.dimensions[(int)size].Width;
+        var width = PlinthDimensions.bySize[(int)size].Width;
         var t = longestMetres > shortestMetres ? MathF.Log(metres / shortestMetres) / MathF.Log(longestMetres / shortestMetres) : 1f;
         var share = FossilEntry.shortestMountShare + (Math.Clamp(t, 0f, 1f) * (FossilEntry.longestMountShare - FossilEntry.shortestMountShare));
         return width * share;

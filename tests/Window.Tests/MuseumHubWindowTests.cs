@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Strata.Engine.Json;
 using Strata.Game.Core.Profile;
 
 namespace Strata.Window.Tests;
@@ -29,14 +28,7 @@ public sealed class MuseumHubWindowTests
 
         var path = temp.File("profile.bin");
         var document = QuillonIO.Decode(File.ReadAllBytes(path), plainTextProfile: false)!;
-        document["statistic"]["events"]["FossilCompleted"] = 1;
-        if (!document.HasKey("mail"))
-        {
-            var mail = JNode.NewObject();
-            mail["mail"] = JNode.NewArray();
-            mail["subscriptions"] = JNode.NewArray();
-            document["mail"] = mail;
-        }
+        document["showpiecesCollection"]["excavatedUids"].Add("d2-01");
 
         File.WriteAllBytes(path, QuillonIO.Encode(document, plainTextProfile: false));
     }

@@ -10,6 +10,7 @@ using Strata.Game.Museum.Bus;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Cameras;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
@@ -26,6 +27,7 @@ public static class GameSceneBuilder
     /// <summary>The profile sections the game scene's features own; the game refuses to save while one lacks its owner.</summary>
     public static readonly string[] OwnedSections =
     [
+        ProfileSections.Mail,
         ProfileSections.Statistic,
         ProfileSections.Context,
         ProfileSections.Wallet,
@@ -44,7 +46,9 @@ public static class GameSceneBuilder
         scene.FindFirst<ProfileManager>(includeInactive: true)!.requiredSections = OwnedSections;
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
-        EquipmentSceneBuilder.Add(scene);
+        var tools = EquipmentSceneBuilder.Add(scene);
+        scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
         var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
@@ -74,10 +78,8 @@ public static class GameSceneBuilder
         scene.Add(new SceneObject("IdleCounter") { Components = { new IdleCounter { showIdleTime = false } } });
 
         var wallet = scene.FindFirst<Wallet>(includeInactive: true)!;
-        var walletUi = scene.Add(WalletUiBuilder.Build(wallet));
-
         // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
-        wallet.resourcesPlate?.SetActive(false);
+        var walletUi = scene.Add(WalletUiBuilder.Build(wallet, plateShown: false));
 
         var popup = IdleRewardPopupBuilder.Build(idle, out var popupObject);
         popup.walletCanvas = walletUi.GetComponent<Canvas>();

@@ -5,6 +5,7 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Sprites;
 using Strata.Game.Core.Timers;
 
 namespace Strata.Game.Scenes;
@@ -13,9 +14,9 @@ namespace Strata.Game.Scenes;
 public static class LaunchSceneBuilder
 {
     /// <summary>
-    /// The event bus, the timer service, the game context, the profile manager, the audio, the wallet, the privacy-policy
-    /// screen, the notice that says when progress is not being kept, the developer screen and, last, the launcher. The developer screen is offered only when the game was started
-    /// inside the editor.
+    /// The event bus, the timer service, the game context, the profile manager, the audio, the icons, the wallet, the
+    /// privacy-policy screen, the notice that says when progress is not being kept, the developer screen and, last, the
+    /// launcher. The developer screen is offered only when the game was started inside the editor.
     /// </summary>
     public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
     {
@@ -26,6 +27,9 @@ public static class LaunchSceneBuilder
         scene.Add(new SceneObject("GameContext") { Components = { new GameContext() } });
         scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager() } });
         scene.Add(AudioManagerBuilder.Build());
+
+        // The icons come before the wallet and every widget that shows an item.
+        scene.Add(new SceneObject("SpriteManager") { Components = { new SpriteManager() } });
         scene.Add(new SceneObject("Wallet") { Components = { new Wallet() } });
         scene.Add(PrivacyPolicyScreenBuilder.Build());
         scene.Add(StorageNoticeBuilder.Build());

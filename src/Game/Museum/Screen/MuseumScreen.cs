@@ -27,7 +27,7 @@ namespace Strata.Game.Museum.Screen;
 /// The enable rules run each time the screen is shown; while it shows, once a second of real time, the advert button
 /// follows the coach's window and the idle badge follows the income, since neither changes by a tap.
 /// </remarks>
-public sealed class MuseumScreen : Component
+public sealed class MuseumScreen : MainScreen
 {
     public const string noShowpieceError = "no showpiece found";
 
@@ -64,6 +64,9 @@ public sealed class MuseumScreen : Component
     private bool m_idleRewardUp;
     private Routine? m_poll;
     private Tween? m_idleMove;
+
+    /// <inheritdoc/>
+    public override ScreenID screenID => ScreenID.Museum;
 
     /// <summary>True while the idle income button is in its upper place.</summary>
     public bool idleRewardUp => m_idleRewardUp;
@@ -155,8 +158,6 @@ public sealed class MuseumScreen : Component
         StopRoutine(m_poll);
         m_poll = StartRoutine(PollEverySecond());
     }
-
-    protected override void OnDisabled() => UI.previousScreen = ScreenID.Museum;
 
     protected override void OnDestroyed()
     {

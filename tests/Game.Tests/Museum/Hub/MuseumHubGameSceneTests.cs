@@ -4,7 +4,7 @@ using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
-using Strata.Game.Core.Statistics;
+using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Hub;
@@ -19,6 +19,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     private const string IdleButton = Screen + "/" + MuseumScreenBuilder.IdleButtonPath;
     private const string Popup = HubBuilder.RootName + "/Popups/" + IdleRewardPopupBuilder.ObjectName;
     private const string Claim = Popup + "/Panel/Content/" + IdleRewardPopupBuilder.ClaimButtonName;
+    private const string CompletedId = "d2-01";
 
     private readonly WriteCountingFolder m_data = new();
     private readonly MemoryKeyValueStore m_settings = new();
@@ -39,7 +40,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
         Game.PressButton("PrivacyPolicy/Panel/Accept");
         if (completedOne)
         {
-            Statistic.Add(QnEvent.FossilCompleted, 1);
+            ShowpieceCollection.ShowpieceCompleted(CompletedId);
         }
 
         Game.Wait(5);
@@ -49,14 +50,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     private void ComeBackAfter(TimeSpan away)
     {
         Game.Note($"the player comes back {away} later");
-        var completed = Statistic.GetValue(QnEvent.FossilCompleted);
-        Game.Restart(() =>
-        {
-            Game.Platform.ManualClock.Advance(away);
-
-            // The statistics are read back only from a profile with a mailbox, which this build does not write yet.
-            Statistic.Replace(QnEvent.FossilCompleted, completed);
-        });
+        Game.Restart(() => Game.Platform.ManualClock.Advance(away));
     }
 
     [Fact]

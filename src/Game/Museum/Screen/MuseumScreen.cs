@@ -5,6 +5,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Time;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
+using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
@@ -131,7 +132,9 @@ public sealed class MuseumScreen : MainScreen
     /// <summary>Shows the advert button while the coach's advert is offered, and refreshes the idle badge.</summary>
     public void Poll()
     {
-        if (adButton is not null && bus is not null && bus.IsBusAdAvailable())
+        // The advert the button started is still showing: the window it was offered in is not over yet.
+        var advertShowing = ADManager.ME?.IsRequestInFlight ?? false;
+        if (adButton is not null && bus is not null && !advertShowing && bus.IsBusAdAvailable())
         {
             adButton.ShowIfHidden();
         }

@@ -172,6 +172,33 @@ public sealed class MuseumHubGameSceneTests : IDisposable
         Assert.Same(IdleCounter.section, ProfileSections.Owner(ProfileSections.Idle));
     }
 
+    [Fact]
+    public void TheCoachsAdvertButton_ShowsInItsWindow_AndAWatchedAdvertBringsTheCoachAndTenPassengers()
+    {
+        StartPlaying(completedOne: true);
+        var shown = new ShowpieceInfo(CompletedId) { completed = true };
+        shown.Equip(Game.Find<Strata.Game.Museum.Bus.Bus>(Strata.Game.Museum.Bus.BusBuilder.RootName));
+        ShowpieceCollection.All.Add(shown);
+        var adButton = Screen + "/" + MuseumScreenBuilder.AdButtonPath;
+        Game.Sleep(1.2);
+        Assert.False(Game.IsActive(adButton));
+
+        Game.Platform.ManualClock.Advance(Strata.Game.Museum.Bus.Bus.longPause + TimeSpan.FromSeconds(5));
+        Game.Sleep(1.2);
+        Assert.True(Game.IsActive(adButton));
+
+        Game.PressButton(adButton);
+        Game.Sleep(0.5);
+        Assert.False(Game.IsActive(adButton));
+        var bus = Game.Find<Strata.Game.Museum.Bus.Bus>(Strata.Game.Museum.Bus.BusBuilder.RootName);
+        Game.RunUntil(() => bus.busGroup!.ActiveSelf, "the coach arrives after the advert", maxSeconds: 8);
+        Game.Sleep(Strata.Game.Museum.Bus.Bus.driveInSeconds + 0.1);
+        Assert.Single(bus.standingPassengers);
+        Game.Sleep(4.6);
+        Assert.Equal(Strata.Game.Museum.Bus.Bus.passengers, bus.standingPassengers.Count);
+        Assert.True(Game.IsActive(Screen));
+    }
+
     /// <summary>A data folder in memory that counts the writes of the profile.</summary>
     private sealed class WriteCountingFolder : IDataFolder
     {

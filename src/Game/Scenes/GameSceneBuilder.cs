@@ -78,6 +78,7 @@ public static class GameSceneBuilder
         scene.Add(new SceneObject("IdleCounter") { Components = { new IdleCounter { showIdleTime = false } } });
 
         var wallet = scene.FindFirst<Wallet>(includeInactive: true)!;
+
         // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
         var walletUi = scene.Add(WalletUiBuilder.Build(wallet, plateShown: false));
 

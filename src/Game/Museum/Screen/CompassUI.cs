@@ -12,11 +12,13 @@ namespace Strata.Game.Museum.Screen;
 /// do when it is off screen: the first pedestal still to fill, or else the cheapest site the player can build.
 /// </summary>
 /// <remarks>
-/// The arrow sits where the line from the screen's middle towards the target leaves the compass's own rectangle. A
-/// target straight ahead or straight behind gives no direction; the compass then hides for that frame.
+/// The component sits on the area the arrow may move in; the arrow sits where the line from the area's middle towards
+/// the target leaves it. A target straight ahead or straight behind gives no direction; the arrow then hides for that
+/// frame.
 /// </remarks>
 public sealed class CompassUI : Component
 {
+    /// <summary>Scene data: the arrow's holder, moved within this component's rectangle.</summary>
     public UiRect? compass;
     public MuseumCamera? camera;
     public UiRect? arrow;
@@ -103,9 +105,9 @@ public sealed class CompassUI : Component
     protected override void OnFirstFrame()
     {
         m_camera = camera?.GetComponent<Camera>();
-        if (compass is not null)
+        if (Transform is UiRect area)
         {
-            var size = compass.Rect.Size;
+            var size = area.Rect.Size;
             m_xMin = -size.X / 2f;
             m_xMax = size.X / 2f;
             m_yMin = -size.Y / 2f;

@@ -49,6 +49,9 @@ public sealed class MuseumScreen : MainScreen
     /// <summary>Scene data: the tab bar's tabs and rules.</summary>
     public MainMenu? menu;
 
+    /// <summary>Scene data: the arrow to the next thing to do while the player pans.</summary>
+    public CompassUI? compass;
+
     public MButton? rateUsButton;
     public MButton? tasksButton;
     public MButton? digButton;

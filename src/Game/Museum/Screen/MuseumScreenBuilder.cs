@@ -97,6 +97,9 @@ public static class MuseumScreenBuilder
         digButton.onClick.AddListener(screen.Dig);
         safe.Children.Add(dig);
 
+        var (compassArea, compass) = Compass(camera);
+        safe.Children.Add(compassArea);
+
         var (menuObject, menu, menuPanel) = MainMenuBar(screen, camera, pedestals);
         safe.Children.Add(menuObject);
 
@@ -111,6 +114,7 @@ public static class MuseumScreenBuilder
         screen.rateUsButton = rateButton;
         screen.digButton = digButton;
         screen.menu = menu;
+        screen.compass = compass;
         root.SetActive(false);
         return screen;
     }
@@ -224,6 +228,33 @@ public static class MuseumScreenBuilder
         caption.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(2f, 2f) });
         obj.Children.Add(caption);
         return (obj, button);
+    }
+
+    // The area between the resource bar and the main menu in which the compass moves, and the compass: an arrow
+    // around the icon of what it points at.
+    private static (SceneObject Area, CompassUI Compass) Compass(MuseumCamera? camera)
+    {
+        var area = WidgetBuilder.Node("Compass", r => r.Stretch(90f, menuHeight + 110f, 90f, 250f));
+        var holder = WidgetBuilder.Placed("Pointer", new Vector2(0.5f), Vector2.Zero, new Vector2(150f, 150f));
+        var disc = WidgetBuilder.Stretched("Disc", 18f, new Image { Sprite = UiArt.Dot, Color = UiPalette.Night.WithAlpha(0.55f), RaycastTarget = false });
+        var arrow = WidgetBuilder.Stretched("Arrow", 0f);
+        arrow.Children.Add(WidgetBuilder.Placed("Head", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(70f, 70f), new Image { Sprite = HubIcons.sprites[HubIcons.compassArrow], RaycastTarget = false }));
+        var icon = WidgetBuilder.Stretched("Icon", 40f, new Image { Sprite = HubIcons.sprites[HubIcons.constructionSite], RaycastTarget = false });
+        holder.Children.Add(disc);
+        holder.Children.Add(arrow);
+        holder.Children.Add(icon);
+        holder.SetActive(false);
+        area.Children.Add(holder);
+        var compass = area.AddComponent(new CompassUI
+        {
+            compass = holder.Rect(),
+            camera = camera,
+            arrow = arrow.Rect(),
+            icon = icon.GetComponent<Image>(),
+            constructionSite = HubIcons.sprites[HubIcons.constructionSite],
+            fossil = HubIcons.sprites[HubIcons.fossil],
+        });
+        return (area, compass);
     }
 
     // The red dot of news, at the button's upper right.

@@ -19,7 +19,7 @@ public static class BusBuilder
     public static readonly Vector3 parkedPosition = new(9f, 0f, -9.3f);
 
     /// <summary>Where the camera looks at the coach and the pavement from.</summary>
-    public static readonly Vector3 cameraPoint = new(9f, 19f, -16.5f);
+    public static readonly Vector3 cameraPoint = new(7f, 19f, -21f);
 
     public const int passengerLooks = 6;
 

@@ -2,6 +2,8 @@ using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Launch;
+using Strata.Game.Museum;
+using Strata.Game.Museum.Pedestals;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
@@ -38,5 +40,10 @@ public static class GameSceneBuilder
             catalogue.MoveNext();
             yield return step / (float)Steps;
         }
+
+        // The museum after the registry: its self-building sites lay their floor as the scene starts.
+        var museum = MuseumBuilder.Add(scene);
+        Upgradeable.halls = museum;
+        hub.pedestals = MuseumPedestals.instance;
     }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Strata.Engine.Objects;
+using Strata.Engine.UI;
+using Strata.Game.Content.Icons;
+using Strata.Game.Content.Ui;
+using Strata.Game.Museum.Touch;
+using Strata.Game.Ui;
+
+namespace Strata.Game.Museum.Screen;
+
+/// <summary>Builds the stand-in actions bar: a parchment strip along the foot of the window with the selection's name and its buttons.</summary>
+public static class ActionsMenuStandInBuilder
+{
+    public const string ObjectName = "MuseumActions";
+
+    /// <summary>Below the hub's popups and messages.</summary>
+    public const int SortOrder = 100;
+
+    public static SceneObject Build(MuseumTouchController touch, Checker checker)
+    {
+        var (coins, coinsButton) = PriceButton("BuildCoins", UiPalette.Moss, "coins");
+        var (gems, gemsButton) = PriceButton("BuildGems", UiPalette.Teal, "gems");
+        var (move, moveButton) = WidgetBuilder.Button("Move", UiPalette.Terracotta, new Vector2(380f, 150f), "#MOVE");
+        var label = WidgetBuilder.LocalizedLabel("Label", ActionsMenuStandIn.siteKey, 54f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        label.Rect().Stretch(40f, 190f, 40f, 20f);
+
+        var buttons = WidgetBuilder.Node("Buttons", r => r.Stretch(30f, 30f, 30f, 120f), new HorizontalLayoutGroup { Spacing = 30f, ChildAlignment = TextAnchor.MiddleCenter, ChildForceExpandWidth = false, ChildForceExpandHeight = false });
+        buttons.Children.Add(WidgetBuilder.InCell(coins));
+        buttons.Children.Add(WidgetBuilder.InCell(gems));
+        buttons.Children.Add(WidgetBuilder.InCell(move));
+        foreach (var cell in buttons.Children)
+        {
+            cell.AddComponent(new LayoutElement { PreferredWidth = 380f, PreferredHeight = 150f });
+        }
+
+        var bar = WidgetBuilder.Pinned("Bar", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 300f), WidgetBuilder.PanelImage());
+        bar.Children.Add(label);
+        bar.Children.Add(buttons);
+
+        var menu = new ActionsMenuStandIn
+        {
+            bar = bar,
+            label = label.GetComponent<Core.Localization.LocalizedText>(),
+            coinsButton = coinsButton,
+            gemsButton = gemsButton,
+            moveButton = moveButton,
+            checker = checker,
+            touch = touch,
+        };
+        var layer = WidgetBuilder.Layer(ObjectName, SortOrder, menu);
+        layer.Children.Add(bar);
+        return layer;
+    }
+
+    // A button with the price, 10, beside the icon of its currency.
+    private static (SceneObject Object, MButton Button) PriceButton(string name, Engine.Math.Color colour, string icon)
+    {
+        var (obj, button) = WidgetBuilder.Button(name, colour, new Vector2(380f, 150f), null, "10", 64f, labelInset: 150f);
+        if (button.label is { } text)
+        {
+            text.Object.Rect().Stretch(120f, 14f, 40f, 10f);
+        }
+
+        var image = WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(90f, 4f), new Vector2(100f, 100f), new Image { Sprite = EconomyIcons.sprites[icon], RaycastTarget = false });
+        button.buttonContent?.Object.Children.Add(image);
+        return (obj, button);
+    }
+}

@@ -45,11 +45,11 @@ public static class MuseumPlan
     public const float cordonMinZ = -0.5f;
 
     /// <summary>The camera's pan bounds along x and z, and where it rests when the game starts.</summary>
-    public static readonly Vector2 cameraRangeX = new(-11f, 21f);
+    public static readonly Vector2 cameraRangeX = new(-10f, 20f);
 
-    public static readonly Vector2 cameraRangeZ = new(-8.5f, 33f);
+    public static readonly Vector2 cameraRangeZ = new(-10.5f, 30f);
 
-    public static readonly Vector3 cameraHome = new(0f, 16f, -8f);
+    public static readonly Vector3 cameraHome = new(0f, 19f, -10f);
 
     /// <summary>The camera looks down at this angle from the horizontal, degrees.</summary>
     public const float cameraPitch = 52f;
@@ -143,7 +143,8 @@ public static class MuseumPlan
 
         // The pavilion opens from the east front tile of the third hall, which it adjoins.
         var pavilion = eventPavilion;
-        list.Add(new SitePlan(eventPodiumUid, 0, new TileRect(pavilion.x, pavilion.z, pavilion.width, tileSize), null, 1008, 3, FloorStyle.Event) { constructionCost = ++order });
+        var gate = list.First(s => s.uid == 1008);
+        list.Add(new SitePlan(eventPodiumUid, 0, new TileRect(pavilion.x, pavilion.z, pavilion.width, tileSize), null, gate.uid, gate.threshold, FloorStyle.Event) { constructionCost = ++order });
         var events = FossilCatalogue.eventIds;
         for (var k = 0; k < events.Count; k++)
         {
@@ -152,7 +153,7 @@ public static class MuseumPlan
             var tile = new TileRect(pavilion.x + (column * tileSize), pavilion.z + tileSize + (row * tileSize), tileSize, tileSize);
             var parent = row == 0 ? eventPodiumUid : 5002 + k - 2;
             var size = FossilCatalogue.Find(events[k])!.size;
-            list.Add(new SitePlan(5002 + k, 0, tile, size, parent, 3 + row, FloorStyle.Event, bindShowpiece: events[k]) { constructionCost = ++order });
+            list.Add(new SitePlan(5002 + k, 0, tile, size, parent, gate.threshold + row, FloorStyle.Event, bindShowpiece: events[k]) { constructionCost = ++order });
         }
 
         return (list, lockers);

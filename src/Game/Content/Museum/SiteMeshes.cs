@@ -21,39 +21,38 @@ public static class SiteMeshes
     /// <summary>The height of the cordon's rope where it leaves a post.</summary>
     public const float ropeHeight = 0.72f;
 
-    /// <summary>Scaffolding round a square of a side: poles, two decks of planks, cross braces and a tarp.</summary>
+    /// <summary>
+    /// The works on a site's square of a side, one of three by the seed: a scaffold tower with a tarp, a yard of
+    /// pallets, sand and a mixer, or a fenced pit; traffic cones at the front corners.
+    /// </summary>
     public static Mesh Scaffolding(float side, int seed)
     {
         var b = new MeshBuilder();
         var h = side * 0.5f;
-        var height = 1.1f + (side * 0.18f);
-        Vector3[] corners = [new(-h, 0f, -h), new(h, 0f, -h), new(h, 0f, h), new(-h, 0f, h)];
-        foreach (var c in corners)
+        switch (((seed % 3) + 3) % 3)
         {
-            Beam(b, c, c + (Vector3.UnitY * height), 0.07f, MuseumPalette.Steel);
+            case 0:
+                Tower(b, side * 0.7f);
+                Materials(b, new Vector3(h * 0.6f, 0f, h * 0.55f), seed);
+                break;
+            case 1:
+                Materials(b, new Vector3(-h * 0.45f, 0f, h * 0.4f), seed);
+                Materials(b, new Vector3(h * 0.5f, 0f, -h * 0.1f), seed + 1);
+                Mixer(b, new Vector3(-h * 0.35f, 0f, -h * 0.35f));
+                break;
+            default:
+                Fence(b, side * 0.75f);
+                Frustum(b, new Vector3(h * 0.1f, 0f, h * 0.15f), 0.7f, 0.08f, 0.45f, 10, MuseumPalette.Sand);
+                Frustum(b, new Vector3(-h * 0.3f, 0f, -h * 0.1f), 0.45f, 0.06f, 0.3f, 9, Shade(MuseumPalette.Sand, 0.9f));
+                break;
         }
 
-        foreach (var y in new[] { height * 0.5f, height })
+        foreach (var x in new[] { -h, h })
         {
-            for (var i = 0; i < 4; i++)
-            {
-                Beam(b, corners[i] + (Vector3.UnitY * y), corners[(i + 1) % 4] + (Vector3.UnitY * y), 0.05f, MuseumPalette.Steel);
-            }
+            Cone(b, new Vector3(x * 0.9f, 0f, -h * 0.9f));
         }
 
-        // Back and left braces; the front stays open so the site's caption shows.
-        Beam(b, corners[2], corners[3] + (Vector3.UnitY * height * 0.5f), 0.04f, MuseumPalette.Steel);
-        Beam(b, corners[3], corners[0] + (Vector3.UnitY * height * 0.5f), 0.04f, MuseumPalette.Steel);
-        for (var k = 0; k < 3; k++)
-        {
-            var z = -h + 0.25f + (k * 0.32f);
-            Box(b, new Vector3(0f, height * 0.5f + 0.03f, z), new Vector3(side, 0.05f, 0.28f), Shade(MuseumPalette.Timber, 0.95f + (0.05f * (k % 2))));
-            Box(b, new Vector3(0f, height + 0.03f, h - 0.25f - (k * 0.32f)), new Vector3(side, 0.05f, 0.28f), Shade(MuseumPalette.Timber, 1f - (0.05f * (k % 2))));
-        }
-
-        Box(b, new Vector3(-h - 0.01f, height * 0.72f, 0f), new Vector3(0.02f, height * 0.5f, side * 0.8f), MuseumPalette.Tarp);
-        Materials(b, new Vector3(h * 0.55f, 0f, h * 0.5f), seed);
-        return b.ToMesh("Scaffolding " + side);
+        return b.ToMesh("Works " + side);
     }
 
     /// <summary>A sign on two posts, its card left for the caption; a striped base keeps it standing.</summary>
@@ -123,6 +122,73 @@ public static class SiteMeshes
         }
 
         return b.ToMesh("Cordon rope");
+    }
+
+    // Four poles with rails, one deck of planks half way up and a tarp down one side.
+    private static void Tower(MeshBuilder b, float side)
+    {
+        var h = side * 0.5f;
+        var height = 1.6f;
+        Vector3[] corners = [new(-h, 0f, -h), new(h, 0f, -h), new(h, 0f, h), new(-h, 0f, h)];
+        foreach (var c in corners)
+        {
+            Beam(b, c, c + (Vector3.UnitY * height), 0.06f, MuseumPalette.Steel);
+        }
+
+        foreach (var y in new[] { 0.8f, height })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                Beam(b, corners[i] + (Vector3.UnitY * y), corners[(i + 1) % 4] + (Vector3.UnitY * y), 0.045f, MuseumPalette.Steel);
+            }
+        }
+
+        Beam(b, corners[2], corners[3] + (Vector3.UnitY * 0.8f), 0.035f, MuseumPalette.Steel);
+        Beam(b, corners[3], corners[0] + (Vector3.UnitY * 0.8f), 0.035f, MuseumPalette.Steel);
+        for (var k = 0; k < 4; k++)
+        {
+            var z = -h + ((k + 0.5f) * side / 4f);
+            Box(b, new Vector3(0f, 0.83f, z), new Vector3(side, 0.04f, (side / 4f) - 0.03f), Shade(MuseumPalette.Timber, 0.94f + (0.06f * (k % 2))));
+        }
+
+        Box(b, new Vector3(-h - 0.02f, 1.15f, 0f), new Vector3(0.02f, 0.8f, side * 0.9f), MuseumPalette.Tarp);
+    }
+
+    // A low striped barrier round a square.
+    private static void Fence(MeshBuilder b, float side)
+    {
+        var h = side * 0.5f;
+        Vector3[] corners = [new(-h, 0f, -h), new(h, 0f, -h), new(h, 0f, h), new(-h, 0f, h)];
+        for (var i = 0; i < 4; i++)
+        {
+            var a = corners[i];
+            var c = corners[(i + 1) % 4];
+            Beam(b, a, a + (Vector3.UnitY * 0.6f), 0.05f, MuseumPalette.Steel);
+            var count = (int)MathF.Max(2f, MathF.Round(side / 0.5f));
+            for (var k = 0; k < count; k++)
+            {
+                var p0 = Vector3.Lerp(a, c, k / (float)count) + (Vector3.UnitY * 0.5f);
+                var p1 = Vector3.Lerp(a, c, (k + 1) / (float)count) + (Vector3.UnitY * 0.5f);
+                Beam(b, p0, p1, 0.06f, k % 2 == 0 ? MuseumPalette.Red : MuseumPalette.Cream);
+            }
+        }
+    }
+
+    private static void Mixer(MeshBuilder b, Vector3 at)
+    {
+        Box(b, at + new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.1f, 0.7f), MuseumPalette.Steel);
+        Frustum(b, at + new Vector3(0f, 0.25f, 0f), 0.3f, 0.22f, 0.45f, 10, MuseumPalette.Hazard);
+        Frustum(b, at + new Vector3(0f, 0.7f, 0f), 0.22f, 0.12f, 0.15f, 10, MuseumPalette.Hazard, cap: false);
+        foreach (var z in new[] { -0.3f, 0.3f })
+        {
+            Cylinder(b, at + new Vector3(-0.27f, 0f, z), 0.1f, 0.15f, 8, MuseumPalette.Ink);
+        }
+    }
+
+    private static void Cone(MeshBuilder b, Vector3 at)
+    {
+        Box(b, at + new Vector3(0f, 0.02f, 0f), new Vector3(0.26f, 0.04f, 0.26f), MuseumPalette.Red);
+        Frustum(b, at + new Vector3(0f, 0.04f, 0f), 0.1f, 0.02f, 0.36f, 8, new Color(1f, 0.45f, 0.1f));
     }
 
     // Bricks on a pallet and a heap of sand.

@@ -85,7 +85,7 @@ public static class SiteBuilder
         obj.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.6f, 0f), Size = new Vector3(tile.width, 1.2f, tile.depth) });
         var scaffolding = new SceneObject("Scaffolding")
         {
-            Components = { new MeshRenderer { Mesh = SiteMeshes.Scaffolding(MathF.Min(tile.width, tile.depth) * 0.62f, s.uid), SharedMaterial = materials.lit } },
+            Components = { new MeshRenderer { Mesh = SiteMeshes.Scaffolding(MathF.Min(tile.width, tile.depth) * 0.7f, s.uid), SharedMaterial = materials.lit } },
         };
         obj.Children.Add(scaffolding);
         site.removeAfterBuild.Add(scaffolding);

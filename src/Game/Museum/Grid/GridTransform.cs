@@ -147,8 +147,9 @@ public sealed class GridTransform : Component
     /// <summary>Overlapping another rectangle or outside the placement areas.</summary>
     public bool PlacementProhibited() => IsOverlapping() || OutsidePlacementArea();
 
-    /// <summary>Half-open intersection: rectangles that only share an edge do not intersect.</summary>
+    /// <summary>Half-open intersection: rectangles that only share an edge do not intersect, and one that covers no cell intersects nothing.</summary>
     public static bool Intersects(GridTransform a, GridTransform b) =>
+        a.width > 0 && a.height > 0 && b.width > 0 && b.height > 0 &&
         a.x < b.xMax && b.x < a.xMax && a.z < b.zMax && b.z < a.zMax;
 
     /// <summary>Half-open intersection with another rectangle.</summary>

@@ -18,24 +18,18 @@ public static class ActionsMenuStandInBuilder
 
     public static SceneObject Build(MuseumTouchController touch, Checker checker)
     {
-        var (coins, coinsButton) = PriceButton("BuildCoins", UiPalette.Moss, "coins");
-        var (gems, gemsButton) = PriceButton("BuildGems", UiPalette.Teal, "gems");
-        var (move, moveButton) = WidgetBuilder.Button("Move", UiPalette.Terracotta, new Vector2(380f, 150f), "#MOVE");
+        var (coins, coinsButton) = PriceButton("BuildCoins", UiPalette.Moss, "coins", -210f);
+        var (gems, gemsButton) = PriceButton("BuildGems", UiPalette.Teal, "gems", 210f);
+        var (move, moveButton) = WidgetBuilder.Button("Move", UiPalette.Terracotta, ButtonSize, "#MOVE");
+        Place(move, 0f);
         var label = WidgetBuilder.LocalizedLabel("Label", ActionsMenuStandIn.siteKey, 54f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         label.Rect().Stretch(40f, 190f, 40f, 20f);
 
-        var buttons = WidgetBuilder.Node("Buttons", r => r.Stretch(30f, 30f, 30f, 120f), new HorizontalLayoutGroup { Spacing = 30f, ChildAlignment = TextAnchor.MiddleCenter, ChildForceExpandWidth = false, ChildForceExpandHeight = false });
-        buttons.Children.Add(WidgetBuilder.InCell(coins));
-        buttons.Children.Add(WidgetBuilder.InCell(gems));
-        buttons.Children.Add(WidgetBuilder.InCell(move));
-        foreach (var cell in buttons.Children)
-        {
-            cell.AddComponent(new LayoutElement { PreferredWidth = 380f, PreferredHeight = 150f });
-        }
-
         var bar = WidgetBuilder.Pinned("Bar", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 300f), WidgetBuilder.PanelImage());
         bar.Children.Add(label);
-        bar.Children.Add(buttons);
+        bar.Children.Add(coins);
+        bar.Children.Add(gems);
+        bar.Children.Add(move);
 
         var menu = new ActionsMenuStandIn
         {
@@ -52,10 +46,21 @@ public static class ActionsMenuStandInBuilder
         return layer;
     }
 
-    // A button with the price, 10, beside the icon of its currency.
-    private static (SceneObject Object, MButton Button) PriceButton(string name, Engine.Math.Color colour, string icon)
+    private static readonly Vector2 ButtonSize = new(380f, 150f);
+
+    // Across the lower part of the bar, at an offset from its middle.
+    private static void Place(SceneObject button, float x)
     {
-        var (obj, button) = WidgetBuilder.Button(name, colour, new Vector2(380f, 150f), null, "10", 64f, labelInset: 150f);
+        var rect = button.Rect();
+        rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        rect.AnchoredPosition = new Vector2(x, 110f);
+    }
+
+    // A button with the price, 10, beside the icon of its currency.
+    private static (SceneObject Object, MButton Button) PriceButton(string name, Engine.Math.Color colour, string icon, float x)
+    {
+        var (obj, button) = WidgetBuilder.Button(name, colour, ButtonSize, null, "10", 64f, labelInset: 150f);
+        Place(obj, x);
         if (button.label is { } text)
         {
             text.Object.Rect().Stretch(120f, 14f, 40f, 10f);

@@ -111,7 +111,7 @@ public static class MuseumBuilder
         }
 
         var lamp = ArchitectureMeshes.Lamp();
-        for (var x = -20f; x <= 30f; x += 7f)
+        for (var x = -17.5f; x <= 30f; x += 7f)
         {
             setting.Children.Add(At(Static("Lamp", lamp, materials.lit), new Vector3(x, 0f, -6.3f)));
         }
@@ -218,10 +218,10 @@ public static class MuseumBuilder
             Components =
             {
                 new Camera(),
-                new SpotLight { color = new Color(1f, 0.95f, 0.86f), intensity = 260f, cone = 75f, shadowNear = 2f, shadowRange = 45f, bias = 0.0005f, normalBias = 0.03f },
+                new SpotLight { color = new Color(1f, 0.95f, 0.86f), intensity = 420f, cone = 80f, shadowNear = 2f, shadowRange = 45f, bias = 0.0005f, normalBias = 0.03f },
             },
         };
-        spot.Transform.LocalPosition = target + new Vector3(-5f, 15f, -4f);
+        spot.Transform.LocalPosition = target + new Vector3(-6f, 14f, -5f);
         spot.Transform.LookAt(target + new Vector3(0f, 0f, 2f));
         spot.Transform.SetParent(camera.Transform, keepWorldPose: true);
         var rim = new SceneObject("Museum Rim") { Components = { new RimLight { color = new Color(1f, 0.9f, 0.75f), intensity = 0.3f } } };
@@ -237,7 +237,7 @@ public static class MuseumBuilder
                     fogSettings = FogSettings.FastFog,
                     fastFogColor = new Color(0.78f, 0.82f, 0.84f),
                     fastFogDensity = 0.008f,
-                    intensity = 0.95f,
+                    intensity = 0.7f,
                     skyColor = new Color(0.66f, 0.7f, 0.76f),
                     horizonColor = new Color(0.64f, 0.6f, 0.54f),
                     groundColor = new Color(0.36f, 0.32f, 0.28f),

@@ -150,6 +150,24 @@ public sealed class GridTransformTests : IDisposable
     }
 
     [Fact]
+    public void AMoveThatLandsExactlyOnACell_EndsItsSnapAtOnce_AndLaterMovesStillGlide()
+    {
+        var grid = Spawn(new Vector3(0.5f, 0f, 0.5f), 2, 2, area: false);
+        _floor.Step(2);
+        var changes = 0;
+        GridTransform.gridHasChanged += () => changes++;
+
+        grid.Translate(new Vector3(0.5f, 0f, 0f));
+        Assert.Equal(1, changes);
+        Assert.False(grid.isSnapping);
+
+        grid.Translate(new Vector3(0.2f, 0f, 0f));
+        _floor.RunFor(1.5);
+        Assert.Equal(new Vector3(1f, 0f, 0.5f), grid.Transform.Position);
+        Assert.Equal(2, changes);
+    }
+
+    [Fact]
     public void ARectangle_IsOnTheGridFromItsCreation_AndLeavesItWhenDestroyed()
     {
         var grid = Spawn(new Vector3(2.4f, 0f, -1.1f), 4, 2, area: false);

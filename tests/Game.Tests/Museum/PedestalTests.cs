@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strata.Engine.Json;
+using Strata.Game.Content.Museum;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Pedestals;
 
@@ -151,7 +152,7 @@ public sealed class PedestalTests : IDisposable
 
         Assert.Equal("Pedestal Small " + look, pedestal.visuals!.currentTemplate!.Name);
         Assert.Single(pedestal.Object.Children, c => c.Name.StartsWith("Pedestal Small", StringComparison.Ordinal));
-        var expectedHeight = showpiece == "ev" ? 0.4f : 0.15f;
+        var expectedHeight = showpiece == "ev" ? PedestalMeshes.podiumHeight : PedestalMeshes.daisHeight;
         if (pedestal.sculpture is { } statue)
         {
             Assert.Equal(expectedHeight, statue.Transform.LocalPosition.Y, 4);

@@ -47,12 +47,12 @@ public static class MuseumPlan
     /// <summary>The camera's pan bounds along x and z, and where it rests when the game starts.</summary>
     public static readonly Vector2 cameraRangeX = new(-10f, 20f);
 
-    public static readonly Vector2 cameraRangeZ = new(-10.5f, 30f);
+    public static readonly Vector2 cameraRangeZ = new(-12f, 31f);
 
-    public static readonly Vector3 cameraHome = new(0f, 19f, -10f);
+    public static readonly Vector3 cameraHome = new(0f, 15f, -10.5f);
 
     /// <summary>The camera looks down at this angle from the horizontal, degrees.</summary>
-    public const float cameraPitch = 52f;
+    public const float cameraPitch = 46f;
 
     /// <summary>The halls, 1 to 13, in the order they open.</summary>
     public static IReadOnlyList<HallPlan> halls { get; }

@@ -14,10 +14,10 @@ namespace Strata.Game.Content.Museum;
 public static class PedestalMeshes
 {
     /// <summary>The top of a plain or sea dais, where a showpiece stands.</summary>
-    public const float daisHeight = 0.15f;
+    public const float daisHeight = 0.3f;
 
     /// <summary>The top of an event podium.</summary>
-    public const float podiumHeight = 0.4f;
+    public const float podiumHeight = 0.5f;
 
     /// <summary>The side of the floor square each size takes, in cells of half a unit: even, so it lines up with the floor tiles.</summary>
     public static readonly int[] footprintCells = [4, 6, 8, 10];
@@ -80,8 +80,8 @@ public static class PedestalMeshes
 
     private static void Dais(MeshBuilder b, float w, Color top, Color foot, Color trim)
     {
-        Box(b, new Vector3(0f, 0.03f, 0f), new Vector3(w, 0.06f, w), foot);
-        Box(b, new Vector3(0f, 0.1f, 0f), new Vector3(w - 0.12f, 0.08f, w - 0.12f), Shade(top, 0.92f));
+        Box(b, new Vector3(0f, 0.04f, 0f), new Vector3(w, 0.08f, w), foot);
+        Box(b, new Vector3(0f, (0.08f + daisHeight - 0.014f) * 0.5f, 0f), new Vector3(w - 0.12f, daisHeight - 0.094f, w - 0.12f), Shade(top, 0.92f));
         Box(b, new Vector3(0f, daisHeight - 0.006f, 0f), new Vector3(w - 0.16f, 0.012f, w - 0.16f), top);
         var h = (w - 0.12f) * 0.5f;
         Block(b, new Vector3(-h, daisHeight - 0.03f, -h - 0.01f), new Vector3(h, daisHeight - 0.005f, -h + 0.02f), trim);
@@ -97,23 +97,23 @@ public static class PedestalMeshes
         for (var i = 0; i < count; i++)
         {
             var x = -h + ((i + 0.5f) * w / count);
-            Box(b, new Vector3(x, 0.045f, -h - 0.015f), new Vector3((w / count) * 0.6f, 0.03f, 0.03f), MuseumPalette.Foam);
+            Box(b, new Vector3(x, daisHeight * 0.5f, -h - 0.015f), new Vector3((w / count) * 0.6f, 0.04f, 0.03f), MuseumPalette.Foam);
         }
     }
 
     private static void Podium(MeshBuilder b, float w)
     {
-        Box(b, new Vector3(0f, 0.06f, 0f), new Vector3(w, 0.12f, w), MuseumPalette.PlinthDark);
-        Box(b, new Vector3(0f, 0.2f, 0f), new Vector3(w - 0.2f, 0.16f, w - 0.2f), MuseumPalette.Plinth);
-        Box(b, new Vector3(0f, 0.34f, 0f), new Vector3(w - 0.36f, 0.12f, w - 0.36f), MuseumPalette.Velvet);
+        Box(b, new Vector3(0f, 0.07f, 0f), new Vector3(w, 0.14f, w), MuseumPalette.PlinthDark);
+        Box(b, new Vector3(0f, 0.24f, 0f), new Vector3(w - 0.2f, 0.2f, w - 0.2f), MuseumPalette.Plinth);
+        Box(b, new Vector3(0f, 0.42f, 0f), new Vector3(w - 0.36f, 0.16f, w - 0.36f), MuseumPalette.Velvet);
         var t = (w - 0.36f) * 0.5f;
-        Block(b, new Vector3(-t - 0.02f, 0.27f, -t - 0.02f), new Vector3(t + 0.02f, 0.3f, t + 0.02f), MuseumPalette.Gold);
+        Block(b, new Vector3(-t - 0.02f, 0.33f, -t - 0.02f), new Vector3(t + 0.02f, 0.36f, t + 0.02f), MuseumPalette.Gold);
         Block(b, new Vector3(-t - 0.01f, podiumHeight - 0.01f, -t - 0.01f), new Vector3(t + 0.01f, podiumHeight + 0.003f, -t + 0.04f), MuseumPalette.Gold);
         var e = (w * 0.5f) - 0.12f;
         foreach (var (x, z) in new[] { (-e, -e), (e, -e), (e, e), (-e, e) })
         {
-            Cylinder(b, new Vector3(x, 0.12f, z), 0.05f, 0.3f, 8, MuseumPalette.Gold);
-            Frustum(b, new Vector3(x, 0.42f, z), 0.07f, 0.01f, 0.1f, 8, MuseumPalette.Gold);
+            Cylinder(b, new Vector3(x, 0.14f, z), 0.05f, 0.38f, 8, MuseumPalette.Gold);
+            Frustum(b, new Vector3(x, 0.52f, z), 0.07f, 0.01f, 0.12f, 8, MuseumPalette.Gold);
         }
     }
 

@@ -179,7 +179,8 @@ public sealed class CordonGenerator : Component
 
         if (playAnimation && Object.ActiveInHierarchy)
         {
-            m_drop = StartRoutine(Drop());
+            var drop = StartRoutine(Drop());
+            m_drop = drop.IsRunning ? drop : null;
         }
     }
 

@@ -113,6 +113,14 @@ public sealed class GridTransform : Component
     /// <summary>Lets a pending snap start at once.</summary>
     public void StartSnap() => m_alignTime = Time.Time;
 
+    /// <summary>Takes the cell a world position gives and glides the object there from where it stands, starting now.</summary>
+    public void GlideTo(Vector3 p)
+    {
+        UpdateGridPosition(p);
+        StartSnap();
+        StartSnapping();
+    }
+
     /// <summary>True when another rectangle that is not a placement area intersects this one.</summary>
     public bool IsOverlapping()
     {
@@ -221,7 +229,9 @@ public sealed class GridTransform : Component
     {
         if (m_snapping is null && Object.ActiveInHierarchy)
         {
-            m_snapping = StartRoutine(Snapping());
+            // An object already on its cell ends the sequence in its first step, before this assignment.
+            var routine = StartRoutine(Snapping());
+            m_snapping = routine.IsRunning ? routine : null;
         }
     }
 

@@ -64,9 +64,10 @@ public class MovableMapObject : SelectableMapObject
             return;
         }
 
+        // A drop where the object may not stand glides it back to where the drag began, so the player sees where it belongs.
         if (grid.PlacementProhibited())
         {
-            grid.SetPosition(m_pressPosition, immediate: false);
+            grid.GlideTo(m_pressPosition);
             if (moveHelper is not null)
             {
                 moveHelper.SetColor(moveHelper.normalColor);

@@ -12,8 +12,14 @@ public interface IGraphicsDevice
     /// <summary>Starts the frame: binds the frame texture and clears it.</summary>
     void BeginFrame(Color clear);
 
+    /// <summary>Draws the frame's immediate-mode lines, measured from the top-left corner, one pixel wide or a little more.</summary>
+    void DrawOverlayLines(IReadOnlyList<OverlayLine> lines);
+
     /// <summary>Draws the frame's immediate-mode labels, measured from the top-left corner.</summary>
     void DrawOverlay(IReadOnlyList<OverlayText> labels);
+
+    /// <summary>The width in pixels an immediate-mode label of a size takes.</summary>
+    float MeasureOverlay(string text, float size);
 
     /// <summary>Shows the finished frame in the window.</summary>
     void Present();
@@ -31,13 +37,23 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     /// <summary>The labels of the last frame.</summary>
     public IReadOnlyList<OverlayText> LastOverlay { get; private set; } = [];
 
+    /// <summary>The lines of the last frame.</summary>
+    public IReadOnlyList<OverlayLine> LastOverlayLines { get; private set; } = [];
+
     /// <inheritdoc/>
     public void BeginFrame(Color clear)
     {
     }
 
     /// <inheritdoc/>
+    public void DrawOverlayLines(IReadOnlyList<OverlayLine> lines) => LastOverlayLines = [.. lines];
+
+    /// <inheritdoc/>
     public void DrawOverlay(IReadOnlyList<OverlayText> labels) => LastOverlay = [.. labels];
+
+    /// <inheritdoc/>
+    /// <remarks>Nothing is drawn, so this is an estimate: the overlay font's letters average about half their size across.</remarks>
+    public float MeasureOverlay(string text, float size) => text.Length * size / 2f;
 
     /// <inheritdoc/>
     public void Present() => FramesPresented++;

@@ -5,6 +5,9 @@ namespace Strata.Engine.Math;
 /// <summary>A plane of points p with dot(Normal, p) + Distance = 0; the normal side is the positive side.</summary>
 public readonly record struct Plane
 {
+    /// <summary>Below this size of the ray direction's component along the normal, a ray counts as parallel.</summary>
+    public const float ParallelTolerance = 8f * float.Epsilon;
+
     /// <summary>A plane from a normal (normalised here) and the signed distance term.</summary>
     public Plane(Vector3 normal, float distance)
     {
@@ -38,17 +41,23 @@ public readonly record struct Plane
     /// <summary>True when the point lies on the normal side.</summary>
     public bool GetSide(Vector3 point) => GetDistanceToPoint(point) > 0f;
 
-    /// <summary>The distance along a ray to the plane; false when the ray is parallel or points away.</summary>
+    /// <summary>
+    /// True when a ray meets the plane at or ahead of its origin. The distance is signed along the ray's line (negative
+    /// when the plane lies behind the origin) and 0 when the ray runs parallel to the plane, so
+    /// <c>ray.GetPoint(distance)</c> is where the line crosses the plane, or the origin for a parallel ray.
+    /// </summary>
     public bool Raycast(Ray ray, out float distance)
     {
-        var denominator = Vector3.Dot(Normal, ray.Direction);
-        if (MathF.Abs(denominator) < 1e-8f)
+        // Parallel only when the direction has no component along the normal at all; a ray that grazes the plane
+        // still meets it, far away.
+        var along = Vector3.Dot(Normal, ray.Direction);
+        if (MathF.Abs(along) < ParallelTolerance)
         {
             distance = 0f;
             return false;
         }
 
-        distance = -GetDistanceToPoint(ray.Origin) / denominator;
+        distance = -GetDistanceToPoint(ray.Origin) / along;
         return distance >= 0f;
     }
 }

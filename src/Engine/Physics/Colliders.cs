@@ -48,7 +48,7 @@ public static class Colliders
 
     /// <summary>The nearest collider under a screen point (pixels, bottom-left origin) on the camera's layers.</summary>
     public static bool RaycastFromScreen(Camera camera, Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
-        Raycast(camera.Host, camera.ScreenRay(screenPoint), out hit, maxDistance, camera.CullingMask);
+        Raycast(camera.Host, camera.ScreenPointToRay(screenPoint), out hit, maxDistance, camera.CullingMask);
 
     private static IEnumerable<BoxCollider> All(EngineHost host)
     {

@@ -160,35 +160,31 @@ public sealed class Camera : Component, IUiCamera
     /// <summary>A screen point (pixels, z the distance in front of the camera) back in world space.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        var (origin, direction) = ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
         var forward = Vector3.TransformNormal(-Vector3.UnitZ, CameraToWorldMatrix);
         forward = Vector3.Normalize(forward);
-        var along = Vector3.Dot(direction, forward);
-        var originDepth = Vector3.Dot(origin - CameraPosition, forward);
+        var along = Vector3.Dot(ray.Direction, forward);
+        var originDepth = Vector3.Dot(ray.Origin - CameraPosition, forward);
         var t = MathF.Abs(along) < 1e-12f ? 0f : (screen.Z - originDepth) / along;
-        return origin + (direction * t);
+        return ray.GetPoint(t);
     }
 
-    /// <summary>The ray from the near plane through a screen point (pixels, bottom-left origin).</summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
+    /// <summary>
+    /// The world ray from the near plane through a screen point (pixels, origin bottom-left, y up); what the point
+    /// picks is asked of the ray (a plane's or a collider's <c>Raycast</c>).
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
     {
-        var ndc = new Vector2((2f * screen.X / PixelWidth) - 1f, (2f * screen.Y / PixelHeight) - 1f);
+        var ndc = new Vector2((2f * screenPoint.X / PixelWidth) - 1f, (2f * screenPoint.Y / PixelHeight) - 1f);
         if (!Matrix4x4.Invert(ViewProjectionMatrix, out var inverse))
         {
-            return (Transform.Position, Transform.Forward);
+            return new Ray(Transform.Position, Transform.Forward);
         }
 
         var near = Unproject(new Vector4(ndc, -1f, 1f), inverse);
         var far = Unproject(new Vector4(ndc, 1f, 1f), inverse);
         var dir = far - near;
-        return (near, dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : Transform.Forward);
-    }
-
-    /// <summary>The ray through a screen point as a <see cref="Ray"/>.</summary>
-    public Ray ScreenRay(Vector2 screen)
-    {
-        var (origin, dir) = ScreenPointToRay(screen);
-        return new Ray(origin, dir);
+        return new Ray(near, dir.LengthSquared() > 0f ? dir : Transform.Forward);
     }
 
     /// <summary>The camera's position in world space, from its view matrix.</summary>

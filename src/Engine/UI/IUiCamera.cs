@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Math;
 using Strata.Engine.Objects;
 
 namespace Strata.Engine.UI;
@@ -13,5 +14,5 @@ public interface IUiCamera
     Vector2 WorldToScreen(Vector3 world);
 
     /// <summary>The world ray through a screen point (pixels, origin bottom-left).</summary>
-    (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen);
+    Ray ScreenPointToRay(Vector2 screenPoint);
 }

@@ -55,11 +55,11 @@ public sealed class CameraMathTests
     public void ScreenPointToRay_ThenWorldToScreen_RoundTrips(bool orthographic, float x, float y)
     {
         var (camera, _) = CameraAt(new Vector3(0f, 3f, -6f), new Vector3(25f, 15f, 0f), orthographic);
-        var (origin, dir) = camera.ScreenPointToRay(new Vector2(x, y));
-        Assert.Equal(1f, dir.Length(), 4f);
+        var ray = camera.ScreenPointToRay(new Vector2(x, y));
+        Assert.Equal(1f, ray.Direction.Length(), 4f);
         foreach (var distance in new[] { 1f, 7.5f, 40f })
         {
-            var back = camera.WorldToScreen(origin + (dir * distance));
+            var back = camera.WorldToScreen(ray.GetPoint(distance));
             Assert.Equal(x, back.X, 0.05f);
             Assert.Equal(y, back.Y, 0.05f);
         }
@@ -68,6 +68,50 @@ public sealed class CameraMathTests
         var again = camera.WorldToScreenPoint(depthPoint);
         Assert.Equal(x, again.X, 0.05f);
         Assert.Equal(25f, again.Z, 0.01f);
+    }
+
+    // A camera south of the origin looking down at it: pixels count from the bottom-left corner with y up, so the
+    // right of the picture is world +x and its top lies further along +z.
+    [Theory]
+    [InlineData(false, 400f, 300f, 0, 0)]
+    [InlineData(false, 700f, 300f, 1, 0)]
+    [InlineData(false, 100f, 300f, -1, 0)]
+    [InlineData(false, 400f, 550f, 0, 1)]
+    [InlineData(false, 400f, 50f, 0, -1)]
+    [InlineData(false, 0f, 0f, -1, -1)]
+    [InlineData(true, 800f, 600f, 1, 1)]
+    [InlineData(true, 0f, 600f, -1, 1)]
+    public void ScreenPointToRay_OnTheGroundPlane_PicksThePointUnderThePixel(bool orthographic, float x, float y, int sideX, int sideZ)
+    {
+        var (camera, _) = CameraAt(new Vector3(0f, 10f, -10f), new Vector3(45f, 0f, 0f), orthographic);
+        var ground = new Plane(Vector3.UnitY, 0f);
+
+        var ray = camera.ScreenPointToRay(new Vector2(x, y));
+        Assert.True(ground.Raycast(ray, out var distance));
+        var point = ray.GetPoint(distance);
+
+        Assert.Equal(0f, point.Y, 4f);
+        Assert.Equal(sideX, Side(point.X));
+        Assert.Equal(sideZ, Side(point.Z));
+        var back = camera.WorldToScreen(point);
+        Assert.Equal(x, back.X, 0.05f);
+        Assert.Equal(y, back.Y, 0.05f);
+
+        static int Side(float v) => MathF.Abs(v) < 1e-3f ? 0 : MathF.Sign(v);
+    }
+
+    [Fact]
+    public void ScreenPointToRay_AnsweredByACollider_HitsTheBoxUnderThePixel()
+    {
+        var box = new SceneObject("Box") { Components = { new BoxCollider { Size = new Vector3(2f, 2f, 2f) } } };
+        box.Transform.LocalPosition = new Vector3(4f, 0f, 0f);
+        var (camera, _) = CameraAt(new Vector3(0f, 10f, -10f), new Vector3(45f, 0f, 0f), false, box);
+        var collider = box.GetComponent<BoxCollider>()!;
+        var onBox = camera.WorldToScreen(new Vector3(4f, 1f, 0f));
+
+        Assert.True(collider.Raycast(camera.ScreenPointToRay(onBox), float.PositiveInfinity, out var hit));
+        Assert.Equal(1f, hit.Point.Y, 3f);
+        Assert.False(collider.Raycast(camera.ScreenPointToRay(new Vector2(800f - onBox.X, onBox.Y)), float.PositiveInfinity, out _));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 
@@ -13,8 +14,8 @@ public sealed class WorldCanvasTests
 
         public Vector2 WorldToScreen(Vector3 world) => new((world.X * 10f) + 540f, (world.Y * 10f) + 960f);
 
-        public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen) =>
-            (new Vector3((screen.X - 540f) / 10f, (screen.Y - 960f) / 10f, -100f), Vector3.UnitZ);
+        public Ray ScreenPointToRay(Vector2 screenPoint) =>
+            new(new Vector3((screenPoint.X - 540f) / 10f, (screenPoint.Y - 960f) / 10f, -100f), Vector3.UnitZ);
     }
 
     [Fact]

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Strata.App.Storage;
 using Strata.Engine.Hosting;
+using Strata.Engine.Input;
+using Strata.Engine.UI;
 using Strata.Game.Excavation.Board;
+using Strata.Game.Excavation.CellEffects;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;
+using Strata.Game.Presentation.Rendering;
 using Strata.Game.Scenes;
 using Strata.Game.Scenes.Dev;
 using Strata.Game.Tests.TestSupport;
@@ -13,9 +17,11 @@ namespace Strata.Game.Tests.Excavation;
 /// <summary>The board viewer scene, headless: boards of any row and kind, the reveal, the outlines and a fragment's flight.</summary>
 public sealed class BoardViewerTests : GameStateTest
 {
-    private static (EngineHost Host, BoardViewer Viewer) Open()
+    private static (EngineHost Host, BoardViewer Viewer) Open() => Open(new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries() });
+
+    private static (EngineHost Host, BoardViewer Viewer) Open(HeadlessPlatform platform)
     {
-        var host = new EngineHost(new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries() }) { CatchComponentExceptions = false };
+        var host = new EngineHost(platform) { CatchComponentExceptions = false };
         host.Scenes.Register(DevelopmentScenes.Find(BoardSceneBuilder.SceneName)!);
         host.Scenes.Load(0);
         host.RunFrames(10);
@@ -26,11 +32,12 @@ public sealed class BoardViewerTests : GameStateTest
     public void TheViewer_ShowsTheFirstRowsBoard_RevealedFromTheBottom()
     {
         var (host, viewer) = Open();
-        var board = viewer.activeGenerator!;
+        var board = viewer.digBoard!.hexBoard!;
         Assert.Equal(LevelDatabase.bbLevelsDB[0].hexCount - (2 * LevelDatabase.bbLevelsDB[0].depth), board.grid.length);
         host.RunFor(1.0);
         Assert.All(board.grid, c => Assert.True(c.Object.ActiveInHierarchy));
-        Assert.All(viewer.shards, s => Assert.True(s.isPlaced && s.Object.ActiveInHierarchy));
+        Assert.Equal(2, viewer.digBoard.buriedShards.Count);
+        Assert.All(viewer.digBoard.buriedShards, s => Assert.True(s.isPlaced && s.Object.ActiveInHierarchy));
     }
 
     [Fact]
@@ -40,11 +47,12 @@ public sealed class BoardViewerTests : GameStateTest
         viewer.Step(40);
         host.RunFrames(2);
         Assert.Equal(40, viewer.row);
-        Assert.Equal(LevelDatabase.bbLevelsDB[40].layerSize - LevelDatabase.bbLevelsDB[40].removeColumnsCount, viewer.activeGenerator!.grid.GetLayer(0).Count);
+        var dig = viewer.digBoard!;
+        Assert.Equal(LevelDatabase.bbLevelsDB[40].layerSize - LevelDatabase.bbLevelsDB[40].removeColumnsCount, dig.hexBoard!.grid.GetLayer(0).Count);
 
         viewer.ToggleOverlay();
         host.RunFrames(1);
-        foreach (var shard in viewer.shards)
+        foreach (var shard in dig.buriedShards)
         {
             var gizmo = shard.holder!.GetComponent<HexGridGizmo>()!;
             Assert.True(gizmo.IsActiveAndEnabled);
@@ -53,12 +61,14 @@ public sealed class BoardViewerTests : GameStateTest
 
         viewer.NextKind();
         host.RunFrames(2);
-        Assert.True(viewer.activeGenerator!.levelSettings!.isCoinsLevel);
-        Assert.NotEmpty(viewer.activeGenerator.coinHexes);
+        Assert.True(dig.hexBoard!.levelSettings!.isCoinsLevel);
+        Assert.NotEmpty(dig.hexBoard.coinHexes);
+        Assert.All(dig.buriedShards, s => Assert.True(s.resource));
         viewer.NextKind();
         host.RunFrames(2);
-        Assert.True(viewer.activeGenerator!.levelSettings!.special);
-        Assert.Equal("Event Board", viewer.activeGenerator.Name);
+        Assert.True(dig.hexBoard!.levelSettings!.special);
+        Assert.Equal("Event Board", dig.hexBoard.Name);
+        Assert.False(dig.hexBoardNormal!.Object.ActiveSelf);
     }
 
     [Fact]
@@ -66,9 +76,10 @@ public sealed class BoardViewerTests : GameStateTest
     {
         var (host, viewer) = Open();
         host.RunFor(1.0);
-        var shard = viewer.shards.First(s => s.isPlaced);
+        var shard = viewer.digBoard!.buriedShards.First(s => s.isPlaced);
         viewer.DigOutFragment();
         Assert.Null(shard.holder);
+        Assert.Equal([shard], viewer.digBoard.shardsCollected);
         var crate = host.Scenes.Active!.FindFirst<Crate>()!;
 
         host.RunFor(4.5);
@@ -78,16 +89,59 @@ public sealed class BoardViewerTests : GameStateTest
     }
 
     [Fact]
-    public void ATapOnTheBoard_DigsTheCellUnderIt()
+    public void ATapOnTheBoard_DigsTheCellUnderIt_AndATapOnTheControlsDoesNot()
     {
-        var (host, viewer) = Open();
+        var platform = new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries() };
+        var (host, viewer) = Open(platform);
         host.RunFor(1.0);
         var camera = viewer.viewCamera!;
-        var cell = (Hex)viewer.activeGenerator!.grid.GetLayer(0)[3];
-        var screen = camera.WorldToScreen(cell.Transform.Position with { Y = 0f });
+        var grid = viewer.digBoard!.grid;
+        var cell = (Hex)grid.GetLayer(0)[3];
         var health = cell.health;
 
-        Assert.True(viewer.DigAt(screen));
+        Tap(host, platform, camera.WorldToScreen(cell.Transform.Position with { Y = 0f }));
         Assert.True(cell.isBroken || cell.health < health);
+
+        // The button bar lies over the desert, so the selector itself must be kept from tapping through it.
+        var taps = 0;
+        host.Scenes.Active!.FindFirst<HexSelector>()!.onTap += _ => taps++;
+        var next = (UiRect)host.Scenes.Find("Interface/Controls/NextCell/Next")!.Transform;
+        var row = viewer.row;
+        Tap(host, platform, next.ScreenRect.Center);
+        host.RunFor(ThemedButtons.ClickLandsSeconds);
+        Assert.Equal(0, taps);
+        Assert.Equal(row + 1, viewer.row);
+        Tap(host, platform, camera.WorldToScreen(Vector3.Zero));
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void TheNewBoardKey_MakesANewBoard_AndLeavesTheReflectionsAlone_WhileRStaysTheReflectionsSwitch()
+    {
+        var platform = new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries() };
+        var (host, viewer) = Open(platform);
+        host.RunFor(1.0);
+        var first = viewer.digBoard!.grid.grid[0];
+
+        platform.ScriptedInput.TapKey(BoardViewer.NewBoardKey);
+        host.RunFrames(2);
+        var second = viewer.digBoard.grid.grid[0];
+        Assert.NotSame(first, second);
+        Assert.True(RenderQuality.reflections);
+        Assert.False(platform.Settings.HasKey(RenderQuality.ReflectionsKey));
+
+        platform.ScriptedInput.TapKey(Key.R);
+        host.RunFrames(2);
+        Assert.Same(second, viewer.digBoard.grid.grid[0]);
+        Assert.False(RenderQuality.reflections);
+        Assert.Equal(1, platform.Settings.GetInt(RenderQuality.ReflectionsKey, 0));
+    }
+
+    private static void Tap(EngineHost host, HeadlessPlatform platform, Vector2 screen)
+    {
+        platform.ScriptedInput.Press(screen);
+        host.Step(1f / 60f);
+        platform.ScriptedInput.Release();
+        host.Step(1f / 60f);
     }
 }

@@ -46,6 +46,19 @@ public sealed class LevelDatabaseTests : GameStateTest
     }
 
     [Fact]
+    public void GetLevel_GivesTheRowsLevelOfEachKind_AndADigEventsLevelWhateverTheRow()
+    {
+        InitFixture(41);
+        Assert.Same(LevelDatabase.bbLevelsDB[15], LevelDatabase.GetLevel(LevelKind.BoneBed, 15));
+        Assert.Same(LevelDatabase.coinsLevelsDB[15], LevelDatabase.GetLevel(LevelKind.Coins, 15));
+        var digEvent = LevelDatabase.GetLevel(LevelKind.Event, 99);
+        Assert.True(digEvent.special);
+        Assert.Equal((7, 5, 2, 5), (digEvent.width, digEvent.height, digEvent.depth, digEvent.hexHealth));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelDatabase.GetLevel(LevelKind.BoneBed, 41));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelDatabase.GetLevel(LevelKind.Coins, -1));
+    }
+
+    [Fact]
     public void Row0sCoinsLevel_GetsTheSameBoard_AtAFifthMoreHealth()
     {
         InitFixture(41);

@@ -4,30 +4,27 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Game.Museum.Cordon;
 using Strata.Game.Museum.Grid;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Museum;
 
 /// <summary>The cordon's rebuild on small floors of whole-unit rectangles.</summary>
 public sealed class CordonTests : IDisposable
 {
+    private readonly GameTestHost _game;
     private readonly EngineHost _host;
     private readonly Scene _scene;
     private readonly CordonGenerator _cordon;
 
     public CordonTests()
     {
-        StaticState.ResetAll();
-        _host = new EngineHost(new HeadlessPlatform()) { CatchComponentExceptions = false };
         var rope = new SceneObject("Rope");
         var post = new Stanchion { rope = rope };
         _ = new SceneObject("Post") { Components = { post }, Children = { rope } };
         _cordon = new CordonGenerator { stanchionPrefab = post };
-        var index = _host.Scenes.Register(new SceneDefinition("cordon", scene =>
-        {
-            scene.Add(new SceneObject("Cordon") { Components = { _cordon } });
-            return [1f];
-        }));
-        _scene = _host.Scenes.Load(index);
+        _game = GameTestHost.Build("cordon", scene => scene.Add(new SceneObject("Cordon") { Components = { _cordon } }));
+        _host = _game.Host;
+        _scene = _game.Scene;
 
         // The rebuild asked for at the start runs after the first frame's updates.
         CordonGenerator.forceUpdate = false;
@@ -36,7 +33,7 @@ public sealed class CordonTests : IDisposable
     public void Dispose()
     {
         _host.Shutdown();
-        StaticState.ResetAll();
+        _game.Dispose();
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Strata.Game.Museum.Grid;
 using Strata.Game.Museum.Touch;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Input;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Museum;
 
@@ -17,7 +18,7 @@ namespace Strata.Game.Tests.Museum;
 /// A small museum floor on a headless engine: a camera looking down at the origin with the museum camera and the touch
 /// router, a placement area of 20 × 20 cells from (−5, −5) to (5, 5), and an interface strip along the left edge of the
 /// window. Objects are added with <see cref="Movable"/> and friends; fingers go down through the scripted input,
-/// aimed at world points. Class-wide state is reset first and after.
+/// aimed at world points. It is a small scene on the game test host.
 /// </summary>
 internal sealed class FloorFixture : IDisposable
 {
@@ -29,10 +30,6 @@ internal sealed class FloorFixture : IDisposable
 
     public FloorFixture(Vector2? cameraRangeX = null)
     {
-        StaticState.ResetAll();
-        Log.AddSink(LogLines);
-        Platform = new HeadlessPlatform { Screen = new FixedScreen(Width, Height) };
-        Host = new EngineHost(Platform) { CatchComponentExceptions = false };
         MuseumCamera = new MuseumCamera { rangeX = cameraRangeX ?? new Vector2(-100f, 100f), rangeZ = new Vector2(-100f, 100f) };
         Camera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 100f };
         var cameraObject = new SceneObject("Camera") { Components = { Camera, MuseumCamera } };
@@ -48,24 +45,25 @@ internal sealed class FloorFixture : IDisposable
             r.Pivot = Vector2.Zero;
             r.SizeDelta = new Vector2(StripWidth, 0f);
         }, new Image()));
-        var index = Host.Scenes.Register(new SceneDefinition("floor", scene =>
+        Game = GameTestHost.Build("floor", scene =>
         {
             scene.Add(canvas);
             scene.Add(cameraObject);
             scene.Add(new SceneObject("Area") { Components = { Area } });
             scene.Add(new SceneObject("Router") { Components = { Router } });
-            return [1f];
-        }));
-        Scene = Host.Scenes.Load(index);
+        }, new HeadlessPlatform { Screen = new FixedScreen(Width, Height) });
+        Scene = Game.Scene;
         Host.Step(Frame);
         Router.onSelectionChanged += s => Selections.Add(s);
     }
 
     public const float Frame = 1f / 60f;
 
-    public HeadlessPlatform Platform { get; }
+    public GameTestHost Game { get; }
 
-    public EngineHost Host { get; }
+    public HeadlessPlatform Platform => Game.Platform;
+
+    public EngineHost Host => Game.Host;
 
     public Scene Scene { get; }
 
@@ -77,7 +75,7 @@ internal sealed class FloorFixture : IDisposable
 
     public GridTransform Area { get; }
 
-    public LogRecorder LogLines { get; } = new();
+    public LogRecorder LogLines => Game.LogLines;
 
     /// <summary>Every selection the router published, in order.</summary>
     public List<SelectableMapObject?> Selections { get; } = [];
@@ -160,8 +158,7 @@ internal sealed class FloorFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
         Host.Shutdown();
-        StaticState.ResetAll();
+        Game.Dispose();
     }
 }

@@ -11,6 +11,7 @@ using Strata.Game.Museum.Grid;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Touch;
 using Strata.Game.Presentation.Hub;
+using Strata.Game.Tests.TestSupport;
 using MuseumScreen = Strata.Game.Museum.Screen.Museum;
 
 namespace Strata.Game.Tests.Museum;
@@ -19,9 +20,9 @@ namespace Strata.Game.Tests.Museum;
 public sealed class GameSceneMuseumTests : IDisposable
 {
     private const string Bar = "MuseumActions/Bar";
-    private readonly MuseumGame _game = new();
+    private GameTestHost _game = null!;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => _game?.Dispose();
 
     private static Vector3 FirstSite => MuseumPlan.Site(1001)!.tile.center;
 
@@ -30,15 +31,15 @@ public sealed class GameSceneMuseumTests : IDisposable
     [Fact]
     public void ANewPlayer_LandsInTheMuseum_WithTheFirstPedestalReady_TheFirstSiteOpen_AndTheRestLocked()
     {
-        _game.Boot();
+        _game = NewPlayer.Start();
 
-        _game.Check(_game.Camera.Object.Name == MuseumBuilder.CameraName && _game.Camera.IsActiveAndEnabled, "the museum camera shows the museum");
+        _game.Check(_game.Camera().Object.Name == MuseumBuilder.CameraName && _game.Camera().IsActiveAndEnabled, "the museum camera shows the museum");
         var pedestal = StatuePedestal.All.Single();
         _game.Check(pedestal.size == MuseumPlan.startPedestal.Size && pedestal.visuals!.emptyIcon!.shown && pedestal.collider!.Enabled, "one built, empty pedestal with its icon");
         _game.Check(_game.Site(1001)!.unlocked && _game.Site(1001)!.unlockCaption!.Object.ActiveSelf, "site 1001 can be bought");
         _game.Check(!_game.Site(1002)!.unlocked && !_game.Site(1002)!.unlockCaption!.Object.ActiveSelf, "site 1002 is locked and quiet");
         _game.Check(_game.Site(MuseumPlan.stepsUid) is { built: true, laidFloor: not null } && ConstructionTile.completedSitesUID.Count == 0, "the steps laid themselves and are not saved");
-        var posts = _game.Host.Scenes.Active!.FindFirst<CordonGenerator>()!.posts;
+        var posts = _game.Scene.FindFirst<CordonGenerator>()!.posts;
         _game.Check(posts.Count > 20 && !posts.Any(p => MathF.Abs(p.Transform.Position.X) < 1.5f && p.Transform.Position.Z < 0.5f), "the cordon runs round the floor and leaves the door open");
         _game.Check(Upgradeable.halls is MuseumScreen museum && !museum.HallUnlocked(1) && UI.ME!.pedestals is MuseumPedestals, "the halls and the pedestals are connected");
         _game.Check(ProfileSections.Owner(ProfileSections.Sites) == ConstructionTile.section && ProfileSections.Owner(ProfileSections.Pedestals) == StatuePedestal.section, "the museum owns its sections");
@@ -47,25 +48,25 @@ public sealed class GameSceneMuseumTests : IDisposable
     [Fact]
     public void BuyingASite_LaysItsFloorAndRaisesAPedestal_TheNextTapClearsIt_AndTheCordonDropsIn()
     {
-        _game.Boot();
+        _game = NewPlayer.Start();
         var coins = Wallet.inventory.AmountOf(ItemType.coins);
 
-        _game.TapWorld(FirstSite);
-        _game.Check(new UiQuery(_game.Host).IsActive(Bar + "/BuildCoins"), "the bar offers the site");
-        _game.TapUi(Bar + "/BuildCoins");
-        _game.RunFor(1.2);
+        _game.TapFloor(FirstSite);
+        _game.ExpectUi(Bar + "/BuildCoins");
+        _game.PressButton(Bar + "/BuildCoins");
+        _game.Sleep(1.2);
 
         var site = _game.Site(1001)!;
         _game.Check(Wallet.inventory.AmountOf(ItemType.coins) == coins - 10, "10 coins paid");
         _game.Check(GridTransform.Grid.Any(g => g.allowOverlapping && g.worldSpaceBounds.Center == FirstSite), "the floor is laid");
-        var pedestal = _game.PedestalAt(FirstSite);
+        var pedestal = MuseumSteps.PedestalAt(FirstSite);
         _game.Check(pedestal is { size: PedestalSize.Small } && MathF.Abs(pedestal.Transform.Position.Y) < 1e-4f && !pedestal.collider!.Enabled, "a small pedestal rose and waits for the site to clear");
         _game.Check(site.unlockCaption!.SharedMaterial!.Name == "Site caption complete" && site.removeAfterBuild.All(o => o.IsDestroyed), "the scaffolding sank and the caption says complete");
 
-        _game.TapWorld(FirstSite);
-        var cordon = _game.Host.Scenes.Active!.FindFirst<CordonGenerator>()!;
+        _game.TapFloor(FirstSite);
+        var cordon = _game.Scene.FindFirst<CordonGenerator>()!;
         _game.Check(cordon.dropping && pedestal!.collider!.Enabled && _game.Router().selected is null, "the site clears, the pedestal comes into use and the cordon drops in");
-        _game.RunFor(2);
+        _game.Sleep(2);
         _game.Check(site.Object.IsDestroyed && ((MuseumScreen)Upgradeable.halls).HallUnlocked(1), "the first hall's locker is gone");
         _game.Check(cordon.posts.Any(p => MathF.Abs(p.Transform.Position.Z - 9.85f) < 0.01f && p.Transform.Position.X < 0f), "the cordon runs round the new floor");
         _game.Check(ConstructionTile.completedSitesUID.SequenceEqual([1001]), "the site is saved");
@@ -74,15 +75,15 @@ public sealed class GameSceneMuseumTests : IDisposable
     [Fact]
     public void ALockedSite_SaysHowManyShowpiecesItNeeds()
     {
-        _game.Boot();
-        _game.TapWorld(FirstSite);
-        _game.TapUi(Bar + "/BuildCoins");
-        _game.RunFor(0.5);
-        _game.TapWorld(FirstSite);
-        _game.RunFor(1.5);
+        _game = NewPlayer.Start();
+        _game.TapFloor(FirstSite);
+        _game.PressButton(Bar + "/BuildCoins");
+        _game.Sleep(0.5);
+        _game.TapFloor(FirstSite);
+        _game.Sleep(1.5);
 
-        _game.TapWorld(MuseumPlan.Site(1002)!.tile.center);
-        _game.RunFor(0.3);
+        _game.TapFloor(MuseumPlan.Site(1002)!.tile.center);
+        _game.Sleep(0.3);
 
         var toast = _game.Host.Scenes.Find(HubBuilder.RootName + "/Messages/Toast/Text")?.GetComponent<Text>()?.Value;
         _game.Check(toast == "Restored showpieces needed to open this site: 1", "the toast names the need: " + toast);
@@ -92,76 +93,52 @@ public sealed class GameSceneMuseumTests : IDisposable
     [Fact]
     public void MovingAPedestal_TintsItsPlace_ABadDropGlidesBack_AndTheNewPlaceSurvivesARestart()
     {
-        _game.Boot();
+        _game = NewPlayer.Start();
         var pedestal = StatuePedestal.All.Single();
-        _game.TapWorld(StartPedestal);
-        _game.TapUi(Bar + "/Move");
-        _game.RunFor(0.3);
+        _game.TapFloor(StartPedestal);
+        _game.PressButton(Bar + "/Move");
+        _game.Sleep(0.3);
         var tint = pedestal.moveHelper!;
         _game.Check(pedestal.moveEnabled && tint.active && tint.color == MuseumPalette.MoveAllowed, "move mode shows a green tint");
-        _game.Check(_game.Host.Scenes.Active!.FindFirst<Checker>()!.shown, "the grid shows");
+        _game.Check(_game.Scene.FindFirst<Checker>()!.shown, "the grid shows");
 
         var desk = MuseumPlan.desk.center;
-        Drag(StartPedestal, desk, release: false);
+        _game.DragFloor(StartPedestal, desk, lift: false);
         _game.Check(tint.color == MuseumPalette.MoveProhibited, "over the desk the tint turns red");
-        _game.Platform.ScriptedInput.Release();
-        _game.RunFor(2);
+        _game.Release();
+        _game.Sleep(2);
         _game.Check(pedestal.Transform.Position == StartPedestal, "the bad drop glides back");
 
         var free = new Vector3(-1.5f, 0f, 3f);
-        Drag(StartPedestal, free, release: true);
-        _game.RunFor(1.5);
+        _game.DragFloor(StartPedestal, free);
+        _game.Sleep(1.5);
         _game.Check(pedestal.Transform.Position == free, "a good drop settles on its cell");
-        _game.TapWorld(new Vector3(2.5f, 0f, 4.5f));
+        _game.TapFloor(new Vector3(2.5f, 0f, 4.5f));
         _game.Check(!pedestal.moveEnabled && _game.Router().selected is null, "a tap on the floor ends the move");
-        _game.RunFor(0.2);
+        _game.Sleep(0.2);
 
-        _game.Boot();
+        _game.Restart();
         _game.Check(StatuePedestal.All.Single().Transform.Position == free, "the pedestal is where the player left it");
-        var cordon = _game.Host.Scenes.Active!.FindFirst<CordonGenerator>()!;
+        var cordon = _game.Scene.FindFirst<CordonGenerator>()!;
         _game.Check(cordon.posts.Count > 0 && !cordon.dropping, "the loaded cordon is there at once, without the drop");
     }
 
     [Fact]
     public void BuiltSites_AndTheirPedestals_SurviveARestart_WithoutBeingRaisedTwice()
     {
-        _game.Boot();
-        _game.TapWorld(FirstSite);
-        _game.TapUi(Bar + "/BuildCoins");
-        _game.RunFor(0.6);
-        _game.TapWorld(FirstSite);
-        _game.RunFor(1.5);
+        _game = NewPlayer.Start();
+        _game.TapFloor(FirstSite);
+        _game.PressButton(Bar + "/BuildCoins");
+        _game.Sleep(0.6);
+        _game.TapFloor(FirstSite);
+        _game.Sleep(1.5);
 
-        _game.Boot();
-        _game.Boot();
+        _game.Restart();
+        _game.Restart();
 
-        _game.Check(StatuePedestal.count == 2 && _game.PedestalAt(FirstSite) is not null, "two pedestals after two restarts");
+        _game.Check(StatuePedestal.count == 2 && MuseumSteps.PedestalAt(FirstSite) is not null, "two pedestals after two restarts");
         _game.Check(_game.Site(1001) is null && ConstructionTile.completedSitesUID.SequenceEqual([1001]), "the site stays built");
         _game.Check(_game.Site(1002)!.GetComponent<ConstructionLockedIcon>()!.lockedIcon!.ActiveSelf, "the next site shows its padlock");
         _game.Check(GridTransform.Grid.Count(g => g.allowOverlapping && g.worldSpaceBounds.Center == FirstSite) == 1, "one floor under it");
     }
-
-    private void Drag(Vector3 from, Vector3 to, bool release)
-    {
-        var input = _game.Platform.ScriptedInput;
-        _game.Note($"drag {from} to {to}");
-        input.Press(_game.ScreenOf(from));
-        _game.Step();
-        for (var i = 1; i <= 12; i++)
-        {
-            input.Move(_game.ScreenOf(Vector3.Lerp(from, to, i / 12f)));
-            _game.Step();
-        }
-
-        if (release)
-        {
-            input.Release();
-            _game.Step();
-        }
-    }
-}
-
-internal static class MuseumGameSteps
-{
-    public static MuseumTouchController Router(this MuseumGame game) => MuseumTouchController.ME!;
 }

@@ -6,21 +6,19 @@ using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Tests.Core.Showpieces;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Museum;
 
 /// <summary>
 /// A headless scene with an object registry holding the museum's real pedestal templates and a small catalogue of
 /// plain statues: "s1" and "s2" (4 shards each), the sea creature "sea" and the event fossil "ev". Class-wide state
-/// is reset first and after.
+/// is reset first and after, by the game test host the scene runs on.
 /// </summary>
 internal sealed class PedestalFixture : IDisposable
 {
     public PedestalFixture()
     {
-        StaticState.ResetAll();
-        Log.AddSink(LogLines);
-        Host = new EngineHost(new HeadlessPlatform()) { CatchComponentExceptions = false };
         var sea = ShowpieceTestHost.Statue("sea", 4);
         sea.data = new DinoData { suborder = SubOrder.Plesiosauridae };
         Templates = PedestalTemplatesBuilder.Build(new MuseumMaterials(null, null), Quaternion.Identity);
@@ -31,16 +29,17 @@ internal sealed class PedestalFixture : IDisposable
             pedestalPrefabs = Templates,
             pedestalParent = Exhibits.Transform,
         };
-        var index = Host.Scenes.Register(new SceneDefinition("pedestals", scene =>
+        Game = GameTestHost.Build("pedestals", scene =>
         {
             scene.Add(new SceneObject("ObjectPool") { Components = { Pool } });
             scene.Add(Exhibits);
-            return [1f];
-        }));
-        Scene = Host.Scenes.Load(index);
+        });
+        Scene = Game.Scene;
     }
 
-    public EngineHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public EngineHost Host => Game.Host;
 
     public Scene Scene { get; }
 
@@ -50,7 +49,7 @@ internal sealed class PedestalFixture : IDisposable
 
     public StatuePedestal[] Templates { get; }
 
-    public LogRecorder LogLines { get; } = new();
+    public LogRecorder LogLines => Game.LogLines;
 
     /// <summary>A built pedestal of a size at a point, as a cleared site leaves it.</summary>
     public StatuePedestal Spawn(PedestalSize size = PedestalSize.Small, float x = 0f, float z = 0f)
@@ -74,8 +73,7 @@ internal sealed class PedestalFixture : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(LogLines);
         Host.Shutdown();
-        StaticState.ResetAll();
+        Game.Dispose();
     }
 }

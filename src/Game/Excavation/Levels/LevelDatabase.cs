@@ -114,6 +114,24 @@ public static class LevelDatabase
         return coinsLevelsDB[clamped];
     }
 
+    /// <summary>The level of a kind of dig at a table row: the row's bone-bed or coins level; a dig event's level, which no row sets.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A bone-bed or coins level of a row the table does not have.</exception>
+    public static LevelProperties GetLevel(LevelKind kind, int row)
+    {
+        if (kind == LevelKind.Event)
+        {
+            return LevelProperties.CreateEventLevel();
+        }
+
+        var levels = kind == LevelKind.Coins ? coinsLevelsDB : bbLevelsDB;
+        if (row < 0 || row >= levels.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(row), row, string.Create(CultureInfo.InvariantCulture, $"The level table has {levels.Length} rows."));
+        }
+
+        return levels[row];
+    }
+
     /// <summary>The smallest number of cells the boards of a row are sized for.</summary>
     public static int GetMinHexCount(int levelIndex)
     {

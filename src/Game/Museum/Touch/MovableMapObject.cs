@@ -111,7 +111,8 @@ public class MovableMapObject : SelectableMapObject
             return Transform.Position;
         }
 
-        var (origin, direction) = camera.ScreenPointToRay(screenPosition);
+        var ray = camera.ScreenPointToRay(screenPosition);
+        var (origin, direction) = (ray.Origin, ray.Direction);
         var along = Vector3.Dot(direction, m_groundPlane.Normal);
         if (MathF.Abs(along) < 1e-6f)
         {

@@ -5,9 +5,9 @@ using Strata.Engine.Tweening;
 namespace Strata.Game.Presentation.Cameras;
 
 /// <summary>
-/// Plays a staged museum fly-in on any key going down: the first press hides the <see cref="hide"/> objects and builds
-/// the shot (a pause, a jump of the museum camera to the intro pose, a pause, a glide to the default pose), every
-/// press replays it from the start. Placed only in staged scenes, where every key may start the shot.
+/// Plays a staged museum fly-in on any key going down (or on one of <see cref="keys"/>): the first press hides the
+/// <see cref="hide"/> objects and builds the shot (a pause, a jump of the museum camera to the intro pose, a pause, a
+/// glide to the default pose), every press replays it from the start. Placed only in staged scenes.
 /// </summary>
 public sealed class CameraMover : Component
 {
@@ -29,7 +29,10 @@ public sealed class CameraMover : Component
     /// <summary>True once the shot is built.</summary>
     public bool initialized;
 
-    private static readonly Key[] AllKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+    /// <summary>The keys that start the shot; with none, every key does. A scene whose keys already mean something gives its own.</summary>
+    public List<Key> keys = [];
+
+    private static readonly List<Key> AllKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
     private Sequence? m_sequence;
 
@@ -39,7 +42,7 @@ public sealed class CameraMover : Component
     protected override void OnUpdate()
     {
         var input = Host.Input;
-        if (!AllKeys.Any(input.GetKeyDown))
+        if (!(keys.Count > 0 ? keys : AllKeys).Any(input.GetKeyDown))
         {
             return;
         }

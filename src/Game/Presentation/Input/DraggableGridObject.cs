@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Plane = Strata.Engine.Math.Plane;
 
 namespace Strata.Game.Presentation.Input;
 
@@ -46,14 +47,8 @@ public sealed class DraggableGridObject : Component, IPointerDownHandler, IDragH
             return Vector3.Zero;
         }
 
-        var (origin, direction) = camera.ScreenPointToRay(screen);
-        var denominator = Vector3.Dot(groundPlane.Normal, direction);
-        if (MathF.Abs(denominator) < 1e-6f)
-        {
-            return origin;
-        }
-
-        var t = -(Vector3.Dot(groundPlane.Normal, origin) + groundPlane.D) / denominator;
-        return origin + (direction * t);
+        var ray = camera.ScreenPointToRay(screen);
+        _ = groundPlane.Raycast(ray, out var distance);
+        return ray.GetPoint(distance);
     }
 }

@@ -4,11 +4,11 @@ using Strata.Engine.Input;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
-using Strata.Game.Content.Cells;
 using Strata.Game.Content.Fossils;
 using Strata.Game.Excavation.Board;
+using Strata.Game.Excavation.CellEffects;
+using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Equipment;
-using Strata.Game.Excavation.Generator;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;
 using Strata.Game.Excavation.Tools;
@@ -16,60 +16,45 @@ using Strata.Game.Excavation.Tools;
 namespace Strata.Game.Scenes.Dev;
 
 /// <summary>
-/// The board viewer: generates the board of any table row and level kind, reveals it, buries two fragments of a
-/// catalogue fossil in it, and digs where the board is tapped; revealed fragments fly into the crates. With the
-/// authoring overlay on, every buried fragment's footprint is outlined.
+/// The board viewer: shows the dig board of any table row and level kind with two fragments of a catalogue fossil
+/// buried in it, and digs where the board is tapped; revealed fragments fly into the crates. With the authoring
+/// overlay on, every buried fragment's footprint is outlined. Keys: Left/Right a row, Up/Down ten rows, K the kind,
+/// N a new board, O the outlines, F digs out the next fragment; R stays the game's reflections switch.
 /// </summary>
 public sealed class BoardViewer : Component
 {
-    public LevelGeneratorRect? boardGenerator;
-    public LevelGeneratorRect? eventGenerator;
-    public Crate[] crates = [];
+    public const Key NewBoardKey = Key.N;
+
+    public DigBoard? digBoard;
+    public HexSelector? selector;
     public Camera? viewCamera;
     public Text? infoLabel;
     public FossilMaterials? fossilMaterials;
 
-    /// <summary>The desert around the board, reshaped to each board.</summary>
-    public MeshRenderer? ground;
-
     /// <summary>The tool the viewer digs with: a pickaxe of the first kind at level 6.</summary>
     public DigTool tool = new MainTool(null, Pickaxe(6));
 
-    private readonly List<BuriedShard> m_shards = [];
-    private readonly List<BuriedShard> m_found = [];
-    private LevelGeneratorRect? m_active;
-    private LevelProperties? m_level;
-    private ViewerKind m_kind;
+    private LevelKind m_kind;
     private int m_row;
-    private int m_build;
     private bool m_overlay;
     private bool m_ready;
 
-    private enum ViewerKind
-    {
-        BoneBed,
-        Coins,
-        Event,
-    }
-
     public int row => m_row;
+
+    public LevelKind kind => m_kind;
 
     public bool overlay => m_overlay;
 
-    public LevelGenerator? activeGenerator => m_active;
-
-    public IReadOnlyList<BuriedShard> shards => m_shards;
-
     public void Step(int rows) => Show(System.Math.Clamp(m_row + rows, 0, System.Math.Max(0, LevelDatabase.bbLevelsDB.Length - 1)), m_kind);
 
-    public void NextKind() => Show(m_row, (ViewerKind)(((int)m_kind + 1) % 3));
+    public void NextKind() => Show(m_row, (LevelKind)(((int)m_kind + 1) % 3));
 
     public void Regenerate() => Show(m_row, m_kind);
 
     public void ToggleOverlay()
     {
         m_overlay = !m_overlay;
-        foreach (var shard in m_shards)
+        foreach (var shard in digBoard?.buriedShards ?? [])
         {
             if (shard.holder?.GetComponent<HexGridGizmo>() is { } gizmo)
             {
@@ -80,50 +65,37 @@ public sealed class BoardViewer : Component
         UpdateInfo();
     }
 
-    /// <summary>Digs at a point of the screen (pixels, bottom-left origin); nothing outside the board.</summary>
-    public bool DigAt(Vector2 screen)
-    {
-        if (!m_ready || m_active is null || viewCamera is null)
-        {
-            return false;
-        }
-
-        var (origin, dir) = viewCamera.ScreenPointToRay(screen);
-        if (MathF.Abs(dir.Y) < 1e-6f)
-        {
-            return false;
-        }
-
-        var point = origin + (dir * (-origin.Y / dir.Y));
-        var cell = HexTransform.WorldToHex(m_active.Transform.InverseTransformPoint(point));
-        if (m_active.IsOutsideGrid(cell))
-        {
-            return false;
-        }
-
-        var found = tool.Dig(m_active.grid, cell, 1);
-        UpdateInfo();
-        return found;
-    }
-
     /// <summary>Breaks every cell over the next buried fragment and its footprint, so that it is revealed.</summary>
     public void DigOutFragment()
     {
-        var shard = m_shards.FirstOrDefault(s => s.isPlaced && s.parentHexesCount > 0);
-        if (!m_ready || m_active is null || shard is null)
+        var shard = digBoard?.buriedShards.FirstOrDefault(s => s.isPlaced && s.parentHexesCount > 0);
+        if (!m_ready || digBoard is null || shard is null)
         {
             return;
         }
 
         foreach (var hex in shard.parentHexes.ToList())
         {
-            HexGrid.DigColumn(m_active.grid.GetHexesColumn(hex.position), int.MaxValue / 2);
+            HexGrid.DigColumn(digBoard.grid.GetHexesColumn(hex.position), int.MaxValue / 2);
         }
 
         UpdateInfo();
     }
 
-    protected override void OnFirstFrame() => Show(0, ViewerKind.BoneBed);
+    protected override void OnCreate()
+    {
+        if (selector is not null)
+        {
+            selector.onTap += HexTapped;
+        }
+
+        if (digBoard is not null)
+        {
+            digBoard.onShardRevealed += _ => UpdateInfo();
+        }
+    }
+
+    protected override void OnFirstFrame() => Show(0, LevelKind.BoneBed);
 
     protected override void OnUpdate()
     {
@@ -148,7 +120,7 @@ public sealed class BoardViewer : Component
         {
             NextKind();
         }
-        else if (input.GetKeyDown(Key.R))
+        else if (input.GetKeyDown(NewBoardKey))
         {
             Regenerate();
         }
@@ -160,98 +132,62 @@ public sealed class BoardViewer : Component
         {
             DigOutFragment();
         }
+    }
 
-        foreach (var touch in input.Touches)
+    private void HexTapped(HexCoord position)
+    {
+        if (m_ready && digBoard is not null && digBoard.Dig(tool, position, 1))
         {
-            if (touch is { FingerId: 0, Phase: TouchPhase.Began } && !Host.UiEvents.IsPointerOverUIObject(touch.Position))
-            {
-                DigAt(touch.Position);
-            }
+            UpdateInfo();
         }
     }
 
-    private void Show(int row, ViewerKind kind)
+    private void Show(int row, LevelKind kind)
     {
         m_row = row;
         m_kind = kind;
-        m_build++;
-        Clear();
-        if (LevelDatabase.bbLevelsDB.Length == 0 || boardGenerator is null || eventGenerator is null)
+        m_ready = false;
+        if (digBoard is null)
         {
             return;
         }
 
-        m_level = kind switch
+        // Nobody receives the viewer's digs, so the fragments found go with the board.
+        var found = digBoard.shardsCollected.ToList();
+        digBoard.Dispose();
+        foreach (var shard in found)
         {
-            ViewerKind.Coins => LevelDatabase.coinsLevelsDB[row],
-            ViewerKind.Event => LevelProperties.CreateEventLevel(),
-            _ => LevelDatabase.bbLevelsDB[row],
-        };
-        m_active = kind == ViewerKind.Event ? eventGenerator : boardGenerator;
-        boardGenerator.Object.SetActive(m_active == boardGenerator);
-        eventGenerator.Object.SetActive(m_active == eventGenerator);
-        Frame(m_level);
-        BuryFragments(row, kind == ViewerKind.Coins);
-        m_active.GetLevel(m_level, m_shards);
-        m_active.HideGrid();
-        if (ground is not null)
-        {
-            var walls = m_active.walls;
-            var board = m_active;
-            var palette = kind == ViewerKind.Event ? CellPalette.Event : CellPalette.Normal;
-            ground.Mesh = HexCellMeshes.Desert(palette, p => HexTransform.WorldToHex(p) is var c && (!board.IsOutsideGrid(c) || walls[c] is not null));
+            SceneObject.Destroy(shard.Object);
         }
-        foreach (var shard in m_shards.Where(s => s.isPlaced))
+
+        if (LevelDatabase.bbLevelsDB.Length == 0)
+        {
+            return;
+        }
+
+        var level = LevelDatabase.GetLevel(kind, row);
+        Frame(level);
+        var entries = FossilCatalogue.entries;
+        var statue = FossilTemplates.Build(entries[row % entries.Count], row % entries.Count, fossilMaterials ?? new FossilMaterials(null));
+        digBoard.Init(level, FossilTemplates.GetLargestShards(statue, 2, collectibles: level.isCoinsLevel));
+        foreach (var shard in digBoard.buriedShards.Where(s => s.isPlaced))
         {
             var (size, variant) = shard.placedFootprint;
             shard.holder?.AddComponent(new HexGridGizmo { shardSize = size, sizeVariant = variant, Enabled = m_overlay });
         }
 
-        foreach (var crate in crates)
+        foreach (var crate in digBoard.crates)
         {
             crate.Open(false);
         }
 
-        var build = m_build;
-        m_active.ShowGrid(() =>
+        digBoard.ShowGrid(() =>
         {
-            if (build != m_build)
-            {
-                return;
-            }
-
             m_ready = true;
-            foreach (var shard in m_shards)
-            {
-                shard.Object.SetActive(shard.isPlaced);
-            }
-
+            digBoard.ShowBuriedShards();
             UpdateInfo();
         });
         UpdateInfo();
-    }
-
-    // Two of the largest fragments of the row's fossil; on coins levels they are collectibles.
-    private void BuryFragments(int row, bool collectibles)
-    {
-        var entries = FossilCatalogue.entries;
-        var entry = entries[row % entries.Count];
-        var statue = FossilTemplates.Build(entry, row % entries.Count, fossilMaterials ?? new FossilMaterials(null));
-        var picked = statue.shards
-            .Select((s, i) => (shard: s.GetComponent<BuriedShard>()!, index: i))
-            .OrderByDescending(s => s.shard.shardSize)
-            .Take(2)
-            .ToList();
-        foreach (var (template, index) in picked)
-        {
-            var copy = SceneObject.Instantiate(template.Object);
-            var shard = copy.GetComponent<BuriedShard>()!;
-            shard.resource = collectibles;
-            shard.Init(statue, index);
-            shard.InitDigging(OnShardRevealed);
-            Object.Scene!.Add(copy);
-            m_shards.Add(shard);
-        }
     }
 
     // The camera looks down on the board and the crates in front of it, as close as they fit between the bars.
@@ -260,6 +196,7 @@ public sealed class BoardViewer : Component
         var halfWidth = (level.width * 0.345f) + 0.9f;
         var halfDepth = (level.height * 0.4f) + 0.9f;
         var crateZ = -halfDepth - 1.6f;
+        var crates = digBoard?.crates ?? [];
         for (var i = 0; i < crates.Length; i++)
         {
             crates[i].Transform.LocalPosition = new Vector3(crates.Length == 1 ? 0f : (i == 0 ? -1.6f : 1.6f), 0.1f, crateZ);
@@ -282,49 +219,27 @@ public sealed class BoardViewer : Component
         viewCamera.Transform.LookAt(target);
     }
 
-    private void OnShardRevealed(BuriedShard shard)
-    {
-        var crate = crates.Length == 0 || shard.resource ? null : crates[m_found.Count % crates.Length];
-        m_found.Add(shard);
-        shard.GoToCrate(crate);
-        UpdateInfo();
-    }
-
-    private void Clear()
-    {
-        m_ready = false;
-        boardGenerator?.Dispose();
-        eventGenerator?.Dispose();
-        foreach (var shard in m_shards)
-        {
-            SceneObject.Destroy(shard.holder);
-            SceneObject.Destroy(shard.Object);
-        }
-
-        m_shards.Clear();
-        m_found.Clear();
-    }
-
     private void UpdateInfo()
     {
-        if (infoLabel is null || m_level is not { } level || m_active is null)
+        if (infoLabel is null || digBoard is not { level: { } level, hexBoard: { } board })
         {
             return;
         }
 
         var kind = m_kind switch
         {
-            ViewerKind.Coins => "coins",
-            ViewerKind.Event => "dig event",
+            LevelKind.Coins => "coins",
+            LevelKind.Event => "dig event",
             _ => "bone bed",
         };
-        var hard = m_active.grid.OfType<Hex>().Count(h => h.tier == HexTier.Sand10);
-        var coins = level.isCoinsLevel ? string.Create(CultureInfo.InvariantCulture, $"   coins {m_active.collectedCoinsValue}/{level.coinsReward}") : "";
+        var hard = digBoard.grid.OfType<Hex>().Count(h => h.tier == HexTier.Sand10);
+        var coins = level.isCoinsLevel ? string.Create(CultureInfo.InvariantCulture, $"   coins {board.collectedCoinsValue}/{level.coinsReward}") : "";
         var footprints = m_overlay ? "shown" : "hidden";
         var state = m_ready ? "" : "   revealing…";
+        var buried = digBoard.buriedShards.Count(s => s.isPlaced) + digBoard.shardsCollected.Count;
         infoLabel.Value = string.Create(
             CultureInfo.InvariantCulture,
-            $"<b>Row {level.index}</b>  {kind}   {level.width}×{level.height}×{level.depth} at {level.hexHealth}\ncells {m_active.grid.length}/{level.hexCount}   hard {hard}   walls {m_active.walls.length}{coins}\nfragments found {m_found.Count}/{m_shards.Count(s => s.isPlaced)}   footprints {footprints}{state}");
+            $"<b>Row {level.index}</b>  {kind}   {level.width}×{level.height}×{level.depth} at {level.hexHealth}\ncells {digBoard.grid.length}/{level.hexCount}   hard {hard}   walls {board.walls.length}{coins}\nfragments found {digBoard.shardsCollected.Count}/{buried}   footprints {footprints}{state}");
     }
 
     private static int[] Pickaxe(int level)

@@ -92,14 +92,14 @@ public sealed class ProfileManagerTests : IDisposable
     [Fact]
     public void Pause_WritesAtOnceOnlyWhileSavingIsOn_AndLeavesTheMark()
     {
-        _world.Host.Scenes.Active!.Add(new SceneObject("IdleMeter") { Components = { new SaveOnPause() } });
+        _world.Host.Scenes.Active!.Add(new SceneObject("IdleMeter") { Components = { new SaveOnLeave() } });
         ProfileManager.SaveProfile();
         _world.Host.DeliverPause(true);
         _world.Host.DeliverFocus(false);
         Assert.Equal(0, Folder.WriteCount);
 
         ProfileManager.SavesEnabled(true);
-        _world.Host.DeliverPause(false);
+        _world.Host.DeliverPause(true);
         Assert.Equal(1, Folder.WriteCount);
         Assert.True(ProfileManager.profileIsDirty);
     }
@@ -114,7 +114,7 @@ public sealed class ProfileManagerTests : IDisposable
         ProfileManager.SavesEnabled(true);
         ProfileManager.SaveProfile();
 
-        world.Host.RunFor(25);
+        world.Game.Sleep(25);
         Assert.True(faulty.FailedWrites >= 25 * 60);
         Assert.Equal(3, world.LogLines.Messages.Count(m => m.StartsWith("Writing the profile failed", StringComparison.Ordinal)));
         Assert.Contains(world.LogLines.Messages, m => m.Contains("more failed writes since the last report", StringComparison.Ordinal));

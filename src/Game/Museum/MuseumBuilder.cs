@@ -204,7 +204,7 @@ public static class MuseumBuilder
             {
                 new Camera { IsMain = true, NearClip = 0.5f, FarClip = 120f, BackgroundColor = new Color(0.62f, 0.72f, 0.78f) },
                 new Post { exposure = 1f, applyGrade = true, saturation = 1.08f, blackLevel = Color.Black },
-                new CameraFOV { fovRange = new Vector2(50f, 32f) },
+                new CameraFOV { fovRange = new Vector2(50f, 38f) },
                 new ResolutionChangedEvent(),
                 museumCamera,
             },

@@ -38,6 +38,19 @@ public sealed class PedestalTests : IDisposable
     }
 
     [Fact]
+    public void APedestalSavedWhileItGlides_IsSavedWhereItComesToRest()
+    {
+        var pedestal = _world.Spawn(PedestalSize.Small, 1f, 1f);
+        _world.Host.Step(1f / 60f);
+
+        pedestal.grid!.Translate(new Vector3(2.3f, 0f, 0f));
+
+        var saved = StatuePedestal.GetObjectJson()[0];
+        Assert.Equal(3.5f, saved["x"].AsFloat);
+        Assert.Equal(3.3f, pedestal.Transform.Position.X, 4);
+    }
+
+    [Fact]
     public void AStatueAtProgressZero_IsShown_ButThePedestalCountsAsEmpty()
     {
         var pedestal = _world.Spawn();

@@ -209,7 +209,9 @@ public sealed class StatuePedestal : MovableMapObject, IPedestal, IPedestalTempl
         foreach (var pedestal in All)
         {
             var node = JNode.NewObject();
-            var p = pedestal.Transform.Position;
+
+            // Where the pedestal comes to rest: one saved while it glides back from a bad drop must not load there.
+            var p = pedestal.grid?.position ?? pedestal.Transform.Position;
             node["x"] = p.X;
             node["z"] = p.Z;
             node["size"] = pedestal.size.ToString();

@@ -6,9 +6,12 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
 using Strata.Game.Museum.Idle;
+using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
+using Strata.Game.Museum.Touch;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
@@ -31,7 +34,9 @@ public static class GameSceneBuilder
         ProfileSections.Statistic,
         ProfileSections.Context,
         ProfileSections.Wallet,
+        ProfileSections.Sites,
         ProfileSections.ShowpiecesCollection,
+        ProfileSections.Pedestals,
         ProfileSections.Tools,
         ProfileSections.Equipment,
         ProfileSections.Idle,
@@ -59,7 +64,6 @@ public static class GameSceneBuilder
 
         // Until the intro exists, a new player goes from the privacy policy straight to the museum.
         launcher.cinematics = new PendingCinematics(hub.ShowMain);
-        AddMuseumHub(scene, hub);
 
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
@@ -68,6 +72,12 @@ public static class GameSceneBuilder
             catalogue.MoveNext();
             yield return step / (float)Steps;
         }
+
+        // The museum after the registry: its self-building sites lay their floor as the scene starts.
+        var museum = MuseumBuilder.Add(scene);
+        Upgradeable.halls = museum;
+        hub.pedestals = MuseumPedestals.instance;
+        AddMuseumHub(scene, hub);
     }
 
     // The museum hub: the idle income and its meter, the resource bar, the coach and the museum screen the hub shows.
@@ -89,6 +99,9 @@ public static class GameSceneBuilder
         var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);
         var bus = BusBuilder.Add(scene, camera);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
+        screen.compass!.targets = MuseumCompassTargets.instance;
+        ActionsMenuBuilder.Build(screen, scene.FindFirst<MuseumTouchController>(includeInactive: true), scene.FindFirst<Checker>(includeInactive: true), out var actions);
+        screenObject.Find("SafeArea")!.Children.Add(actions);
         scene.Add(screenObject);
         hub.museumScreen = screen;
     }

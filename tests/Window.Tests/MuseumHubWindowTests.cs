@@ -131,6 +131,54 @@ public sealed class MuseumHubWindowTests
         }
     }
 
+    [SkippableFact]
+    public void InTheEditor_TheCoachsAdvertIsOffered_AndAWatchedAdvertBringsTheCoachAndItsPassengers()
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        var script = temp.File("coach.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 30",
+            "tap-text New profile",
+            "wait 30",
+            "tap-text Accept",
+            "sleep 2",
+            $"expect-ui {Screen}RightPanel/Bus",
+            $"tap-ui {Screen}RightPanel/Bus",
+            "sleep 6.5",
+            $"screenshot {temp.File("advert.png")}",
+            "tap-text Close",
+            "sleep 1",
+            $"screenshot {temp.File("arriving.png")}",
+            "sleep 6",
+            $"screenshot {temp.File("coach.png")}",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--editor", "--data-dir", temp.Path, "--script", script);
+
+        CopyShots(temp, "advert.png", "arriving.png", "coach.png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+
+        // The coach's orange roof fills a good part of the street in the lower half of the window.
+        var coach = Png.Load(temp.File("coach.png"));
+        var orange = 0;
+        for (var y = coach.Height / 2; y < coach.Height; y++)
+        {
+            for (var x = 0; x < coach.Width; x++)
+            {
+                var p = coach.At(x, y);
+                if (p.R > 220 && p.G is > 120 and < 190 && p.B < 90)
+                {
+                    orange++;
+                }
+            }
+        }
+
+        Assert.True(orange > 8000, $"{orange} orange pixels of the coach");
+    }
+
     // Keeps the screenshots for a person to look at when asked to.
     private static void CopyShots(TempFolder temp, params string[] names)
     {

@@ -153,6 +153,21 @@ public sealed class IdleRewardTests : IDisposable
         Assert.Equal(DateTime.MinValue, copy.lastAdTime);
     }
 
+    [Theory]
+    [InlineData("""{"idleDuration":"long","idleStartTime":null}""", 0)]
+    [InlineData("""{"idleDuration":-50,"idleStartTime":-1}""", 0)]
+    [InlineData("""{"idleDuration":1e300,"idleStartTime":1e300}""", 0)]
+    [InlineData("""[]""", 0)]
+    public void TheIdleSection_WithBadTicks_DoesNotThrow_AndNeverCountsBackwards(string json, int minutes)
+    {
+        using var scene = new CoreScene(now: Eleven, build: s => s.Add(new Strata.Engine.Objects.SceneObject("IdleCounter") { Components = { new IdleCounter() } }));
+
+        IdleCounter.LoadObjectFromJson(JNode.Parse(json)!);
+
+        Assert.True(IdleCounter.idleDuration >= TimeSpan.FromMinutes(minutes));
+        Assert.True(IdleCounter.idleStartTime <= DateTime.MaxValue);
+    }
+
     private static JNode Dates(DateTimeOffset claim, DateTimeOffset ad)
     {
         var node = JNode.NewObject();

@@ -73,6 +73,7 @@ public sealed class Bus : Component
     private Tween? m_driveIn;
     private Routine? m_unloading;
     private readonly List<SceneObject> m_passengers = [];
+    private IProfileSection? m_section;
 
     /// <summary>The pause before a window, by the number of completed showpieces.</summary>
     public static TimeSpan adNotAvailableDuration =>
@@ -217,8 +218,6 @@ public sealed class Bus : Component
     protected override void OnDestroyed() => ProfileSections.Unregister(ProfileSections.Ad, section);
 
     private IProfileSection section => m_section ??= new DelegateProfileSection(GetObjectJson, LoadObjectFromJson);
-
-    private IProfileSection? m_section;
 
     // Pedestals holding a completed showpiece: each exhibited showpiece stands on one pedestal.
     private static int CompletedOnPedestals() => ShowpieceCollection.All.Count(s => s.exhibited && s.completed);

@@ -91,6 +91,11 @@ public sealed class MainMenu : Component
             return;
         }
 
+        if (ReferenceEquals(content, currentContent))
+        {
+            return;
+        }
+
         if (ReferenceEquals(currentContent, museumView) && museumView is not null)
         {
             m_savedCameraPosition = camera!.Transform.Position;

@@ -78,6 +78,21 @@ public sealed class MuseumHubFloorTests : IDisposable
     }
 
     [Fact]
+    public void TheDigButton_ShowsWhileAShowpieceIsBeingRestored()
+    {
+        m_game = NewPlayer.Start();
+        var dig = MuseumScreenBuilder.ObjectName + "/" + MuseumScreenBuilder.DigButtonPath;
+        Assert.False(Game.IsActive(dig));
+
+        StatuePedestal.All.Single().EquipNew(ObjectPool.ME!.statues.First(s => !s.special).showpieceID);
+        Strata.Game.Presentation.Hub.UI.ME!.HideMain();
+        Strata.Game.Presentation.Hub.UI.ME.ShowMain();
+        Game.Wait(2);
+
+        Assert.True(Game.IsActive(dig));
+    }
+
+    [Fact]
     public void APedestalAtProgress_OffersPutAway_AndPuttingAwayTurnsItsMenuToStorage()
     {
         m_game = NewPlayer.Start();

@@ -13,6 +13,7 @@ public static class Program
     public static IReadOnlyList<IBenchFigure> Figures { get; } =
     [
         new EngineFrameStep(),
+        new EngineFrameStep(allocated: true),
         new ExcavationFigures(inScene: false),
         new ExcavationFigures(inScene: true),
         new JsonWrite(),
@@ -51,8 +52,28 @@ public static class Program
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure.Name}: {median:0.###} {figure.Unit}"));
         }
 
+        if (args.Length > 0 && !args.Any(a => a.StartsWith("ui_", StringComparison.Ordinal)))
+        {
+            return 0;
+        }
+
         if (args.Length > 0)
         {
+            using var probe = new AllocProbe();
+            UiFigures.Measure(600);
+            probe.On = true;
+            UiFigures.Measure(2000);
+            probe.On = false;
+            foreach (var kv in probe.Types.OrderByDescending(k => k.Value).Take(25))
+            {
+                Console.WriteLine($"{kv.Value} {kv.Key}");
+            }
+
+            foreach (var line in UiFigures.Run())
+            {
+                Console.WriteLine(line);
+            }
+
             return 0;
         }
 

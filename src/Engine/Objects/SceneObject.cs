@@ -80,7 +80,7 @@ public sealed class SceneObject
     /// <summary>Components in order; adding one attaches it.</summary>
     public ComponentCollection Components { get; }
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     /// <summary>Sets the own active flag, running enable or disable calls through the subtree.</summary>
     public void SetActive(bool active)

@@ -16,6 +16,24 @@ public sealed class RenderSystem : EngineSystem
 {
     private readonly List<Renderer> _renderers = [];
     private readonly List<Camera> _requested = [];
+    private readonly List<Camera> _requestedBatch = [];
+    private readonly List<Camera> _cameraBatch = [];
+    private readonly Stack<List<DrawItem>> _freeItems = [];
+
+    private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
+        a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : a.Index.CompareTo(b.Index);
+
+    // Far before near within a queue; the index keeps equal items in the order they were gathered.
+    private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
+    {
+        if (a.Material.RenderQueue != b.Material.RenderQueue)
+        {
+            return a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        }
+
+        var d = b.Distance.CompareTo(a.Distance);
+        return d != 0 ? d : a.Index.CompareTo(b.Index);
+    };
     private readonly Stack<RenderTarget> _targets = new();
     private readonly List<(RenderTexture Target, Action<RenderTexture>? Done)> _captures = [];
     private readonly List<string> _rendered = [];
@@ -150,7 +168,17 @@ public sealed class RenderSystem : EngineSystem
         {
             PublishFrameGlobals();
             PrepareScaledFrame();
-            var requested = _requested.Distinct().ToList();
+            // The batches are kept between frames so that a frame allocates nothing.
+            var requested = _requestedBatch;
+            requested.Clear();
+            foreach (var camera in _requested)
+            {
+                if (!requested.Contains(camera))
+                {
+                    requested.Add(camera);
+                }
+            }
+
             _requested.Clear();
             foreach (var camera in requested)
             {
@@ -160,8 +188,11 @@ public sealed class RenderSystem : EngineSystem
                 }
             }
 
-            var cameras = Cameras.Of(Host).Where(c => c.IsActiveAndEnabled).ToList();
-            var ordered = cameras.OrderBy(c => c.Depth).ToList();
+            requested.Clear();
+            var ordered = _cameraBatch;
+            Cameras.Of(Host, ordered);
+            ordered.RemoveAll(static c => !c.IsActiveAndEnabled);
+            SortByDepth(ordered);
             foreach (var camera in ordered)
             {
                 // A hook of an earlier camera may have disabled this one.
@@ -171,6 +202,7 @@ public sealed class RenderSystem : EngineSystem
                 }
             }
 
+            ordered.Clear();
             if (_scaledFrame is not null)
             {
                 BlitNow(_scaledFrame, null, null, 0);
@@ -375,7 +407,37 @@ public sealed class RenderSystem : EngineSystem
 
     private void DrawRenderers(Camera camera, bool opaque)
     {
-        var items = new List<(Renderer Renderer, Material Material, Mesh Mesh, float Distance)>();
+        var items = _freeItems.Count > 0 ? _freeItems.Pop() : [];
+        try
+        {
+            GatherAndDraw(camera, opaque, items);
+        }
+        finally
+        {
+            items.Clear();
+            _freeItems.Push(items);
+        }
+    }
+
+    // A stable sort by depth (cameras of equal depth keep the order they were enabled in); the lists are short.
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth.CompareTo(camera.Depth) > 0)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+
+            cameras[j + 1] = camera;
+        }
+    }
+
+    private void GatherAndDraw(Camera camera, bool opaque, List<DrawItem> items)
+    {
         var eye = camera.CameraPosition;
         foreach (var r in _renderers)
         {
@@ -403,14 +465,12 @@ public sealed class RenderSystem : EngineSystem
                 }
 
                 var distance = opaque ? 0f : Vector3.DistanceSquared(eye, r.Bounds.Center);
-                items.Add((r, m, mesh, distance));
+                items.Add(new DrawItem(r, m, mesh, distance, items.Count));
             }
         }
 
-        var sorted = opaque
-            ? items.OrderBy(i => i.Material.RenderQueue)
-            : items.OrderBy(i => i.Material.RenderQueue).ThenByDescending(i => i.Distance);
-        foreach (var item in sorted)
+        items.Sort(opaque ? OpaqueOrder : TransparentOrder);
+        foreach (var item in items)
         {
             var pass = ResolvePass(item.Material, camera.ReplacementShader, 0);
             if (pass is not null)
@@ -446,4 +506,6 @@ public sealed class RenderSystem : EngineSystem
             context.Finish();
         }
     }
+
+    private readonly record struct DrawItem(Renderer Renderer, Material Material, Mesh Mesh, float Distance, int Index);
 }

@@ -59,16 +59,6 @@ public static class Program
 
         if (args.Length > 0)
         {
-            using var probe = new AllocProbe();
-            UiFigures.Measure(600);
-            probe.On = true;
-            UiFigures.Measure(2000);
-            probe.On = false;
-            foreach (var kv in probe.Types.OrderByDescending(k => k.Value).Take(25))
-            {
-                Console.WriteLine($"{kv.Value} {kv.Key}");
-            }
-
             foreach (var line in UiFigures.Run())
             {
                 Console.WriteLine(line);

@@ -20,7 +20,8 @@ public sealed class EngineFrameStep(bool allocated = false) : IBenchFigure
     /// <inheritdoc/>
     public double Measure()
     {
-        var host = new EngineHost(new HeadlessPlatform());
+        // Discarding backends: the test recorders keep every call by design and are not the engine's cost.
+        var host = new EngineHost(new HeadlessPlatform { RenderBackend = Strata.Engine.Rendering.NullRenderBackend.Instance, UiRenderer = new DiscardingUiRenderer() });
         host.Scenes.Register(new SceneDefinition("Bench", Build));
         host.Scenes.Load(0);
         host.RunFrames(10);

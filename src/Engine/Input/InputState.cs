@@ -53,7 +53,11 @@ public sealed class InputState
         }
 
         _previousKeys.Clear();
-        _previousKeys.UnionWith(_raw.Keys);
+        foreach (var key in _raw.Keys)
+        {
+            _previousKeys.Add(key);
+        }
+
         _raw.Clear();
         (Override ?? source).Read(_raw);
 

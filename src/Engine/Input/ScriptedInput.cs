@@ -43,8 +43,17 @@ public sealed class ScriptedInput : IInputSource
             into.HoverPosition = p;
         }
 
-        into.Keys.UnionWith(_keys);
-        into.Keys.UnionWith(_tapKeys);
+        // Element by element: a set's union with a sequence boxes its enumerator.
+        foreach (var key in _keys)
+        {
+            into.Keys.Add(key);
+        }
+
+        foreach (var key in _tapKeys)
+        {
+            into.Keys.Add(key);
+        }
+
         _tapKeys.Clear();
     }
 }

@@ -17,6 +17,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Renderer> _renderers = [];
     private readonly List<Camera> _requested = [];
     private readonly List<Camera> _requestedBatch = [];
+    private RenderFrame? _frameInfo;
     private readonly List<Camera> _cameraBatch = [];
     private readonly Stack<List<DrawItem>> _freeItems = [];
 
@@ -312,7 +313,15 @@ public sealed class RenderSystem : EngineSystem
         }
 
         _frameBegun = true;
-        Backend.BeginFrame(new RenderFrame(Globals, Quality.Current, Host.Time.FrameCount) { TargetFrameRate = TargetFrameRate });
+        // One frame description is kept while the globals, level and cap stay, so a frame allocates nothing.
+        if (_frameInfo is not { } info || !ReferenceEquals(info.Globals, Globals) || info.Quality != Quality.Current || info.TargetFrameRate != TargetFrameRate)
+        {
+            info = new RenderFrame(Globals, Quality.Current, Host.Time.FrameCount) { TargetFrameRate = TargetFrameRate };
+            _frameInfo = info;
+        }
+
+        info.FrameCount = Host.Time.FrameCount;
+        Backend.BeginFrame(info);
     }
 
     private void PublishFrameGlobals()

@@ -150,7 +150,7 @@ public sealed class EngineHost
         Time.Advance(deltaSeconds);
         Input.Update(Platform.Input);
 
-        Guard(Scenes.ProcessLoads, "scene activation");
+        Guard(ProcessLoads, this, "scene activation");
         RunFirstFrames();
         // The phase calls go through cached static delegates: a frame allocates no closures.
         ForEachSystem(SystemBeforeUpdate);
@@ -286,6 +286,7 @@ public sealed class EngineHost
     private static readonly Action<EngineSystem> SystemEndOfFrame = static s => s.EndOfFrame();
     private static readonly Action<Component> ComponentUpdate = static c => c.OnUpdate();
     private static readonly Action<Component> ComponentAfterUpdate = static c => c.OnAfterUpdate();
+    private static readonly Action<EngineHost> ProcessLoads = static h => h.Scenes.ProcessLoads();
     private static readonly Action<EngineHost> ResumeRoutines = static h => h.Routines.Resume(endOfFrame: false);
     private static readonly Action<EngineHost> ResumeEndOfFrameRoutines = static h => h.Routines.Resume(endOfFrame: true);
 

@@ -32,6 +32,8 @@ public static class Program
         new RenderFixtureWindowFrame(2, popup: false),
         new RenderFixtureWindowFrame(0, popup: true),
         new DrawSubmission(),
+        new GameSceneFrame(allocated: false),
+        new GameSceneFrame(allocated: true),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>

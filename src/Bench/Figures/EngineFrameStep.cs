@@ -25,8 +25,9 @@ public sealed class EngineFrameStep(bool allocated = false) : IBenchFigure
         host.Scenes.Register(new SceneDefinition("Bench", Build));
         host.Scenes.Load(0);
         host.RunFrames(10);
+        var watch = new Stopwatch();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.RunFrames(Frames);
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;

@@ -118,7 +118,19 @@ public sealed class EngineHost
     }
 
     /// <summary>The first system of a type, or null.</summary>
-    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        // Game code asks every frame; a plain walk allocates nothing.
+        foreach (var s in _systems)
+        {
+            if (s is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Marks the run as stopped on a fault the player is shown: the frames go on (the message stays drawn) but the

@@ -30,7 +30,9 @@ public sealed class UiSystem : EngineSystem
     public IUiCamera? MainCamera => MainCameraSource?.Invoke();
 
     /// <summary>The live root canvases in draw order (world space first, then overlays by sort order and scene order).</summary>
-    public IReadOnlyList<Canvas> OrderedCanvases()
+    public IReadOnlyList<Canvas> OrderedCanvases() => Order();
+
+    private List<Canvas> Order()
     {
         _ordered.Clear();
         foreach (var c in _canvases)
@@ -81,7 +83,7 @@ public sealed class UiSystem : EngineSystem
     public void ForceUpdateCanvases()
     {
         FitCanvases();
-        foreach (var canvas in OrderedCanvases())
+        foreach (var canvas in Order())
         {
             LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.Rect);
         }
@@ -109,7 +111,7 @@ public sealed class UiSystem : EngineSystem
         if (screen.Width > 0 && screen.Height > 0)
         {
             _drawing.Clear();
-            _drawing.AddRange(OrderedCanvases());
+            _drawing.AddRange(Order());
             foreach (var canvas in _drawing)
             {
                 _context.BeginCanvas(canvas);

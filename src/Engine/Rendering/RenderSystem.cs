@@ -333,7 +333,9 @@ public sealed class RenderSystem : EngineSystem
     private void PrepareScaledFrame()
     {
         var scale = System.Math.Clamp(Quality.Current.RenderScale, 0.05f, 1f);
-        if (scale >= 0.999f)
+        // Where the backend says a smaller frame does not pay for its clear and upscale, the level's other
+        // savings stand and the frame is drawn at full size.
+        if (scale >= 0.999f || !Backend.ScaledFramePays)
         {
             return;
         }

@@ -34,6 +34,7 @@ public static class Program
         new DrawSubmission(),
         new GameSceneFrame(allocated: false),
         new GameSceneFrame(allocated: true),
+        new WarmStart(),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>

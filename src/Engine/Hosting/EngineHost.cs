@@ -68,7 +68,7 @@ public sealed class EngineHost
     /// <summary>The running tweens, stepped after the routines.</summary>
     public TweenManager Tweens { get; }
 
-    /// <summary>The frame's immediate-mode labels.</summary>
+    /// <summary>The frame's immediate-mode labels and debug lines.</summary>
     public Overlay Overlay { get; }
 
     /// <summary>The interface: canvases, layout and drawing.</summary>
@@ -175,6 +175,7 @@ public sealed class EngineHost
         ForEachSystem(SystemBeforeRender);
         Platform.Graphics.BeginFrame(ClearColor);
         ForEachSystem(SystemRender);
+        Platform.Graphics.DrawOverlayLines(Overlay.Lines);
         Platform.Graphics.DrawOverlay(Overlay.Labels);
         Guard(ResumeEndOfFrameRoutines, this, "end-of-frame routines");
         ForEachSystem(SystemEndOfFrame);

@@ -45,7 +45,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <inheritdoc/>
     /// <remarks>Asked of the GL context once, on the first frame, when the context surely exists.</remarks>
-    public bool ScaledFramePays => _scaledFramePays ??= !GlRenderer.IsSoftware(GlRenderer.Name());
+    public bool ScaledFramePays => _scaledFramePays ??= AskScaledFramePays();
+
+    private static bool AskScaledFramePays()
+    {
+        var renderer = GlRenderer.Name();
+        var software = GlRenderer.IsSoftware(renderer);
+        Log.Info($"GL renderer '{renderer}'" + (software ? ": a software rasteriser, reduced render scales draw at full size." : "."));
+        return !software;
+    }
 
     /// <summary>The GPU texture of an engine texture (allocated or uploaded on first use), for the interface to draw.</summary>
     public RL.Texture2D GetGpuTexture(Texture texture) => _targets.GetTexture(texture);

@@ -335,7 +335,7 @@ public sealed class RenderSystem : EngineSystem
         var scale = System.Math.Clamp(Quality.Current.RenderScale, 0.05f, 1f);
         // Where the backend says a smaller frame does not pay for its clear and upscale, the level's other
         // savings stand and the frame is drawn at full size.
-        if (scale >= 0.999f || !Backend.ScaledFramePays)
+        if (!Backend.ScaledFramePays || scale >= 0.999f)
         {
             return;
         }

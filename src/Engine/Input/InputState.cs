@@ -83,7 +83,8 @@ public sealed class InputState
         {
             if (!_raw.Pointers.ContainsKey(id))
             {
-                _touches.Add(new Touch(id, _previous[id], Vector2.Zero, TouchPhase.Ended));
+                var phase = _raw.Canceled.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended;
+                _touches.Add(new Touch(id, _previous[id], Vector2.Zero, phase));
             }
         }
 

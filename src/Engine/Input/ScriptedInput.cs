@@ -48,7 +48,11 @@ public sealed class ScriptedInput : IInputSource
             into.Pointers[pair.Key] = pair.Value;
         }
 
-        into.Canceled.UnionWith(_canceled);
+        foreach (var finger in _canceled)
+        {
+            into.Canceled.Add(finger);
+        }
+
         _canceled.Clear();
         if (_pointers.TryGetValue(0, out var p))
         {

@@ -468,8 +468,11 @@ public sealed class RenderSystem : EngineSystem
                 continue;
             }
 
-            foreach (var m in r.DrawMaterials)
+            // By index: the materials are an array behind a list interface, whose enumerator would be boxed.
+            var materials = r.DrawMaterials;
+            for (var k = 0; k < materials.Count; k++)
             {
+                var m = materials[k];
                 if (m is null || m.IsOpaque != opaque)
                 {
                     continue;

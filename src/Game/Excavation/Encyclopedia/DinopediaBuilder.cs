@@ -112,7 +112,9 @@ public static class DinopediaBuilder
         obj.Name = CardName;
         var card = new DinopediaCard { dinopedia = collection, button = button, panel = obj.GetComponent<Image>() };
         obj.AddComponent(card);
-        button.onClick.AddListener(card.OnTap);
+
+        // The template is never shown: each copy wires its own button when it is created.
+        obj.SetActive(false);
 
         var picture = WidgetBuilder.Node("Thumb", r => r.Stretch(18f, 90f, 18f, 18f), new RawImage { Color = Color.White, RaycastTarget = false });
         content.Children.Add(picture);

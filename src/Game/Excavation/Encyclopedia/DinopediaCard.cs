@@ -64,6 +64,8 @@ public sealed class DinopediaCard : Component
         goldStripe?.SetActive(statue.special);
     }
 
+    protected override void OnCreate() => button?.onClick.AddListener(OnTap);
+
     public void OnTap()
     {
         if (m_prefab is not null)

@@ -13,7 +13,7 @@ namespace Strata.Game.Excavation.Encyclopedia;
 /// period and diet filters. Coming back from a detail page keeps the filter and the scroll position; opening it from the
 /// menu starts over.
 /// </summary>
-public sealed class DinopediaCollection : MainScreen, INotifier, IEncyclopediaScreen
+public sealed class DinopediaCollection : Component, INotifier, IEncyclopediaScreen
 {
     public DinopediaCard? card;
     public SceneObject? hiddenFossilPlaceholder;
@@ -30,8 +30,6 @@ public sealed class DinopediaCollection : MainScreen, INotifier, IEncyclopediaSc
     public Func<Statue, bool> m_filter = DinopediaFilters.All;
     public string m_filterName = DinopediaFilters.allKey;
     public float m_scrollPosition = 1f;
-
-    public override ScreenID screenID => ScreenID.Dinopedia;
 
     /// <summary>Some completed fossil's reward waits.</summary>
     public bool notify => ShowpieceCollection.rewardAvailable;
@@ -110,6 +108,7 @@ public sealed class DinopediaCollection : MainScreen, INotifier, IEncyclopediaSc
             foreach (var statue in ordered)
             {
                 var copy = Template.Instantiate(card.Object, card.Transform.Parent);
+                copy.Name = statue.showpieceID;
                 var c = copy.GetComponent<DinopediaCard>()!;
                 c.dinopedia = this;
                 copy.SetActive(true);
@@ -128,7 +127,7 @@ public sealed class DinopediaCollection : MainScreen, INotifier, IEncyclopediaSc
         ApplyFilter();
     }
 
-    protected override void OnLeave()
+    protected override void OnDisabled()
     {
         filterPopup?.SetActive(false);
         this.KillTweens();

@@ -123,6 +123,9 @@ public static class DinopediaBuilder
         content.Children.Add(locked);
         var name = WidgetBuilder.LocalizedLabel("Name", "", 36f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         name.Rect().Stretch(12f, 14f, 12f, 290f);
+
+        // A long genus name shrinks rather than breaking over two lines.
+        name.GetComponent<Text>()!.Wrap = false;
         content.Children.Add(name);
         var stripe = WidgetBuilder.Pinned("GoldStripe", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(260f, 14f), new Image { Color = UiPalette.Gold, RaycastTarget = false });
         content.Children.Add(stripe);
@@ -160,7 +163,8 @@ public static class DinopediaBuilder
     {
         var screen = WidgetBuilder.Layer(PageName, SortOrders.Screens, page);
 
-        var top = WidgetBuilder.TopBand("Top", 40f, 150f, 30f);
+        // The title sits below the resource bar, which a claim brings in.
+        var top = WidgetBuilder.TopBand("Top", 150f, 150f, 30f);
         var title = WidgetBuilder.Ribbon("Name", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 130f), UiPalette.Clay, "", 54f);
         top.Children.Add(title);
         var (close, closeButton) = WidgetBuilder.Button(CloseButtonName, UiPalette.Terracotta, new Vector2(130f, 130f), key: null, "X", 60f, round: true);
@@ -193,7 +197,7 @@ public static class DinopediaBuilder
         bar.Children.Add(BarSegment("Triassic", 0f, 51f / 186f, new Color(0.62f, 0.42f, 0.55f)));
         bar.Children.Add(BarSegment("Jurassic", 51f / 186f, 107f / 186f, new Color(0.3f, 0.62f, 0.7f)));
         bar.Children.Add(BarSegment("Cretaceous", 107f / 186f, 1f, new Color(0.5f, 0.7f, 0.36f)));
-        var range = WidgetBuilder.Node("PeriodRect", r => { r.AnchorMin = new Vector2(0f, -0.25f); r.AnchorMax = new Vector2(1f, 1.25f); }, new Image { Sprite = UiArt.Track, Type = ImageType.Sliced, Color = UiPalette.Gold.WithAlpha(0.85f), RaycastTarget = false });
+        var range = WidgetBuilder.Node("PeriodRect", r => { r.AnchorMin = new Vector2(0f, -0.25f); r.AnchorMax = new Vector2(1f, 1.25f); }, new Image { Color = UiPalette.Gold.WithAlpha(0.55f), RaycastTarget = false }, new Outline { EffectColor = UiPalette.Rim, EffectDistance = new Vector2(3f, 3f) });
         bar.Children.Add(range);
         info.Children.Add(bar);
 
@@ -329,6 +333,9 @@ public static class DinopediaBuilder
         page.groundPterosauria = groundPterosauria;
         page.modelParent = model.Transform;
         page.cameraController = controller;
+        page.view = controller.camera!.Camera;
+        page.surfaceBackground = SkyLand;
+        page.underwaterBackground = SeaDeep;
         world.SetActive(false);
         return (world, page);
     }
@@ -339,8 +346,10 @@ public static class DinopediaBuilder
         var cameraObject = new SceneObject("Camera") { Components = { camera, new Post { exposure = 1f, applyGrade = true, blackLevel = Color.Black } } };
         var settings = new CameraSettings();
         cameraObject.Components.Add(settings);
-        var low = Preset("Low", new Vector3(0f, 1.6f, -9.5f), new Vector3(0f, 2.2f, 0f), 44f);
-        var high = Preset("High", new Vector3(0f, 8.5f, -8f), new Vector3(0f, 1.2f, 0f), 40f);
+        
+        // Both presets look below the model, so that it stands in the part of the screen the texts leave free.
+        var low = Preset("Low", new Vector3(0f, 2.2f, -15f), new Vector3(0f, -0.6f, 0f), 44f);
+        var high = Preset("High", new Vector3(0f, 11f, -11f), new Vector3(0f, -1.4f, 0f), 42f);
         var controller = new DinopediaCameraController { camera = settings, camera1 = low.GetComponent<CameraSettings>(), camera2 = high.GetComponent<CameraSettings>(), m_initRotateValue = 30f };
         var orbit = new SceneObject("Orbit") { Components = { controller } };
         orbit.Children.Add(low);

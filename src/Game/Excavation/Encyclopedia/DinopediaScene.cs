@@ -1,5 +1,7 @@
 using System.Numerics;
+using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Localization;
@@ -60,6 +62,12 @@ public sealed class DinopediaScene : MainScreen
     public RawImage? thumb;
     public UiRect? periodRect;
     public DinopediaCameraController? cameraController;
+
+    /// <summary>Scene data: the page's camera, whose background is the sky above the land or the deep water.</summary>
+    public Camera? view;
+
+    public Color surfaceBackground;
+    public Color underwaterBackground;
 
     public bool m_claimed;
     public SceneObject? m_showpiece;
@@ -240,6 +248,11 @@ public sealed class DinopediaScene : MainScreen
         surface?.SetActive(!marine);
         surfaceUI?.SetActive(!marine);
         surfaceFX?.SetActive(!marine);
+        if (view is not null)
+        {
+            view.BackgroundColor = marine ? underwaterBackground : surfaceBackground;
+        }
+
         groundMain?.SetActive(ground == DinopediaGround.Land);
         groundPterosauria?.SetActive(ground == DinopediaGround.PterosaurPerch);
     }

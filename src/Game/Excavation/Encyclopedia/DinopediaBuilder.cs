@@ -68,7 +68,8 @@ public static class DinopediaBuilder
         var screen = WidgetBuilder.Layer(GridName, SortOrders.Screens, collection);
         screen.Children.Add(WidgetBuilder.Stretched("Background", 0f, new Image { Color = UiPalette.Dusk }));
 
-        var top = WidgetBuilder.TopBand("Top", 40f, 150f, 30f);
+        // The bands keep clear of the resource bar, which the museum and a claim show.
+        var top = WidgetBuilder.TopBand("Top", 150f, 150f, 30f);
         top.Children.Add(WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 130f), UiPalette.Clay, "#DINOPEDIA", 56f));
         var count = WidgetBuilder.Pinned("Count", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200f, 100f));
         var countLabel = WidgetBuilder.Label("Value", "0/0", 52f, UiPalette.Wheat, TextAnchor.MiddleLeft, FontStyle.Bold);
@@ -79,14 +80,14 @@ public static class DinopediaBuilder
         top.Children.Add(close.Pin(new Vector2(1f, 0.5f), Vector2.Zero));
         screen.Children.Add(top);
 
-        var filterBand = WidgetBuilder.TopBand("FilterBand", 210f, 120f, 30f);
+        var filterBand = WidgetBuilder.TopBand("FilterBand", 320f, 120f, 30f);
         var (filter, filterButton) = WidgetBuilder.Button(FilterButtonName, UiPalette.Teal, new Vector2(520f, 110f), DinopediaFilters.allKey, fontSize: 44f);
         filterButton.onClick.AddListener(collection.ToggleFilterPopup);
         filterBand.Children.Add(filter.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero));
         screen.Children.Add(filterBand);
 
         var grid = new GridLayoutGroup { CellSize = CardSize, Spacing = new Vector2(26f, 26f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
-        var (list, cells) = WidgetBuilder.ScrollList("Cards", grid, r => r.Stretch(20f, 30f, 20f, 350f));
+        var (list, cells) = WidgetBuilder.ScrollList("Cards", grid, r => r.Stretch(20f, 30f, 20f, 460f));
         var card = Card(collection);
         cells.Children.Add(card.Object);
         var placeholder = WidgetBuilder.Node("HiddenFossilPlaceholder", r => r.SizeDelta = CardSize);

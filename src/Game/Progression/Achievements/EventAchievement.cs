@@ -20,7 +20,7 @@ public sealed class EventAchievement : Achievement
     private Item m_reward;
     private bool m_listening;
 
-    /// <param name="counts">Which raises count; every raise when null.</param>
+    /// <summary>A task that starts listening at once; <paramref name="counts"/> picks the raises that count (all when null).</summary>
     public EventAchievement(int id, string description, QnEvent eventHandle, int targetCount, Item reward, Func<QnEventData?, bool>? counts = null)
     {
         this.id = id;

@@ -49,7 +49,7 @@ public static class AchievementsPopupBuilder
         timerLabel.Rect().Pivot = new Vector2(0.5f, 1f);
         timerLabel.Rect().AnchoredPosition = new Vector2(0f, -tabsHeight - 8f);
         timerLabel.Rect().SizeDelta = new Vector2(0f, timerHeight);
-        var timer = timerLabel.AddComponent(new QnTimerUI { key = "#REFRESH_IN", text = TextElements.Find(timerLabel) });
+        var timer = timerLabel.AddComponent(new QnTimerUI { key = "#REFRESH_IN", text = TextElements.Find(timerLabel), ltext = timerLabel.GetComponent<LocalizedText>() });
         content.Children.Add(timerLabel);
 
         var (adRow, adPanel) = Row("AdTask");

@@ -1,6 +1,7 @@
 using Strata.Engine.Objects;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Progression.Achievements;
+using Strata.Game.Progression.SeasonPass;
 
 namespace Strata.Game.Scenes;
 
@@ -14,5 +15,9 @@ public static class ProgressionSceneBuilder
         tasks.SetActive(false);
         hub.popupLayer!.Object.Children.Add(tasks);
         hub.achievementsPopup = popup;
+
+        var (pass, screen) = BattlePassScreenBuilder.Build();
+        hubRoot.Children.Add(pass);
+        hub.battlePassScreen = screen;
     }
 }

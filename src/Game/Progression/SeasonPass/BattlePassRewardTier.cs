@@ -3,6 +3,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Ui;
 using static Strata.Game.Progression.SeasonPass.BattlepassManager;
 
 namespace Strata.Game.Progression.SeasonPass;
@@ -19,6 +20,10 @@ public sealed class BattlePassRewardTier : Component
     public SceneObject? premiumClaimedIcon;
     public SceneObject? premiumNotification;
     public SceneObject? lockedIcon;
+
+    /// <summary>Scene data: the reward buttons, bound to this row's claims when it is set up.</summary>
+    public MButton? freeButton;
+    public MButton? premiumButton;
 
     public TierState freeState;
     public TierState premiumState;
@@ -39,6 +44,8 @@ public sealed class BattlePassRewardTier : Component
         m_premiumItem = premiumItem;
         m_onFreeClaimed = onFreeClaimed;
         m_onPremiumClaimed = onPremiumClaimed;
+        Bind(freeButton, ClaimFreeReward);
+        Bind(premiumButton, ClaimPremiumReward);
         freeItemUI?.Init(freeItem);
         premiumItemUI?.Init(premiumItem);
         UpdateState(free, premium);
@@ -82,6 +89,12 @@ public sealed class BattlePassRewardTier : Component
     {
         AnalyticsManager.TrackCurrencyGet(new CurrencyTransactionData(item, CurrencyTransactionData.Placement.seasonPass, CurrencyTransactionData.Product.undefined));
         Wallet.Add(item, (from?.image?.Transform ?? from?.Transform)?.Position ?? default, null);
+    }
+
+    private static void Bind(MButton? button, Action claim)
+    {
+        button?.onClick.RemoveAllListeners();
+        button?.onClick.AddListener(claim);
     }
 
     private static void Visuals(TierState state, SceneObject? badge, SceneObject? claimed)

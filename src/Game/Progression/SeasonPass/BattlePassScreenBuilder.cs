@@ -23,7 +23,7 @@ public static class BattlePassScreenBuilder
     public const string PremiumName = "Premium";
     public const string OfferName = "PassOffer";
 
-    public const float headerHeight = 430f;
+    public const float headerHeight = 500f;
     public const float rowHeight = 190f;
 
     public static (SceneObject Object, BattlePassScreen Screen) Build()
@@ -60,14 +60,14 @@ public static class BattlePassScreenBuilder
         header.Children.Add(timerLabel);
 
         var (buy, buyButton) = WidgetBuilder.Button("Buy", UiPalette.Gold, new Vector2(420f, 100f), "#GET_PREMIUM", fontSize: 42f);
-        buy.Pin(new Vector2(1f, 0f), new Vector2(-240f, 70f));
+        buy.Pin(new Vector2(1f, 0f), new Vector2(-240f, 75f));
         header.Children.Add(buy);
 
         var addPoints = WidgetBuilder.ActionButton("DebugAddPoints", UiPalette.Clay, new Vector2(200f, 90f), "+4", screen.debug_add_points, 36f);
-        addPoints.Pin(Vector2.Zero, new Vector2(130f, 70f));
+        addPoints.Pin(Vector2.Zero, new Vector2(130f, 75f));
         header.Children.Add(addPoints);
         var reset = WidgetBuilder.ActionButton("DebugReset", UiPalette.Clay, new Vector2(200f, 90f), "Reset", screen.debug_reset, 36f);
-        reset.Pin(Vector2.Zero, new Vector2(350f, 70f));
+        reset.Pin(Vector2.Zero, new Vector2(350f, 75f));
         header.Children.Add(reset);
         safe.Children.Add(header);
 
@@ -108,15 +108,17 @@ public static class BattlePassScreenBuilder
     private static (SceneObject Object, BattlePassRewardTier Tier) Row()
     {
         var row = WidgetBuilder.Node(RowName, null, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Cream }, new LayoutElement { PreferredHeight = rowHeight });
+        var disc = WidgetBuilder.Placed("Disc", new Vector2(0.5f), Vector2.Zero, new Vector2(130f, 130f), new Image { Sprite = UiArt.ButtonRound, Color = UiPalette.Teal, RaycastTarget = false });
         var number = WidgetBuilder.Label("Number", "1", 60f, UiPalette.Cream, style: FontStyle.Bold);
-        number.Rect().SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
-        number.Rect().SizeDelta = new Vector2(130f, 130f);
-        number.AddComponent(new Image { Sprite = UiArt.ButtonRound, Color = UiPalette.Teal, RaycastTarget = false });
-        row.Children.Add(number);
+        number.Rect().Stretch();
+        disc.Children.Add(number);
+        row.Children.Add(disc);
 
         var tier = new BattlePassRewardTier();
-        var (free, freeUi, freeBadge, freeClaimed) = Reward(FreeName, "#FREE", new Vector2(0.25f, 0.5f), tier.ClaimFreeReward);
-        var (premium, premiumUi, premiumBadge, premiumClaimed) = Reward(PremiumName, "#PREMIUM", new Vector2(0.75f, 0.5f), tier.ClaimPremiumReward);
+        var (free, freeUi, freeBadge, freeClaimed) = Reward(FreeName, "#FREE", new Vector2(0.25f, 0.5f));
+        var (premium, premiumUi, premiumBadge, premiumClaimed) = Reward(PremiumName, "#PREMIUM", new Vector2(0.75f, 0.5f));
+        tier.freeButton = free.GetComponent<MButton>();
+        tier.premiumButton = premium.GetComponent<MButton>();
         row.Children.Add(free);
         row.Children.Add(premium);
 
@@ -133,11 +135,10 @@ public static class BattlePassScreenBuilder
 
     private static Text TextOf(SceneObject obj) => obj.GetComponent<Text>()!;
 
-    private static (SceneObject Object, ItemUI Item, SceneObject Badge, SceneObject Claimed) Reward(string name, string key, Vector2 anchor, Action onClaim)
+    private static (SceneObject Object, ItemUI Item, SceneObject Badge, SceneObject Claimed) Reward(string name, string key, Vector2 anchor)
     {
-        var (obj, button, face) = WidgetBuilder.FaceButton(name, UiPalette.Tan, new Vector2(300f, 160f));
+        var (obj, _, face) = WidgetBuilder.FaceButton(name, UiPalette.Tan, new Vector2(300f, 160f));
         obj.Rect().SetAnchors(anchor, anchor);
-        button.onClick.AddListener(onClaim);
 
         var caption = WidgetBuilder.LocalizedLabel("Track", key, 30f, UiPalette.InkSoft, TextAnchor.UpperLeft, FontStyle.Bold);
         caption.Rect().Stretch(18f, 100f, 18f, 10f);

@@ -1,5 +1,6 @@
 using Strata.Game.Core.Context;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Timers;
 using Strata.Game.Tests.Core;
 using Strata.Game.Tests.TestSupport;
 
@@ -32,5 +33,7 @@ public sealed class ProgressionPersistenceTests
         Assert.True(tasks.dailyAchievements[3].finished);
         Assert.Equal(1, tasks.dailyAchievements[0].counter);
         Assert.Equal(1, tasks.weeklyAchievements[0].counter);
+        Assert.Contains(tasks.dailytimer, TimerUpdater.timerUpdater!.timers);
+        Assert.Contains(pass.timer, TimerUpdater.timerUpdater.timers);
     }
 }

@@ -114,7 +114,7 @@ public static class AchievementsPopupBuilder
         var row = WidgetBuilder.Node(name, r => r.SizeDelta = new Vector2(0f, rowHeight), bg);
 
         var description = WidgetBuilder.Label("Description", "", 42f, UiPalette.Ink, TextAnchor.UpperLeft, FontStyle.Bold);
-        description.Rect().Stretch(30f, 90f, 330f, 22f);
+        description.Rect().Stretch(30f, 90f, 400f, 22f);
         row.Children.Add(description);
 
         var (bar, slider) = WidgetBuilder.Bar<MSlider>("Progress", new Vector2(0f, 56f), UiArt.Fills()[0]);
@@ -122,7 +122,7 @@ public static class AchievementsPopupBuilder
         bar.Rect().Pivot = new Vector2(0f, 0f);
         bar.Rect().Stretch(30f, 26f, 330f, 0f);
         bar.Rect().SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
-        bar.Rect().SizeDelta = new Vector2(-360f, 56f);
+        bar.Rect().SizeDelta = new Vector2(-430f, 56f);
         bar.Rect().AnchoredPosition = new Vector2(30f, 26f);
         row.Children.Add(bar);
 
@@ -130,12 +130,12 @@ public static class AchievementsPopupBuilder
         var amount = WidgetBuilder.Label("Amount", "", 40f, UiPalette.Cream, TextAnchor.LowerRight, FontStyle.Bold);
         amount.Rect().Stretch(0f, 0f, 4f, 0f);
         amount.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(2f, 2f) });
-        var reward = WidgetBuilder.Placed("Reward", new Vector2(1f, 0.5f), new Vector2(-240f, 0f), new Vector2(130f, 130f), icon, new ItemUI { image = icon, amount = amount.GetComponent<Text>(), hideOnes = true });
+        var reward = WidgetBuilder.Placed("Reward", new Vector2(1f, 0.5f), new Vector2(-310f, 0f), new Vector2(130f, 130f), icon, new ItemUI { image = icon, amount = amount.GetComponent<Text>(), hideOnes = true });
         reward.Children.Add(amount);
         row.Children.Add(reward);
 
         var (claim, claimButton) = WidgetBuilder.Button(ClaimName, UiPalette.Moss, new Vector2(150f, 110f), "#CLAIM", fontSize: 38f, labelInset: 10f);
-        claim.Pin(new Vector2(1f, 0.5f), new Vector2(-95f, 0f));
+        claim.Pin(new Vector2(1f, 0.5f), new Vector2(-110f, 0f));
         claim.SetActive(false);
         row.Children.Add(claim);
 

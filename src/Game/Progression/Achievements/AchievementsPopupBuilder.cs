@@ -23,6 +23,7 @@ public static class AchievementsPopupBuilder
     public const float tabsHeight = 120f;
     public const float timerHeight = 64f;
     public const float rowHeight = 200f;
+    public const float verticalMargin = 90f;
 
     private static readonly Vector2 PanelSize = new(980f, 1560f);
 
@@ -31,6 +32,14 @@ public static class AchievementsPopupBuilder
         var popup = new AchievementsPopup { destroyOnClose = false };
         var root = PopupBuilder.Build(ObjectName, popup, PanelSize, "#TASKS");
         var content = PopupBuilder.Content(root);
+
+        // The panel takes the window's height, so the list shows as many rows as the window's shape gives room for.
+        var panel = root.Find(PopupBuilder.PanelName)!.Rect();
+        panel.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        panel.SizeDelta = new Vector2(PanelSize.X, -2f * verticalMargin);
+        var back = root.Find(PopupBuilder.BackButtonName)!.Rect();
+        back.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        back.AnchoredPosition = new Vector2(PanelSize.X / 2f, -verticalMargin) - new Vector2(PopupBuilder.backButtonSize * 0.3f, -PopupBuilder.backButtonSize * -0.3f);
 
         var tabs = WidgetBuilder.TopBand(TabsName, 0f, tabsHeight, 0f);
         var (daily, dailyButton, dailyBadge) = Tab("Daily", "#DAILY", 0);

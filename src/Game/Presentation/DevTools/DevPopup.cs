@@ -146,6 +146,13 @@ public sealed class DevPopup : MPopup
         UpdateVisuals();
     }
 
+    /// <summary>Closes the panel and opens the fossil encyclopedia.</summary>
+    public void OpenEncyclopedia()
+    {
+        ClosePopup();
+        Hub.UI.ME?.ShowEncyclopedia();
+    }
+
     public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
 
     /// <summary>Closes the panel and opens the task popup, while the museum's menu has no button for it.</summary>

@@ -47,7 +47,9 @@ public static class GameSceneBuilder
         var tools = EquipmentSceneBuilder.Add(scene);
         scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
         scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
-        var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
+        var hubRoot = HubBuilder.Build();
+        ProgressionSceneBuilder.Add(hubRoot);
+        var hub = scene.Add(hubRoot).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
         var encyclopedia = DinopediaBuilder.Add(scene);

@@ -17,6 +17,7 @@ public static class DevelopmentScenes
         [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
         [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
         [ShowpiecesSceneBuilder.SceneName] = ShowpiecesSceneBuilder.Definition,
+        [WorkshopSceneBuilder.SceneName] = WorkshopSceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

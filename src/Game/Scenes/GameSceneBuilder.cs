@@ -2,6 +2,7 @@ using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Launch;
+using Strata.Game.Excavation.Workshop;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
@@ -27,6 +28,9 @@ public static class GameSceneBuilder
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
         Wallet.energyShortfall = hub;
+        var workshop = WorkshopBuilder.Add(scene);
+        hub.sculptureScreen = workshop;
+        hub.sculptureCompletedScreen = workshop.sculptureCompletedScreen;
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();

@@ -52,20 +52,21 @@ public sealed class UIFirework : Component
 
         m_nextBurst = burstSeconds;
         var size = (Transform as UiRect)?.Rect.Size ?? new Vector2(400f);
+        var scale = MathF.Max(0.01f, Transform.LocalScale.X);
         var centre = new Vector3(
-            m_random.Range(-spread.X, spread.X) * size.X * 0.5f,
-            m_random.Range(-spread.Y, spread.Y) * size.Y * 0.5f,
+            m_random.Range(-spread.X, spread.X) * size.X * 0.5f / scale,
+            m_random.Range(-spread.Y, spread.Y) * size.Y * 0.5f / scale,
             0f);
         var colour = colors.Length > 0 ? colors[m_random.Range(0, colors.Length)] : Color.White;
         for (var i = 0; i < sparksPerBurst; i++)
         {
             var angle = (i / (float)sparksPerBurst * MathF.Tau) + m_random.Range(-0.08f, 0.08f);
-            var speed = m_random.Range(260f, 360f);
+            var speed = m_random.Range(90f, 130f);
             particles.Emit(new EmitParams
             {
                 Position = centre,
                 Velocity = new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0f),
-                Size = m_random.Range(10f, 18f),
+                Size = m_random.Range(5f, 9f),
                 Lifetime = m_random.Range(0.7f, 1f),
                 Color = colour,
             });

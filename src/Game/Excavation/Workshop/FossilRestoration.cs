@@ -87,9 +87,10 @@ public sealed class FossilRestoration : Component
         model.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_showpieceGO.closeupAngle * MathF.PI / 180f);
         var x = ModelScale(showpiece.size);
         model.LocalScale = new Vector3(x);
+        // The fragments fly to their places in the model's own space, so their carrier takes the model's scale.
         if (newShardsParent is not null)
         {
-            newShardsParent.LocalScale = new Vector3(1.4f * x);
+            newShardsParent.LocalScale = new Vector3(x);
         }
 
         return m_showpieceGO;

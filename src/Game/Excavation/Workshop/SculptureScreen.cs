@@ -214,6 +214,10 @@ public sealed class SculptureScreen : Component, IWorkshopScreen
         closeButton?.HideImmediate();
         backButton?.HideImmediate();
         startButton?.HideImmediate();
+
+        // The buttons of an earlier showing stand where this one's appear; a stray tap must not close the workshop.
+        continueButton?.HideImmediate();
+        restoreButton?.HideImmediate();
         statueMenu?.Object.SetActive(false);
         SetIconsAlpha(0f);
 

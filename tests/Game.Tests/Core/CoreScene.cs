@@ -26,7 +26,9 @@ internal sealed class CoreScene : IDisposable
         IAudioDevice? audio = null,
         bool withServices = true,
         ServiceClients? clients = null,
-        AppFlags? flags = null)
+        AppFlags? flags = null,
+        IScreen? screen = null,
+        IAssetSource? assets = null)
     {
         var platform = new HeadlessPlatform
         {
@@ -35,6 +37,8 @@ internal sealed class CoreScene : IDisposable
             Audio = audio ?? new RecordingAudioDevice(),
             Services = clients ?? new ServiceClients(),
             Flags = flags ?? new AppFlags(),
+            Screen = screen ?? new FixedScreen(1080, 1920),
+            Assets = assets ?? new MemoryAssetSource(),
         };
         Game = GameTestHost.Build("core", scene =>
         {

@@ -27,7 +27,7 @@ public sealed class GameSceneExcavationTests : IDisposable
         Assert.Equal(data.upgradePrice.Length + 1, EquipmentItem.maxLevel);
         Assert.Same(ToolManager.ME, ProfileSections.Owner(ProfileSections.Tools));
         Assert.Same(EquipmentManager.ME, ProfileSections.Owner(ProfileSections.Equipment));
-        m_game.TapUi("PrivacyPolicy/Panel/Accept");
+        m_game.PressButton("PrivacyPolicy/Panel/Accept");
 
         var manager = EquipmentManager.ME!;
         manager.Equip(manager.OpenBigLootbox());

@@ -1,6 +1,7 @@
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Services;
+using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
@@ -12,10 +13,12 @@ namespace Strata.Game.Tests.Core;
 /// <summary>A core scene with audio, the wallet and the service objects of the game scene, tapped through the event system.</summary>
 internal sealed class ServicesScene : IDisposable
 {
-    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null)
+    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null, IScreen? screen = null, IAssetSource? assets = null)
     {
         Core = new CoreScene(
             clients: clients,
+            screen: screen,
+            assets: assets,
             flags: new AppFlags { IsDevelopmentBuild = developmentBuild },
             build: scene =>
             {
@@ -35,6 +38,9 @@ internal sealed class ServicesScene : IDisposable
     public EngineHost Host => Core.Host;
 
     public void Tap(string path) => Core.Game.TapUi(path);
+
+    /// <summary>Taps a themed button and runs until its click has landed, after the release animation.</summary>
+    public void Press(string path) => Core.Game.PressButton(path);
 
     public SceneObject Find(string path) => Core.Game.Find(path);
 

@@ -26,11 +26,11 @@ public sealed class GameSceneLaunchTests : IDisposable
         Assert.True(privacy.ActiveInHierarchy);
         Assert.Contains("Strata Museum", privacy.GetComponentsInChildren<Text>().Select(t => t.Value).First(v => v.Length > 40), StringComparison.Ordinal);
 
-        game.TapUi("PrivacyPolicy/Panel/ReadPolicy");
+        game.PressButton("PrivacyPolicy/Panel/ReadPolicy");
         Assert.Equal([new Uri(LinkSettings.defaultPrivacyPolicyUrl)], opener.Opened);
         Assert.False(_data.Exists(QuillonIO.binaryFileName));
 
-        game.TapUi("PrivacyPolicy/Panel/Accept");
+        game.PressButton("PrivacyPolicy/Panel/Accept");
         Assert.True(_data.Exists(QuillonIO.binaryFileName));
         Assert.False(privacy.IsAlive());
         Assert.True(ProfileManager.savesEnabled);
@@ -51,7 +51,7 @@ public sealed class GameSceneLaunchTests : IDisposable
     public void ThePolicyButton_OpensOnlyHttpsAddresses(string address)
     {
         var (game, opener) = Boot(() => LinkSettings.ppURL = address);
-        game.TapUi("PrivacyPolicy/Panel/ReadPolicy");
+        game.PressButton("PrivacyPolicy/Panel/ReadPolicy");
         Assert.Empty(opener.Opened);
         Assert.Contains(game.LogLines.Messages, m => m.Contains("is not an https address; not opened", StringComparison.Ordinal));
     }

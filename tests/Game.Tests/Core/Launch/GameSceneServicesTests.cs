@@ -76,7 +76,7 @@ public sealed class GameSceneServicesTests : GameStateTest
 
     private static void Accept(GameTestHost game)
     {
-        game.TapUi("PrivacyPolicy/Panel/Accept");
+        game.PressButton("PrivacyPolicy/Panel/Accept");
         game.Wait(1);
         Assert.True(ProfileManager.savesEnabled);
     }

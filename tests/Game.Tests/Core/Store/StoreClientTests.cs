@@ -29,7 +29,7 @@ public sealed class StoreClientTests
         Assert.Equal([false], second);
         Assert.Empty(answers);
 
-        scene.Tap($"{Screen}/Panel/{button}");
+        scene.Press($"{Screen}/Panel/{button}");
 
         Assert.Equal([bought], answers);
         Assert.False(scene.IsActive(Screen));

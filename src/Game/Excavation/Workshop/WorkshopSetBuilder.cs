@@ -149,7 +149,7 @@ public static class WorkshopSetBuilder
         Add(hall, "Floor", WorkshopMeshes.PlankFloor(18f, 16f, WorkshopMeshes.Oak), wood, Vector3.Zero);
         Add(hall, "Back Wall", WorkshopMeshes.PanelledWall(18f, 5.5f, WorkshopMeshes.Plaster), wood, new Vector3(0f, 0f, 5f));
         Add(hall, "Left Wall", WorkshopMeshes.PanelledWall(16f, 5.5f, WorkshopMeshes.Plaster * 0.95f), wood, new Vector3(-7f, 0f, -3f), -90f);
-        Add(hall, "Right Wall", WorkshopMeshes.PanelledWall(16f, 5.5f, WorkshopMeshes.Plaster * 0.95f), wood, new Vector3(9.5f, 0f, -3f), 90f);
+        Add(hall, "Right Wall", WorkshopMeshes.PanelledWall(16f, 5.5f, WorkshopMeshes.Plaster * 0.95f), wood, new Vector3(9f, 0f, -3f), 90f);
 
         var turntable = Add(hall, "Turntable", WorkshopMeshes.Turntable(1.05f), wood, Vector3.Zero);
         var statueParent = new SceneObject("StatueParent") { Components = { new TouchRotate() } };

@@ -137,6 +137,36 @@ public sealed class SculptureScreenTests : IDisposable
         Assert.True(World.Screen.originalShowpieceGO!.shards[5].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(new[] { 4, 5 }, "Happy")]
+    [InlineData(new[] { 0, 4 }, "Yes")]
+    public void TheCrateOpeners_CheerTheFirstNewFragment_AndTheSecond_ButNotAKnownOne(int[] ids, string last)
+    {
+        World.Open(World.Pedestal(WorkshopWorld.Raptor, restored: 2));
+        World.Return(World.BoneBedDig(ids));
+        World.AwaitReveal();
+
+        var openers = World.Screen.scene!.characters!.crateOpening;
+        Assert.NotEmpty(openers);
+        Assert.All(openers, a => Assert.Equal(last, a.CurrentStateName));
+        Assert.Equal(1, World.Screen.scene.newRevealedCount);
+    }
+
+    [Fact]
+    public void ASwipe_TurnsTheStatue_WhichRunsOnAfterTheRelease()
+    {
+        World.Open(World.Pedestal(WorkshopWorld.Raptor, restored: 2));
+        World.Game.Sleep(2.2);
+        var turntable = World.Screen.scene!.fossilRestoration!.statueParent!.Object.GetComponent<TouchRotate>()!;
+
+        World.Game.Drag(new System.Numerics.Vector2(120f, 480f), new System.Numerics.Vector2(420f, 480f), 0.25);
+        var released = turntable.offset;
+        World.Game.Sleep(0.4);
+
+        Assert.True(released < -20f, $"the swipe turned the statue by {released} degrees");
+        Assert.True(turntable.offset < released - 1f, $"no turn after the release: {released} then {turntable.offset}");
+    }
+
     [Fact]
     public void RestoringAFragmentTheStatueShows_LeavesTheProgress_AndTheBarAsTheyWere()
     {

@@ -35,7 +35,10 @@ public static class WorkshopSetBuilder
     {
         var wood = new Material(lit, "Workshop wood");
         var figures = new Material(lit, "Workshop figures");
-        var shards = new Material(lit, "Workshop fragments") { Color = new Color(0.93f, 0.86f, 0.74f) };
+        var shards = new Material(lit, "Workshop fragments") { Color = new Color(0.95f, 0.9f, 0.8f) };
+
+        // Found bones glow faintly, so that they stand out against the crates' wood.
+        shards.SetColor("_EmissionColor", new Color(0.22f, 0.19f, 0.14f));
 
         var presets = new SceneObject("Presets");
         var startCam = Preset(presets, "StartCam", new Vector3(0.6f, 3f, -10.5f), new Vector3(0f, 1.4f, 0f), 58f);
@@ -246,7 +249,10 @@ public static class WorkshopSetBuilder
         // In the workshop a fragment comes up out of the open crate and hangs above it, in full view.
         if (crate.shardAnchor is { } anchor)
         {
-            anchor.LocalPosition = new Vector3(0f, PropMeshes.crateHeight + 0.45f, 0f);
+            anchor.LocalPosition = new Vector3(0f, PropMeshes.crateHeight + 0.5f, 0f);
+
+            // Shown larger than on the statue, so that a slender bone still reads from the door.
+            anchor.LocalScale = new Vector3(1.7f);
         }
         parent.Children.Add(crate.Object);
         crate.Transform.LocalPosition = at;

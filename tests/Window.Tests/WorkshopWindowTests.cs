@@ -24,7 +24,11 @@ public sealed class WorkshopWindowTests
             $"screenshot {crates}",
             "expect-ui Workshop/SafeArea/DigResults",
             "tap-text Restore",
-            "sleep 3.6",
+            "sleep 0.6",
+
+            // A tap hurries the fragments in flight tenfold, so the completion comes at once whatever the machine's pace.
+            "tap 270 560",
+            "sleep 1.4",
             $"screenshot {completed}",
             "expect-ui Workshop/CompletedOverlay/Completed",
             "sleep 3",

@@ -56,7 +56,7 @@ public static class CelebrationSetBuilder
         presets.SetActive(false);
 
         var post = new Post { exposure = 1f, applyGrade = true, saturation = 1.1f, blackLevel = Color.Black };
-        var camera = new Camera { IsMain = true, FieldOfView = 40f, NearClip = 0.1f, FarClip = 60f, BackgroundColor = Backdrop };
+        var camera = new Camera { IsMain = true, Depth = WorkshopSetBuilder.ScreenCameraDepth, FieldOfView = 40f, NearClip = 0.1f, FarClip = 60f, BackgroundColor = Backdrop };
         var cameraObject = new SceneObject("Camera") { Components = { camera, post, new CameraSettings { post = post } } };
         root.Children.Add(cameraObject);
         var mainCam = cameraObject.GetComponent<CameraSettings>()!;

@@ -85,6 +85,7 @@ public sealed class SculptureCompletedScreen : Component
             return;
         }
 
+        UI.ME?.HideMain();
         Object.SetActive(true);
         DestroyStatue();
         m_statue = showpiece.SpawnShowpiece();

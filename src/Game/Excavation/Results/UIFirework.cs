@@ -66,7 +66,7 @@ public sealed class UIFirework : Component
             {
                 Position = centre,
                 Velocity = new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed, 0f),
-                Size = m_random.Range(5f, 9f),
+                Size = m_random.Range(7f, 12f),
                 Lifetime = m_random.Range(0.7f, 1f),
                 Color = colour,
             });

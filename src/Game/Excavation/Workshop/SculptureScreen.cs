@@ -480,8 +480,10 @@ public sealed class SculptureScreen : Component, IWorkshopScreen
         AnalyticsManager.TrackLevelEnd(lastDiggingResults, n, n != completedNodesBeforeDigging);
     }
 
+    // The workshop's set fills the window: the museum must not draw beneath it, whichever way the workshop was reached.
     private void Show()
     {
+        UI.ME?.HideMain();
         Object.SetActive(true);
         scene?.Object.SetActive(true);
     }

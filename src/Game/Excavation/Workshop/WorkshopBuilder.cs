@@ -9,6 +9,9 @@ public static class WorkshopBuilder
 {
     public const string LitShader = "Strata/Lit";
 
+    /// <summary>Where the workshop's rooms and the celebration stage stand: far from the museum, so that neither sees the other.</summary>
+    public static readonly System.Numerics.Vector3 SetPlace = new(-400f, 0f, -400f);
+
     public static SculptureScreen Add(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -16,6 +19,8 @@ public static class WorkshopBuilder
         var (setRoot, set) = WorkshopSetBuilder.Build(lit);
         var screen = WorkshopScreenBuilder.Build(set, setRoot);
         var celebration = CelebrationSetBuilder.Build(lit);
+        setRoot.Transform.LocalPosition = SetPlace;
+        celebration.Transform.LocalPosition += SetPlace;
         screen.sculptureCompletedScreen = celebration;
         scene.Add(setRoot);
         scene.Add(celebration.Object);

@@ -24,6 +24,9 @@ public static class WorkshopSetBuilder
     /// <summary>The crates room takes the hall's place when it shows (the two are never shown together), so the camera glides into it from the same door.</summary>
     public static readonly Vector3 CratesRoom = Vector3.Zero;
 
+    /// <summary>The workshop's cameras draw after the museum's, so that their view is the one on screen.</summary>
+    public const float ScreenCameraDepth = 10f;
+
     /// <summary>The showpieces stand a little larger than life on the turntable.</summary>
     public const float StatueScale = 1.3f;
 
@@ -52,7 +55,7 @@ public static class WorkshopSetBuilder
         presets.SetActive(false);
 
         var post = new Post { exposure = 1.11f, applyGrade = true, saturation = 1.08f, blackLevel = Color.Black };
-        var camera = new Camera { IsMain = true, FieldOfView = 46f, NearClip = 0.1f, FarClip = 80f, BackgroundColor = Backdrop };
+        var camera = new Camera { IsMain = true, Depth = ScreenCameraDepth, FieldOfView = 46f, NearClip = 0.1f, FarClip = 80f, BackgroundColor = Backdrop };
         var cameraObject = new SceneObject("Main Camera") { Components = { camera, post, new CameraSettings { post = post } } };
         var mainCam = cameraObject.GetComponent<CameraSettings>()!;
 

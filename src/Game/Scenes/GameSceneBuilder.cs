@@ -6,6 +6,7 @@ using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
 using Strata.Game.Excavation.Encyclopedia;
+using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Presentation.DevTools;
@@ -56,6 +57,9 @@ public static class GameSceneBuilder
         hub.encyclopedia = encyclopedia;
         hub.dynopediaScene = encyclopedia.page;
         Wallet.energyShortfall = hub;
+        var workshop = WorkshopBuilder.Add(scene);
+        hub.sculptureScreen = workshop;
+        hub.sculptureCompletedScreen = workshop.sculptureCompletedScreen;
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();

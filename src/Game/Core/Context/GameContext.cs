@@ -9,6 +9,8 @@ using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
 using Strata.Game.Excavation.Equipment;
 using Strata.Game.Excavation.Levels;
+using Strata.Game.Progression.Achievements;
+using Strata.Game.Progression.SeasonPass;
 
 namespace Strata.Game.Core.Context;
 
@@ -53,15 +55,31 @@ public sealed class GameContext : Component, IProfileSection
     /// <summary>Whether the rate prompt was shown.</summary>
     public bool ratePopupHasBeenShown;
 
+    /// <summary>The daily, weekly and long-term tasks; made at creation, before the profile is read.</summary>
+    public AchievementsManager? Achievements { get; private set; }
+
+    /// <summary>The season pass; made at creation, before the profile is read.</summary>
+    public BattlepassManager? Battlepass { get; private set; }
+
     public JNode GetObjectJson()
     {
         var json = JNode.NewObject();
         json["incomeLevel"] = income.level;
         json["digTurnsLevel"] = digTurns.level;
         json["ratePopupShown"] = ratePopupHasBeenShown;
+        if (Achievements is not null)
+        {
+            json["achievements"] = Achievements.GetObjectJSON();
+        }
+
         if (Idle is not null)
         {
             json["idleReward"] = Idle.GetObjectJSON();
+        }
+
+        if (Battlepass is not null)
+        {
+            json["battlepass"] = Battlepass.GetObjectJSON();
         }
 
         return json;
@@ -71,14 +89,25 @@ public sealed class GameContext : Component, IProfileSection
     {
         income.ForceSetLevel(StoredLevel(json, "incomeLevel", income));
         digTurns.ForceSetLevel(StoredLevel(json, "digTurnsLevel", digTurns));
+        if (json.KeyExist("ratePopupShown"))
+        {
+            ratePopupHasBeenShown = json["ratePopupShown"].AsBool;
+        }
+
+        if (json.KeyExist("achievements"))
+        {
+            Achievements?.LoadObjectFromJSON(json["achievements"]);
+        }
+
         if (Idle is not null && json.KeyExist("idleReward"))
         {
             Idle.LoadObjectFromJSON(json["idleReward"]);
         }
 
-        if (json.KeyExist("ratePopupShown"))
+        // An older profile without the pass starts a fresh season.
+        if (json.KeyExist("battlepass"))
         {
-            ratePopupHasBeenShown = json["ratePopupShown"].AsBool;
+            Battlepass?.LoadObjectFromJSON(json["battlepass"]);
         }
     }
 
@@ -96,6 +125,11 @@ public sealed class GameContext : Component, IProfileSection
         digTurns = UpgradeTables.CreateDigTurns();
         income.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeIncome(income.level);
         digTurns.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeTurns(digTurns.level);
+        Achievements = new AchievementsManager();
+        Battlepass = new BattlepassManager();
+
+        // The daily list was built with the collection still empty; its coin rewards follow the loaded one.
+        ProfileSections.RegisterAfterParse(Achievements.RecomputeDailyCoins);
         ProfileSections.Register(ProfileSections.Mail, EmptyMailboxSection.instance);
         ProfileSections.Register(ProfileSections.Statistic, new DelegateProfileSection(Statistic.GetObjectJSON, Statistic.LoadObjectFromJSON));
         ProfileSections.Register(ProfileSections.Context, this);

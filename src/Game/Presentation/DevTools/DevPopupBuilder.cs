@@ -69,12 +69,15 @@ public static class DevPopupBuilder
             ("DowngradeTurns", "", popup.DowngradeTurns, UiPalette.Clay),
             ("DowngradeTools", "Downgrade\ntools", popup.DowngradeTools, UiPalette.Clay),
             ("UnlockAllFossils", "Unlock all fossils", popup.UnlockAllFossils, UiPalette.Moss),
+            ("Encyclopedia", "Encyclopedia", popup.OpenEncyclopedia, UiPalette.Moss),
             ("WatchAdvert", "Watch advert", popup.WatchAdvert, UiPalette.Teal),
             ("MediationDebugger", "Mediation debugger", popup.ShowMediationDebugger, UiPalette.Teal),
             ("AdvertFill", "Advert fill rate", popup.CycleAdvertFill, UiPalette.Teal),
             ("AdvertLoadFailure", "Advert load failure", popup.SwitchAdvertLoadFailure, UiPalette.Teal),
             ("AdvertDisplayFailure", "Advert display failure", popup.SwitchAdvertDisplayFailure, UiPalette.Teal),
             ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
+            ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
+            ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

@@ -43,7 +43,7 @@ internal static class GalleryInterfaceDemos
     public static SceneObject Row(Text report)
     {
         var row = WidgetBuilder.Node(RowName);
-        row.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 90f, MinHeight = 84f, FlexibleHeight = 0f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 8f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
 
         var buttons = new Dictionary<string, MButton>();
@@ -51,7 +51,8 @@ internal static class GalleryInterfaceDemos
         {
             var (obj, button) = WidgetBuilder.Button(Buttons[i], Colours[i % Colours.Length], new Vector2(116f, 92f), key: null, Buttons[i], 30f, labelInset: 6f);
             buttons[Buttons[i]] = button;
-            row.Children.Add(WidgetBuilder.InCell(obj));
+            // A narrow column (a square window's) gives each button less than its own width: it fills its cell.
+            row.Children.Add(WidgetBuilder.InCell(obj, fill: true));
         }
 
         buttons["Popup"].onClick.AddListener(() => FindPopup()?.ShowPopup());

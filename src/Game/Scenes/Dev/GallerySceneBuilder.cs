@@ -82,17 +82,19 @@ public static class GallerySceneBuilder
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = (UiRect)safe.Transform });
         root.Children.Add(safe);
 
+        // One column in a portrait window, two side by side in a landscape or square one, so that every section shows.
         var column = WidgetBuilder.Node("Column", r => r.Stretch(40f, 40f, 40f, 40f));
-        column.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
+        column.AddComponent(new ColumnsLayoutGroup { Spacing = 10f, ColumnSpacing = 40f, MinColumnWidth = 640f, MaxColumns = 2 });
         safe.Children.Add(column);
         yield return 0.1f;
 
         column.Children.Add(Header());
         var clickLabel = WidgetBuilder.Caption("ClickLabel", "Tap a button", 38f, UiPalette.Ink, TextAnchor.MiddleCenter);
-        clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f, MinHeight = 56f });
+        clickLabel.AddComponent(new LayoutElement { PreferredHeight = 50f, MinHeight = 50f });
         column.Children.Add(ButtonRow(rounded, clickLabel.GetComponent<Text>()!));
         column.Children.Add(clickLabel);
         column.Children.Add(GalleryInterfaceDemos.Row(clickLabel.GetComponent<Text>()!));
+        column.Children.Add(GalleryPieces.Row());
         yield return 0.3f;
 
         column.Children.Add(Tabs(rounded));
@@ -104,6 +106,7 @@ public static class GallerySceneBuilder
         column.Children.Add(Services(scene, rounded));
         column.Children.Add(List(rounded, clickLabel.GetComponent<Text>()!));
         var motion = Motion(rounded);
+        motion.Children.Add(GalleryPieces.LevelBar());
         motion.Children.Add(GalleryInterfaceDemos.Stage(scene, 124f));
         column.Children.Add(motion);
         yield return 0.8f;
@@ -116,10 +119,10 @@ public static class GallerySceneBuilder
     private static SceneObject Header()
     {
         var header = WidgetBuilder.Node("Header");
-        header.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
+        header.AddComponent(new LayoutElement { PreferredHeight = 100f, MinHeight = 90f });
         header.AddComponent(new Image { Color = UiPalette.Teal });
-        var title = WidgetBuilder.Caption("Title", "<b>Strata Museum</b>  <color=#FFE2A8>Interface gallery</color>", 56f, UiPalette.Cream, TextAnchor.MiddleCenter);
-        ((UiRect)title.Transform).Stretch();
+        var title = WidgetBuilder.Label("Title", "<b>Strata Museum</b>  <color=#FFE2A8>Interface gallery</color>", 56f, UiPalette.Cream, TextAnchor.MiddleCenter);
+        title.GetComponent<Text>()!.Wrap = false;
         title.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(3f, -3f) });
         title.AddComponent(new Outline { EffectColor = UiPalette.TealDeep, EffectDistance = new Vector2(2f, 2f) });
         header.Children.Add(title);
@@ -129,7 +132,7 @@ public static class GallerySceneBuilder
     private static SceneObject ButtonRow(Sprite rounded, Text clickLabel)
     {
         var row = WidgetBuilder.Node("Buttons");
-        row.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 100f, MinHeight = 90f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var counts = new Dictionary<string, int>();
         foreach (var (name, caption, interactable) in new[] { ("Dig", "Dig", true), ("Restore", "Restore", true), ("SoldOut", "Sold out", false) })
@@ -150,7 +153,7 @@ public static class GallerySceneBuilder
     private static SceneObject Tabs(Sprite rounded)
     {
         var tabs = WidgetBuilder.Node("Tabs");
-        tabs.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
+        tabs.AddComponent(new LayoutElement { PreferredHeight = 86f, MinHeight = 80f });
         tabs.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var group = tabs.AddComponent(new ToggleGroup { AllowSwitchOff = false });
         foreach (var (name, caption) in new[] { ("DigSite", "Dig site"), ("Workshop", "Workshop"), ("Museum", "Museum") })
@@ -175,7 +178,7 @@ public static class GallerySceneBuilder
     private static SceneObject VolumeSlider(Sprite rounded)
     {
         var row = WidgetBuilder.Node("VolumeRow");
-        row.AddComponent(new LayoutElement { PreferredHeight = 70f, MinHeight = 70f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 64f, MinHeight = 60f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.MiddleLeft });
 
         var caption = WidgetBuilder.Caption("Caption", "Volume", 36f, UiPalette.Ink, TextAnchor.MiddleLeft);
@@ -220,8 +223,8 @@ public static class GallerySceneBuilder
     private static SceneObject Tiles(Sprite rounded)
     {
         var grid = WidgetBuilder.Node("Tiles");
-        grid.AddComponent(new LayoutElement { PreferredHeight = 150f, MinHeight = 150f });
-        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(100f, 64f), Spacing = new Vector2(12f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
+        grid.AddComponent(new LayoutElement { PreferredHeight = 120f, MinHeight = 110f });
+        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(70f, 52f), Spacing = new Vector2(10f, 12f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
         Color[] shades = [UiPalette.Terracotta, UiPalette.Gold, UiPalette.Teal, UiPalette.TanDark, UiPalette.Clay, UiPalette.Moss, UiPalette.GemBlue, UiPalette.Rim];
         for (var i = 0; i < 16; i++)
         {
@@ -240,8 +243,8 @@ public static class GallerySceneBuilder
         panel.AddComponent(new VerticalLayoutGroup { Padding = new Padding(24f, 24f, 16f, 16f), Spacing = 4f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         foreach (var (locale, text) in LocaleSamples)
         {
-            var line = WidgetBuilder.Caption(locale, $"<color=#2E7D7A><b>{locale}</b></color>  {text}", 34f, UiPalette.Ink, TextAnchor.MiddleLeft);
-            line.AddComponent(new LayoutElement { MinHeight = 41f });
+            var line = WidgetBuilder.Caption(locale, $"<color=#2E7D7A><b>{locale}</b></color>  {text}", 30f, UiPalette.Ink, TextAnchor.MiddleLeft);
+            line.AddComponent(new LayoutElement { MinHeight = 36f });
             panel.Children.Add(line);
         }
 
@@ -251,7 +254,7 @@ public static class GallerySceneBuilder
     private static SceneObject List(Sprite rounded, Text clickLabel)
     {
         var view = WidgetBuilder.Node("List");
-        view.AddComponent(new LayoutElement { PreferredHeight = 380f, MinHeight = 160f, FlexibleHeight = 1f });
+        view.AddComponent(new LayoutElement { PreferredHeight = 380f, MinHeight = 150f, FlexibleHeight = 1f });
         view.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.TanDark });
         var viewport = WidgetBuilder.Node("Viewport", r => r.Stretch(12f, 12f, 12f, 12f));
         view.Children.Add(viewport);
@@ -282,7 +285,7 @@ public static class GallerySceneBuilder
     private static SceneObject Motion(Sprite rounded)
     {
         var row = WidgetBuilder.Node("Motion");
-        row.AddComponent(new LayoutElement { PreferredHeight = 130f, MinHeight = 130f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 124f, MinHeight = 124f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildControlWidth = false, ChildControlHeight = false, ChildAlignment = TextAnchor.MiddleCenter });
 
         var spinner = WidgetBuilder.Node("Spinner", r => r.SizeDelta = new Vector2(90f, 90f));
@@ -392,7 +395,7 @@ public static class GallerySceneBuilder
     private static SceneObject ServiceRow(string name)
     {
         var row = WidgetBuilder.Node(name);
-        row.AddComponent(new LayoutElement { PreferredHeight = 84f, MinHeight = 84f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 80f, MinHeight = 76f, FlexibleHeight = 0f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 18f, ChildForceExpandWidth = true, ChildForceExpandHeight = true, ChildControlWidth = true, ChildControlHeight = true });
         return row;
     }

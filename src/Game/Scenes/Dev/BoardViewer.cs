@@ -18,7 +18,8 @@ namespace Strata.Game.Scenes.Dev;
 /// <summary>
 /// The board viewer: shows the dig board of any table row and level kind with two fragments of a catalogue fossil
 /// buried in it, and digs where the board is tapped; revealed fragments fly into the crates. With the authoring
-/// overlay on, every buried fragment's footprint is outlined. Keys: Left/Right a row, Up/Down ten rows, K the kind,
+/// overlay on, every buried fragment's footprint is outlined. It digs with the tool selected on the tool bar: the
+/// equipped tools on a normal board, and on a dig event three tools drawn at random, shuffled before the bar shows. Keys: Left/Right a row, Up/Down ten rows, K the kind,
 /// N a new board, O the outlines, F digs out the next fragment; R stays the game's reflections switch.
 /// </summary>
 public sealed class BoardViewer : Component
@@ -31,9 +32,21 @@ public sealed class BoardViewer : Component
     public Text? infoLabel;
     public FossilMaterials? fossilMaterials;
 
-    /// <summary>The tool the viewer digs with: a pickaxe of the first kind at level 6.</summary>
+    /// <summary>The tool bar's template, copied once per tool of the board shown.</summary>
+    public UITool? toolTemplate;
+
+    /// <summary>The shuffle that draws a dig event's three tools before its bar shows.</summary>
+    public EventToolsRandomizerUI? eventTools;
+
+    /// <summary>The tools of a normal board, as a player's equipped tool slots; asked once the scene's icons are painted.</summary>
+    public Func<DigTool?[]> equippedTools = () => [new MainTool(null, Pickaxe(6))];
+
+    /// <summary>The tool the viewer digs with: the one selected on the tool bar.</summary>
     public DigTool tool = new MainTool(null, Pickaxe(6));
 
+    private DigTool?[] m_tools = [];
+    private DigTool?[]? m_equipped;
+    private int m_selectedTool;
     private LevelKind m_kind;
     private int m_row;
     private bool m_overlay;
@@ -82,8 +95,12 @@ public sealed class BoardViewer : Component
         UpdateInfo();
     }
 
+    /// <summary>The tools on the bar now, in bar order.</summary>
+    public IReadOnlyList<DigTool?> tools => m_tools;
+
     protected override void OnCreate()
     {
+        UITool.onToolSelected = SelectTool;
         if (selector is not null)
         {
             selector.onTap += HexTapped;
@@ -167,6 +184,7 @@ public sealed class BoardViewer : Component
 
         var level = LevelDatabase.GetLevel(kind, row);
         Frame(level);
+        ShowTools(level);
         var entries = FossilCatalogue.entries;
         var statue = FossilTemplates.Build(entries[row % entries.Count], row % entries.Count, fossilMaterials ?? new FossilMaterials(null));
         digBoard.Init(level, FossilTemplates.GetLargestShards(statue, 2, collectibles: level.isCoinsLevel));
@@ -188,6 +206,36 @@ public sealed class BoardViewer : Component
             UpdateInfo();
         });
         UpdateInfo();
+    }
+
+    // A dig event draws three tools at random and shuffles them before its bar shows; a normal board has the equipped ones.
+    private void ShowTools(LevelProperties level)
+    {
+        UITool.Dispose();
+        if (toolTemplate is null)
+        {
+            return;
+        }
+
+        if (level.special && eventTools is not null)
+        {
+            var drawn = EventTools.GetRandomTools(3);
+            m_tools = drawn;
+            eventTools.Init(drawn, () => toolTemplate.CreateToggles(drawn, m_selectedTool));
+            return;
+        }
+
+        m_tools = m_equipped ??= equippedTools();
+        toolTemplate.CreateToggles(m_tools, m_selectedTool);
+    }
+
+    private void SelectTool(int index)
+    {
+        m_selectedTool = index;
+        if (index >= 0 && index < m_tools.Length && m_tools[index] is { } chosen)
+        {
+            tool = chosen;
+        }
     }
 
     // The camera looks down on the board and the crates in front of it, as close as they fit between the bars.
@@ -213,8 +261,8 @@ public sealed class BoardViewer : Component
         var target = new Vector3(0f, 0f, (crateZ - 0.6f + halfDepth) / 2f);
         var extent = (halfDepth + 0.6f - (crateZ + halfDepth) / 2f) * MathF.Sin(pitch);
 
-        // The bars cover about a quarter of the picture's height.
-        var distance = MathF.Max((halfWidth + 0.2f) / MathF.Tan(horizontal), (extent + 0.4f) / (0.74f * MathF.Tan(vertical)));
+        // The bars and the tool bar cover about a third of the picture's height.
+        var distance = MathF.Max((halfWidth + 0.2f) / MathF.Tan(horizontal), (extent + 0.4f) / (0.64f * MathF.Tan(vertical)));
         viewCamera.Transform.Position = target + (new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance);
         viewCamera.Transform.LookAt(target);
     }
@@ -242,9 +290,12 @@ public sealed class BoardViewer : Component
             $"<b>Row {level.index}</b>  {kind}   {level.width}×{level.height}×{level.depth} at {level.hexHealth}\ncells {digBoard.grid.length}/{level.hexCount}   hard {hard}   walls {board.walls.length}{coins}\nfragments found {digBoard.shardsCollected.Count}/{buried}   footprints {footprints}{state}");
     }
 
-    private static int[] Pickaxe(int level)
+    private static int[] Pickaxe(int level) => ToolPower(2, 0, level);
+
+    /// <summary>The cell powers of a tool of a slot and kind at a level.</summary>
+    public static int[] ToolPower(int slotType, int equipmentType, int level)
     {
-        var item = new EquipmentCreator().GetEquipment(2, 0, 0);
+        var item = new EquipmentCreator().GetEquipment(slotType, equipmentType, 0);
         item.level = level;
         return item.GetToolPower()!;
     }

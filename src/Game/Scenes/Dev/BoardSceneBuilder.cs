@@ -8,6 +8,7 @@ using Strata.Game.Content.Cells;
 using Strata.Game.Content.Fossils;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Context;
+using Strata.Game.Core.Localization;
 using Strata.Game.Core.Sprites;
 using Strata.Game.Excavation.CellEffects;
 using Strata.Game.Excavation.Dig;
@@ -44,6 +45,7 @@ public static class BoardSceneBuilder
     {
         var host = scene.Host;
         var render = host.GetSystem<RenderSystem>()!;
+        LocalizationManager.Init(host.Platform.Assets, host.Platform.Settings);
         ReadLevels(host.Platform.Assets);
         yield return 0.2f;
 
@@ -177,9 +179,9 @@ public static class BoardSceneBuilder
 
         var bar = WidgetBuilder.BottomBand("Controls", 0f, 180f, 0f, new Image { Color = Bar });
         bar.AddComponent(new HorizontalLayoutGroup { Spacing = 16f, Padding = new Padding(24, 24, 30, 30), ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
-        foreach (var (name, caption) in new[] { ("Previous", "< Row"), ("Next", "Row >"), ("Kind", "Kind"), ("New", "New"), ("Footprints", "Outlines") })
+        foreach (var (name, key) in new[] { ("Previous", "#BOARD_PREVIOUS_ROW"), ("Next", "#BOARD_NEXT_ROW"), ("Kind", "#BOARD_KIND"), ("New", "#BOARD_NEW"), ("Footprints", "#BOARD_OUTLINES") })
         {
-            var (button, _) = WidgetBuilder.Button(name, UiPalette.Clay, Vector2.Zero, key: null, caption, 36f, labelInset: 10f);
+            var (button, _) = WidgetBuilder.Button(name, UiPalette.Clay, Vector2.Zero, key, fontSize: 36f, labelInset: 10f);
             bar.Children.Add(WidgetBuilder.InCell(button, fill: true));
         }
 

@@ -5,6 +5,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Content.Fossils;
+using Strata.Game.Core.Localization;
 using Strata.Game.Excavation.Board;
 using Strata.Game.Excavation.CellEffects;
 using Strata.Game.Excavation.Dig;
@@ -276,18 +277,34 @@ public sealed class BoardViewer : Component
 
         var kind = m_kind switch
         {
-            LevelKind.Coins => "coins",
-            LevelKind.Event => "dig event",
-            _ => "bone bed",
+            LevelKind.Coins => "#BOARD_KIND_COINS",
+            LevelKind.Event => "#BOARD_KIND_EVENT",
+            _ => "#BOARD_KIND_BONE_BED",
         };
+        static string Text(string key) => LocalizationManager.GetString(key);
         var hard = digBoard.grid.OfType<Hex>().Count(h => h.tier == HexTier.Sand10);
-        var coins = level.isCoinsLevel ? string.Create(CultureInfo.InvariantCulture, $"   coins {board.collectedCoinsValue}/{level.coinsReward}") : "";
-        var footprints = m_overlay ? "shown" : "hidden";
-        var state = m_ready ? "" : "   revealing…";
+        var coins = level.isCoinsLevel ? "   " + string.Format(CultureInfo.InvariantCulture, Text("#BOARD_COINS"), board.collectedCoinsValue, level.coinsReward) : "";
+        var footprints = Text(m_overlay ? "#BOARD_SHOWN" : "#BOARD_HIDDEN");
+        var state = m_ready ? "" : "   " + Text("#BOARD_REVEALING");
         var buried = digBoard.buriedShards.Count(s => s.isPlaced) + digBoard.shardsCollected.Count;
-        infoLabel.Value = string.Create(
+        infoLabel.Value = string.Format(
             CultureInfo.InvariantCulture,
-            $"<b>Row {level.index}</b>  {kind}   {level.width}×{level.height}×{level.depth} at {level.hexHealth}\ncells {digBoard.grid.length}/{level.hexCount}   hard {hard}   walls {board.walls.length}{coins}\nfragments found {digBoard.shardsCollected.Count}/{buried}   footprints {footprints}{state}");
+            Text("#BOARD_INFO"),
+            level.index,
+            Text(kind),
+            level.width,
+            level.height,
+            level.depth,
+            level.hexHealth,
+            digBoard.grid.length,
+            level.hexCount,
+            hard,
+            board.walls.length,
+            coins,
+            digBoard.shardsCollected.Count,
+            buried,
+            footprints,
+            state);
     }
 
     private static int[] Pickaxe(int level) => ToolPower(2, 0, level);

@@ -5,6 +5,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
+using Strata.Game.Core.Localization;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Input;
 using Strata.Game.Presentation.Rendering;
@@ -38,7 +39,7 @@ public static class CamerasSceneBuilder
     public static readonly Vector2 RangeZ = new(-23f, -11f);
 
     /// <summary>The text of the label that explains the keys.</summary>
-    public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nSpace replays the fly-in.";
+    public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nSpace replays the fly-in; the buttons blend to a preset.";
 
     /// <summary>The key that replays the fly-in; R stays the game's reflections switch.</summary>
     public const Key FlyInKey = Key.Space;
@@ -57,6 +58,7 @@ public static class CamerasSceneBuilder
     private static IEnumerable<float> Build(Scene scene)
     {
         var render = scene.Host.GetSystem<RenderSystem>()!;
+        LocalizationManager.Init(scene.Host.Platform.Assets, scene.Host.Platform.Settings);
         Layers.SetName(MonitorLayer, "Monitor");
         var lit = render.Shaders.Find("Strata/Lit");
         var unlit = render.Shaders.Find("Strata/Unlit");

@@ -64,6 +64,7 @@ internal static class GalleryPieces
         var plate = WidgetBuilder.Node("Blink", null, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Gold, RaycastTarget = false }, group, new BlinkingUI { cg = group, frequency = 3f, amplitude = new Vector2(0.25f, 1f) });
         var label = WidgetBuilder.LocalizedLabel(WidgetBuilder.LabelName, "#GALLERY_BLINK", 34f, UiPalette.Ink, style: FontStyle.Bold);
         label.Rect().Stretch(12f, 10f, 12f, 10f);
+        label.GetComponent<Text>()!.Wrap = false;
         plate.Children.Add(label);
         return plate;
     }
@@ -75,6 +76,9 @@ internal static class GalleryPieces
         var veil = WidgetBuilder.Stretched("Veil", 0f, group, new UIFade { cg = group, waitBeforeFade = 0.2f, duration = 0.8f });
         var label = WidgetBuilder.LocalizedLabel(WidgetBuilder.LabelName, "#GALLERY_FADE_IN", 34f, UiPalette.Cream, style: FontStyle.Bold);
         label.Rect().Stretch(12f, 14f, 12f, 10f);
+
+        // A caption too long for a narrow column shrinks rather than breaking a word.
+        label.GetComponent<Text>()!.Wrap = false;
         veil.Children.Add(label);
         content.Children.Add(veil);
 

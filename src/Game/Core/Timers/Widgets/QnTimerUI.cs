@@ -28,7 +28,8 @@ public sealed class QnTimerUI : Component
         m_timer = timer;
         if (!string.IsNullOrEmpty(key))
         {
-            ltext = (text as Component)?.GetComponent<LocalizedText>();
+            // A plain text element comes wrapped, so the localised text is looked for on the label's object too.
+            ltext ??= (text as Component)?.GetComponent<LocalizedText>() ?? GetComponent<LocalizedText>();
         }
 
         if (IsActiveAndEnabled)

@@ -21,11 +21,51 @@ public sealed class ShownTextContentTests : GameStateTest
     ];
 
     [Fact]
+    public void TheProbe_FollowsShownValuesThroughHelpersLoopsAndJoins_ToTheLiteralsAPlayerWouldSee()
+    {
+        const string fixture = """
+            using Strata.Engine.Math;
+            using Strata.Engine.UI;
+            using Strata.Game.Core.Localization;
+            using Strata.Game.Ui;
+
+            public enum Size { Small }
+
+            public static class Screen
+            {
+                private static void Caption(string caption) => WidgetBuilder.Label("Label", caption, 10f, Color.White);
+
+                public static void Build(Text text, LocalizedText localized, Size size, int count)
+                {
+                    Caption("Through a helper");
+                    text.Value = $"{size} plinth";
+                    text.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} ×{1}%", count, count);
+                    localized.key = "#NO_SUCH_KEY";
+                    localized.key = "#OK";
+                    text.Value = LocalizationManager.GetString("#OK") + " <b>:</b>";
+                    foreach (var (name, label) in new[] { ("Object name", "Shown label") })
+                    {
+                        WidgetBuilder.Caption(name, label, 10f, Color.White);
+                    }
+                }
+            }
+            """;
+        var tree = Microsoft.CodeAnalysis.CSharp.CSharpSyntaxTree.ParseText(fixture, path: "Fixture.cs");
+        var compilation = GameSourceCompilation.Compilation.RemoveAllSyntaxTrees()
+            .AddReferences(Microsoft.CodeAnalysis.MetadataReference.CreateFromFile(typeof(LocalizationManager).Assembly.Location))
+            .AddSyntaxTrees(tree);
+
+        var findings = new ShownTextProbe(compilation, [tree], key => key == "#OK", _ => false).Run();
+
+        Assert.Equal(["Through a helper", "size", " plinth", "#NO_SUCH_KEY", "Shown label"], findings.Select(f => f.Literal));
+    }
+
+    [Fact]
     public void NoTextIsShown_AsItIsWrittenInTheSource()
     {
         LocalizationManager.Init(Repository.ShippedAssets(), new MemoryKeyValueStore());
         var keys = LocalizationTablesContentTests.AllKeys();
-        var findings = new ShownTextProbe(keys.Contains, stem => keys.Any(k => k.StartsWith(stem, StringComparison.Ordinal))).Run();
+        var findings = ShownTextProbe.ForGame(keys.Contains, stem => keys.Any(k => k.StartsWith(stem, StringComparison.Ordinal))).Run();
 
         var faults = findings.Where(f => !Exceptions.Any(e => e.File == f.File && f.Literal.StartsWith(e.Literal, StringComparison.Ordinal))).ToList();
         Assert.True(faults.Count == 0, $"{faults.Count} texts are shown as written; give each a key in the tables:\n{string.Join('\n', faults)}");

@@ -60,7 +60,8 @@ public sealed partial class ShownTextProbe
         ("Strata.Game.Ui.WidgetBuilder.Button(key)", Kind.Key),
     ];
 
-    private readonly CSharpCompilation m_compilation = GameSourceCompilation.Compilation;
+    private readonly Compilation m_compilation;
+    private readonly IReadOnlyList<SyntaxTree> m_trees;
     private readonly Func<string, bool> m_isKey;
     private readonly Func<string, bool> m_isKeyStem;
     private readonly Dictionary<ISymbol, List<ExpressionSyntax>> m_writes = new(SymbolEqualityComparer.Default);
@@ -68,12 +69,18 @@ public sealed partial class ShownTextProbe
     private readonly Queue<(ISymbol Symbol, Kind Kind)> m_pending = new();
     private readonly List<Finding> m_findings = [];
 
-    /// <summary>A probe that knows the tables' keys: whole keys, and the stems of numbered key families.</summary>
-    public ShownTextProbe(Func<string, bool> isKey, Func<string, bool> isKeyStem)
+    /// <summary>A probe of some trees of a compilation that knows the tables' keys: whole keys, and the stems of numbered key families.</summary>
+    public ShownTextProbe(Compilation compilation, IEnumerable<SyntaxTree> trees, Func<string, bool> isKey, Func<string, bool> isKeyStem)
     {
+        m_compilation = compilation;
+        m_trees = [.. trees];
         m_isKey = isKey;
         m_isKeyStem = isKeyStem;
     }
+
+    /// <summary>A probe of the game's source.</summary>
+    public static ShownTextProbe ForGame(Func<string, bool> isKey, Func<string, bool> isKeyStem) =>
+        new(GameSourceCompilation.Compilation, GameSourceCompilation.GameTrees, isKey, isKeyStem);
 
     [GeneratedRegex("<[^<>]*>")]
     private static partial Regex RichTextTag();
@@ -131,7 +138,7 @@ public sealed partial class ShownTextProbe
     // Every value written anywhere: arguments to their parameters, initialisers and assignments to their variables.
     private void CollectWrites()
     {
-        foreach (var tree in GameSourceCompilation.GameTrees)
+        foreach (var tree in m_trees)
         {
             var model = m_compilation.GetSemanticModel(tree);
             foreach (var node in tree.GetRoot().DescendantNodes())

@@ -13,7 +13,7 @@ internal sealed class AppProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly Lock _gate = new();
 
-    private AppProcess(IEnumerable<string> args, bool withInput = false)
+    private AppProcess(IEnumerable<string> args, bool withInput = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -26,6 +26,11 @@ internal sealed class AppProcess : IDisposable
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         _process = new Process { StartInfo = start };
@@ -62,6 +67,13 @@ internal sealed class AppProcess : IDisposable
     public static (int ExitCode, string Output) Run(params string[] args)
     {
         using var app = Start(args);
+        return (app.WaitForExit(), app.Output);
+    }
+
+    /// <summary>Runs the game to its end with extra environment variables (an assets folder of its own, say).</summary>
+    public static (int ExitCode, string Output) RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        using var app = new AppProcess(args, environment: environment);
         return (app.WaitForExit(), app.Output);
     }
 

@@ -72,8 +72,8 @@ public sealed class GameRun
             try
             {
                 data = new DiskDataFolder(_options.DataDirectory ?? DefaultDataDirectory());
-                file = new FileLogSink(data.PathOf("log.txt"));
-                Log.AddSink(file);
+                file = OpenLogFile(data);
+                data.RemoveInterruptedWrites();
                 script = OpenScript();
             }
             catch (ScriptFailure failure)
@@ -108,6 +108,27 @@ public sealed class GameRun
         }
     }
 
+    // A data folder that cannot be written must not stop the game: the log then goes to standard output only.
+    private static FileLogSink? OpenLogFile(DiskDataFolder data)
+    {
+        if (data.Problem is not null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var sink = new FileLogSink(data.PathOf("log.txt"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in {data.Location}: {ex.Message}");
+            return null;
+        }
+    }
+
     private int RunFrames(DiskDataFolder data, IScriptFeed? script, SceneDefinition? developmentScene)
     {
         var flags = CreateFlags();
@@ -131,7 +152,12 @@ public sealed class GameRun
         }
 
         var settings = CreateSettings(data);
-        var assets = DiskAssetSource.NextToBinaries();
+        var assets = DiskAssetSource.ForRun();
+        if (assets.Root != DiskAssetSource.NextToBinaries().Root)
+        {
+            Log.Info($"Assets from {assets.Root} ({DiskAssetSource.FolderVariable}).");
+        }
+
         using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
         using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
         using var renderBackend = shell is WindowShell window ? new RaylibRenderBackend(() => window.RaylibGraphics.FrameTarget, window.RaylibGraphics.RebindFrameTarget) : null;
@@ -190,6 +216,11 @@ public sealed class GameRun
         }
 
         exit = Math.Max(exit, Quit(host, settings));
+        if (host.StopReason is not null)
+        {
+            exit = Math.Max(exit, ExitCodes.Failed);
+        }
+
         var faults = host.CaughtExceptions + host.Routines.Failures;
         if (faults > 0)
         {
@@ -202,7 +233,7 @@ public sealed class GameRun
     }
 
     private IAppShell? OpenShell() =>
-        _options.Headless ? new HeadlessShell(_options.Width, _options.Height) : WindowShell.Open(_options.Width, _options.Height, Title);
+        _options.Headless ? new HeadlessShell(_options.Width, _options.Height, _options.SafeArea) : WindowShell.Open(_options.Width, _options.Height, Title, _options.SafeArea);
 
     // A script named "-" is read from standard input line by line while the game runs.
     private IScriptFeed? OpenScript() => _options.ScriptPath switch
@@ -218,7 +249,9 @@ public sealed class GameRun
         while (true)
         {
             shell.DeliverAppEvents(host);
-            if (shell.CloseRequested || host.QuitRequested || _interrupted || LimitReached(host))
+            // A game stopped on a fault keeps its message on screen until the window closes; without a window there is
+            // nobody to read it, so the run ends.
+            if (shell.CloseRequested || host.QuitRequested || _interrupted || LimitReached(host) || (host.StopReason is not null && _options.Headless))
             {
                 if (runner is { IsFinished: false } && !host.QuitRequested)
                 {

@@ -68,7 +68,7 @@ public sealed class EngineHost
     /// <summary>The running tweens, stepped after the routines.</summary>
     public TweenManager Tweens { get; }
 
-    /// <summary>The frame's immediate-mode labels.</summary>
+    /// <summary>The frame's immediate-mode labels and debug lines.</summary>
     public Overlay Overlay { get; }
 
     /// <summary>The interface: canvases, layout and drawing.</summary>
@@ -89,6 +89,20 @@ public sealed class EngineHost
     /// <summary>How many exceptions thrown by components were caught and logged.</summary>
     public int CaughtExceptions { get; private set; }
 
+    private readonly List<ComponentFailure> _creationFailures = [];
+
+    /// <summary>How many components threw in their creation call (these are counted in <see cref="CaughtExceptions"/> too).</summary>
+    public int CreationFailures => _creationFailures.Count;
+
+    /// <summary>The components that threw in their creation call, in order.</summary>
+    public IReadOnlyList<ComponentFailure> CreationFailureList => _creationFailures;
+
+    /// <summary>Why the game stopped (it shows a message and goes no further), or null while it runs.</summary>
+    public string? StopReason { get; private set; }
+
+    /// <summary>Raised when a component threw in its creation call, with the component and what it threw.</summary>
+    public event Action<Component, Exception>? ComponentCreationFailed;
+
     /// <summary>True once something asked the program to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -105,6 +119,21 @@ public sealed class EngineHost
 
     /// <summary>The first system of a type, or null.</summary>
     public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>
+    /// Marks the run as stopped on a fault the player is shown: the frames go on (the message stays drawn) but the
+    /// program ends as failed, and a run without a window ends at once. The first reason is kept.
+    /// </summary>
+    public void Stop(string reason)
+    {
+        if (StopReason is not null)
+        {
+            return;
+        }
+
+        StopReason = reason;
+        Log.Error("The game stopped: " + reason);
+    }
 
     /// <summary>Asks the program to quit after this frame; the caller delivers the quit calls.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -149,6 +178,7 @@ public sealed class EngineHost
             Guard(s.Render, s.GetType().Name);
         }
 
+        Platform.Graphics.DrawOverlayLines(Overlay.Lines);
         Platform.Graphics.DrawOverlay(Overlay.Labels);
         Guard(() => Routines.Resume(endOfFrame: true), "end-of-frame routines");
         foreach (var s in _systems)
@@ -228,6 +258,25 @@ public sealed class EngineHost
     }
 
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);
+
+    internal void ReportCreationFailure(Component component, Exception ex)
+    {
+        CaughtExceptions++;
+        _creationFailures.Add(new ComponentFailure(component.Object.Path, component.GetType().Name, ex));
+        Log.Error($"Exception in the creation of {component.GetType().Name} on '{component.Object.Path}': {ex}");
+        foreach (var listener in ComponentCreationFailed?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action<Component, Exception>)listener)(component, ex);
+            }
+            catch (Exception inner)
+            {
+                CaughtExceptions++;
+                Log.Error($"Exception in a creation-failure listener: {inner}");
+            }
+        }
+    }
 
     private void RunFirstFrames()
     {

@@ -1,7 +1,11 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
+using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Profile;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
@@ -15,14 +19,29 @@ public static class GameSceneBuilder
     // One build step per frame; the screens' builders are assembled here, a few to a step.
     private const int Steps = 8;
 
+    /// <summary>The profile sections the game scene's features own; the game refuses to save while one lacks its owner.</summary>
+    public static readonly string[] OwnedSections =
+    [
+        ProfileSections.Mail,
+        ProfileSections.Statistic,
+        ProfileSections.Context,
+        ProfileSections.Wallet,
+        ProfileSections.ShowpiecesCollection,
+        ProfileSections.Tools,
+        ProfileSections.Equipment,
+    ];
+
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
     private static IEnumerable<float> Build(Scene scene)
     {
         var launcher = LaunchSceneBuilder.Add(scene);
+        scene.FindFirst<ProfileManager>(includeInactive: true)!.requiredSections = OwnedSections;
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
-        EquipmentSceneBuilder.Add(scene);
+        var tools = EquipmentSceneBuilder.Add(scene);
+        scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
         var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
@@ -30,6 +49,9 @@ public static class GameSceneBuilder
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
+
+        // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
+        scene.Add(WalletUiBuilder.Build(scene.FindFirst<Wallet>(includeInactive: true)!, plateShown: false));
 
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();

@@ -42,9 +42,15 @@ public static class SortOrders
     /// <summary>The test-purchase confirmation, over the developer panel that may open it, below the adverts.</summary>
     public const int TestPurchase = 5000;
 
+    /// <summary>The notice that progress or settings are not being kept: over every screen and popup; it takes no touch.</summary>
+    public const int StorageNotice = 28000;
+
     /// <summary>The black overlay behind an advert: over every screen and popup.</summary>
     public const int AdvertOverlay = 29000;
 
     /// <summary>The advert itself, drawn by the engine's stand-in above everything.</summary>
     public const int AdvertBreak = LocalAdBreak.SortOrder;
+
+    /// <summary>The screen a start that cannot go on ends at: over everything, the advert break included.</summary>
+    public const int LaunchFault = AdvertBreak + 1000;
 }

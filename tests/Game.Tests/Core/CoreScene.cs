@@ -27,7 +27,8 @@ internal sealed class CoreScene : IDisposable
         bool withServices = true,
         ServiceClients? clients = null,
         AppFlags? flags = null,
-        IScreen? screen = null)
+        IScreen? screen = null,
+        IAssetSource? assets = null)
     {
         var platform = new HeadlessPlatform
         {
@@ -37,6 +38,7 @@ internal sealed class CoreScene : IDisposable
             Services = clients ?? new ServiceClients(),
             Flags = flags ?? new AppFlags(),
             Screen = screen ?? new FixedScreen(1080, 1920),
+            Assets = assets ?? new MemoryAssetSource(),
         };
         Game = GameTestHost.Build("core", scene =>
         {

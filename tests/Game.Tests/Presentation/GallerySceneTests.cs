@@ -22,6 +22,28 @@ public sealed class GallerySceneTests
         return game;
     }
 
+    [Theory]
+    [InlineData(540, 1170, 120, 0, 0, 0)]
+    [InlineData(540, 960, 0, 0, 0, 0)]
+    [InlineData(1280, 720, 0, 40, 60, 60)]
+    public void The_top_bar_reaches_the_window_top_while_its_title_and_the_column_keep_to_the_safe_area(int width, int height, int top, int bottom, int left, int right)
+    {
+        var screen = new FixedScreen(width, height) { Insets = new ScreenInsets(top, bottom, left, right) };
+        var game = GameTestHost.DevScene(GallerySceneBuilder.Definition.Name, new HeadlessPlatform { Screen = screen });
+        game.Wait(2);
+
+        var bar = ((UiRect)game.Find("Gallery/Header").Transform).ScreenRect;
+        var title = ((UiRect)game.Find("Gallery/Header/Title").Transform).ScreenRect;
+        var column = ((UiRect)game.Find("Gallery/SafeArea/Column").Transform).ScreenRect;
+        var safe = screen.SafeArea;
+
+        Assert.Equal(height, bar.YMax, 1);
+        Assert.Equal(safe.YMax, title.YMax, 1);
+        Assert.Equal(bar.YMin, title.YMin, 1);
+        Assert.True(column.YMax <= bar.YMin, $"the column (top {column.YMax}) runs under the bar (bottom {bar.YMin})");
+        Assert.True(column.XMin >= safe.XMin && column.XMax <= safe.XMax && column.YMin >= safe.YMin, $"the column {column} leaves the safe area {safe}");
+    }
+
     private static string Label(GameTestHost game) => game.Find<Text>("Gallery/SafeArea/Column/ClickLabel").ShownText;
 
     [Fact]

@@ -3,6 +3,7 @@ using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
@@ -42,9 +43,6 @@ public sealed class EquipmentManager : Component, IProfileSection
     static EquipmentManager() => StaticState.Register(Reset);
 
     public static EquipmentManager? ME { get; private set; }
-
-    /// <summary>Reports a currency gain for analytics: the item, the placement and the product.</summary>
-    public static Action<Item, string, string> reportCurrencyGain = (_, _, _) => { };
 
     public bool nothingEquipped => slots.All(s => s is null);
 
@@ -250,6 +248,7 @@ public sealed class EquipmentManager : Component, IProfileSection
         var item = equipmentCreator.GetEquipmentByUID(node["uid"].AsInt);
         if (item is null)
         {
+            ProfileRepairs.Note($"saved equipment {node.ToString()} has no known uid; it is dropped");
             return null;
         }
 
@@ -259,9 +258,9 @@ public sealed class EquipmentManager : Component, IProfileSection
         item.level = level;
         if (rarity != node["rarity"].AsInt || level != node["level"].AsInt)
         {
-            Log.Warning(string.Create(
+            ProfileRepairs.Note(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Saved equipment {item.uid} had rarity {node["rarity"].AsInt} and level {node["level"].AsInt}; using {rarity} and {level}."));
+                $"saved equipment {item.uid} had rarity {node["rarity"].AsInt} and level {node["level"].AsInt}; using {rarity} and {level}"));
         }
 
         inventory.Add(item);
@@ -300,8 +299,8 @@ public sealed class EquipmentManager : Component, IProfileSection
     {
         var coins = material.coinsSpended;
         var blueprints = material.blueprintsSpended;
-        reportCurrencyGain(coins, "upgradesRefund", "merge");
-        reportCurrencyGain(blueprints, "upgradesRefund", "merge");
+        AnalyticsManager.TrackCurrencyGet(new CurrencyTransactionData(coins, CurrencyTransactionData.Placement.upgradesRefund, CurrencyTransactionData.Product.undefined));
+        AnalyticsManager.TrackCurrencyGet(new CurrencyTransactionData(blueprints, CurrencyTransactionData.Placement.upgradesRefund, CurrencyTransactionData.Product.undefined));
         Wallet.Add([coins, blueprints]);
         inventory.Remove(material);
         for (var s = 0; s < slots.Length; s++)
@@ -323,9 +322,5 @@ public sealed class EquipmentManager : Component, IProfileSection
         }
     }
 
-    private static void Reset()
-    {
-        ME = null;
-        reportCurrencyGain = (_, _, _) => { };
-    }
+    private static void Reset() => ME = null;
 }

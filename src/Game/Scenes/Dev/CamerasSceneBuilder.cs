@@ -33,10 +33,12 @@ public static class CamerasSceneBuilder
     public static readonly Vector3 HomePosition = new(0f, 17f, -17f);
 
     /// <summary>The pan bounds of the main camera along x.</summary>
-    public static readonly Vector2 RangeX = new(-5f, 5f);
+    /// <remarks>The bounds hold the camera, not what it sees: from their corners the 14-unit floor must still fill
+    /// most of a portrait or a landscape window, or a fling that springs back to a corner rests on empty fog.</remarks>
+    public static readonly Vector2 RangeX = new(-2.5f, 2.5f);
 
     /// <summary>The pan bounds of the main camera along z.</summary>
-    public static readonly Vector2 RangeZ = new(-23f, -11f);
+    public static readonly Vector2 RangeZ = new(-18f, -13f);
 
     /// <summary>The text of the label that explains the keys.</summary>
     public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nSpace replays the fly-in; the buttons blend to a preset.";

@@ -47,6 +47,9 @@ public static class GallerySceneBuilder
     /// <summary>What the gallery shows besides the tables' texts, for the font atlas: the digits and signs around them.</summary>
     public static IEnumerable<string> AllTexts => ["0123456789 ×%:—"];
 
+    // The top bar's height without a notch, in interface units.
+    private const float HeaderHeight = 150f;
+
     private static IEnumerable<float> Build(Scene scene)
     {
         AddServiceRoots(scene);
@@ -56,13 +59,14 @@ public static class GallerySceneBuilder
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = (UiRect)safe.Transform });
         root.Children.Add(safe);
 
-        // One column in a portrait window, two side by side in a landscape or square one, so that every section shows.
-        var column = WidgetBuilder.Node("Column", r => r.Stretch(40f, 40f, 40f, 40f));
+        // The columns start below the top bar, which stands outside the safe area so that it can reach behind a notch:
+        // one column in a portrait window, two side by side in a landscape or square one, so that every section shows.
+        var column = WidgetBuilder.Node("Column", r => r.Stretch(40f, 40f, 40f, HeaderHeight + 12f));
         column.AddComponent(new ColumnsLayoutGroup { Spacing = 10f, ColumnSpacing = 40f, MinColumnWidth = 640f, MaxColumns = 2 });
         safe.Children.Add(column);
+        root.Children.Add(Header());
         yield return 0.1f;
 
-        column.Children.Add(Header());
         var clickLabel = WidgetBuilder.Caption("ClickLabel", "", 38f, UiPalette.Ink, TextAnchor.MiddleCenter);
         clickLabel.AddComponent(new LayoutElement { PreferredHeight = 50f, MinHeight = 50f });
         var report = clickLabel.AddComponent(new LocalizedText { key = "#GALLERY_TAP_A_BUTTON" });
@@ -91,13 +95,23 @@ public static class GallerySceneBuilder
         yield return 1f;
     }
 
+    // The top bar across the window's top edge: under a notch it grows down by the top inset, so that its colour
+    // reaches behind the notch while its title keeps its height below it.
     private static SceneObject Header()
     {
-        var header = WidgetBuilder.Node("Header");
-        header.AddComponent(new LayoutElement { PreferredHeight = 100f, MinHeight = 90f });
+        var header = WidgetBuilder.Node("Header", r =>
+        {
+            r.AnchorMin = new Vector2(0f, 1f);
+            r.AnchorMax = Vector2.One;
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.OffsetMin = new Vector2(0f, -HeaderHeight);
+            r.OffsetMax = Vector2.Zero;
+        });
         header.AddComponent(new Image { Color = UiPalette.Teal });
+        header.AddComponent(new TopMenuSafeArea());
         var title = WidgetBuilder.LocalizedLabel("Title", "#GALLERY_TITLE", 56f, UiPalette.Cream, TextAnchor.MiddleCenter);
         title.GetComponent<Text>()!.Wrap = false;
+        title.AddComponent(new NotchRect());
         title.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(3f, -3f) });
         title.AddComponent(new Outline { EffectColor = UiPalette.TealDeep, EffectDistance = new Vector2(2f, 2f) });
         header.Children.Add(title);

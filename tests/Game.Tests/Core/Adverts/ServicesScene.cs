@@ -1,6 +1,7 @@
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Services;
+using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
@@ -12,11 +13,12 @@ namespace Strata.Game.Tests.Core;
 /// <summary>A core scene with audio, the wallet and the service objects of the game scene, tapped through the event system.</summary>
 internal sealed class ServicesScene : IDisposable
 {
-    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null, IScreen? screen = null)
+    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null, IScreen? screen = null, IAssetSource? assets = null)
     {
         Core = new CoreScene(
             clients: clients,
             screen: screen,
+            assets: assets,
             flags: new AppFlags { IsDevelopmentBuild = developmentBuild },
             build: scene =>
             {

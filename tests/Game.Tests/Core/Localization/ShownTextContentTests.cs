@@ -7,18 +7,33 @@ namespace Strata.Game.Tests.Core.Localization;
 /// <summary>Every text a player sees comes from the localisation tables: the game's source shows no literal of its own.</summary>
 public sealed class ShownTextContentTests : GameStateTest
 {
-    /// <summary>Literals shown on purpose as they are written: (file under src/Game, the literal's start or "" for every one, why).</summary>
-    public static readonly (string File, string Literal, string Reason)[] Exceptions =
+    /// <summary>
+    /// Literals shown on purpose as they are written: where (a file under src/Game, or a place the value goes
+    /// through on its way to the screen), the literal's start ("" for every one), and why.
+    /// </summary>
+    public static readonly (string Where, string Literal, string Reason)[] Exceptions =
     [
-        ("Scenes/Dev/CamerasSceneBuilder.cs", "<b>Cameras</b>", "a development scene's help line, for maintainers"),
-        ("Scenes/Dev/ShowpiecesSceneBuilder.cs", "Right/Left: showpiece", "a development scene's help line, for maintainers"),
+        ("Scenes/Dev/CamerasSceneBuilder.cs", "<b>Cameras</b>", DevHelp),
+        ("Scenes/Dev/ShowpiecesSceneBuilder.cs", "Right/Left: showpiece", DevHelp),
+        ("Scenes/Dev/ShardsViewer.cs", "Tab fragment", DevHelp),
+        ("Strata.Game.Scenes.Dev.ShardsViewer.m_message", "", "the shard authoring aid's note on what it saved where, for maintainers"),
         ("Presentation/Popups/MPopup.cs", "X", "the close button's sign, drawn alike in every script"),
         ("Core/Store/TestPurchaseScreen.cs", "inAppId.ToString()", "the store's code of the pack on the test purchase stand-in, as a store names its product"),
-        ("Core/Launch/DeveloperScreenBuilder.cs", "", "the developer start screen, which only a development build with the developer's permission shows"),
-        ("Core/Launch/DeveloperScreenLabels.cs", "", "the developer start screen, which only a development build with the developer's permission shows"),
-        ("Presentation/DevTools/DevPopup.cs", "", "the developer panel, which only a development build with the developer's permission shows"),
-        ("Presentation/DevTools/DevPopupBuilder.cs", "", "the developer panel, which only a development build with the developer's permission shows"),
+        ("Strata.Game.Core.Launch.LaunchFaultScreenBuilder.Build(title)", "", FaultScreen),
+        ("Strata.Game.Core.Launch.LaunchFaultScreenBuilder.Build(detail)", "", FaultScreen),
+        ("Strata.Game.Core.Launch.StartupScreen.progressUntouched", "", FaultScreen),
+        ("Core/Launch/DeveloperScreenBuilder.cs", "", DeveloperTool),
+        ("Core/Launch/DeveloperScreenLabels.cs", "", DeveloperTool),
+        ("Presentation/DevTools/DevPopup.cs", "", DeveloperTool),
+        ("Presentation/DevTools/DevPopupBuilder.cs", "", DeveloperTool),
     ];
+
+    private const string DevHelp = "a development scene's help line, for maintainers";
+    private const string FaultScreen = "the screen a start that cannot go on ends at: fixed English, as the tables may be the very files that are damaged";
+    private const string DeveloperTool = "a developer tool, which only a development build with the developer's permission shows";
+
+    private static bool Excepts((string Where, string Literal, string Reason) exception, ShownTextProbe.Finding finding) =>
+        (exception.Where == finding.File || finding.Chain.Contains(exception.Where)) && finding.Literal.StartsWith(exception.Literal, StringComparison.Ordinal);
 
     [Fact]
     public void TheProbe_FollowsShownValuesThroughHelpersLoopsAndJoins_ToTheLiteralsAPlayerWouldSee()
@@ -67,11 +82,11 @@ public sealed class ShownTextContentTests : GameStateTest
         var keys = LocalizationTablesContentTests.AllKeys();
         var findings = ShownTextProbe.ForGame(keys.Contains, stem => keys.Any(k => k.StartsWith(stem, StringComparison.Ordinal))).Run();
 
-        var faults = findings.Where(f => !Exceptions.Any(e => e.File == f.File && f.Literal.StartsWith(e.Literal, StringComparison.Ordinal))).ToList();
+        var faults = findings.Where(f => !Exceptions.Any(e => Excepts(e, f))).ToList();
         Assert.True(faults.Count == 0, $"{faults.Count} texts are shown as written; give each a key in the tables:\n{string.Join('\n', faults)}");
 
         // An exception that matches nothing any more is a stale line of the list.
-        var stale = Exceptions.Where(e => !findings.Any(f => e.File == f.File && f.Literal.StartsWith(e.Literal, StringComparison.Ordinal))).ToList();
+        var stale = Exceptions.Where(e => !findings.Any(f => Excepts(e, f))).ToList();
         Assert.True(stale.Count == 0, "exceptions that no shown literal needs:\n" + string.Join('\n', stale));
     }
 }

@@ -32,10 +32,20 @@ public sealed partial class ShownTextProbe
         Key,
     }
 
-    /// <summary>One literal a player would see as it is written.</summary>
-    public sealed record Finding(string File, int Line, string Literal, string Place, string Why)
+    /// <summary>
+    /// One literal a player would see as it is written, with the places its value went through, from the place
+    /// that shows it to the one it was written into.
+    /// </summary>
+    public sealed record Finding(string File, int Line, string Literal, IReadOnlyList<string> Chain, string Why)
     {
-        public override string ToString() => $"{File}:{Line}: \"{Literal}\" reaches {Place}: {Why}";
+        /// <summary>The place the literal was written into.</summary>
+        public string Place => Chain[^1];
+
+        public bool Equals(Finding? other) => other is not null && (File, Line, Literal, Place, Why) == (other.File, other.Line, other.Literal, other.Place, other.Why);
+
+        public override int GetHashCode() => HashCode.Combine(File, Line, Literal, Place, Why);
+
+        public override string ToString() => $"{File}:{Line}: \"{Literal}\" reaches {string.Join(" <- ", Chain)}: {Why}";
     }
 
     /// <summary>The places that show a text or take a key, as Type.Member or Type.Method(parameter).</summary>
@@ -65,7 +75,7 @@ public sealed partial class ShownTextProbe
     private readonly Func<string, bool> m_isKey;
     private readonly Func<string, bool> m_isKeyStem;
     private readonly Dictionary<ISymbol, List<ExpressionSyntax>> m_writes = new(SymbolEqualityComparer.Default);
-    private readonly HashSet<(ISymbol Symbol, Kind Kind)> m_places = new(new PlaceComparer());
+    private readonly Dictionary<(ISymbol Symbol, Kind Kind), string[]> m_places = new(new PlaceComparer());
     private readonly Queue<(ISymbol Symbol, Kind Kind)> m_pending = new();
     private readonly List<Finding> m_findings = [];
 
@@ -93,7 +103,7 @@ public sealed partial class ShownTextProbe
         {
             if (SinkKind(symbol) is { } kind)
             {
-                AddPlace(symbol, kind);
+                AddPlace(symbol, kind, []);
             }
         }
 
@@ -101,7 +111,7 @@ public sealed partial class ShownTextProbe
         {
             foreach (var value in m_writes.GetValueOrDefault(place.Symbol) ?? [])
             {
-                Follow(value, place.Kind, Describe(place.Symbol), []);
+                Follow(value, place.Kind, m_places[place], []);
             }
         }
 
@@ -126,10 +136,10 @@ public sealed partial class ShownTextProbe
         return null;
     }
 
-    private void AddPlace(ISymbol symbol, Kind kind)
+    private void AddPlace(ISymbol symbol, Kind kind, string[] via)
     {
         var place = (symbol.OriginalDefinition, kind);
-        if (m_places.Add(place))
+        if (m_places.TryAdd(place, [.. via, Describe(symbol.OriginalDefinition)]))
         {
             m_pending.Enqueue(place);
         }
@@ -147,6 +157,11 @@ public sealed partial class ShownTextProbe
                 {
                     case ArgumentSyntax argument when model.GetOperation(argument) is IArgumentOperation { Parameter: { } parameter }:
                         Write(parameter, argument.Expression);
+                        break;
+                    // An item added to a list held by a name is written to that name as one of its elements.
+                    case InvocationExpressionSyntax { Expression: MemberAccessExpressionSyntax { Name.Identifier.ValueText: "Add" or "Insert" } member } add
+                        when model.GetSymbolInfo(member.Expression).Symbol is ILocalSymbol or IFieldSymbol && add.ArgumentList.Arguments.Count > 0:
+                        Write(model.GetSymbolInfo(member.Expression).Symbol!, add.ArgumentList.Arguments[^1].Expression);
                         break;
                     case AssignmentExpressionSyntax { RawKind: (int)SyntaxKind.SimpleAssignmentExpression } assignment when model.GetSymbolInfo(assignment.Left).Symbol is { } target:
                         Write(target, assignment.Right);
@@ -184,75 +199,75 @@ public sealed partial class ShownTextProbe
 
     private SemanticModel ModelOf(SyntaxNode node) => m_compilation.GetSemanticModel(node.SyntaxTree);
 
-    private void Follow(ExpressionSyntax expression, Kind kind, string place, HashSet<ISymbol> seen)
+    private void Follow(ExpressionSyntax expression, Kind kind, string[] chain, HashSet<ISymbol> seen)
     {
         var model = ModelOf(expression);
         switch (expression)
         {
             case LiteralExpressionSyntax { RawKind: (int)SyntaxKind.StringLiteralExpression } literal:
-                Check(literal, literal.Token.ValueText, kind, place, stem: false);
+                Check(literal, literal.Token.ValueText, kind, chain, stem: false);
                 return;
             case InterpolatedStringExpressionSyntax interpolated:
-                FollowInterpolation(interpolated, kind, place, seen);
+                FollowInterpolation(interpolated, kind, chain, seen);
                 return;
             case BinaryExpressionSyntax { RawKind: (int)SyntaxKind.AddExpression } sum:
-                FollowSum(sum, kind, place, seen);
+                FollowSum(sum, kind, chain, seen);
                 return;
             case BinaryExpressionSyntax { RawKind: (int)SyntaxKind.CoalesceExpression } coalesce:
-                Follow(coalesce.Left, kind, place, seen);
-                Follow(coalesce.Right, kind, place, seen);
+                Follow(coalesce.Left, kind, chain, seen);
+                Follow(coalesce.Right, kind, chain, seen);
                 return;
             case ConditionalExpressionSyntax conditional:
-                Follow(conditional.WhenTrue, kind, place, seen);
-                Follow(conditional.WhenFalse, kind, place, seen);
+                Follow(conditional.WhenTrue, kind, chain, seen);
+                Follow(conditional.WhenFalse, kind, chain, seen);
                 return;
             case ParenthesizedExpressionSyntax parenthesized:
-                Follow(parenthesized.Expression, kind, place, seen);
+                Follow(parenthesized.Expression, kind, chain, seen);
                 return;
             case SwitchExpressionSyntax choice:
                 foreach (var arm in choice.Arms)
                 {
-                    Follow(arm.Expression, kind, place, seen);
+                    Follow(arm.Expression, kind, chain, seen);
                 }
 
                 return;
             case CollectionExpressionSyntax collection:
                 foreach (var element in collection.Elements.OfType<ExpressionElementSyntax>())
                 {
-                    Follow(element.Expression, kind, place, seen);
+                    Follow(element.Expression, kind, chain, seen);
                 }
 
                 return;
             case ArrayCreationExpressionSyntax { Initializer: { } items }:
-                FollowItems(items, kind, place, seen);
+                FollowItems(items, kind, chain, seen);
                 return;
             case ImplicitArrayCreationExpressionSyntax array:
-                FollowItems(array.Initializer, kind, place, seen);
+                FollowItems(array.Initializer, kind, chain, seen);
                 return;
             case BaseObjectCreationExpressionSyntax { Initializer: { RawKind: (int)SyntaxKind.CollectionInitializerExpression } items }:
-                FollowItems(items, kind, place, seen);
+                FollowItems(items, kind, chain, seen);
                 return;
             case ElementAccessExpressionSyntax access:
-                Follow(access.Expression, kind, place, seen);
+                Follow(access.Expression, kind, chain, seen);
                 return;
             case InvocationExpressionSyntax call:
-                FollowCall(call, kind, place, seen);
+                FollowCall(call, kind, chain, seen);
                 return;
             case IdentifierNameSyntax or MemberAccessExpressionSyntax:
-                FollowName(expression, model.GetSymbolInfo(expression).Symbol, kind, place, seen);
+                FollowName(expression, model.GetSymbolInfo(expression).Symbol, kind, chain, seen);
                 return;
         }
     }
 
-    private void FollowItems(InitializerExpressionSyntax items, Kind kind, string place, HashSet<ISymbol> seen)
+    private void FollowItems(InitializerExpressionSyntax items, Kind kind, string[] chain, HashSet<ISymbol> seen)
     {
         foreach (var item in items.Expressions)
         {
-            Follow(item, kind, place, seen);
+            Follow(item, kind, chain, seen);
         }
     }
 
-    private void FollowInterpolation(InterpolatedStringExpressionSyntax interpolated, Kind kind, string place, HashSet<ISymbol> seen)
+    private void FollowInterpolation(InterpolatedStringExpressionSyntax interpolated, Kind kind, string[] chain, HashSet<ISymbol> seen)
     {
         var model = ModelOf(interpolated);
         var first = true;
@@ -261,17 +276,17 @@ public sealed partial class ShownTextProbe
             if (content is InterpolatedStringTextSyntax text)
             {
                 // A key built from a stem and a number is a family of keys: its first part names the family.
-                Check(text, text.TextToken.ValueText, kind, place, stem: kind == Kind.Key && first);
+                Check(text, text.TextToken.ValueText, kind, chain, stem: kind == Kind.Key && first);
             }
             else if (content is InterpolationSyntax hole)
             {
                 if (kind == Kind.Shown && model.GetTypeInfo(hole.Expression).Type is { TypeKind: TypeKind.Enum } type)
                 {
-                    Report(hole, hole.Expression.ToString(), place, $"shows the name of a {type.Name} value, which no locale translates");
+                    Report(hole, hole.Expression.ToString(), chain, $"shows the name of a {type.Name} value, which no locale translates");
                 }
                 else if (kind == Kind.Shown)
                 {
-                    Follow(hole.Expression, kind, place, seen);
+                    Follow(hole.Expression, kind, chain, seen);
                 }
             }
 
@@ -279,7 +294,7 @@ public sealed partial class ShownTextProbe
         }
     }
 
-    private void FollowSum(BinaryExpressionSyntax sum, Kind kind, string place, HashSet<ISymbol> seen)
+    private void FollowSum(BinaryExpressionSyntax sum, Kind kind, string[] chain, HashSet<ISymbol> seen)
     {
         var model = ModelOf(sum);
         if (model.GetTypeInfo(sum).Type?.SpecialType != SpecialType.System_String)
@@ -298,7 +313,7 @@ public sealed partial class ShownTextProbe
 
             if (left is LiteralExpressionSyntax { RawKind: (int)SyntaxKind.StringLiteralExpression } stem)
             {
-                Check(stem, stem.Token.ValueText, kind, place, stem: true);
+                Check(stem, stem.Token.ValueText, kind, chain, stem: true);
             }
 
             return;
@@ -308,16 +323,16 @@ public sealed partial class ShownTextProbe
         {
             if (model.GetTypeInfo(side).Type is { TypeKind: TypeKind.Enum } type)
             {
-                Report(side, side.ToString(), place, $"shows the name of a {type.Name} value, which no locale translates");
+                Report(side, side.ToString(), chain, $"shows the name of a {type.Name} value, which no locale translates");
             }
             else
             {
-                Follow(side, kind, place, seen);
+                Follow(side, kind, chain, seen);
             }
         }
     }
 
-    private void FollowCall(InvocationExpressionSyntax call, Kind kind, string place, HashSet<ISymbol> seen)
+    private void FollowCall(InvocationExpressionSyntax call, Kind kind, string[] chain, HashSet<ISymbol> seen)
     {
         var model = ModelOf(call);
         if (model.GetSymbolInfo(call).Symbol is not IMethodSymbol method)
@@ -328,7 +343,7 @@ public sealed partial class ShownTextProbe
         if (method.Name == nameof(ToString) && call.Expression is MemberAccessExpressionSyntax { Expression: var receiver }
             && model.GetTypeInfo(receiver).Type is { TypeKind: TypeKind.Enum } type && kind == Kind.Shown)
         {
-            Report(call, call.ToString(), place, $"shows the name of a {type.Name} value, which no locale translates");
+            Report(call, call.ToString(), chain, $"shows the name of a {type.Name} value, which no locale translates");
             return;
         }
 
@@ -345,43 +360,43 @@ public sealed partial class ShownTextProbe
                         continue;
                     }
 
-                    Follow(argument.Expression, kind, place, seen);
+                    Follow(argument.Expression, kind, chain, seen);
                 }
             }
             else if (!method.IsStatic && call.Expression is MemberAccessExpressionSyntax member)
             {
-                Follow(member.Expression, kind, place, seen);
+                Follow(member.Expression, kind, chain, seen);
             }
         }
     }
 
-    private void FollowName(ExpressionSyntax name, ISymbol? symbol, Kind kind, string place, HashSet<ISymbol> seen)
+    private void FollowName(ExpressionSyntax name, ISymbol? symbol, Kind kind, string[] chain, HashSet<ISymbol> seen)
     {
         switch (symbol)
         {
             case IParameterSymbol { ContainingSymbol: IMethodSymbol { MethodKind: not MethodKind.AnonymousFunction and not MethodKind.LambdaMethod } } parameter:
-                AddPlace(parameter, kind);
+                AddPlace(parameter, kind, chain);
                 return;
             case IFieldSymbol { ContainingType.TypeKind: not TypeKind.Enum } or IPropertySymbol:
                 if (symbol.Locations.Any(l => l.IsInSource))
                 {
-                    AddPlace(symbol, kind);
+                    AddPlace(symbol, kind, chain);
                 }
 
                 return;
             case ILocalSymbol local when seen.Add(local):
                 foreach (var value in m_writes.GetValueOrDefault(local.OriginalDefinition) ?? [])
                 {
-                    Follow(value, kind, place, seen);
+                    Follow(value, kind, chain, seen);
                 }
 
-                FollowLoopVariable(local, kind, place, seen);
+                FollowLoopVariable(local, kind, chain, seen);
                 return;
         }
     }
 
     // A loop's variable takes every element of what it walks; a deconstructed one takes its part of each tuple.
-    private void FollowLoopVariable(ILocalSymbol local, Kind kind, string place, HashSet<ISymbol> seen)
+    private void FollowLoopVariable(ILocalSymbol local, Kind kind, string[] chain, HashSet<ISymbol> seen)
     {
         foreach (var reference in local.DeclaringSyntaxReferences)
         {
@@ -389,7 +404,7 @@ public sealed partial class ShownTextProbe
             switch (declared)
             {
                 case ForEachStatementSyntax loop:
-                    Follow(loop.Expression, kind, place, seen);
+                    Follow(loop.Expression, kind, chain, seen);
                     break;
                 case SingleVariableDesignationSyntax { Parent: ParenthesizedVariableDesignationSyntax parts } single
                     when parts.Ancestors().OfType<ForEachVariableStatementSyntax>().FirstOrDefault() is { } deconstructing:
@@ -398,7 +413,7 @@ public sealed partial class ShownTextProbe
                     {
                         if (element is TupleExpressionSyntax tuple && index < tuple.Arguments.Count)
                         {
-                            Follow(tuple.Arguments[index].Expression, kind, place, seen);
+                            Follow(tuple.Arguments[index].Expression, kind, chain, seen);
                         }
                     }
 
@@ -419,13 +434,13 @@ public sealed partial class ShownTextProbe
         _ => [],
     };
 
-    private void Check(SyntaxNode at, string text, Kind kind, string place, bool stem)
+    private void Check(SyntaxNode at, string text, Kind kind, string[] chain, bool stem)
     {
         if (kind == Kind.Key)
         {
             if (text.Length > 0 && !(stem ? m_isKeyStem(text) : m_isKey(text)))
             {
-                Report(at, text, place, "is not a key of the localisation tables, so it is shown as it is");
+                Report(at, text, chain, "is not a key of the localisation tables, so it is shown as it is");
             }
 
             return;
@@ -433,12 +448,12 @@ public sealed partial class ShownTextProbe
 
         if (RichTextTag().Replace(text, "").Any(char.IsLetter))
         {
-            Report(at, text, place, "is shown as it is written, in every locale");
+            Report(at, text, chain, "is shown as it is written, in every locale");
         }
     }
 
-    private void Report(SyntaxNode at, string literal, string place, string why) =>
-        m_findings.Add(new Finding(at.SyntaxTree.FilePath, at.GetLocation().GetLineSpan().StartLinePosition.Line + 1, literal, place, why));
+    private void Report(SyntaxNode at, string literal, string[] chain, string why) =>
+        m_findings.Add(new Finding(at.SyntaxTree.FilePath, at.GetLocation().GetLineSpan().StartLinePosition.Line + 1, literal, chain, why));
 
     // A member may be both shown and used as a key; each use is followed on its own.
     private sealed class PlaceComparer : IEqualityComparer<(ISymbol Symbol, Kind Kind)>

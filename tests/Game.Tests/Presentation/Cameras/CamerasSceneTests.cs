@@ -33,7 +33,7 @@ public sealed class CamerasSceneTests
         game.Wait(1);
         for (var i = 1; i <= 15; i++)
         {
-            input.Move(new Vector2(100f + (i * 10f), 480f));
+            input.Move(new Vector2(100f + (i * 5f), 480f));
             game.Wait(1);
         }
 
@@ -43,10 +43,57 @@ public sealed class CamerasSceneTests
         var gliding = camera.Transform.Position.X;
         game.Sleep(3);
 
-        Assert.True(released < -2f, $"the drag did not pan: {released}");
+        Assert.True(released < -1.5f, $"the drag did not pan: {released}");
         Assert.True(gliding < released - 0.5f, $"no inertia after the fling: {released} then {gliding}");
         Assert.InRange(camera.Transform.Position.X, CamerasSceneBuilder.RangeX.X - 0.01f, CamerasSceneBuilder.RangeX.X);
         Assert.Equal(CamerasSceneBuilder.HomePosition.Y, camera.Transform.Position.Y, 4);
+    }
+
+    public static TheoryData<int, int, float, float, int> Flings => new()
+    {
+        // A fast drag from the middle into each corner of a portrait and of a landscape window.
+        { 540, 960, 535f, 955f, 1 },
+        { 540, 960, 5f, 955f, 1 },
+        { 540, 960, 5f, 5f, 3 },
+        { 540, 960, 535f, 5f, 3 },
+        { 1280, 720, 1275f, 715f, 2 },
+        { 1280, 720, 5f, 715f, 2 },
+        { 1280, 720, 5f, 5f, 2 },
+        { 1280, 720, 1275f, 5f, 2 },
+
+        // A sideways fling whose spring once stopped where it turned back, over a unit past the bound.
+        { 540, 960, 410f, 480f, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flings))]
+    public void A_fast_fling_springs_back_inside_the_bounds_where_the_floor_fills_the_view(int width, int height, float toX, float toY, int frames)
+    {
+        var (game, platform, _) = Boot(width, height);
+        var camera = Engine.Rendering.Cameras.MainOf(game.Host)!;
+        var museum = game.Host.Scenes.FindFirst<MuseumCamera>()!;
+        var input = platform.ScriptedInput;
+        var from = new Vector2(width / 2f, height / 2f);
+        var home = FloorShare(museum, width, height);
+
+        input.Press(from);
+        game.Wait(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            input.Move(Vector2.Lerp(from, new Vector2(toX, toY), i / (float)frames));
+            game.Wait(1);
+        }
+
+        var flung = camera.Transform.Position;
+        input.Release();
+        game.Sleep(3);
+
+        var rest = camera.Transform.Position;
+        Assert.True(flung.X < CamerasSceneBuilder.RangeX.X || flung.X > CamerasSceneBuilder.RangeX.Y, $"the fling did not pass an edge: {flung}");
+        Assert.InRange(rest.X, CamerasSceneBuilder.RangeX.X - 0.01f, CamerasSceneBuilder.RangeX.Y + 0.01f);
+        Assert.InRange(rest.Z, CamerasSceneBuilder.RangeZ.X - 0.01f, CamerasSceneBuilder.RangeZ.Y + 0.01f);
+        var share = FloorShare(museum, width, height);
+        Assert.True(share > 0.8f * home, $"resting at {rest}, the floor fills {share:P0} of the window against {home:P0} from the start");
     }
 
     [Fact]
@@ -98,6 +145,23 @@ public sealed class CamerasSceneTests
                 Assert.True(on.X > 0f && on.X < width && on.Y > 0f && on.Y < height, $"{name} leaves a {width}×{height} window at {on}");
             }
         }
+    }
+
+    // The share of a grid of screen points whose ray meets the tiled floor (14 units square about the origin).
+    private static float FloorShare(MuseumCamera museum, int width, int height)
+    {
+        var (hits, points) = (0, 0);
+        for (var i = 0; i < 30; i++)
+        {
+            for (var j = 0; j < 40; j++)
+            {
+                var ground = museum.TouchWorldPosition(new Vector2((i + 0.5f) * width / 30f, (j + 0.5f) * height / 40f));
+                points++;
+                hits += MathF.Abs(ground.X) <= 7f && MathF.Abs(ground.Z) <= 7f ? 1 : 0;
+            }
+        }
+
+        return hits / (float)points;
     }
 
     [Fact]

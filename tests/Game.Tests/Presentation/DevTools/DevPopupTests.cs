@@ -1,3 +1,4 @@
+using Strata.App.Storage;
 using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Json;
@@ -99,7 +100,7 @@ public sealed class DevPopupTests
     [InlineData(0, 0, false)]
     public void Downgrade_LowersALevelAboveZero_MarksTheProfileDirty_AndRefreshes(int level, int expected, bool dirty)
     {
-        using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }));
+        using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }), assets: DiskAssetSource.NextToBinaries());
         // The scene's own timers mark the profile while they start; only the downgrades' marks count here.
         var marks = 0;
         ProfileManager.onSaveMarked += () => marks++;
@@ -133,7 +134,7 @@ public sealed class DevPopupTests
         var rects = scene.Find($"{Panel}/{DevPopupBuilder.GridPath}").Children
             .Select(cell => ((UiRect)cell.Children[0].Transform).ScreenRect)
             .ToList();
-        Assert.Equal(15, rects.Count);
+        Assert.Equal(17, rects.Count);
         Assert.All(rects, r => Assert.True(Inside(r, window), $"{r} is not inside the {width}x{height} window"));
         var viewport = scene.Find($"{Panel}/Panel/Content/{DevPopupBuilder.ButtonsName}/Viewport").Rect().ScreenRect;
         Assert.All(rects, r => Assert.True(Inside(r, viewport), $"{r} is cut by the list's edge {viewport}"));

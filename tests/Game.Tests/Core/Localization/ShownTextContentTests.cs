@@ -62,6 +62,10 @@ public sealed class ShownTextContentTests : GameStateTest
                     {
                         WidgetBuilder.Caption(name, label, 10f, Color.White);
                     }
+
+                    (string Name, string Caption)[] rows = [("Row object", "Row caption")];
+                    var (row, caption) = rows[count];
+                    WidgetBuilder.Caption(row, caption, 10f, Color.White);
                 }
             }
             """;
@@ -72,7 +76,7 @@ public sealed class ShownTextContentTests : GameStateTest
 
         var findings = new ShownTextProbe(compilation, [tree], key => key == "#OK", _ => false).Run();
 
-        Assert.Equal(["Through a helper", "size", " plinth", "#NO_SUCH_KEY", "Shown label"], findings.Select(f => f.Literal));
+        Assert.Equal(["Through a helper", "size", " plinth", "#NO_SUCH_KEY", "Shown label", "Row caption"], findings.Select(f => f.Literal));
     }
 
     [Fact]

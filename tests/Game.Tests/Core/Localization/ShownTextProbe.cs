@@ -406,12 +406,16 @@ public sealed partial class ShownTextProbe
                 case ForEachStatementSyntax loop:
                     Follow(loop.Expression, kind, chain, seen);
                     break;
-                case SingleVariableDesignationSyntax { Parent: ParenthesizedVariableDesignationSyntax parts } single
-                    when parts.Ancestors().OfType<ForEachVariableStatementSyntax>().FirstOrDefault() is { } deconstructing:
+                case SingleVariableDesignationSyntax { Parent: ParenthesizedVariableDesignationSyntax parts } single:
                     var index = parts.Variables.IndexOf(single);
-                    foreach (var element in Elements(deconstructing.Expression, []))
+                    var sources = parts.Ancestors().OfType<ForEachVariableStatementSyntax>().FirstOrDefault() is { } walk
+                        ? Elements(walk.Expression, []).SelectMany(e => Tuples(e, []))
+                        : parts.Ancestors().OfType<AssignmentExpressionSyntax>().FirstOrDefault() is { } deconstruction
+                            ? Tuples(deconstruction.Right, [])
+                            : [];
+                    foreach (var tuple in sources)
                     {
-                        if (element is TupleExpressionSyntax tuple && index < tuple.Arguments.Count)
+                        if (index < tuple.Arguments.Count)
                         {
                             Follow(tuple.Arguments[index].Expression, kind, chain, seen);
                         }
@@ -421,6 +425,17 @@ public sealed partial class ShownTextProbe
             }
         }
     }
+
+    // The tuples written out in the source that a value may be: the tuple itself, an element of a collection, or what
+    // a name holds.
+    private IEnumerable<TupleExpressionSyntax> Tuples(ExpressionSyntax value, HashSet<ISymbol> seen) => value switch
+    {
+        TupleExpressionSyntax tuple => [tuple],
+        ElementAccessExpressionSyntax access => Elements(access.Expression, seen).SelectMany(e => Tuples(e, seen)),
+        IdentifierNameSyntax or MemberAccessExpressionSyntax when ModelOf(value).GetSymbolInfo(value).Symbol is { } held && seen.Add(held)
+            => (m_writes.GetValueOrDefault(held.OriginalDefinition) ?? []).SelectMany(w => Tuples(w, seen)),
+        _ => [],
+    };
 
     // The elements of a collection written out in the source, found through the names that hold it.
     private IEnumerable<ExpressionSyntax> Elements(ExpressionSyntax collection, HashSet<ISymbol> seen) => collection switch

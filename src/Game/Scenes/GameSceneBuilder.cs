@@ -5,6 +5,8 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Museum;
+using Strata.Game.Museum.Pedestals;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
@@ -26,7 +28,9 @@ public static class GameSceneBuilder
         ProfileSections.Statistic,
         ProfileSections.Context,
         ProfileSections.Wallet,
+        ProfileSections.Sites,
         ProfileSections.ShowpiecesCollection,
+        ProfileSections.Pedestals,
         ProfileSections.Tools,
         ProfileSections.Equipment,
     ];
@@ -60,5 +64,10 @@ public static class GameSceneBuilder
             catalogue.MoveNext();
             yield return step / (float)Steps;
         }
+
+        // The museum after the registry: its self-building sites lay their floor as the scene starts.
+        var museum = MuseumBuilder.Add(scene);
+        Upgradeable.halls = museum;
+        hub.pedestals = MuseumPedestals.instance;
     }
 }

@@ -461,7 +461,9 @@ public sealed partial class ShownTextProbe
             return;
         }
 
-        if (RichTextTag().Replace(text, "").Any(char.IsLetter))
+        // A table's key on its way to be shown is a value that may be a key or a text (its code picks which), and is
+        // in the tables either way.
+        if (RichTextTag().Replace(text, "").Any(char.IsLetter) && !m_isKey(text))
         {
             Report(at, text, chain, "is shown as it is written, in every locale");
         }

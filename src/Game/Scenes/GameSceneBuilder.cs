@@ -5,6 +5,7 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Excavation.Encyclopedia;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Presentation.DevTools;
@@ -49,6 +50,9 @@ public static class GameSceneBuilder
         var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
+        var encyclopedia = DinopediaBuilder.Add(scene);
+        hub.encyclopedia = encyclopedia;
+        hub.dynopediaScene = encyclopedia.page;
         Wallet.energyShortfall = hub;
 
         // The first showing of the museum starts the advert service, once.

@@ -145,6 +145,13 @@ public sealed class DevPopup : MPopup
         UpdateVisuals();
     }
 
+    /// <summary>Closes the panel and opens the fossil encyclopedia.</summary>
+    public void OpenEncyclopedia()
+    {
+        ClosePopup();
+        Hub.UI.ME?.ShowEncyclopedia();
+    }
+
     public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
 
     /// <summary>Asks for a rewarded advert at the dig-site placement, as the dig's extra-moves button will.</summary>

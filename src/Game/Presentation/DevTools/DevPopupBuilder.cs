@@ -69,6 +69,7 @@ public static class DevPopupBuilder
             ("DowngradeTurns", "", popup.DowngradeTurns, UiPalette.Clay),
             ("DowngradeTools", "Downgrade\ntools", popup.DowngradeTools, UiPalette.Clay),
             ("UnlockAllFossils", "Unlock all fossils", popup.UnlockAllFossils, UiPalette.Moss),
+            ("Encyclopedia", "Encyclopedia", popup.OpenEncyclopedia, UiPalette.Moss),
             ("WatchAdvert", "Watch advert", popup.WatchAdvert, UiPalette.Teal),
             ("MediationDebugger", "Mediation debugger", popup.ShowMediationDebugger, UiPalette.Teal),
             ("AdvertFill", "Advert fill rate", popup.CycleAdvertFill, UiPalette.Teal),

@@ -48,6 +48,9 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
     public IWorldMapScreen? map;
     public Component? boneBedMap;
     public Component? dynopediaScene;
+
+    /// <summary>The fossil encyclopedia's grid and detail pages.</summary>
+    public IEncyclopediaScreen? encyclopedia;
     public MPopup? feedbackPopup;
     public IEnergyPopup? energyPopup;
 
@@ -155,6 +158,28 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
 
         HideMain();
         digEventsScreen!.Show(digEvent);
+    }
+
+    /// <summary>Opens the fossil encyclopedia's grid, as its tab of the main menu does.</summary>
+    public void ShowEncyclopedia()
+    {
+        if (Missing(encyclopedia, "encyclopedia"))
+        {
+            return;
+        }
+
+        encyclopedia!.Show();
+    }
+
+    /// <summary>Opens one excavated fossil's page of the encyclopedia, as a pedestal's menu does.</summary>
+    public void ShowEncyclopedia(string showpieceID)
+    {
+        if (Missing(encyclopedia, "encyclopedia"))
+        {
+            return;
+        }
+
+        encyclopedia!.ShowFossil(showpieceID);
     }
 
     public void OpenStorage(IPedestal pedestal)

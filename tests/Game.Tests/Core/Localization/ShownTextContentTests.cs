@@ -17,7 +17,8 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Scenes/Dev/ShowpiecesSceneBuilder.cs", "Right/Left: showpiece", DevHelp),
         ("Scenes/Dev/ShardsViewer.cs", "Tab fragment", DevHelp),
         ("Strata.Game.Scenes.Dev.ShardsViewer.m_message", "", "the shard authoring aid's note on what it saved where, for maintainers"),
-        ("Presentation/Popups/MPopup.cs", "X", "the close button's sign, drawn alike in every script"),
+        ("Presentation/Popups/MPopup.cs", "X", CloseSign),
+        ("Excavation/Encyclopedia/DinopediaBuilder.cs", "X", CloseSign),
         ("Core/Store/TestPurchaseScreen.cs", "inAppId.ToString()", "the store's code of the pack on the test purchase stand-in, as a store names its product"),
         ("Strata.Game.Core.Launch.LaunchFaultScreenBuilder.Build(title)", "", FaultScreen),
         ("Strata.Game.Core.Launch.LaunchFaultScreenBuilder.Build(detail)", "", FaultScreen),
@@ -28,6 +29,7 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Presentation/DevTools/DevPopupBuilder.cs", "", DeveloperTool),
     ];
 
+    private const string CloseSign = "the close button's sign, drawn alike in every script";
     private const string DevHelp = "a development scene's help line, for maintainers";
     private const string FaultScreen = "the screen a start that cannot go on ends at: fixed English, as the tables may be the very files that are damaged";
     private const string DeveloperTool = "a developer tool, which only a development build with the developer's permission shows";

@@ -453,7 +453,8 @@ public sealed partial class ShownTextProbe
     {
         if (kind == Kind.Key)
         {
-            if (text.Length > 0 && !(stem ? m_isKeyStem(text) : m_isKey(text)))
+            // A sign given for a key (a "?" for what is not known) shows as itself, the same in every locale.
+            if (text.Any(char.IsLetter) && !(stem ? m_isKeyStem(text) : m_isKey(text)))
             {
                 Report(at, text, chain, "is not a key of the localisation tables, so it is shown as it is");
             }

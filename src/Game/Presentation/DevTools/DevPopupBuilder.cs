@@ -76,6 +76,8 @@ public static class DevPopupBuilder
             ("AdvertLoadFailure", "Advert load failure", popup.SwitchAdvertLoadFailure, UiPalette.Teal),
             ("AdvertDisplayFailure", "Advert display failure", popup.SwitchAdvertDisplayFailure, UiPalette.Teal),
             ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
+            ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
+            ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

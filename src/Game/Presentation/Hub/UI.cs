@@ -54,6 +54,12 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
     public MPopup? feedbackPopup;
     public IEnergyPopup? energyPopup;
 
+    /// <summary>Scene data: the task screen.</summary>
+    public ITasksScreen? achievementsPopup;
+
+    /// <summary>Scene data: the season pass screen.</summary>
+    public ISeasonPassScreen? battlePassScreen;
+
     public AchievementUnlocked? achievementUnlocked;
     public CinematicDialog? cinematicDialog;
     public SystemMessage? systemMessage;
@@ -118,6 +124,21 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
     }
 
     public void HideMain() => museumScreen?.Object.SetActive(false);
+
+    /// <summary>Opens the task popup over the current screen.</summary>
+    public void ShowAchievements() => achievementsPopup?.Show();
+
+    /// <summary>Hides the museum and opens the season pass screen; its close brings the museum back.</summary>
+    public void ShowBattlepass()
+    {
+        if (battlePassScreen is null)
+        {
+            return;
+        }
+
+        HideMain();
+        battlePassScreen.Show();
+    }
 
     /// <summary>A pedestal of the museum was opened: its workshop, a refusal while another showpiece is unfinished, or the world map.</summary>
     public void OpenPedestal(IPedestal pedestal)

@@ -19,6 +19,7 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Strata.Game.Scenes.Dev.ShardsViewer.m_message", "", "the shard authoring aid's note on what it saved where, for maintainers"),
         ("Presentation/Popups/MPopup.cs", "X", CloseSign),
         ("Excavation/Encyclopedia/DinopediaBuilder.cs", "X", CloseSign),
+        ("Excavation/Workshop/WorkshopScreenBuilder.cs", "X", CloseSign),
         ("Core/Store/TestPurchaseScreen.cs", "inAppId.ToString()", "the store's code of the pack on the test purchase stand-in, as a store names its product"),
         ("Strata.Game.Core.Launch.LaunchFaultScreenBuilder.Build(title)", "", FaultScreen),
         ("Strata.Game.Core.Launch.LaunchFaultScreenBuilder.Build(detail)", "", FaultScreen),

@@ -28,8 +28,7 @@ public sealed class QnTimerUI : Component
         m_timer = timer;
         if (!string.IsNullOrEmpty(key))
         {
-            // A plain text element comes wrapped, so the localised text is looked for on the label's object too.
-            ltext ??= (text as Component)?.GetComponent<LocalizedText>() ?? GetComponent<LocalizedText>();
+            ltext = (text as Component)?.GetComponent<LocalizedText>() ?? ltext;
         }
 
         if (IsActiveAndEnabled)

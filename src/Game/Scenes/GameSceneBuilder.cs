@@ -17,7 +17,8 @@ public static class GameSceneBuilder
 
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
-    private static IEnumerable<float> Build(Scene scene)
+    /// <summary>The steps of the build, each yielding the share done; the development scenes that run the game build on it.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         var launcher = LaunchSceneBuilder.Add(scene);
         ServicesSceneBuilder.Add(scene);
@@ -30,6 +31,7 @@ public static class GameSceneBuilder
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
+        ExcavationSceneBuilder.Add(scene, hub);
 
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();

@@ -34,6 +34,9 @@ public sealed class LadderTests
         ("Core/Context/GameContext.cs", "Strata.Game.Excavation.Levels.LevelDatabase", "the context fills the level tables from the data table when it is created, before any dig asks for them"),
         ("Core/Context/GameContext.cs", "Strata.Game.Excavation.Equipment.Equipment", "the context fills the equipment price tables from the data table when it is created"),
         ("Core/Showpieces/Statue.cs", "Strata.Game.Excavation.Shards.BuriedShard", "a statue hands out buried copies of its own shards for the dig to hide"),
+        ("Core/Events/DigInfo.cs", "Strata.Game.Excavation.Levels.LevelProperties", "the dig's record carries the level it was dug on to the statistics, the adverts and the workshop"),
+        ("Core/Events/DigInfo.cs", "Strata.Game.Excavation.Shards.BuriedShard", "the dig's record carries the fragments found, which the workshop restores"),
+        ("Core/Events/DigInfo.cs", "Strata.Game.Excavation.Tools.DigTool", "the dig's record names the tool selected at the end"),
     ];
 
     /// <summary>

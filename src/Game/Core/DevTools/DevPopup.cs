@@ -25,6 +25,15 @@ public sealed class DevPopup : Component
     public Text? downgradeDigturnsText;
     public Text? walletText;
     public Text? advertText;
+    public Text? digRowText;
+
+    /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
+    public IDeveloperDigs? digs;
+
+    private int m_digRow;
+
+    /// <summary>The level-table row the dig buttons start on.</summary>
+    public int digRow => m_digRow;
 
     public void Init()
     {
@@ -47,6 +56,7 @@ public sealed class DevPopup : Component
             Wallet.inventory.AmountOf(ItemType.gems),
             Wallet.inventory.AmountOf(ItemType.smallBoxKey),
             Wallet.inventory.AmountOf(ItemType.bigBoxKey)));
+        SetText(digRowText, "Dig row " + (m_digRow + 1).ToString(CultureInfo.InvariantCulture) + "  +");
         var settings = LocalAdSettings;
         SetText(advertText, settings is null
             ? "Adverts: service without switches"
@@ -146,6 +156,26 @@ public sealed class DevPopup : Component
         }
 
         UpdateVisuals();
+    }
+
+    /// <summary>Moves the dig buttons' row, wrapping round the level table.</summary>
+    public void ChangeDigRow(int step)
+    {
+        var rows = System.Math.Max(1, digs?.rows ?? 1);
+        m_digRow = (((m_digRow + step) % rows) + rows) % rows;
+        UpdateVisuals();
+    }
+
+    /// <summary>Closes the panel and starts a dig of a kind on the chosen row.</summary>
+    public void StartDig(int kind)
+    {
+        if (digs is null)
+        {
+            return;
+        }
+
+        Close();
+        digs.StartDig(kind, m_digRow);
     }
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>

@@ -15,8 +15,8 @@ public static class DevPopupBuilder
     public const int SortOrder = 4000;
 
     private const float ButtonWidth = 440f;
-    private const float ButtonHeight = 118f;
-    private const float RowStep = 136f;
+    private const float ButtonHeight = 106f;
+    private const float RowStep = 122f;
     private const float FirstRowTop = 520f;
 
     public static SceneObject Build()
@@ -28,6 +28,7 @@ public static class DevPopupBuilder
             advertText = Status(),
             downgradeIncomeText = new Text { FontSize = 36 },
             downgradeDigturnsText = new Text { FontSize = 36 },
+            digRowText = new Text { FontSize = 36 },
         };
         var root = LaunchUi.Screen(PanelName, SortOrder);
         root.Components.Add(popup);
@@ -52,6 +53,11 @@ public static class DevPopupBuilder
             ("AdvertLoadFailure", Label("Advert load failure"), popup.SwitchAdvertLoadFailure),
             ("AdvertDisplayFailure", Label("Advert display failure"), popup.SwitchAdvertDisplayFailure),
             ("TestPurchase", Label("Test purchase"), popup.TestPurchase),
+            ("DigRowUp", popup.digRowText, () => popup.ChangeDigRow(1)),
+            ("DigRowDown", Label("Dig row  -"), () => popup.ChangeDigRow(-1)),
+            ("DigBoneBed", Label("Dig bone bed"), () => popup.StartDig(0)),
+            ("DigCoins", Label("Dig coins level"), () => popup.StartDig(1)),
+            ("DigEvent", Label("Dig event level"), () => popup.StartDig(2)),
             ("Close", Label("Close"), popup.Close),
         };
         for (var i = 0; i < buttons.Length; i++)

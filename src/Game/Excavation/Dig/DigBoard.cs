@@ -139,6 +139,18 @@ public sealed class DigBoard : Component
         onShardRevealed?.Invoke(shard);
     }
 
+    /// <summary>Counts every fragment still buried as found, unrevealed, out of its holder (the developer's win).</summary>
+    public void CollectAllBuried()
+    {
+        foreach (var shard in m_buriedShards)
+        {
+            shard.LeaveHolder();
+            m_shardsCollected.Add(shard);
+        }
+
+        m_buriedShards.Clear();
+    }
+
     /// <summary>
     /// Clears the board away: every cell, wall and stencil, and every fragment still buried with its holder. The found
     /// fragments stop where they are and hide, kept for whoever receives the dig.

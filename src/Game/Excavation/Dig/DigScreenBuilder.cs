@@ -48,6 +48,7 @@ public static class DigScreenBuilder
         safe.Children.Add(Caption(dig));
         safe.Children.Add(Intro(dig));
         safe.Children.Add(Menu(dig));
+        safe.Children.Add(Randomizer(dig));
 
         var overlay = WidgetBuilder.Stretched("BlackOverlay", 0f, new CanvasGroup(), new Image { Color = Color.Black });
         overlay.SetActive(false);
@@ -202,13 +203,19 @@ public static class DigScreenBuilder
         menu.Children.Add(tools);
         dig.toolUI = template;
 
-        var randomizer = ToolBarBuilder.BuildRandomizer();
-        randomizer.Object.Rect().AnchoredPosition = new Vector2(0f, menuHeight + 160f);
-        menu.Children.Add(randomizer.Object);
-        dig.randomizerUI = randomizer;
         menu.SetActive(false);
         dig.diggingMenu = menu.Rect();
         return menu;
+    }
+
+    // The shuffle plays before the bottom panel slides in, so it stands on its own just above the panel's place.
+    private static SceneObject Randomizer(DiggingSite dig)
+    {
+        var holder = WidgetBuilder.Placed("EventTools", new Vector2(0.5f, 0f), new Vector2(0f, menuHeight * 0.5f), new Vector2(ToolBarBuilder.buttonSize * 3.4f, ToolBarBuilder.buttonSize));
+        var randomizer = ToolBarBuilder.BuildRandomizer();
+        holder.Children.Add(randomizer.Object);
+        dig.randomizerUI = randomizer;
+        return holder;
     }
 
     private static DiggingSiteADpopup ExtraMovesPopup()

@@ -162,7 +162,7 @@ public sealed class DiggingSite : Component
     }
 
     /// <summary>Fewer than 12 moves and under 36 % of the start moves.</summary>
-    public bool movesRunsOut => m_moves < 12 && (totalMoves <= 0 || m_moves / (float)totalMoves < 0.36f);
+    public bool movesRunsOut => MovesRunOut(m_moves, totalMoves);
 
     public HexGrid grid => board?.grid ?? new HexGrid();
 
@@ -444,6 +444,9 @@ public sealed class DiggingSite : Component
 
         return u <= 3 ? 12 : u <= 5 ? 8 : 0;
     }
+
+    /// <summary>True for fewer than 12 moves that are under 36 % of the start moves.</summary>
+    public static bool MovesRunOut(int moves, int totalMoves) => moves < 12 && (totalMoves <= 0 || moves / (float)totalMoves < 0.36f);
 
     /// <summary>True until the first showpiece is completed.</summary>
     public static bool IsFirstFossil() => Statistic.GetValue(QnEvent.FossilCompleted) == 0;

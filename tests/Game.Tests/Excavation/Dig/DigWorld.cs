@@ -170,6 +170,17 @@ internal sealed class DigWorld : IDisposable
         Frames(1);
     }
 
+    /// <summary>Taps an interface element where it shows, as a finger would; fails when it does not show.</summary>
+    public void Tap(Component element)
+    {
+        Assert.True(element.Object.ActiveInHierarchy, element.Object.Path + " does not show");
+        var at = element.Object.Rect().ScreenRect.Center;
+        Platform.ScriptedInput.Press(at);
+        Frames(1);
+        Platform.ScriptedInput.Release();
+        Frames(1);
+    }
+
     public Vector2 ScreenOf(HexCoord cell) => Site.viewCamera!.WorldToScreen(HexTransform.HexToWorld(cell));
 
     public void Dispose()

@@ -42,7 +42,7 @@ float HexContactShadow(vec3 p)
         float ray = p.y + 0.02 + d * rise;
         shade = max(shade, smoothstep(0.0, 0.07, h - ray) * (1.0 - float(i) * 0.08));
     }
-    return 1.0 - 0.5 * shade;
+    return 1.0 - 0.6 * shade;
 }
 
 // Board cells: the look's vertex colours, tinted by the layer (_HexTint) and by the board's palette (_Tint), with the

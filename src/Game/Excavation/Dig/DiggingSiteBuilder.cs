@@ -32,7 +32,7 @@ public static class DiggingSiteBuilder
     public const int EffectsLayer = 11;
 
     public static readonly Color NoonSky = new(0.8f, 0.72f, 0.6f);
-    public static readonly Color EveningSky = new(0.72f, 0.46f, 0.36f);
+    public static readonly Color EveningSky = new(0.84f, 0.58f, 0.42f);
 
     // The sun in its pivot's space: high behind the camera's left shoulder at noon.
     private static readonly Vector3 SunOffset = new(-6f, 15f, -9f);
@@ -58,7 +58,7 @@ public static class DiggingSiteBuilder
         };
 
         var camera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 90f, BackgroundColor = NoonSky };
-        var post = new Post { exposure = 1.05f, bypassPost = true, applyGrade = true, saturation = 1.18f, gamma = 1.1f, blackLevel = new Color(0.53f, 0.52f, 0.51f, 1f) };
+        var post = new Post { exposure = 0.9f, bypassPost = true, applyGrade = true, saturation = 1.2f, gamma = 1.05f, blackLevel = new Color(0.52f, 0.51f, 0.5f, 1f) };
         site.Children.Add(new SceneObject("Main Camera") { Components = { camera, post } });
 
         var timeOfDay = Lights(site, camera);
@@ -132,10 +132,10 @@ public static class DiggingSiteBuilder
     {
         var environment = Environment(NoonSky, 1f, new Color(0.62f, 0.6f, 0.58f), new Color(0.74f, 0.62f, 0.47f), new Color(0.45f, 0.33f, 0.23f), 0.01f);
         var noon = Environment(NoonSky, 1f, new Color(0.62f, 0.6f, 0.58f), new Color(0.74f, 0.62f, 0.47f), new Color(0.45f, 0.33f, 0.23f), 0.01f);
-        var evening = Environment(EveningSky, 0.85f, new Color(0.42f, 0.38f, 0.5f), new Color(0.78f, 0.5f, 0.36f), new Color(0.36f, 0.24f, 0.2f), 0.016f);
+        var evening = Environment(EveningSky, 0.9f, new Color(0.5f, 0.45f, 0.55f), new Color(0.82f, 0.58f, 0.42f), new Color(0.4f, 0.28f, 0.22f), 0.014f);
         var day = new SceneObject("Day Light") { Components = { environment } };
 
-        var sun = new SpotLight { color = new Color(1f, 0.92f, 0.8f), intensity = 460f, cone = 34f, shadowNear = 2f, shadowRange = 45f, bias = 0.0004f, normalBias = 0.03f };
+        var sun = new SpotLight { color = new Color(1f, 0.92f, 0.8f), intensity = 400f, cone = 34f, shadowNear = 2f, shadowRange = 45f, bias = 0.0004f, normalBias = 0.03f };
         var sunObject = new SceneObject("Sun") { Components = { new Camera(), sun } };
         var pivot = new SceneObject("Sun Pivot");
         pivot.Children.Add(sunObject);
@@ -145,7 +145,7 @@ public static class DiggingSiteBuilder
         site.Children.Add(day);
 
         var noonSun = Preset(sunObject, new SpotLight { color = sun.color, intensity = sun.intensity, cone = sun.cone, shadowNear = 2f, shadowRange = 45f, bias = 0.0004f });
-        var eveningSun = Preset(sunObject, new SpotLight { color = new Color(1f, 0.6f, 0.36f), intensity = 330f, cone = 34f, shadowNear = 2f, shadowRange = 45f, bias = 0.0004f });
+        var eveningSun = Preset(sunObject, new SpotLight { color = new Color(1f, 0.7f, 0.46f), intensity = 340f, cone = 34f, shadowNear = 2f, shadowRange = 45f, bias = 0.0004f });
 
         // The evening sun stands low in the west: the pivot turns the noon sun's place round to it.
         var noonPivot = new SceneObject("Noon Sun Pivot").Transform;

@@ -5,13 +5,14 @@ using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Statistics;
 using Strata.Game.Excavation.Dig;
+using Strata.Game.Excavation.Equipment;
 using Strata.Game.Excavation.Levels;
 
 namespace Strata.Game.Scenes.Dev;
 
 /// <summary>
-/// Drives the development scene "dig": the first dig starts once the game runs, and between digs its bar starts the
-/// next one on the chosen row and kind, or finishes a showpiece.
+/// Drives the development scene "dig": the first dig starts once the game runs, with the starter items equipped, and
+/// between digs its bar starts the next one on the chosen row and kind, or finishes a showpiece.
 /// </summary>
 public sealed class DigSceneDriver : Component
 {
@@ -72,6 +73,16 @@ public sealed class DigSceneDriver : Component
         }
 
         m_started = true;
+
+        // A new player has the four items of the first boxes by the time they dig; the scene starts there.
+        if (EquipmentManager.ME is { inventory.Count: 0 } manager)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                manager.Equip(manager.OpenSmallLootbox());
+            }
+        }
+
         DigAgain();
     }
 

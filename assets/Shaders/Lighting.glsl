@@ -166,8 +166,23 @@ vec3 ApplyFog(vec3 color, vec3 worldPos)
     return mix(fog, color, visible);
 }
 
-// Exposure always (so fades reach black), then the grade: levels, gamma, offset and saturation; the gain arrives
-// inside the white level. Reflection passes skip both.
+// The lights add up without limit and the grade can push further, and clipping each channel at 1 would bend bright
+// warm surfaces toward yellow-white and flatten the difference a shadow makes under a second light. So above a knee
+// the finished colour's brightest channel is eased toward 1 with the others in proportion, which keeps highlights'
+// steps and hue; the harder a colour is pressed, the more saturation it gives up, as bright light does on film.
+vec3 Shoulder(vec3 c)
+{
+    const float knee = 0.8;
+    float m = max(max(c.r, c.g), c.b);
+    if (m <= knee) return c;
+    float eased = knee + (1.0 - knee) * (1.0 - exp(-(m - knee) / (1.0 - knee)));
+    c *= eased / m;
+    return mix(c, vec3(eased), 0.6 * (1.0 - eased / m));
+}
+
+// Exposure, the white level (gain and screen fades) and the offset (flashes) always, so that fades and flashes show
+// with the grade off; the levels, gamma and saturation only with the grade; the shoulder last. Reflection passes skip
+// all of it.
 vec3 FinishColor(vec3 color)
 {
     if (SKIPPOST != 0) return sqrt(max(color, vec3(0.0)));
@@ -175,11 +190,17 @@ vec3 FinishColor(vec3 color)
     if (APPLYGRADE != 0)
     {
         color = max(color - _BlackLevel.rgb, vec3(0.0)) / max(vec3(1.0) - _BlackLevel.rgb, vec3(1e-4));
-        color *= _WhiteLevel.rgb;
+    }
+    color *= _WhiteLevel.rgb;
+    if (APPLYGRADE != 0)
+    {
         color = pow(max(color, vec3(0.0)), vec3(_GammaGainOffsetExposure.x));
-        color += _GammaGainOffsetExposure.z;
+    }
+    color += _GammaGainOffsetExposure.z;
+    if (APPLYGRADE != 0)
+    {
         float luma = dot(color, vec3(0.2126, 0.7152, 0.0722));
         color = mix(vec3(luma), color, _Saturation);
     }
-    return max(color, vec3(0.0));
+    return Shoulder(max(color, vec3(0.0)));
 }

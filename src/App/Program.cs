@@ -14,9 +14,8 @@ public static class Program
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Options is not { } options)
         {
-            Console.Error.WriteLine(parsed.Error);
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLineParser.Usage);
+            // One line, so that a script or a launcher shows the whole reason.
+            Console.Error.WriteLine(parsed.Error + " Run with --help for the options.");
             return ExitCodes.Usage;
         }
 

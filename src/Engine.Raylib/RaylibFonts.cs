@@ -9,6 +9,9 @@ namespace Strata.Engine.Raylib;
 /// <remarks>
 /// Faces load on first use, which must come after the window (and its GL context) exists. A character the atlas
 /// lacks is measured and drawn as '?'. Metrics and drawing read the same glyph tables, so layout and pixels agree.
+/// A font file that is missing or damaged (checked before the font library reads it) is reported once and its face
+/// falls back for real: a missing bold face to the regular one, a missing Latin face to the other Latin file, and when
+/// neither Latin file can be used, to the window library's built-in font, so the interface always has text.
 /// </remarks>
 public sealed class RaylibFonts : IFontMetrics, IDisposable
 {
@@ -61,31 +64,79 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
             byFace[FontFace.Latin] = [];
         }
 
-        // Faces are matched to the Latin face's em and baseline, so mixed scripts sit on one line at one size.
-        var reference = VerticalMetrics(_assets.ReadBytes(FontCharacterSet.FileFor(FontFace.Latin, false)));
+        // Faces are matched to the Latin face's em and baseline, so mixed scripts sit on one line at one size; a damaged
+        // Latin file gives its place to the other one.
+        var latin = UsableFile(FontFace.Latin, false, report: false) ?? UsableFile(FontFace.Latin, true, report: false);
+        var reference = latin is null ? (1.2f, 0.8f) : VerticalMetrics(latin.Value.Bytes);
         foreach (var (face, codepoints) in byFace)
         {
             var chars = face == FontFace.Latin ? codepoints.Append('?').Distinct().ToArray() : codepoints;
             foreach (var bold in FontCharacterSet.HasBold(face) ? new[] { false, true } : [false])
             {
-                var path = FontCharacterSet.FileFor(face, bold);
-                var bytes = _assets.ReadBytes(path);
-                if (bytes is null)
+                var file = UsableFile(face, bold, report: true);
+                if (file is null && face == FontFace.Latin)
                 {
-                    Log.Error($"[RaylibFonts] Font file '{path}' is missing; {face} text falls back.");
+                    file = UsableFile(face, !bold, report: false);
+                    if (file is not null)
+                    {
+                        Log.Warning($"[RaylibFonts] {face} {(bold ? "bold" : "regular")} text is drawn with '{file.Value.Path}'.");
+                    }
+                }
+
+                if (file is null)
+                {
                     continue;
                 }
 
-                var font = LoadAtlas(bytes, chars);
-                Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                var metrics = VerticalMetrics(bytes);
-                var emScale = metrics.Height / reference.Height;
-                _faces[(face, bold)] = new LoadedFace(font, FontCharacterSet.HasBold(face), emScale, reference.Ascent - (metrics.Ascent * emScale));
+                var loaded = TryLoadFace(file.Value.Path, file.Value.Bytes, chars, FontCharacterSet.HasBold(face) && file.Value.Path == FontCharacterSet.FileFor(face, bold), reference);
+                if (loaded is not null)
+                {
+                    _faces[(face, bold)] = loaded;
+                }
             }
         }
 
+        if (!_faces.ContainsKey((FontFace.Latin, false)))
+        {
+            Log.Error("[RaylibFonts] No Latin font file can be used; text is drawn with the window library's built-in font.");
+            _faces[(FontFace.Latin, false)] = new LoadedFace(Raylib_cs.Raylib.GetFontDefault(), hasBold: false, emScale: 1f, baselineShift: 0f) { Owned = false };
+        }
+
         Log.Info($"[RaylibFonts] Atlases hold {set.Count} characters in {_faces.Count} faces at {GlyphSize} px.");
+    }
+
+    private (string Path, byte[] Bytes)? UsableFile(FontFace face, bool bold, bool report)
+    {
+        var path = FontCharacterSet.FileFor(face, bold);
+        var bytes = _assets.ReadBytes(path);
+        if (FontFileCheck.Problem(bytes) is not { } problem)
+        {
+            return (path, bytes!);
+        }
+
+        if (report)
+        {
+            Log.Error($"[RaylibFonts] Font file '{path}' cannot be used ({problem}); {face} {(bold ? "bold" : "regular")} text falls back.");
+        }
+
+        return null;
+    }
+
+    private LoadedFace? TryLoadFace(string path, byte[] bytes, int[] chars, bool hasBold, (float Height, float Ascent) reference)
+    {
+        var font = LoadAtlas(bytes, chars);
+        if (font is null)
+        {
+            Log.Error($"[RaylibFonts] Font file '{path}' could not be read by the font library; its text falls back.");
+            return null;
+        }
+
+        var atlas = font.Value;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref atlas.Texture);
+        Raylib_cs.Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
+        var metrics = VerticalMetrics(bytes);
+        var emScale = metrics.Height / reference.Height;
+        return new LoadedFace(atlas, hasBold, emScale, reference.Ascent - (metrics.Ascent * emScale));
     }
 
     // The line height in ems ((ascender - descender) / units per em) and the ascender's share of it, from the
@@ -126,7 +177,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     }
 
     // raylib's default row packer drops glyphs taller than the font size (CJK faces have them), so pack by skyline.
-    private unsafe Font LoadAtlas(byte[] bytes, int[] codepoints)
+    private unsafe Font? LoadAtlas(byte[] bytes, int[] codepoints)
     {
         const int padding = 4;
         GlyphInfo* glyphs;
@@ -134,6 +185,11 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         fixed (int* chars = codepoints)
         {
             glyphs = Raylib_cs.Raylib.LoadFontData(data, bytes.Length, GlyphSize, chars, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            return null;
         }
 
         Rectangle* recs = null;
@@ -173,7 +229,7 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        foreach (var face in _faces.Values)
+        foreach (var face in _faces.Values.Where(f => f.Owned))
         {
             Raylib_cs.Raylib.UnloadFont(face.Font);
         }
@@ -200,6 +256,9 @@ public sealed class RaylibFonts : IFontMetrics, IDisposable
         }
 
         public Font Font { get; }
+
+        /// <summary>False for the window library's built-in font, which is not ours to unload.</summary>
+        public bool Owned { get; init; } = true;
 
         public bool HasBold { get; }
 

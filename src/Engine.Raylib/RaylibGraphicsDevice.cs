@@ -76,11 +76,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var font = Rl.GetFontDefault();
         foreach (var label in labels)
         {
-            // The default font is drawn with a tenth of its size between letters, as raylib's own text calls do.
-            var spacing = MathF.Max(1f, label.Size / 10f);
-            Rl.DrawTextEx(font, label.Text, label.TopLeft, label.Size, spacing, label.Color.ToRaylib());
+            Rl.DrawTextEx(font, label.Text, label.TopLeft, label.Size, Spacing(label.Size), label.Color.ToRaylib());
         }
     }
+
+    /// <inheritdoc/>
+    public float MeasureOverlay(string text, float size) => Rl.MeasureTextEx(Rl.GetFontDefault(), text, size, Spacing(size)).X;
+
+    // The default font is drawn with a tenth of its size between letters, as raylib's own text calls do.
+    private static float Spacing(float size) => MathF.Max(1f, size / 10f);
 
     /// <inheritdoc/>
     public void Present()

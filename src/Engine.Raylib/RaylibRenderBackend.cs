@@ -127,8 +127,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        var gpuMesh = _meshes.Get(mesh);
         var program = _shaders.Get(pass);
+        if (!program.Valid)
+        {
+            return;
+        }
+
+        var gpuMesh = _meshes.Get(mesh);
         _drawMaterial.Shader = program.Shader;
         for (var i = 0; i < 11; i++)
         {
@@ -158,9 +163,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         SetTarget(destination is null ? RenderTarget.Frame : RenderTarget.Of(destination));
         var (w, h) = destination is null ? (_frameTarget().Texture.Width, _frameTarget().Texture.Height) : (destination.Width, destination.Height);
         RL.Rlgl.DisableBackfaceCulling();
-        if (pass is not null)
+        // A blit whose pass does not compile copies the picture unchanged rather than through a stand-in program.
+        var program = pass is not null && _shaders.HasOwnProgram(pass) ? _shaders.Get(pass) : null;
+        if (program is { Valid: true })
         {
-            var program = _shaders.Get(pass);
             _shaders.Push(program, material, _globals, ref _drawMaterial, forBatch: true);
             RL.Raylib.BeginShaderMode(program.Shader);
         }
@@ -168,7 +174,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Our textures hold their bottom row first, as raylib's render textures do: drawn with a negative
         // source height they come out upright in a top-left 2-D view.
         RL.Raylib.DrawTexturePro(src, new RL.Rectangle(0, 0, src.Width, -src.Height), new RL.Rectangle(0, 0, w, h), Vector2.Zero, 0f, RL.Color.White);
-        if (pass is not null)
+        if (program is { Valid: true })
         {
             RL.Raylib.EndShaderMode();
         }

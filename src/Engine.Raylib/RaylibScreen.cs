@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Strata.Engine.Raylib;
 
-/// <summary>The window's drawable area in render pixels; the safe area is the whole window.</summary>
+/// <summary>The window's drawable area in render pixels; the safe area is the whole window less simulated insets.</summary>
 public sealed class RaylibScreen : IScreen
 {
     private int _width;
@@ -36,8 +36,11 @@ public sealed class RaylibScreen : IScreen
         }
     }
 
+    /// <summary>Simulated notch insets, in pixels; they keep their size when the window is resized.</summary>
+    public ScreenInsets Insets { get; set; }
+
     /// <inheritdoc/>
-    public Rect SafeArea => new(0, 0, Width, Height);
+    public Rect SafeArea => Insets.SafeAreaOf(Width, Height);
 
     /// <inheritdoc/>
     public float Dpi => 96f * Rl.GetWindowScaleDPI().X;

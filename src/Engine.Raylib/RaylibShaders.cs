@@ -6,6 +6,11 @@ namespace Strata.Engine.Raylib;
 
 /// <summary>Compiled programs of shader passes, their uniform locations (looked up once) and the pushing of
 /// material values, globals and keywords when a program is bound.</summary>
+/// <remarks>
+/// A pass that does not compile is drawn with the built-in fallback program (the library's unlit one), compiled once
+/// and shared; its failure is logged once. A program raylib reports as invalid is never used: its location table may
+/// not exist, and drawing with it takes the process down.
+/// </remarks>
 internal sealed unsafe class RaylibShaders : IDisposable
 {
     /// <summary>Material-map slots free for extra samplers; raylib binds slots 7–9 as cube maps and 0 is texture0.</summary>
@@ -13,9 +18,14 @@ internal sealed unsafe class RaylibShaders : IDisposable
 
     private readonly Dictionary<ShaderPass, RaylibProgram> _programs = [];
     private readonly RaylibRenderTargets _targets;
+    private readonly ShaderPass _builtInPass = Shader.FromSource(ShaderLibrary.FallbackName + " (built-in)", ShaderLibrary.BuiltInVertexSource, ShaderLibrary.BuiltInFragmentSource).GetPass(0);
 
     public RaylibShaders(RaylibRenderTargets targets) => _targets = targets;
 
+    /// <summary>True when a pass is drawn with a program of its own, not the built-in fallback standing in for it.</summary>
+    public bool HasOwnProgram(ShaderPass pass) => Get(pass) is { Valid: true } program && (ReferenceEquals(pass, _builtInPass) || !ReferenceEquals(program, _programs.GetValueOrDefault(_builtInPass)));
+
+    /// <summary>The program of a pass; the built-in fallback's when the pass does not compile (invalid only when that fails too).</summary>
     public RaylibProgram Get(ShaderPass pass)
     {
         if (_programs.TryGetValue(pass, out var program))
@@ -27,7 +37,18 @@ internal sealed unsafe class RaylibShaders : IDisposable
         var valid = RL.Raylib.IsShaderValid(shader) && shader.Id != RL.Rlgl.GetShaderIdDefault();
         if (!valid)
         {
-            Log.Error($"Shader {pass} failed to compile; drawing with the default program.");
+            if (ReferenceEquals(pass, _builtInPass))
+            {
+                Log.Error($"The built-in fallback shader failed to compile; meshes of failed shaders are not drawn.");
+                program = new RaylibProgram(shader, valid: false);
+                _programs[pass] = program;
+                return program;
+            }
+
+            Log.Error($"Shader {pass} failed to compile; drawing with the built-in fallback shader.");
+            program = Get(_builtInPass);
+            _programs[pass] = program;
+            return program;
         }
 
         program = new RaylibProgram(shader, valid);
@@ -145,7 +166,7 @@ internal sealed unsafe class RaylibShaders : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _programs.Values)
+        foreach (var p in _programs.Values.Distinct())
         {
             if (p.Valid)
             {

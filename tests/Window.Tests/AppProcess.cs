@@ -13,10 +13,11 @@ internal sealed class AppProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly Lock _gate = new();
 
-    private AppProcess(IEnumerable<string> args)
+    private AppProcess(IEnumerable<string> args, bool withInput = false, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
+            RedirectStandardInput = withInput,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -25,6 +26,11 @@ internal sealed class AppProcess : IDisposable
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
         }
 
         _process = new Process { StartInfo = start };
@@ -48,13 +54,26 @@ internal sealed class AppProcess : IDisposable
 
     public int ProcessId => _process.Id;
 
+    /// <summary>The game's standard input, when it was started with one.</summary>
+    public StreamWriter Input => _process.StandardInput;
+
     /// <summary>Starts the game with arguments.</summary>
     public static AppProcess Start(params string[] args) => new(args);
+
+    /// <summary>Starts the game with arguments and a pipe to its standard input.</summary>
+    public static AppProcess StartWithInput(params string[] args) => new(args, withInput: true);
 
     /// <summary>Runs the game to its end and returns its exit code and output.</summary>
     public static (int ExitCode, string Output) Run(params string[] args)
     {
         using var app = Start(args);
+        return (app.WaitForExit(), app.Output);
+    }
+
+    /// <summary>Runs the game to its end with extra environment variables (an assets folder of its own, say).</summary>
+    public static (int ExitCode, string Output) RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        using var app = new AppProcess(args, environment: environment);
         return (app.WaitForExit(), app.Output);
     }
 
@@ -69,6 +88,23 @@ internal sealed class AppProcess : IDisposable
 
         _process.WaitForExit();
         return _process.ExitCode;
+    }
+
+    /// <summary>Sends a line to the game's standard input.</summary>
+    public void Send(string line)
+    {
+        Input.WriteLine(line);
+        Input.Flush();
+    }
+
+    /// <summary>Waits for the next whole output line after a position that starts with a text; returns it and the position after it.</summary>
+    public (string Line, int Next) WaitForLine(string start, int after = 0)
+    {
+        var marker = "\n" + start;
+        var found = WaitForOutput(marker, Math.Max(0, after - 1)) - start.Length;
+        var text = Output;
+        var end = text.IndexOf('\n', found);
+        return (text[found..end].TrimEnd('\r'), end + 1);
     }
 
     /// <summary>Waits until the output contains a text after a position; returns the position after it.</summary>

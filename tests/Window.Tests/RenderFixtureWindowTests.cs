@@ -18,14 +18,37 @@ public sealed partial class RenderFixtureWindowTests(ITestOutputHelper log)
         var shadowed = ShadowedGround(view);
         var lit = LitGroundNear(view, shadowed);
 
-        // The scene is stilled (P) and the point lights are switched off (R), so that only the spot and the ambient
-        // light the ground.
-        var png = RunScript(["wait 45", "key P", "key R", "wait 4", "screenshot {0}"], "shadow.png")[0];
-        var dark = Luminance.Around(png, view.Pixel(shadowed), 4);
-        var bright = Luminance.Around(png, view.Pixel(lit), 4);
-        log.WriteLine($"shadowed {shadowed} at {view.Pixel(shadowed)}: {dark:0.0}; lit {lit} at {view.Pixel(lit)}: {bright:0.0}");
+        // The scene is stilled (P); the first picture has the fixture's default lights, grade and fog, the second
+        // has the point lights switched off (R), so that only the spot and the ambient light the ground.
+        var shots = RunScript(["wait 45", "key P", "wait 4", "screenshot {0}", "key R", "wait 4", "screenshot {1}"], "default.png", "spot-only.png");
+        foreach (var (lights, png) in new[] { ("default lights", shots[0]), ("spot only", shots[1]) })
+        {
+            var dark = Luminance.Around(png, view.Pixel(shadowed), 4);
+            var bright = Luminance.Around(png, view.Pixel(lit), 4);
+            log.WriteLine($"{lights}: shadowed {shadowed} at {view.Pixel(shadowed)}: {dark:0.0}; lit {lit} at {view.Pixel(lit)}: {bright:0.0}");
+            Assert.True(dark < bright - 15, $"With the {lights} the shadowed ground ({dark:0.0}) is not clearly darker than the lit ground ({bright:0.0}).");
+        }
+    }
 
-        Assert.True(dark < bright - 15, $"The shadowed ground ({dark:0.0}) is not clearly darker than the lit ground ({bright:0.0}).");
+    [SkippableFact]
+    public void AdvancedFogOnTheFarGround_IsTheSameAtMediumAndLowQualityAsAtHigh()
+    {
+        Display.Require();
+        var view = RenderFixtureView.Build(Width, Height);
+        var far = FarGround(view);
+
+        // Q steps down from High to Medium to Low, which draw the 3-D picture into a smaller frame and scale it up.
+        var shots = RunScript(["wait 45", "key P", "wait 4", "screenshot {0}", "key Q", "wait 6", "screenshot {1}", "key Q", "wait 6", "screenshot {2}"],
+            "high.png", "medium.png", "low.png");
+
+        var at = view.Pixel(far);
+        var high = Luminance.Around(shots[0], at, 4);
+        foreach (var (level, png) in new[] { ("Medium", shots[1]), ("Low", shots[2]) })
+        {
+            var seen = Luminance.Around(png, at, 4);
+            log.WriteLine($"far ground {far} at {at}: High {high:0.0}, {level} {seen:0.0}");
+            Assert.True(Math.Abs(seen - high) < 2, $"The fogged far ground at {at} reads {seen:0.0} at {level} against {high:0.0} at High.");
+        }
     }
 
     [SkippableFact]
@@ -99,6 +122,27 @@ public sealed partial class RenderFixtureWindowTests(ITestOutputHelper log)
         }
 
         Assert.Fail("No part of the box's shadow on the ground is in view of the camera.");
+        return default;
+    }
+
+    // Bare sand far down the fixture, where fog makes most of the colour, with no pillar over it or its neighbourhood.
+    private static Vector3 FarGround(RenderFixtureView view)
+    {
+        for (var z = 36f; z >= 20f; z -= 2f)
+        {
+            for (var x = 0f; x <= 6f; x += 0.5f)
+            {
+                foreach (var ground in new[] { new Vector3(x, 0f, z), new Vector3(-x, 0f, z) })
+                {
+                    if (Around(ground, 1.5f).All(p => view.Hiding(p, "Ground").Count == 0))
+                    {
+                        return ground;
+                    }
+                }
+            }
+        }
+
+        Assert.Fail("No bare far ground is in view of the camera.");
         return default;
     }
 

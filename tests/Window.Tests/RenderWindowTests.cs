@@ -34,6 +34,33 @@ public sealed class RenderWindowTests : IClassFixture<RenderWindowTests.Run>
     }
 
     [SkippableFact]
+    public void FadeZero_TurnsThe3DPictureBlack_WithTheGradeOff()
+    {
+        var faded = _run.Shot("faded");
+        Assert.True(MeanLuma(faded, fromRow: 300) < 6, $"mean brightness {MeanLuma(faded, fromRow: 300)}");
+        Assert.True(MeanLuma(_run.Shot("nograde"), fromRow: 300) > 60);
+    }
+
+    [SkippableFact]
+    public void TheLitPicture_RollsItsHighlightsOff_InsteadOfClippingThem()
+    {
+        // Below the horizon; the unlit light markers are the only things drawn at full colour.
+        var shot = _run.Shot("base");
+        var clipped = 0;
+        for (var y = 300; y < shot.Height; y++)
+        {
+            for (var x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b) = shot.At(x, y);
+                clipped += Math.Max(r, Math.Max(g, b)) == 255 ? 1 : 0;
+            }
+        }
+
+        var share = clipped / (double)(shot.Width * (shot.Height - 300));
+        Assert.True(share < 0.01, $"{share:P1} of the lit picture has a channel clipped at 255");
+    }
+
+    [SkippableFact]
     public void TheGrade_ChangesThePicture()
     {
         var changed = Count(_run.Shot("base"), _run.Shot("nograde"), (a, b) => Math.Abs(Luma(a) - Luma(b)) > 10);
@@ -130,7 +157,7 @@ public sealed class RenderWindowTests : IClassFixture<RenderWindowTests.Run>
                 "wait 45", "key P", "wait 2", Shot("base"), "wait 4", Shot("again"),
                 "key R", "wait 4", Shot("nopoints"), "key R",
                 "key E", "wait 4", Shot("dark"), "key E",
-                "key G", "wait 4", Shot("nograde"), "key G",
+                "key G", "wait 4", Shot("nograde"), "key D", "wait 4", Shot("faded"), "key D", "key G",
                 "key F", "wait 6", Shot("fastfog"), "key F",
                 "key H", "wait 4", Shot("noshadow"), "key H",
                 "wait 4", "key B", "wait 50", Shot("blurred"),

@@ -1,3 +1,5 @@
+using Strata.Engine.Hosting;
+
 namespace Strata.App.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -17,6 +19,9 @@ public sealed record AppOptions
 
     /// <summary>The window's height in pixels.</summary>
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Simulated safe-area insets of the window, in pixels; none by default.</summary>
+    public ScreenInsets SafeArea { get; init; }
 
     /// <summary>The root seed; null for a fresh one.</summary>
     public int? Seed { get; init; }

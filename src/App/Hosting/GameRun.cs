@@ -24,6 +24,12 @@ public sealed class GameRun
     /// <summary>The window's title and the game's name.</summary>
     public const string Title = "Strata Museum";
 
+    /// <summary>The script path that reads the script from standard input.</summary>
+    public const string StandardInput = "-";
+
+    // How long a headless run waits for a script line before it looks again at whether it was interrupted.
+    private static readonly TimeSpan InputPatience = TimeSpan.FromMilliseconds(100);
+
     private readonly AppOptions _options;
     private volatile bool _interrupted;
 
@@ -62,13 +68,13 @@ public sealed class GameRun
         try
         {
             DiskDataFolder data;
-            Script? script;
+            IScriptFeed? script;
             try
             {
                 data = new DiskDataFolder(_options.DataDirectory ?? DefaultDataDirectory());
-                file = new FileLogSink(data.PathOf("log.txt"));
-                Log.AddSink(file);
-                script = _options.ScriptPath is { } scriptPath ? Script.Parse(File.ReadAllText(scriptPath), ScriptCommandTable.CreateDefault()) : null;
+                file = OpenLogFile(data);
+                data.RemoveInterruptedWrites();
+                script = OpenScript();
             }
             catch (ScriptFailure failure)
             {
@@ -81,7 +87,14 @@ public sealed class GameRun
                 return ExitCodes.Failed;
             }
 
-            return RunFrames(data, script, developmentScene);
+            try
+            {
+                return RunFrames(data, script, developmentScene);
+            }
+            finally
+            {
+                (script as IDisposable)?.Dispose();
+            }
         }
         finally
         {
@@ -95,7 +108,28 @@ public sealed class GameRun
         }
     }
 
-    private int RunFrames(DiskDataFolder data, Script? script, SceneDefinition? developmentScene)
+    // A data folder that cannot be written must not stop the game: the log then goes to standard output only.
+    private static FileLogSink? OpenLogFile(DiskDataFolder data)
+    {
+        if (data.Problem is not null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var sink = new FileLogSink(data.PathOf("log.txt"));
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in {data.Location}: {ex.Message}");
+            return null;
+        }
+    }
+
+    private int RunFrames(DiskDataFolder data, IScriptFeed? script, SceneDefinition? developmentScene)
     {
         var flags = CreateFlags();
         var seed = _options.Seed ?? Random.Shared.Next();
@@ -118,7 +152,12 @@ public sealed class GameRun
         }
 
         var settings = CreateSettings(data);
-        var assets = DiskAssetSource.NextToBinaries();
+        var assets = DiskAssetSource.ForRun();
+        if (assets.Root != DiskAssetSource.NextToBinaries().Root)
+        {
+            Log.Info($"Assets from {assets.Root} ({DiskAssetSource.FolderVariable}).");
+        }
+
         using var fonts = shell is WindowShell ? new RaylibFonts(assets, GallerySceneBuilder.AllTexts) : null;
         using var uiRenderer = fonts is null ? null : new RaylibUiRenderer(fonts);
         using var renderBackend = shell is WindowShell window ? new RaylibRenderBackend(() => window.RaylibGraphics.FrameTarget, window.RaylibGraphics.RebindFrameTarget) : null;
@@ -177,6 +216,11 @@ public sealed class GameRun
         }
 
         exit = Math.Max(exit, Quit(host, settings));
+        if (host.StopReason is not null)
+        {
+            exit = Math.Max(exit, ExitCodes.Failed);
+        }
+
         var faults = host.CaughtExceptions + host.Routines.Failures;
         if (faults > 0)
         {
@@ -189,15 +233,25 @@ public sealed class GameRun
     }
 
     private IAppShell? OpenShell() =>
-        _options.Headless ? new HeadlessShell(_options.Width, _options.Height) : WindowShell.Open(_options.Width, _options.Height, Title);
+        _options.Headless ? new HeadlessShell(_options.Width, _options.Height, _options.SafeArea) : WindowShell.Open(_options.Width, _options.Height, Title, _options.SafeArea);
 
-    private int Loop(EngineHost host, IAppShell shell, Script? script)
+    // A script named "-" is read from standard input line by line while the game runs.
+    private IScriptFeed? OpenScript() => _options.ScriptPath switch
+    {
+        null => null,
+        StandardInput => new StreamScriptFeed(Console.In, ScriptCommandTable.CreateDefault()),
+        var path => new FixedScriptFeed(Script.Parse(File.ReadAllText(path), ScriptCommandTable.CreateDefault())),
+    };
+
+    private int Loop(EngineHost host, IAppShell shell, IScriptFeed? script)
     {
         var runner = script is null ? null : new ScriptRunner(script, new ScriptContext(host, new ScriptedInput(), shell.CapturePng));
         while (true)
         {
             shell.DeliverAppEvents(host);
-            if (shell.CloseRequested || host.QuitRequested || _interrupted || LimitReached(host))
+            // A game stopped on a fault keeps its message on screen until the window closes; without a window there is
+            // nobody to read it, so the run ends.
+            if (shell.CloseRequested || host.QuitRequested || _interrupted || LimitReached(host) || (host.StopReason is not null && _options.Headless))
             {
                 if (runner is { IsFinished: false } && !host.QuitRequested)
                 {
@@ -218,6 +272,15 @@ public sealed class GameRun
                 if (host.QuitRequested)
                 {
                     return ExitCodes.Ok;
+                }
+
+                // Headless frames cost no real time, so a run without a window waits for its driver's next line
+                // instead of racing ahead: each step then sees exactly the frames the script asks for. A window
+                // goes on drawing and answering the desktop while it waits.
+                if (runner.IsWaitingForInput && _options.Headless)
+                {
+                    runner.WaitForInput(InputPatience);
+                    continue;
                 }
             }
 

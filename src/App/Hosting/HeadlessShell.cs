@@ -9,8 +9,8 @@ public sealed class HeadlessShell : IAppShell
 {
     private const float FrameSeconds = 1f / 60f;
 
-    /// <summary>A headless run with a screen of a size.</summary>
-    public HeadlessShell(int width, int height) => Screen = new FixedScreen(width, height);
+    /// <summary>A headless run with a screen of a size and simulated safe-area insets.</summary>
+    public HeadlessShell(int width, int height, ScreenInsets safeArea = default) => Screen = new FixedScreen(width, height) { Insets = safeArea };
 
     /// <inheritdoc/>
     public IInputSource Input { get; } = new ScriptedInput();

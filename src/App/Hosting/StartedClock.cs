@@ -14,7 +14,12 @@ public sealed class StartedClock : TimeProvider
     }
 
     /// <inheritdoc/>
-    public override DateTimeOffset GetUtcNow() => _start + TimeProvider.System.GetElapsedTime(_startTimestamp);
+    /// <remarks>Past the end of the calendar the clock stays at its last moment rather than throwing.</remarks>
+    public override DateTimeOffset GetUtcNow()
+    {
+        var elapsed = TimeProvider.System.GetElapsedTime(_startTimestamp);
+        return elapsed > DateTimeOffset.MaxValue - _start ? DateTimeOffset.MaxValue : _start + elapsed;
+    }
 
     /// <inheritdoc/>
     public override TimeZoneInfo LocalTimeZone => TimeProvider.System.LocalTimeZone;

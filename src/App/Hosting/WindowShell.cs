@@ -30,9 +30,17 @@ public sealed class WindowShell : IAppShell
     /// <inheritdoc/>
     public bool CloseRequested => _window.CloseRequested;
 
-    /// <summary>Opens the window; null when there is no display to open it on.</summary>
-    public static WindowShell? Open(int width, int height, string title) =>
-        RaylibWindow.Open(width, height, title) is { } window ? new WindowShell(window) : null;
+    /// <summary>Opens the window with simulated safe-area insets; null when there is no display to open it on.</summary>
+    public static WindowShell? Open(int width, int height, string title, ScreenInsets safeArea = default)
+    {
+        if (RaylibWindow.Open(width, height, title) is not { } window)
+        {
+            return null;
+        }
+
+        window.Screen.Insets = safeArea;
+        return new WindowShell(window);
+    }
 
     /// <inheritdoc/>
     public float NextFrameSeconds() => _window.FrameSeconds;

@@ -20,7 +20,7 @@ public static class BasicScriptCommands
         }),
         new("sleep", "SECONDS", args =>
         {
-            var seconds = args.Expect(1).NonNegative(0);
+            var seconds = args.Expect(1).Seconds(0);
             return context => Sleep(context, seconds);
         }),
         new("tap", "X Y (interface pixels, origin bottom-left)", args =>
@@ -34,7 +34,7 @@ public static class BasicScriptCommands
             args.Expect(5);
             var from = new Vector2(args.Number(0), args.Number(1));
             var to = new Vector2(args.Number(2), args.Number(3));
-            var seconds = args.NonNegative(4);
+            var seconds = args.Seconds(4);
             return context => Drag(context, from, to, seconds);
         }),
         new("key", "NAME [NAME...] (key names such as Escape, Space, A, Digit1, F5; several are pressed together)", args =>

@@ -17,32 +17,44 @@ public sealed class Script
         foreach (var raw in text.Split('\n'))
         {
             number++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line[0] == '#')
-            {
-                continue;
-            }
-
-            var space = line.IndexOfAny([' ', '\t']);
-            var name = space < 0 ? line : line[..space];
-            var rest = space < 0 ? "" : line[(space + 1)..];
-            var command = commands.Find(name);
-            if (command is null)
-            {
-                errors.Add($"line {number}: unknown command '{name}' (known: {string.Join(", ", commands.Names)})");
-                continue;
-            }
-
             try
             {
-                lines.Add(new ScriptLine(number, line, command.Read(new ScriptArguments(command, rest))));
+                if (ParseLine(number, raw, commands) is { } line)
+                {
+                    lines.Add(line);
+                }
             }
             catch (ScriptFailure failure)
             {
-                errors.Add($"line {number}: {failure.Message}");
+                errors.Add(failure.Message);
             }
         }
 
         return errors.Count == 0 ? new Script(lines) : throw new ScriptFailure(string.Join(Environment.NewLine, errors));
+    }
+
+    /// <summary>Reads one line of a script; null for a blank line or a comment.</summary>
+    /// <exception cref="ScriptFailure">The line names no command or its arguments do not fit; the message names the line.</exception>
+    public static ScriptLine? ParseLine(int number, string raw, ScriptCommandTable commands)
+    {
+        var line = raw.Trim();
+        if (line.Length == 0 || line[0] == '#')
+        {
+            return null;
+        }
+
+        var space = line.IndexOfAny([' ', '\t']);
+        var name = space < 0 ? line : line[..space];
+        var rest = space < 0 ? "" : line[(space + 1)..];
+        var command = commands.Find(name)
+            ?? throw new ScriptFailure($"line {number}: unknown command '{name}' (known: {string.Join(", ", commands.Names)})");
+        try
+        {
+            return new ScriptLine(number, line, command.Read(new ScriptArguments(command, rest)));
+        }
+        catch (ScriptFailure failure)
+        {
+            throw new ScriptFailure($"line {number}: {failure.Message}", failure);
+        }
     }
 }

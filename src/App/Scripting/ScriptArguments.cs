@@ -31,8 +31,9 @@ public sealed class ScriptArguments
     public float Number(int index) =>
         float.TryParse(_words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value) ? value : throw Bad();
 
-    /// <summary>A word as a number of at least 0.</summary>
-    public float NonNegative(int index) => Number(index) is var value && value >= 0f ? value : throw Bad();
+    /// <summary>A word as a number of seconds: finite and at least 0, read at full precision so that a wait ends on the frame it names.</summary>
+    public double Seconds(int index) =>
+        double.TryParse(_words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value >= 0 ? value : throw Bad();
 
     /// <summary>A word as a whole number of at least 0.</summary>
     public int WholeNumber(int index) =>

@@ -9,12 +9,16 @@ public sealed class ScriptContext
 {
     private readonly Func<byte[]?> _capture;
 
-    /// <summary>A context over an engine, with a capture of the last frame (returning null when nothing is drawn).</summary>
-    public ScriptContext(EngineHost host, ScriptedInput input, Func<byte[]?> capture)
+    /// <summary>
+    /// A context over an engine, with a capture of the last frame (returning null when nothing is drawn) and the
+    /// stream that stands for standard output (the console's when none is given).
+    /// </summary>
+    public ScriptContext(EngineHost host, ScriptedInput input, Func<byte[]?> capture, TextWriter? output = null)
     {
         Host = host;
         Input = input;
         _capture = capture;
+        Output = output ?? Console.Out;
     }
 
     /// <summary>The engine the script drives.</summary>
@@ -22,6 +26,9 @@ public sealed class ScriptContext
 
     /// <summary>The input every frame reads while the script runs.</summary>
     public ScriptedInput Input { get; }
+
+    /// <summary>Where a step that writes to "-" writes: a driver reads it.</summary>
+    public TextWriter Output { get; }
 
     /// <summary>Writes a PNG of the last presented frame; fails when there is none.</summary>
     public void SaveScreenshot(string path)

@@ -15,8 +15,15 @@ public sealed class DiskAssetSource : IAssetSource
     /// <summary>The full path of the assets folder.</summary>
     public string Root { get; }
 
+    /// <summary>The environment variable that points a run at another assets folder (for tests of damaged assets).</summary>
+    public const string FolderVariable = "STRATA_MUSEUM_ASSETS";
+
     /// <summary>The assets folder copied next to the program's binaries.</summary>
     public static DiskAssetSource NextToBinaries() => new(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    /// <summary>The assets of this run: the folder <see cref="FolderVariable"/> names when set, else the one next to the binaries.</summary>
+    public static DiskAssetSource ForRun() =>
+        Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } folder ? new DiskAssetSource(folder) : NextToBinaries();
 
     /// <inheritdoc/>
     public byte[]? ReadBytes(string relativePath)

@@ -89,6 +89,20 @@ public sealed class EngineHost
     /// <summary>How many exceptions thrown by components were caught and logged.</summary>
     public int CaughtExceptions { get; private set; }
 
+    private readonly List<ComponentFailure> _creationFailures = [];
+
+    /// <summary>How many components threw in their creation call (these are counted in <see cref="CaughtExceptions"/> too).</summary>
+    public int CreationFailures => _creationFailures.Count;
+
+    /// <summary>The components that threw in their creation call, in order.</summary>
+    public IReadOnlyList<ComponentFailure> CreationFailureList => _creationFailures;
+
+    /// <summary>Why the game stopped (it shows a message and goes no further), or null while it runs.</summary>
+    public string? StopReason { get; private set; }
+
+    /// <summary>Raised when a component threw in its creation call, with the component and what it threw.</summary>
+    public event Action<Component, Exception>? ComponentCreationFailed;
+
     /// <summary>True once something asked the program to quit.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -105,6 +119,21 @@ public sealed class EngineHost
 
     /// <summary>The first system of a type, or null.</summary>
     public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>
+    /// Marks the run as stopped on a fault the player is shown: the frames go on (the message stays drawn) but the
+    /// program ends as failed, and a run without a window ends at once. The first reason is kept.
+    /// </summary>
+    public void Stop(string reason)
+    {
+        if (StopReason is not null)
+        {
+            return;
+        }
+
+        StopReason = reason;
+        Log.Error("The game stopped: " + reason);
+    }
 
     /// <summary>Asks the program to quit after this frame; the caller delivers the quit calls.</summary>
     public void RequestQuit() => QuitRequested = true;
@@ -157,7 +186,7 @@ public sealed class EngineHost
         }
 
         Platform.Graphics.Present();
-        Overlay.Clear();
+        Overlay.EndFrame();
     }
 
     /// <summary>Runs frames of a fixed length.</summary>
@@ -229,6 +258,25 @@ public sealed class EngineHost
 
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);
 
+    internal void ReportCreationFailure(Component component, Exception ex)
+    {
+        CaughtExceptions++;
+        _creationFailures.Add(new ComponentFailure(component.Object.Path, component.GetType().Name, ex));
+        Log.Error($"Exception in the creation of {component.GetType().Name} on '{component.Object.Path}': {ex}");
+        foreach (var listener in ComponentCreationFailed?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action<Component, Exception>)listener)(component, ex);
+            }
+            catch (Exception inner)
+            {
+                CaughtExceptions++;
+                Log.Error($"Exception in a creation-failure listener: {inner}");
+            }
+        }
+    }
+
     private void RunFirstFrames()
     {
         if (_startQueue.Count == 0)
@@ -252,13 +300,21 @@ public sealed class EngineHost
     private void ForEachStarted(Action<Component> call)
     {
         var count = _live.Count;
-        for (var i = 0; i < count; i++)
+        try
         {
-            var c = _live[i];
-            if (c.Live && c.Started && !c.IsDestroyed)
+            for (var i = 0; i < count; i++)
             {
-                Guard(() => call(c), c);
+                var c = _live[i];
+                if (c.Live && c.Started && !c.IsDestroyed)
+                {
+                    Overlay.Drawer = c.Object;
+                    Guard(() => call(c), c);
+                }
             }
+        }
+        finally
+        {
+            Overlay.Drawer = null;
         }
     }
 

@@ -15,6 +15,9 @@ public interface IGraphicsDevice
     /// <summary>Draws the frame's immediate-mode labels, measured from the top-left corner.</summary>
     void DrawOverlay(IReadOnlyList<OverlayText> labels);
 
+    /// <summary>The width in pixels an immediate-mode label of a size takes.</summary>
+    float MeasureOverlay(string text, float size);
+
     /// <summary>Shows the finished frame in the window.</summary>
     void Present();
 }
@@ -38,6 +41,10 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
 
     /// <inheritdoc/>
     public void DrawOverlay(IReadOnlyList<OverlayText> labels) => LastOverlay = [.. labels];
+
+    /// <inheritdoc/>
+    /// <remarks>Nothing is drawn, so this is an estimate: the overlay font's letters average about half their size across.</remarks>
+    public float MeasureOverlay(string text, float size) => text.Length * size / 2f;
 
     /// <inheritdoc/>
     public void Present() => FramesPresented++;

@@ -39,10 +39,13 @@ public sealed class FixedScreen : IScreen
     /// <inheritdoc/>
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>Simulated insets the safe area keeps clear of, unless <see cref="SafeArea"/> is set outright.</summary>
+    public ScreenInsets Insets { get; set; }
+
     /// <inheritdoc/>
     public Rect SafeArea
     {
-        get => _safeArea ?? new Rect(0, 0, Width, Height);
+        get => _safeArea ?? Insets.SafeAreaOf(Width, Height);
         set => _safeArea = value;
     }
 }

@@ -24,6 +24,10 @@ namespace Strata.Engine.Objects;
 /// only for components whose <see cref="OnCreate"/> ran.</item>
 /// <item><see cref="OnPause"/>, <see cref="OnFocus"/> and <see cref="OnQuit"/> arrive between frames on the main
 /// thread, for enabled components on active objects.</item>
+/// <item>A component whose <see cref="OnCreate"/> throws is logged with its object path and counted by the host
+/// (<see cref="EngineHost.CreationFailures"/>); it gets no enable, first-frame or frame calls, and the other components
+/// of its object and scene are created as usual. With <see cref="EngineHost.CatchComponentExceptions"/> off the
+/// exception leaves the activation instead.</item>
 /// </list>
 /// </remarks>
 public abstract class Component
@@ -43,6 +47,9 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     internal bool Created { get; set; }
+
+    /// <summary>True when <see cref="OnCreate"/> threw; such a component gets no further calls but its destroy call.</summary>
+    public bool CreationFailed { get; internal set; }
 
     internal bool Started { get; set; }
 

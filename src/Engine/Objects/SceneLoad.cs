@@ -1,6 +1,10 @@
 namespace Strata.Engine.Objects;
 
 /// <summary>An asynchronous scene load: one build step per frame, then activation at the start of a frame.</summary>
+/// <remarks>
+/// A build step that throws ends the load as failed: the half-built scene is dropped and never becomes live, so
+/// nothing in it runs (and nothing in it can save a state that lacks the parts the build did not reach).
+/// </remarks>
 public sealed class SceneLoad
 {
     private readonly IEnumerator<float> _steps;
@@ -21,6 +25,12 @@ public sealed class SceneLoad
     /// <summary>True once the scene is live.</summary>
     public bool IsDone { get; private set; }
 
+    /// <summary>The exception that ended the build, or null; a failed load never becomes live.</summary>
+    public Exception? Error { get; private set; }
+
+    /// <summary>True when the build failed.</summary>
+    public bool Failed => Error is not null;
+
     internal bool ReplaceOthers { get; }
 
     internal bool BuildFinished { get; private set; }
@@ -30,12 +40,25 @@ public sealed class SceneLoad
 
     internal void Advance()
     {
-        if (BuildFinished)
+        if (BuildFinished || Failed)
         {
             return;
         }
 
-        if (_steps.MoveNext())
+        bool more;
+        try
+        {
+            more = _steps.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            Error = ex;
+            _steps.Dispose();
+            Log.Error($"The scene '{Scene.Name}' could not be built, so it does not start: {ex}");
+            return;
+        }
+
+        if (more)
         {
             // Building is not the whole load: the last tenth is activation.
             Progress = System.Math.Clamp(_steps.Current, 0f, 1f) * 0.9f;

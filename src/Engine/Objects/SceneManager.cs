@@ -37,15 +37,21 @@ public sealed class SceneManager
     public int IndexOf(string name) => _definitions.FindIndex(d => d.Name == name);
 
     /// <summary>Builds and activates a scene at once (for tests and the first scene).</summary>
+    /// <exception cref="SceneBuildException">The scene's build threw; nothing of it became live.</exception>
     public Scene Load(int index, bool replaceOthers = true)
     {
         var load = LoadAsync(index, replaceOthers);
-        while (!load.BuildFinished)
+        while (!load.BuildFinished && !load.Failed)
         {
             load.Advance();
         }
 
         _loads.Remove(load);
+        if (load.Error is { } error)
+        {
+            throw new SceneBuildException(load.Scene.Name, error);
+        }
+
         Complete(load);
         return load.Scene;
     }
@@ -130,7 +136,11 @@ public sealed class SceneManager
 
         foreach (var load in _loads.ToArray())
         {
-            if (load.BuildFinished)
+            if (load.Failed)
+            {
+                _loads.Remove(load);
+            }
+            else if (load.BuildFinished)
             {
                 _loads.Remove(load);
                 Complete(load);

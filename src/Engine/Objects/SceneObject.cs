@@ -347,7 +347,7 @@ public sealed class SceneObject
             return;
         }
 
-        if (c.Enabled && !c.Live)
+        if (c.Enabled && !c.Live && !c.CreationFailed)
         {
             MakeLive(c);
         }
@@ -412,16 +412,44 @@ public sealed class SceneObject
         if (!c.Created)
         {
             c.Created = true;
-            c.OnCreate();
+            if (!Create(c))
+            {
+                return;
+            }
+
             if (!ActiveInHierarchy || c.IsDestroyed)
             {
                 return;
             }
         }
 
-        if (c.Enabled && !c.Live)
+        if (c.Enabled && !c.Live && !c.CreationFailed)
         {
             MakeLive(c);
+        }
+    }
+
+    // One component's failed creation must not stop the rest of its object, its scene or the frame: the component is
+    // left out of every later call and the host counts the failure, so the game can refuse to save after it.
+    private bool Create(Component c)
+    {
+        var host = _scene!.Host;
+        if (!host.CatchComponentExceptions)
+        {
+            c.OnCreate();
+            return true;
+        }
+
+        try
+        {
+            c.OnCreate();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            c.CreationFailed = true;
+            host.ReportCreationFailure(c, ex);
+            return false;
         }
     }
 

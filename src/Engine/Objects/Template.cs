@@ -71,6 +71,7 @@ public static class Template
             var cc = (Component)MemberwiseCloneOf(c);
             cc.Object = null!;
             cc.Created = false;
+            cc.CreationFailed = false;
             cc.Started = false;
             cc.Live = false;
             cc.StartPending = false;

@@ -198,6 +198,7 @@ public sealed class ParticleSystem : Renderer
         var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, toWorld));
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, toWorld));
         var facing = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, toWorld));
+        var eye = camera.CameraPosition;
         var vertices = new Vector3[_count * 4];
         var colors = new Color[_count * 4];
         var uvs = new Vector2[_count * 4];
@@ -214,6 +215,7 @@ public sealed class ParticleSystem : Renderer
             vertices[v + 1] = c - r + u;
             vertices[v + 2] = c + r + u;
             vertices[v + 3] = c + r - u;
+            TowardTheEye(vertices.AsSpan(v, 4), camera, eye, facing, Vector3.Dot(eye - c, facing), p.Size * 0.5f);
             uvs[v] = new Vector2(0, 0);
             uvs[v + 1] = new Vector2(0, 1);
             uvs[v + 2] = new Vector2(1, 1);
@@ -265,6 +267,26 @@ public sealed class ParticleSystem : Renderer
         _count = 0;
         _random = null;
         _mesh = null;
+    }
+
+    // A flat sprite stands for a round puff, and where it meets a surface the depth test would cut it along a straight
+    // line. Drawn at the depth of the puff's nearest point to the eye, a sprite whose centre is clear of a surface is
+    // not cut. The corners move along their own lines of sight, so the sprite covers the same pixels; never nearer
+    // than the near plane allows.
+    private static void TowardTheEye(Span<Vector3> corners, Camera camera, Vector3 eye, Vector3 towardEye, float depth, float radius)
+    {
+        var nearest = MathF.Max(depth - radius, MathF.Min(depth, camera.NearClip * 1.01f));
+        if (!(depth > 0f) || nearest >= depth)
+        {
+            return;
+        }
+
+        for (var k = 0; k < corners.Length; k++)
+        {
+            corners[k] = camera.Orthographic
+                ? corners[k] + (towardEye * (depth - nearest))
+                : eye + ((corners[k] - eye) * (nearest / depth));
+        }
     }
 
     private Vector3 ToWorld(Vector3 p) => Space == ParticleSpace.World ? p : Transform.TransformPoint(p);

@@ -1,21 +1,12 @@
 using System.Numerics;
 using Strata.Engine.Math;
+using Strata.Engine.Objects;
 
 namespace Strata.Engine.Rendering;
 
 /// <summary>An immediate-mode label of one frame, placed in pixels from the top-left corner.</summary>
-public readonly record struct OverlayText(string Text, Vector2 TopLeft, float Size, Color Color);
-
-/// <summary>The frame's immediate-mode labels, drawn after the canvases and emptied after each frame.</summary>
-public sealed class Overlay
+public readonly record struct OverlayText(string Text, Vector2 TopLeft, float Size, Color Color)
 {
-    private readonly List<OverlayText> _labels = [];
-
-    /// <summary>The labels queued this frame.</summary>
-    public IReadOnlyList<OverlayText> Labels => _labels;
-
-    /// <summary>Queues a label for this frame.</summary>
-    public void Text(string text, Vector2 topLeft, float size, Color color) => _labels.Add(new OverlayText(text, topLeft, size, color));
-
-    internal void Clear() => _labels.Clear();
+    /// <summary>The object whose update or after-update call queued the label; null when something else did.</summary>
+    public SceneObject? Owner { get; init; }
 }

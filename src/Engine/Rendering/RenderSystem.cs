@@ -314,7 +314,7 @@ public sealed class RenderSystem : EngineSystem
             camera.RaisePreRender();
             var texture = camera.TargetTexture ?? _scaledFrame;
             var target = new RenderTarget(texture, camera.WorldToCameraMatrix, camera.ProjectionMatrix, camera.Name);
-            PublishCameraGlobals(camera);
+            PublishCameraGlobals(camera, texture);
             _targets.Push(target);
             if (texture is not null)
             {
@@ -420,13 +420,17 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void PublishCameraGlobals(Camera camera)
+    private void PublishCameraGlobals(Camera camera, RenderTexture? target)
     {
         var p = camera.CameraPosition;
         Globals.SetVector(ShaderGlobalNames.WorldSpaceCameraPos, new Vector4(p, 1f));
         Globals.SetVector(ShaderGlobalNames.ProjectionParams, new Vector4(1f, camera.NearClip, camera.FarClip, 1f / camera.FarClip));
-        var w = (float)camera.PixelWidth;
-        var h = (float)camera.PixelHeight;
+
+        // Shaders map their fragment's pixel to a screen fraction with this size, so it is the size of what the
+        // camera draws into: at a reduced render scale that is the scaled frame, not the window. Rays from screen
+        // points keep the window's pixels.
+        var w = (float)(target?.Width ?? camera.PixelWidth);
+        var h = (float)(target?.Height ?? camera.PixelHeight);
         Globals.SetVector(ShaderGlobalNames.ScreenParams, new Vector4(w, h, 1f + (1f / w), 1f + (1f / h)));
     }
 

@@ -7,10 +7,12 @@ public interface IDataFolder
     /// <summary>Where the folder is, for logs and the README; may be a description for in-memory folders.</summary>
     string Location { get; }
 
-    /// <summary>True when a file exists.</summary>
+    /// <summary>True when the name is taken (by a file, or by anything else that stands there).</summary>
     bool Exists(string name);
 
     /// <summary>A file's bytes, or null when there is none.</summary>
+    /// <exception cref="IOException">Something stands at the name but cannot be read (a folder, an I/O error).</exception>
+    /// <exception cref="UnauthorizedAccessException">The file exists but may not be read.</exception>
     byte[]? ReadBytes(string name);
 
     /// <summary>Writes a whole file atomically: a temporary file, flushed, then renamed over the old one.</summary>

@@ -32,4 +32,7 @@ public interface IKeyValueStore
 
     /// <summary>Writes pending changes to storage.</summary>
     void Save();
+
+    /// <summary>Why the settings are not being kept across runs, or null when they are.</summary>
+    string? Problem { get; }
 }

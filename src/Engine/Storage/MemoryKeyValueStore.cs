@@ -48,6 +48,11 @@ public class MemoryKeyValueStore : IKeyValueStore
     /// <inheritdoc/>
     public void DeleteAll()
     {
+        if (Values.Count == 0 && !IsDirty)
+        {
+            return;
+        }
+
         Values.Clear();
         IsDirty = true;
         Changed();
@@ -57,11 +62,21 @@ public class MemoryKeyValueStore : IKeyValueStore
     public virtual void Save() => IsDirty = false;
 
     /// <inheritdoc/>
+    public virtual string? Problem => null;
+
+    /// <inheritdoc/>
     public override string ToString() => string.Join(", ", Values.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Key}={p.Value}")));
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+
+        // Storing what is already there is no change: the file-backed store then writes nothing.
+        if (Values.TryGetValue(key, out var old) && old.Equals(value))
+        {
+            return;
+        }
+
         Values[key] = value;
         IsDirty = true;
         Changed();

@@ -25,20 +25,56 @@ public sealed class UiQuery
     /// <summary>The screen centre of the interface element at a path, or null when there is none.</summary>
     public Vector2? CenterOf(string path) => Find(path)?.Transform is UiRect rect ? rect.ScreenRect.Center : null;
 
+    /// <summary>
+    /// The part of an element a player can see and touch: its screen rect cut by every clipping ancestor (a scroll
+    /// view's viewport) and by the window. Null when nothing of it is left, with the reason naming what hides it.
+    /// </summary>
+    public Rect? VisibleRectOf(SceneObject element, out string? hidden)
+    {
+        hidden = null;
+        if (element.Transform is not UiRect rect)
+        {
+            hidden = $"'{element.Path}' is not an interface element";
+            return null;
+        }
+
+        var visible = rect.ScreenRect;
+        for (var t = rect.Parent; t is not null; t = t.Parent)
+        {
+            if (t is UiRect clip && clip.Object.GetComponent<RectMask>() is { Enabled: true } && !TryCut(ref visible, clip.ScreenRect))
+            {
+                hidden = $"'{element.Path}' is clipped out of view by '{clip.Object.Path}'";
+                return null;
+            }
+        }
+
+        var screen = _host.Platform.Screen;
+        if (!TryCut(ref visible, new Rect(0f, 0f, screen.Width, screen.Height)))
+        {
+            hidden = $"'{element.Path}' lies outside the window";
+            return null;
+        }
+
+        return visible;
+    }
+
+    /// <summary>Where a tap on an element lands: the centre of its visible part; null with the reason when none of it shows.</summary>
+    public Vector2? TapPointOf(SceneObject element, out string? hidden) => VisibleRectOf(element, out hidden)?.Center;
+
     /// <summary>The topmost active, interactable control whose shown text (its own and its children's) contains a text, ignoring case; null when none.</summary>
-    public SceneObject? FindInteractableByText(string text)
+    public SceneObject? FindInteractableByText(string text) => FindInteractablesByText(text).FirstOrDefault();
+
+    /// <summary>Every active, interactable control whose shown text contains a text (ignoring case), topmost first.</summary>
+    public IEnumerable<SceneObject> FindInteractablesByText(string text)
     {
         var canvases = _host.Ui.OrderedCanvases();
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
-            var found = FindByText(canvases[i].Object, text);
-            if (found is not null)
+            foreach (var found in FindByText(canvases[i].Object, text))
             {
-                return found;
+                yield return found;
             }
         }
-
-        return null;
     }
 
     /// <summary>The shown text of an object's own text component, or "".</summary>
@@ -64,21 +100,37 @@ public sealed class UiQuery
 
     /// <summary>
     /// Every active interface element in draw order as a JSON array of objects with "path", "text" (shown text,
-    /// empty when none), "rect" ([x, y, width, height] in screen pixels, origin bottom-left) and "interactable".
+    /// empty when none), "rect" ([x, y, width, height] in screen pixels, origin bottom-left) and "interactable";
+    /// one object a line, or all on one line.
     /// </summary>
-    public string DumpJson()
+    /// <remarks>
+    /// The immediate-mode labels the last frame drew follow the canvases, as they are drawn after them: each under the
+    /// path of the object that queued it (or <see cref="OverlayPath"/>), never interactable.
+    /// </remarks>
+    public string DumpJson(bool oneLine = false)
     {
         var sb = new StringBuilder();
         sb.Append('[');
-        var first = true;
+        var dump = new DumpWriter(sb, oneLine ? "" : "\n  ");
         foreach (var canvas in _host.Ui.OrderedCanvases())
         {
-            Dump(canvas.Object, sb, ref first);
+            Dump(canvas.Object, dump);
         }
 
-        sb.Append(first ? "]" : "\n]");
+        var screenHeight = _host.Platform.Screen.Height;
+        foreach (var label in _host.Overlay.Shown)
+        {
+            var width = _host.Platform.Graphics.MeasureOverlay(label.Text, label.Size);
+            var bottom = screenHeight - label.TopLeft.Y - label.Size;
+            dump.Entry(label.Owner?.Path ?? OverlayPath, label.Text, new Rect(label.TopLeft.X, bottom, width, label.Size), interactable: false);
+        }
+
+        sb.Append(dump.Empty || oneLine ? "]" : "\n]");
         return sb.ToString();
     }
+
+    /// <summary>The path a dump gives an immediate-mode label that no object's call queued.</summary>
+    public const string OverlayPath = "(overlay)";
 
     /// <summary>A string as a JSON string literal.</summary>
     public static string JsonString(string value)
@@ -128,61 +180,56 @@ public sealed class UiQuery
         return sb.ToString();
     }
 
-    private static void Dump(SceneObject obj, StringBuilder sb, ref bool first)
+    private static void Dump(SceneObject obj, DumpWriter dump)
     {
         if (!obj.ActiveInHierarchy || obj.Transform is not UiRect rect)
         {
             return;
         }
 
-        var r = rect.ScreenRect;
-        sb.Append(first ? "\n  {" : ",\n  {");
-        first = false;
-        sb.Append("\"path\": ").Append(JsonString(obj.Path));
-        sb.Append(", \"text\": ").Append(JsonString(OwnText(obj)));
-        sb.Append(", \"rect\": [").Append(Number(r.X)).Append(", ").Append(Number(r.Y)).Append(", ").Append(Number(r.Width)).Append(", ").Append(Number(r.Height)).Append(']');
-        sb.Append(", \"interactable\": ").Append(IsInteractable(obj) ? "true" : "false");
-        sb.Append('}');
+        dump.Entry(obj.Path, OwnText(obj), rect.ScreenRect, IsInteractable(obj));
         foreach (var child in rect.Children)
         {
-            Dump(child.Object, sb, ref first);
+            Dump(child.Object, dump);
         }
     }
 
-    private static string Number(float value)
+    // Cuts a rect down to its overlap with a clip; false when no area is left of a rect that had some.
+    private static bool TryCut(ref Rect rect, Rect clip)
     {
-        if (float.IsNaN(value) || float.IsInfinity(value))
+        var xMin = MathF.Max(rect.XMin, clip.XMin);
+        var yMin = MathF.Max(rect.YMin, clip.YMin);
+        var xMax = MathF.Min(rect.XMax, clip.XMax);
+        var yMax = MathF.Min(rect.YMax, clip.YMax);
+        if (xMax < xMin || yMax < yMin || (xMax == xMin && rect.Width > 0f) || (yMax == yMin && rect.Height > 0f))
         {
-            return "0";
+            return false;
         }
 
-        var rounded = MathF.Round(value, 2);
-        return (rounded == 0f ? 0f : rounded).ToString("0.##", CultureInfo.InvariantCulture);
+        rect = Rect.FromMinMax(new Vector2(xMin, yMin), new Vector2(xMax, yMax));
+        return true;
     }
 
-    private static SceneObject? FindByText(SceneObject obj, string text)
+    private static IEnumerable<SceneObject> FindByText(SceneObject obj, string text)
     {
         if (!obj.ActiveInHierarchy)
         {
-            return null;
+            yield break;
         }
 
         var children = obj.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var found = FindByText(children[i].Object, text);
-            if (found is not null)
+            foreach (var found in FindByText(children[i].Object, text))
             {
-                return found;
+                yield return found;
             }
         }
 
         if (IsInteractable(obj) && ShownTextOf(obj).Contains(text, StringComparison.OrdinalIgnoreCase))
         {
-            return obj;
+            yield return obj;
         }
-
-        return null;
     }
 
     /// <summary>The screen rectangle of an element, or null.</summary>

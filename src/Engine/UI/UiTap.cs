@@ -16,30 +16,36 @@ public static class UiTap
         host.Step(deltaSeconds);
     }
 
-    /// <summary>Taps the centre of the element at an object path; false (and no frames) when there is none or it is inactive.</summary>
+    /// <summary>
+    /// Taps the centre of the visible part of the element at an object path; false (and no frames) when there is none,
+    /// it is inactive, or it is clipped out of view or lies outside the window.
+    /// </summary>
     public static bool TapPath(EngineHost host, ScriptedInput input, string path, float deltaSeconds = 1f / 60f)
     {
         var query = new UiQuery(host);
-        if (!query.IsActive(path) || query.CenterOf(path) is not { } centre)
+        if (query.Find(path) is not { ActiveInHierarchy: true } element || query.TapPointOf(element, out _) is not { } at)
         {
             return false;
         }
 
-        Tap(host, input, centre, deltaSeconds);
+        Tap(host, input, at, deltaSeconds);
         return true;
     }
 
-    /// <summary>Taps the topmost interactable control whose shown text contains a text (ignoring case); false when there is none.</summary>
+    /// <summary>Taps the topmost visible interactable control whose shown text contains a text (ignoring case); false when there is none.</summary>
     public static bool TapText(EngineHost host, ScriptedInput input, string text, float deltaSeconds = 1f / 60f)
     {
-        var obj = new UiQuery(host).FindInteractableByText(text);
-        if (obj?.Transform is not UiRect rect)
+        var query = new UiQuery(host);
+        foreach (var found in query.FindInteractablesByText(text))
         {
-            return false;
+            if (query.TapPointOf(found, out _) is { } at)
+            {
+                Tap(host, input, at, deltaSeconds);
+                return true;
+            }
         }
 
-        Tap(host, input, rect.ScreenRect.Center, deltaSeconds);
-        return true;
+        return false;
     }
 
     /// <summary>Drags finger 0 from one point to another in a number of frames, then lifts it.</summary>

@@ -1,7 +1,7 @@
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Core.Adverts;
-using Strata.Game.Core.DevTools;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Core.Events;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Presentation.Hub;

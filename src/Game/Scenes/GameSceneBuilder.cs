@@ -2,6 +2,7 @@ using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Profile;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
@@ -15,12 +16,24 @@ public static class GameSceneBuilder
     // One build step per frame; the screens' builders are assembled here, a few to a step.
     private const int Steps = 8;
 
+    /// <summary>The profile sections the game scene's features own; the game refuses to save while one lacks its owner.</summary>
+    public static readonly string[] OwnedSections =
+    [
+        ProfileSections.Statistic,
+        ProfileSections.Context,
+        ProfileSections.Wallet,
+        ProfileSections.ShowpiecesCollection,
+        ProfileSections.Tools,
+        ProfileSections.Equipment,
+    ];
+
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
     /// <summary>The steps of the build, each yielding the share done; the development scenes that run the game build on it.</summary>
     public static IEnumerable<float> Build(Scene scene)
     {
         var launcher = LaunchSceneBuilder.Add(scene);
+        scene.FindFirst<ProfileManager>(includeInactive: true)!.requiredSections = OwnedSections;
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
         EquipmentSceneBuilder.Add(scene);

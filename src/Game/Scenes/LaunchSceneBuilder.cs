@@ -14,7 +14,7 @@ public static class LaunchSceneBuilder
 {
     /// <summary>
     /// The event bus, the timer service, the game context, the profile manager, the audio, the wallet, the privacy-policy
-    /// and developer screens and, last, the launcher. The developer screen is offered only when the game was started
+    /// screen, the notice that says when progress is not being kept, the developer screen and, last, the launcher. The developer screen is offered only when the game was started
     /// inside the editor.
     /// </summary>
     public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
@@ -28,6 +28,7 @@ public static class LaunchSceneBuilder
         scene.Add(AudioManagerBuilder.Build());
         scene.Add(new SceneObject("Wallet") { Components = { new Wallet() } });
         scene.Add(PrivacyPolicyScreenBuilder.Build());
+        scene.Add(StorageNoticeBuilder.Build());
         GameLauncher? launcher = null;
         var developerScreen = scene.Add(DeveloperScreenBuilder.Build(() => launcher));
         launcher = new GameLauncher

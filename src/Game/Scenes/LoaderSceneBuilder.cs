@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Content.Ui;
 using Strata.Game.Core.Launch;
 using Strata.Game.Ui;
 
@@ -13,10 +14,10 @@ public static class LoaderSceneBuilder
     public const string SceneName = "Loader";
 
     /// <summary>Dark earth behind the loader's text.</summary>
-    public static readonly Color Background = Color.FromBytes(0x2A, 0x20, 0x19);
+    public static readonly Color Background = UiPalette.Dusk;
 
     /// <summary>The sand colour of the loader's text.</summary>
-    public static readonly Color TextColor = Color.FromBytes(0xE8, 0xD2, 0xA6);
+    public static readonly Color TextColor = UiPalette.Wheat;
 
     public const float FontSize = 64f;
 
@@ -35,7 +36,7 @@ public static class LoaderSceneBuilder
         var longest = StartupScreen.ProgressText(1f, done: true).Sum(c => fonts.Advance(c, false, FontSize));
         var box = WidgetBuilder.Placed("Line", new Vector2(0.5f), Vector2.Zero, new Vector2(longest, FontSize * 1.6f));
         box.Children.Add(label);
-        var screen = WidgetBuilder.Layer("StartupScreen", 0, new StartupScreen { m_Text = text });
+        var screen = WidgetBuilder.Layer("StartupScreen", SortOrders.Screens, new StartupScreen { m_Text = text });
         screen.Children.Add(box);
         scene.Add(screen);
         yield return 1f;

@@ -1,10 +1,11 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Analytics;
-using Strata.Game.Core.DevTools;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Store;
 using Strata.Game.Core.Testing;
+using Strata.Game.Presentation.DevTools;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Scenes;
 
@@ -17,7 +18,7 @@ public static class ServicesSceneBuilder
         ProfileManager.analytics = ProfileAnalytics.instance;
         scene.Add(new SceneObject("AnalyticsManager") { Components = { new AnalyticsManager() } });
         scene.Add(new SceneObject("AnalyticsTimerService") { Components = { new AnalyticsTimerService() } });
-        scene.Add(ADManagerBuilder.Build());
+        scene.Add(ADManagerBuilder.Build(SortOrders.AdvertOverlay));
         scene.Add(new SceneObject("TestingManager") { Components = { new TestingManager() } });
         scene.Add(TestPurchaseScreenBuilder.Build());
         scene.Add(DevPopupBuilder.Build());

@@ -1,4 +1,5 @@
 using Strata.App.CommandLine;
+using Strata.Engine.Hosting;
 
 namespace Strata.Engine.Tests.App;
 
@@ -16,6 +17,8 @@ public sealed class CommandLineParserTests
         { ["--seconds", "2.5", "--screenshot", "shot.png"], new AppOptions { Seconds = 2.5, ScreenshotPath = "shot.png" } },
         { ["--script", "smoke.txt", "--scene", "gallery", "--editor"], new AppOptions { ScriptPath = "smoke.txt", Scene = "gallery", Editor = true } },
         { ["--frames", "10", "--help"], new AppOptions { Help = true } },
+        { ["--safe-area", "120,0,0,0"], new AppOptions { SafeArea = new ScreenInsets(120, 0, 0, 0) } },
+        { ["--size", "1280x720", "--safe-area", "0, 34,44,44"], new AppOptions { Width = 1280, Height = 720, SafeArea = new ScreenInsets(0, 34, 44, 44) } },
     };
 
     [Theory]
@@ -46,9 +49,17 @@ public sealed class CommandLineParserTests
     [InlineData(new[] { "--seed", "99999999999" }, "--seed takes")]
     [InlineData(new[] { "--now", "yesterday" }, "--now takes")]
     [InlineData(new[] { "--now", "01/03/2026" }, "--now takes")]
+    [InlineData(new[] { "--now", "9999-12-31T23:59:59Z" }, "outside the times the game can keep its timers in, 1970-01-01 to 9979-")]
+    [InlineData(new[] { "--now", "9990-01-01" }, "outside the times")]
+    [InlineData(new[] { "--now", "1969-12-31T23:59:59Z" }, "outside the times")]
     [InlineData(new[] { "--frames", "3", "--seconds", "2" }, "not both")]
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given twice")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "no frame to capture")]
+    [InlineData(new[] { "--safe-area", "120,0,0" }, "--safe-area takes TOP,BOTTOM,LEFT,RIGHT")]
+    [InlineData(new[] { "--safe-area", "120,-4,0,0" }, "--safe-area takes")]
+    [InlineData(new[] { "--safe-area", "12.5,0,0,0" }, "--safe-area takes")]
+    [InlineData(new[] { "--safe-area", "500,460,0,0" }, "--safe-area leaves nothing of a 540x960 window clear")]
+    [InlineData(new[] { "--safe-area", "0,0,300,300", "--size", "600x800" }, "leaves nothing of a 600x800 window")]
     public void BadCommandLine_IsRefusedWithItsReason(string[] args, string reason)
     {
         var result = CommandLineParser.Parse(args);

@@ -46,6 +46,28 @@ public sealed class GameRunTests : IDisposable
         Assert.Equal(expected, exit);
     }
 
+    [Theory]
+    [InlineData("wait 3\nquit\n", ExitCodes.Ok, "Quit after 3 frames")]
+    [InlineData("wait 3\n", ExitCodes.Ok, "Quit after 20 frames")]
+    [InlineData("wait 3\nbogus\nquit\n", ExitCodes.Failed, "line 2: unknown command 'bogus'")]
+    public void HeadlessScriptFromStandardInput_RunsItsLines_AndTheGameRunsOnAfterTheInputEnds(string input, int expected, string logged)
+    {
+        var standardInput = Console.In;
+        try
+        {
+            Console.SetIn(new StringReader(input));
+
+            var exit = GameRun.Run(new AppOptions { Headless = true, Frames = 20, ScriptPath = GameRun.StandardInput, DataDirectory = _data });
+
+            Assert.Equal(expected, exit);
+            Assert.Contains(logged, File.ReadAllText(Path.Combine(_data, "log.txt")));
+        }
+        finally
+        {
+            Console.SetIn(standardInput);
+        }
+    }
+
     [Fact]
     public void UnknownDevelopmentScene_IsAUsageError()
     {

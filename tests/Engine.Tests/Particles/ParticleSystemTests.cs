@@ -91,6 +91,31 @@ public sealed class ParticleSystemTests
     }
 
     [Theory]
+    [InlineData(false, 0f, 4f)]
+    [InlineData(true, 0f, 4f)]
+    [InlineData(false, -4.5f, 0.303f)]
+    public void ASprite_IsDrawnAtTheDepthOfItsNearestPoint_OverTheSamePixels(bool orthographic, float z, float depth)
+    {
+        var (ps, test) = Emitter(p => p.StartLifetime = 5f);
+        var camera = test.Host.Scenes.FindFirst<Camera>()!;
+        camera.Orthographic = orthographic;
+        var centre = new Vector3(0.4f, -0.3f, z);
+        ps.Emit(new EmitParams { Position = centre, Velocity = Vector3.Zero, Size = 2f });
+        test.Host.Step(1f / 60f);
+
+        var corners = Assert.Single(test.Recorder.Draws).Mesh.Vertices;
+        var flat = new[] { new Vector3(-1f, -1f, 0f), new Vector3(-1f, 1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(1f, -1f, 0f) };
+        for (var k = 0; k < 4; k++)
+        {
+            var drawn = camera.WorldToScreenPoint(corners[k]);
+            var sprite = camera.WorldToScreenPoint(centre + flat[k]);
+            Assert.Equal(depth, drawn.Z, 3);
+            Assert.Equal(sprite.X, drawn.X, 2);
+            Assert.Equal(sprite.Y, drawn.Y, 2);
+        }
+    }
+
+    [Theory]
     [InlineData(EmitterShape.Box)]
     [InlineData(EmitterShape.Sphere)]
     [InlineData(EmitterShape.Circle)]

@@ -157,6 +157,33 @@ public sealed class RenderSystemTests
         Assert.Contains("camera Main -> frame", test.Recorder.Events);
     }
 
+    [Theory]
+    [InlineData(0, 540, 960)]
+    [InlineData(1, 810, 1440)]
+    [InlineData(2, 1080, 1920)]
+    public void ScreenParams_AreTheSizeOfWhatTheCameraDrawsInto_WhileRaysKeepTheWindowsPixels(int level, int width, int height)
+    {
+        var test = new RenderTestHost(1080, 1920, Cam("Main", 0f, out var main), Cam("Monitor", -5f, out var monitor));
+        monitor.TargetTexture = new RenderTexture(256, 128, 24) { Name = "Monitor" };
+        var seen = new Dictionary<string, Vector4>();
+        foreach (var camera in new[] { main, monitor })
+        {
+            camera.PostRender += c => seen[c.Name] = test.Render.Globals.GetVector(ShaderGlobalNames.ScreenParams);
+        }
+
+        test.Render.Quality.CurrentIndex = level;
+        test.Host.Step(1f / 60f);
+
+        Assert.Equal(new Vector4(width, height, 1f + (1f / width), 1f + (1f / height)), seen["Main"]);
+        Assert.Equal(new Vector2(256f, 128f), new Vector2(seen["Monitor"].X, seen["Monitor"].Y));
+
+        // The window's top-right pixel still casts its ray through the view's top-right corner.
+        var ray = main.ScreenPointToRay(new Vector2(1080f, 1920f));
+        var clip = Vector4.Transform(new Vector4(ray.GetPoint(10f), 1f), main.ViewProjectionMatrix);
+        Assert.Equal(1f, clip.X / clip.W, 3);
+        Assert.Equal(1f, clip.Y / clip.W, 3);
+    }
+
     [Fact]
     public void FrameCapture_IsFilledAtTheEndOfTheFrame_AtTheScreensSize()
     {

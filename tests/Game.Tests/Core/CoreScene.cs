@@ -7,11 +7,12 @@ using Strata.Engine.Storage;
 using Strata.Engine.Time;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Timers;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core;
 
 /// <summary>
-/// A headless engine whose scene holds the bus and the timer service (and whatever a test adds), on a manual wall
+/// A game test host whose scene holds the bus and the timer service (and whatever a test adds), on a manual wall
 /// clock, with class-wide state reset and the log recorded.
 /// </summary>
 internal sealed class CoreScene : IDisposable
@@ -25,24 +26,25 @@ internal sealed class CoreScene : IDisposable
         IAudioDevice? audio = null,
         bool withServices = true,
         ServiceClients? clients = null,
-        AppFlags? flags = null)
+        AppFlags? flags = null,
+        IScreen? screen = null,
+        IAssetSource? assets = null)
     {
-        // Reset first: the bus and the timer service make themselves findable when they are constructed.
-        StaticState.ResetAll();
-        Bus = new EventManager();
-        Timers = new TimerUpdater();
-        Log.AddSink(LogLines);
-        Platform = new HeadlessPlatform
+        var platform = new HeadlessPlatform
         {
             Clock = new ManualClock(now ?? DefaultNow),
             Settings = settings ?? new MemoryKeyValueStore(),
             Audio = audio ?? new RecordingAudioDevice(),
             Services = clients ?? new ServiceClients(),
             Flags = flags ?? new AppFlags(),
+            Screen = screen ?? new FixedScreen(1080, 1920),
+            Assets = assets ?? new MemoryAssetSource(),
         };
-        Host = new EngineHost(Platform) { CatchComponentExceptions = false };
-        var index = Host.Scenes.Register(new SceneDefinition("core", scene =>
+        Game = GameTestHost.Build("core", scene =>
         {
+            // Made after the host's reset: the bus and the timer service make themselves findable when they are constructed.
+            Bus = new EventManager();
+            Timers = new TimerUpdater();
             if (withServices)
             {
                 scene.Add(new SceneObject("EventManager") { Components = { Bus } });
@@ -50,44 +52,42 @@ internal sealed class CoreScene : IDisposable
             }
 
             build?.Invoke(scene);
-            return [1f];
-        }));
-        Scene = Host.Scenes.Load(index);
+        }, platform);
+        Scene = Game.Scene;
     }
 
-    public HeadlessPlatform Platform { get; }
+    /// <summary>The host every step goes through.</summary>
+    public GameTestHost Game { get; }
 
-    public EngineHost Host { get; }
+    public HeadlessPlatform Platform => Game.Platform;
+
+    public EngineHost Host => Game.Host;
 
     public Scene Scene { get; }
 
-    public EventManager Bus { get; }
+    public EventManager Bus { get; private set; } = null!;
 
-    public TimerUpdater Timers { get; }
+    public TimerUpdater Timers { get; private set; } = null!;
 
     public ManualClock Clock => Platform.ManualClock;
 
-    public LogRecorder LogLines { get; } = new();
+    public LogRecorder LogLines => Game.LogLines;
 
     /// <summary>Runs frames of 1/60 s for some seconds of real time, moving the wall clock along with them.</summary>
     public void RunRealSeconds(double seconds, bool moveClock = true)
     {
-        const float frame = 1f / 60f;
         var frames = (int)Math.Round(seconds * 60);
+        Game.Note(moveClock ? $"the wall clock moves with the next {frames} frames" : $"the wall clock stands still for the next {frames} frames");
         for (var i = 0; i < frames; i++)
         {
             if (moveClock)
             {
-                Clock.Advance(TimeSpan.FromSeconds(frame));
+                Clock.Advance(TimeSpan.FromSeconds(GameTestHost.FrameSeconds));
             }
 
-            Host.Step(frame);
+            Game.Wait(1);
         }
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(LogLines);
-        StaticState.ResetAll();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -105,9 +105,10 @@ public sealed class BoardViewerTests : GameStateTest
         // The button bar lies over the desert, so the selector itself must be kept from tapping through it.
         var taps = 0;
         host.Scenes.Active!.FindFirst<HexSelector>()!.onTap += _ => taps++;
-        var next = (UiRect)host.Scenes.Find("Interface/Controls/Next")!.Transform;
+        var next = (UiRect)host.Scenes.Find("Interface/Controls/NextCell/Next")!.Transform;
         var row = viewer.row;
         Tap(host, platform, next.ScreenRect.Center);
+        host.RunFor(ThemedButtons.ClickLandsSeconds);
         Assert.Equal(0, taps);
         Assert.Equal(row + 1, viewer.row);
         Tap(host, platform, camera.WorldToScreen(Vector3.Zero));

@@ -5,31 +5,39 @@ using Strata.Game.Excavation.Board;
 using Strata.Game.Excavation.Generator;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Excavation;
 
 /// <summary>
-/// A board generator with plain cell templates (no looks), either in a live headless scene or detached from any
+/// A board generator with plain cell templates (no looks), either live on a game test host or detached from any
 /// scene (fast: no lifecycle calls), with the shared random seeded.
 /// </summary>
 internal sealed class BoardWorld
 {
     public BoardWorld(bool live, int seed = 1)
     {
-        StaticState.ResetAll();
-        ExtMethods.Init(seed, TimeProvider.System);
-        Generator = CreateGenerator();
+        // The host resets class-wide state as it starts; a detached board does that itself.
         if (live)
         {
-            Platform = new HeadlessPlatform();
-            Host = new EngineHost(Platform) { CatchComponentExceptions = false };
-            Host.Scenes.Persistent.Add(Generator.Object);
+            Game = GameTestHost.Empty();
         }
+        else
+        {
+            StaticState.ResetAll();
+        }
+
+        ExtMethods.Init(seed, TimeProvider.System);
+        Generator = CreateGenerator();
+        Host?.Scenes.Persistent.Add(Generator.Object);
     }
 
-    public HeadlessPlatform? Platform { get; }
+    /// <summary>The host every step goes through; null for a detached board.</summary>
+    public GameTestHost? Game { get; }
 
-    public EngineHost? Host { get; }
+    public HeadlessPlatform? Platform => Game?.Platform;
+
+    public EngineHost? Host => Game?.Host;
 
     public LevelGeneratorRect Generator { get; }
 

@@ -120,7 +120,7 @@ public sealed class BuriedShardTests : GameStateTest
         Assert.Empty(revealed);
         shard.parentHexes[3].Dig(3);
         Assert.Equal([shard], revealed);
-        world.Host!.RunFrames(1);
+        world.Game!.Wait(1);
         Assert.True(holder.IsDestroyed);
         Assert.Null(shard.Transform.Parent);
         Assert.False(shard.Object.IsDestroyed);

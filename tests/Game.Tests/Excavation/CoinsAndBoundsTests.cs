@@ -44,10 +44,10 @@ public sealed class CoinsAndBoundsTests
 
         Assert.Equal(987, world.Generator.collectedCoinsValue);
         Assert.Empty(world.Generator.coinHexes);
-        world.Host!.RunFrames(1);
-        Assert.Equal(21, world.Host.Scenes.Persistent.Roots.Count(r => r.Name == "Coin"));
-        world.Host.RunFor(2.4);
-        Assert.Equal(0, world.Host.Scenes.Persistent.Roots.Count(r => r.Name == "Coin"));
+        world.Game!.Wait(1);
+        Assert.Equal(21, world.Host!.Scenes.Persistent.Roots.Count(r => r.Name == "Coin"));
+        world.Game!.Sleep(2.4);
+        Assert.Equal(0, world.Host!.Scenes.Persistent.Roots.Count(r => r.Name == "Coin"));
     }
 
     [Fact]
@@ -63,9 +63,9 @@ public sealed class CoinsAndBoundsTests
 
         Assert.Equal(16 * 47, world.Generator.collectedCoinsValue);
         world.Generator.CollectAllCoins();
-        world.Host!.RunFor(0.4);
+        world.Game!.Sleep(0.4);
         Assert.Equal(16 * 47, world.Generator.collectedCoinsValue);
-        world.Host.RunFor(0.2);
+        world.Game!.Sleep(0.2);
         Assert.Equal(21 * 47, world.Generator.collectedCoinsValue);
         Assert.All(cells.Take(5), c => Assert.False(c.isBroken));
         cells[0].Dig(100);

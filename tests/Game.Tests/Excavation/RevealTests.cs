@@ -30,8 +30,8 @@ public sealed class RevealTests
         {
             Assert.True(frame < 100_000, name);
             var dt = frames[System.Math.Min(frame, frames.Length - 1)];
-            world.Host!.Step(dt);
-            gameTime += System.Math.Min(dt, world.Host.Time.MaximumDeltaTime);
+            world.Game!.Wait(1, dt);
+            gameTime += System.Math.Min(dt, world.Host!.Time.MaximumDeltaTime);
             frame++;
             foreach (var cell in board)
             {
@@ -46,7 +46,7 @@ public sealed class RevealTests
             }
         }
 
-        world.Host!.RunFrames(3);
+        world.Game!.Wait(3);
         Assert.Equal(1, completions);
         Assert.Equal(board.length, shownAt.Count);
         var order = board.grid.OrderByDescending(c => c.position.z).ThenBy(c => c.position.r).ThenBy(c => c.position.q).ToList();
@@ -76,7 +76,7 @@ public sealed class RevealTests
         world.Generate(BoardWorld.Level(5, 3, 1), []);
         world.Generator.HideGrid();
         world.Generator.ShowGrid(null);
-        world.Host!.RunFrames(20, 1f / 1000f);
+        world.Game!.Wait(20, 1f / 1000f);
         Assert.Equal(3, world.Generator.revealedCount);
     }
 }

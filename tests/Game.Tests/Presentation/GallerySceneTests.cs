@@ -6,53 +6,73 @@ using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Presentation.Tutorial;
 using Strata.Game.Scenes.Dev;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Presentation;
 
 [Collection("Presentation")]
 public sealed class GallerySceneTests
 {
-    private static (EngineHost Host, HeadlessPlatform Platform) Boot(int width = 540, int height = 960)
+    private static GameTestHost Boot(int width = 540, int height = 960)
     {
-        StaticState.ResetAll();
-        var platform = new HeadlessPlatform { Screen = new FixedScreen(width, height) };
-        var host = new EngineHost(platform) { CatchComponentExceptions = false };
-        host.Scenes.Load(host.Scenes.Register(GallerySceneBuilder.Definition));
-        host.RunFrames(2);
-        return (host, platform);
+        var game = GameTestHost.DevScene(GallerySceneBuilder.Definition.Name, new HeadlessPlatform { Screen = new FixedScreen(width, height) });
+        game.Wait(2);
+        return game;
     }
 
-    private static string Label(EngineHost host) => host.Scenes.Find("Gallery/SafeArea/Column/ClickLabel")!.GetComponent<Text>()!.ShownText;
+    [Theory]
+    [InlineData(540, 1170, 120, 0, 0, 0)]
+    [InlineData(540, 960, 0, 0, 0, 0)]
+    [InlineData(1280, 720, 0, 40, 60, 60)]
+    public void The_top_bar_reaches_the_window_top_while_its_title_and_the_column_keep_to_the_safe_area(int width, int height, int top, int bottom, int left, int right)
+    {
+        var screen = new FixedScreen(width, height) { Insets = new ScreenInsets(top, bottom, left, right) };
+        var game = GameTestHost.DevScene(GallerySceneBuilder.Definition.Name, new HeadlessPlatform { Screen = screen });
+        game.Wait(2);
+
+        var bar = ((UiRect)game.Find("Gallery/Header").Transform).ScreenRect;
+        var title = ((UiRect)game.Find("Gallery/Header/Title").Transform).ScreenRect;
+        var column = ((UiRect)game.Find("Gallery/SafeArea/Column").Transform).ScreenRect;
+        var safe = screen.SafeArea;
+
+        Assert.Equal(height, bar.YMax, 1);
+        Assert.Equal(safe.YMax, title.YMax, 1);
+        Assert.Equal(bar.YMin, title.YMin, 1);
+        Assert.True(column.YMax <= bar.YMin, $"the column (top {column.YMax}) runs under the bar (bottom {bar.YMin})");
+        Assert.True(column.XMin >= safe.XMin && column.XMax <= safe.XMax && column.YMin >= safe.YMin, $"the column {column} leaves the safe area {safe}");
+    }
+
+    private static string Label(GameTestHost game) => game.Find<Text>("Gallery/SafeArea/Column/ClickLabel").ShownText;
 
     [Fact]
     public void Tapping_a_button_changes_the_label_and_a_disabled_button_does_nothing()
     {
-        var (host, platform) = Boot();
-        Assert.Equal("Tap a button", Label(host));
+        var game = Boot();
+        Assert.Equal("Tap a button", Label(game));
 
-        Assert.True(UiTap.TapPath(host, platform.ScriptedInput, "Gallery/SafeArea/Column/Buttons/Dig"));
-        Assert.Equal("Dig pressed ×1", Label(host));
-        Assert.True(UiTap.TapText(host, platform.ScriptedInput, "restore"));
-        Assert.Equal("Restore pressed ×1", Label(host));
-        Assert.False(UiTap.TapText(host, platform.ScriptedInput, "Sold out"));
-        UiTap.TapPath(host, platform.ScriptedInput, "Gallery/SafeArea/Column/Buttons/SoldOut");
-        Assert.Equal("Restore pressed ×1", Label(host));
+        game.TapUi("Gallery/SafeArea/Column/Buttons/Dig");
+        Assert.Equal("Dig pressed ×1", Label(game));
+        game.TapText("restore");
+        Assert.Equal("Restore pressed ×1", Label(game));
+        Assert.Contains("no active interactable element shows 'Sold out'", Assert.Throws<GameTestFailure>(() => game.TapText("Sold out")).Message, StringComparison.Ordinal);
+        game.TapUi("Gallery/SafeArea/Column/Buttons/SoldOut");
+        Assert.Equal("Restore pressed ×1", Label(game));
     }
 
     [Fact]
     public void The_tabs_keep_one_selected_and_the_slider_follows_a_drag()
     {
-        var (host, platform) = Boot();
-        var tabs = host.Scenes.Find("Gallery/SafeArea/Column/Tabs")!.GetComponent<ToggleGroup>()!;
+        var game = Boot();
+        var tabs = game.Find<ToggleGroup>("Gallery/SafeArea/Column/Tabs");
         Assert.Equal(["DigSite"], tabs.ActiveToggles().Select(t => t.Name));
 
-        UiTap.TapPath(host, platform.ScriptedInput, "Gallery/SafeArea/Column/Tabs/Museum");
-        UiTap.TapPath(host, platform.ScriptedInput, "Gallery/SafeArea/Column/Tabs/Museum");
+        game.TapUi("Gallery/SafeArea/Column/Tabs/Museum");
+        game.TapUi("Gallery/SafeArea/Column/Tabs/Museum");
         Assert.Equal(["Museum"], tabs.ActiveToggles().Select(t => t.Name));
 
-        var slider = host.Scenes.Find("Gallery/SafeArea/Column/VolumeRow/Slider")!;
+        var slider = game.Find("Gallery/SafeArea/Column/VolumeRow/Slider");
         var area = ((UiRect)slider.Find("HandleArea")!.Transform).ScreenRect;
-        UiTap.Drag(host, platform.ScriptedInput, area.Center, new Vector2(area.XMin + (area.Width * 0.25f), area.Center.Y), frames: 5);
+        game.Drag(area.Center, new Vector2(area.XMin + (area.Width * 0.25f), area.Center.Y), seconds: 5 / 60.0);
         Assert.Equal(25f, slider.GetComponent<Slider>()!.Value);
         Assert.Equal("25%", slider.Parent!.Find("Value")!.GetComponent<Text>()!.ShownText);
     }
@@ -60,40 +80,42 @@ public sealed class GallerySceneTests
     [Fact]
     public void The_list_shows_thirty_rows_that_scroll_and_only_visible_rows_take_taps()
     {
-        var (host, platform) = Boot();
-        var list = host.Scenes.Find("Gallery/SafeArea/Column/List")!;
+        var game = Boot();
+        const string row30 = "Gallery/SafeArea/Column/List/Viewport/Content/Row30";
+        var list = game.Find("Gallery/SafeArea/Column/List");
         var scroll = list.GetComponent<ScrollView>()!;
         var viewport = ((UiRect)list.Find("Viewport")!.Transform).ScreenRect;
         Assert.Equal(GallerySceneBuilder.RowCount, list.Find("Viewport/Content")!.Children.Count);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
 
-        var last = (UiRect)list.Find("Viewport/Content/Row30")!.Transform;
+        var last = (UiRect)game.Find(row30).Transform;
         Assert.True(last.ScreenRect.YMax < viewport.YMin);
-        UiTap.Tap(host, platform.ScriptedInput, last.ScreenRect.Center);
-        Assert.DoesNotContain("Row 30", Label(host), StringComparison.Ordinal);
+        game.Tap(last.ScreenRect.Center);
+        Assert.DoesNotContain("Row 30", Label(game), StringComparison.Ordinal);
+        var failure = Assert.Throws<GameTestFailure>(() => game.TapUi(row30));
+        Assert.StartsWith($"tap-ui: '{row30}' is clipped out of view by 'Gallery/SafeArea/Column/List/Viewport'", failure.Message, StringComparison.Ordinal);
 
         scroll.VerticalNormalizedPosition = 0f;
-        host.RunFrames(2);
+        game.Wait(2);
         Assert.True(viewport.Contains(last.ScreenRect.Center));
-        UiTap.Tap(host, platform.ScriptedInput, last.ScreenRect.Center);
-        Assert.StartsWith("Row 30 tapped", Label(host), StringComparison.Ordinal);
+        game.TapUi(row30);
+        Assert.StartsWith("Row 30 tapped", Label(game), StringComparison.Ordinal);
     }
 
     [Fact]
     public void Every_locale_line_is_shown_and_the_dump_describes_the_screen()
     {
-        var (host, _) = Boot(1080, 2340);
-        var locales = host.Scenes.Find("Gallery/SafeArea/Column/Locales")!;
+        var game = Boot(1080, 2340);
+        var locales = game.Find("Gallery/SafeArea/Column/Locales");
         Assert.Equal(["EN", "RU", "ES", "DE", "FR", "IT", "KO", "CN"], locales.Children.Select(c => c.Name));
         Assert.Contains("화석", locales.Find("KO")!.GetComponent<Text>()!.ShownText, StringComparison.Ordinal);
 
-        var spinner = host.Scenes.Find("Gallery/SafeArea/Column/Motion/Spinner")!.Transform;
+        var spinner = game.Find("Gallery/SafeArea/Column/Motion/Spinner").Transform;
         var before = spinner.LocalEulerAngles.Z;
-        host.RunFrames(10);
+        game.Wait(10);
         Assert.NotEqual(before, spinner.LocalEulerAngles.Z);
 
-        var json = new UiQuery(host).DumpJson();
-        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        using var doc = System.Text.Json.JsonDocument.Parse(game.DumpUi());
         var dig = doc.RootElement.EnumerateArray().Single(e => e.GetProperty("path").GetString() == "Gallery/SafeArea/Column/Buttons/Dig");
         Assert.True(dig.GetProperty("interactable").GetBoolean());
         var rect = dig.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
@@ -102,64 +124,64 @@ public sealed class GallerySceneTests
 
     private static string Demo(string name) => $"Gallery/SafeArea/Column/Interface/{name}Cell/{name}";
 
-    private static void TapAndSettle(EngineHost host, HeadlessPlatform platform, string path)
+    private static void TapAndSettle(GameTestHost game, string path)
     {
-        Assert.True(UiTap.TapPath(host, platform.ScriptedInput, path), "nothing to tap at " + path);
-        host.RunFor(0.8);
+        game.TapUi(path);
+        game.Sleep(0.8);
     }
 
     [Fact]
     public void ThePopupDemo_OpensOverTheGallery_GoesIntoItsDetailsAndBack_AndAPurchaseOpensOverIt()
     {
-        var (host, platform) = Boot();
+        var game = Boot();
         const string notes = "UI/Popups/FieldNotes";
-        var popup = host.Scenes.Find(notes)!.GetComponent<GalleryPopup>()!;
-        var label = host.Scenes.Find(notes + "/BackButton/Content/Label")!.GetComponent<Text>()!;
+        var popup = game.Find<GalleryPopup>(notes);
+        var label = game.Find<Text>(notes + "/BackButton/Content/Label");
 
-        TapAndSettle(host, platform, Demo("Popup"));
+        TapAndSettle(game, Demo("Popup"));
         Assert.True(popup.isOpen);
-        Assert.Equal("2 / 5", host.Scenes.Find(notes + "/Panel/Content/Notes/Bar/Value")!.GetComponent<Text>()!.Value);
+        Assert.Equal("2 / 5", game.Find<Text>(notes + "/Panel/Content/Notes/Bar/Value").Value);
 
-        TapAndSettle(host, platform, notes + "/Panel/Content/Notes/Details");
+        TapAndSettle(game, notes + "/Panel/Content/Notes/Details");
         Assert.Equal("<", label.Value);
-        Assert.True(host.Scenes.Find(notes + "/Panel/Content/Details")!.ActiveSelf);
+        Assert.True(game.Find(notes + "/Panel/Content/Details").ActiveSelf);
 
-        TapAndSettle(host, platform, notes + "/BackButton");
+        TapAndSettle(game, notes + "/BackButton");
         Assert.Equal("X", label.Value);
         Assert.True(popup.isOpen);
-        Assert.True(host.Scenes.Find(notes + "/Panel/Content/Notes")!.ActiveSelf);
+        Assert.True(game.Find(notes + "/Panel/Content/Notes").ActiveSelf);
 
-        TapAndSettle(host, platform, notes + "/Panel/Content/Notes/Buy");
+        TapAndSettle(game, notes + "/Panel/Content/Notes/Buy");
         var confirm = UI.ConfirmPurchaseDialogBox!;
         Assert.True(confirm.isOpen);
         Assert.Equal(2, MPopup.popupsCount);
         Assert.Equal(MPopup.nestedBackground, confirm.bgImage!.Color);
 
-        TapAndSettle(host, platform, "UI/Popups/ConfirmPurchase/BackButton");
-        TapAndSettle(host, platform, notes + "/BackButton");
+        TapAndSettle(game, "UI/Popups/ConfirmPurchase/BackButton");
+        TapAndSettle(game, notes + "/BackButton");
         Assert.Equal(0, MPopup.popupsCount);
-        Assert.False(host.Scenes.Find(notes)!.ActiveSelf);
+        Assert.False(game.Find(notes).ActiveSelf);
     }
 
     [Fact]
     public void TheTutorialDemo_LetsOnlyTheButtonUnderTheArrowBeTapped()
     {
-        var (host, platform) = Boot();
-        TapAndSettle(host, platform, Demo("Arrows"));
+        var game = Boot();
+        TapAndSettle(game, Demo("Arrows"));
 
-        TapAndSettle(host, platform, Demo("Popup"));
-        Assert.False(host.Scenes.Find("UI/Popups/FieldNotes")!.ActiveSelf);
+        TapAndSettle(game, Demo("Popup"));
+        Assert.False(game.Find("UI/Popups/FieldNotes").ActiveSelf);
         Assert.True(Tutorial.ME!.touchBlocker!.blocking);
 
         foreach (var step in new[] { "Toast", "Banner", "Dialog" })
         {
-            TapAndSettle(host, platform, Demo(step));
+            TapAndSettle(game, Demo(step));
         }
 
         Assert.False(Tutorial.ME.touchBlocker.blocking);
-        Assert.True(host.Scenes.Find("UI/Messages/DialogBox")!.ActiveSelf);
-        TapAndSettle(host, platform, "UI/Messages/DialogBox/Panel/Button");
-        TapAndSettle(host, platform, Demo("Popup"));
-        Assert.True(host.Scenes.Find("UI/Popups/FieldNotes")!.ActiveSelf);
+        Assert.True(game.Find("UI/Messages/DialogBox").ActiveSelf);
+        TapAndSettle(game, "UI/Messages/DialogBox/Panel/Button");
+        TapAndSettle(game, Demo("Popup"));
+        Assert.True(game.Find("UI/Popups/FieldNotes").ActiveSelf);
     }
 }

@@ -1,7 +1,4 @@
-using Strata.App.Storage;
 using Strata.Engine.Audio;
-using Strata.Engine.Hosting;
-using Strata.Engine.Input;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Scenes.Dev;
@@ -21,15 +18,15 @@ public sealed class GalleryServicesTests : GameStateTest
     [Fact]
     public void TheMusicSwitch_PausesTheLoop_AndResumesItWhereItWas_AndIsStored()
     {
-        var (host, input) = Boot();
+        var game = Boot();
         Assert.True(_device.MusicAudible);
-        host.RunFor(1);
+        game.Sleep(1);
 
-        Tap(host, input, "Music");
+        Tap(game, "Music");
         Assert.False(_device.MusicAudible);
         Assert.Equal(1, _settings.GetInt("music"));
-        host.RunFor(1);
-        Tap(host, input, "Music");
+        game.Sleep(1);
+        Tap(game, "Music");
 
         Assert.True(_device.MusicAudible);
         Assert.Equal(0, _settings.GetInt("music"));
@@ -49,35 +46,26 @@ public sealed class GalleryServicesTests : GameStateTest
             _settings.SetInt("sound", stored);
         }
 
-        var (host, input) = Boot();
-        var sound = host.Scenes.Find(AudioRow + "/Sound")!.GetComponent<Toggle>()!;
+        var game = Boot();
+        var sound = game.Find<Toggle>(AudioRow + "/Sound");
         Assert.Equal(shownOn, sound.IsOn);
 
-        Tap(host, input, "PlayClick");
-        Tap(host, input, "PlayClick");
+        Tap(game, "PlayClick");
+        Tap(game, "PlayClick");
         Assert.Equal(clicksHeard, _device.OneShots.Count(c => c.Clip == "click"));
 
-        Tap(host, input, "Sound");
-        Tap(host, input, "PlayClick");
+        Tap(game, "Sound");
+        Tap(game, "PlayClick");
         Assert.Equal(shownOn ? clicksHeard : 1, _device.OneShots.Count(c => c.Clip == "click"));
         Assert.Equal(shownOn ? 1 : 0, _settings.GetInt("sound"));
     }
 
-    private static void Tap(EngineHost host, ScriptedInput input, string name) =>
-        Assert.True(UiTap.TapPath(host, input, AudioRow + "/" + name), $"{name} is not shown");
+    private static void Tap(GameTestHost game, string name) => game.TapUi(AudioRow + "/" + name);
 
-    private (EngineHost Host, ScriptedInput Input) Boot()
+    private GameTestHost Boot()
     {
-        var platform = new HeadlessPlatform
-        {
-            Screen = new FixedScreen(540, 960),
-            Assets = DiskAssetSource.NextToBinaries(),
-            Settings = _settings,
-            Audio = _device,
-        };
-        var host = new EngineHost(platform) { CatchComponentExceptions = false };
-        host.Scenes.Load(host.Scenes.Register(GallerySceneBuilder.Definition));
-        host.RunFrames(2);
-        return (host, platform.ScriptedInput);
+        var game = GameTestHost.DevScene(GallerySceneBuilder.Definition.Name, GameTestHost.GamePlatform(settings: _settings, audio: _device));
+        game.Wait(2);
+        return game;
     }
 }

@@ -6,54 +6,52 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Scenes.Dev;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Scenes;
 
 public sealed class EconomySceneTests
 {
-    private const string Panel = "Economy/SafeArea/Panel";
+    private const string Panel = "Economy/SafeArea/Panel/Viewport/Content";
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
-    private readonly HeadlessPlatform _platform = new() { Screen = new FixedScreen(540, 960), Audio = new RecordingAudioDevice() };
-    private readonly EngineHost _host;
+    private readonly GameTestHost _game;
 
     public EconomySceneTests()
     {
-        StaticState.ResetAll();
-        _host = new EngineHost(_platform) { CatchComponentExceptions = false };
-        _host.Scenes.Load(_host.Scenes.Register(EconomySceneBuilder.Definition));
-        _host.RunFrames(2);
+        _game = GameTestHost.DevScene(EconomySceneBuilder.SceneName, new HeadlessPlatform { Screen = new FixedScreen(540, 960), Audio = new RecordingAudioDevice() });
+        _game.Wait(2);
     }
 
     [Fact]
     public void AddingCoins_FliesThemToTheBar_AndMakesTheOfferAffordable()
     {
         Assert.Equal("30", Text("WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
-        Assert.True(Find($"{Panel}/Purchase/Gems").ActiveSelf);
-        Assert.Equal(Red, Find($"{Panel}/Purchase/Buy/Price/Amount").GetComponent<Text>()!.Color);
+        Assert.True(Find($"{Panel}/Purchase/GemsCell").ActiveSelf);
+        Assert.Equal(Red, Find($"{Panel}/Purchase/BuyCell/Buy/Content/Price/Amount").GetComponent<Text>()!.Color);
 
-        Tap($"{Panel}/Gains/AddCoins");
-        Tap($"{Panel}/Gains/AddCoins");
+        Tap($"{Panel}/Gains/AddCoinsCell/AddCoins");
+        Tap($"{Panel}/Gains/AddCoinsCell/AddCoins");
         Assert.NotEmpty(FlyingIcons());
         Assert.Equal("30", Text("WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
-        _host.RunFor(3);
+        _game.Sleep(3);
 
         Assert.Equal("530", Text("WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
-        Assert.False(Find($"{Panel}/Purchase/Gems").ActiveSelf);
-        Assert.Equal(Color.White, Find($"{Panel}/Purchase/Buy/Price/Amount").GetComponent<Text>()!.Color);
+        Assert.False(Find($"{Panel}/Purchase/GemsCell").ActiveSelf);
+        Assert.Equal(Color.White, Find($"{Panel}/Purchase/BuyCell/Buy/Content/Price/Amount").GetComponent<Text>()!.Color);
 
-        Tap($"{Panel}/Purchase/Buy");
+        Tap($"{Panel}/Purchase/BuyCell/Buy");
         Assert.Equal("Bought for coins", Text($"{Panel}/Notice"));
-        Assert.True(Find($"{Panel}/Purchase/Gems").ActiveSelf);
+        Assert.True(Find($"{Panel}/Purchase/GemsCell").ActiveSelf);
     }
 
     [Fact]
     public void AddingKeys_FliesThreeKeysToTheKeysCounter()
     {
-        Tap($"{Panel}/Gains/AddKeys");
+        Tap($"{Panel}/Gains/AddKeysCell/AddKeys");
 
         Assert.Equal(3, FlyingIcons().Count);
-        _host.RunFor(3);
+        _game.Sleep(3);
         Assert.Equal("3", Text($"{Panel}/KeysRow/Keys/Amount"));
         Assert.Equal(3, Wallet.inventory.AmountOf(ItemType.smallBoxKey));
     }
@@ -63,15 +61,15 @@ public sealed class EconomySceneTests
     {
         for (var i = 0; i < 9; i++)
         {
-            Tap($"{Panel}/Spends/SpendEnergy");
+            Tap($"{Panel}/Spends/SpendEnergyCell/SpendEnergy");
         }
 
-        _host.RunFor(1);
+        _game.Sleep(1);
         Assert.Equal("6/60", Text("WalletUI/SafeArea/ResourcesPlate/Energy/Amount"));
         Assert.Equal(Color.White, Find($"{Panel}/DigPrice/Price/Amount").GetComponent<Text>()!.Color);
-        Tap($"{Panel}/Spends/SpendEnergy");
+        Tap($"{Panel}/Spends/SpendEnergyCell/SpendEnergy");
         Assert.Equal(Red, Find($"{Panel}/DigPrice/Price/Amount").GetComponent<Text>()!.Color);
-        Tap($"{Panel}/Spends/SpendEnergy");
+        Tap($"{Panel}/Spends/SpendEnergyCell/SpendEnergy");
         Assert.Equal("Not enough energy", Text($"{Panel}/Notice"));
         Assert.Equal(0, Wallet.inventory.AmountOf(ItemType.energy));
     }
@@ -87,9 +85,9 @@ public sealed class EconomySceneTests
 
     private List<FlyingCoin> FlyingIcons() => Find("WalletUI/SafeArea/FlyingIcons").GetComponentsInChildren<FlyingCoin>();
 
-    private void Tap(string path) => Assert.True(UiTap.TapPath(_host, _platform.ScriptedInput, path), path);
+    private void Tap(string path) => _game.PressButton(path);
 
-    private SceneObject Find(string path) => _host.Scenes.Find(path) ?? throw new InvalidOperationException($"No object at {path}");
+    private SceneObject Find(string path) => _game.Find(path);
 
-    private string Text(string path) => Find(path).GetComponent<Text>()!.ShownText;
+    private string Text(string path) => _game.Find<Text>(path).ShownText;
 }

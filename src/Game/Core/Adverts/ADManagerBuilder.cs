@@ -9,13 +9,11 @@ public static class ADManagerBuilder
 {
     public const string ObjectName = "ADManager";
 
-    /// <summary>Above every screen and popup, below the advert itself.</summary>
-    public const int OverlaySortOrder = 29000;
-
-    public static SceneObject Build()
+    /// <summary>The manager with its overlay drawn at a sort order: the assembly puts it above every screen and popup, below the advert itself.</summary>
+    public static SceneObject Build(int overlaySortOrder)
     {
         var group = new CanvasGroup { Alpha = 0f };
-        var overlay = UiElement.Create("BlackOverlay", r => r.Stretch(), new Canvas { SortOrder = OverlaySortOrder }, new CanvasScaler(), group, new Image { Color = Color.Black });
+        var overlay = UiElement.Create("BlackOverlay", r => r.Stretch(), new Canvas { SortOrder = overlaySortOrder }, new CanvasScaler(), group, new Image { Color = Color.Black });
         overlay.SetActive(false);
         var root = new SceneObject(ObjectName) { Components = { new ADManager { blackOverlay = group } } };
         root.Children.Add(overlay);

@@ -117,7 +117,9 @@ public sealed class AnalyticsTimerService : Component
 
     private void ChangeSessionId()
     {
-        var id = m_prefs!.HasKey(SessionIdKey) ? m_prefs.GetInt(SessionIdKey) + 1 : 0;
+        // A stored id at the top of the range, or a damaged negative one, starts the count again rather than going negative.
+        var stored = m_prefs!.HasKey(SessionIdKey) ? m_prefs.GetInt(SessionIdKey) : -1;
+        var id = stored is >= 0 and < int.MaxValue ? stored + 1 : 0;
         m_prefs.SetInt(SessionIdKey, id);
         Log.Info("[AnalyticsTimerService] Changing sessionID: " + id.ToString(CultureInfo.InvariantCulture));
     }

@@ -77,23 +77,12 @@ public sealed class GameContext : Component, IProfileSection
         }
     }
 
+    // A table that is not whole stops the creation (and so the start): the levels and the equipment's limits come from
+    // it, and a profile loaded against a damaged one would be cut back and saved that way.
     private DataColumns ReadData()
     {
-        try
-        {
-            var table = DataColumns.Read(Host.Platform.Assets);
-            foreach (var problem in table.ShapeProblems())
-            {
-                Log.Error(problem);
-            }
-
-            return table;
-        }
-        catch (Exception ex) when (ex is InvalidDataException or FileNotFoundException)
-        {
-            Log.Error($"The level and price table could not be read: {ex.Message}");
-            return DataColumns.Empty;
-        }
+        var table = DataColumns.Read(Host.Platform.Assets);
+        return table.ShapeProblems() is [var problem, ..] ? throw new InvalidDataException(problem) : table;
     }
 
     // A damaged or hand-edited profile must not carry a level past the end of the level tables.
@@ -102,7 +91,7 @@ public sealed class GameContext : Component, IProfileSection
         var level = System.Math.Clamp(stored, 0, maxUpgradeLevel);
         if (level != stored)
         {
-            Log.Warning($"Profile context member \"{member}\" = {stored} is outside 0 to {maxUpgradeLevel}; using {level}.");
+            ProfileRepairs.Note($"context member \"{member}\" = {stored} is outside 0 to {maxUpgradeLevel}; using {level}");
         }
 
         return level;

@@ -146,12 +146,17 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
             if (!Utils.Utils.TryParseName(name, ignoreCase: true, out ItemType type))
             {
                 Log.Error(name + " is not a member of the enumeration. This Error is CRITICAL.");
+                ProfileRepairs.Note($"the item \"{name}\" is unknown; its amount {value.Value} is dropped");
                 continue;
             }
 
             // A damaged or edited save can hold anything; the writer never stores a negative or oversized amount.
             var amount = value.AsLong;
             m_inventory[(int)type] = amount < 0 ? 0 : amount > int.MaxValue ? int.MaxValue : (int)amount;
+            if (m_inventory[(int)type] != amount)
+            {
+                ProfileRepairs.Note($"the amount of {name} was {value.Value}; using {m_inventory[(int)type]}");
+            }
         }
     }
 

@@ -12,6 +12,12 @@ namespace Strata.Game.Core.Launch;
 /// profile, or a new player who first accepts the privacy policy. It fixes when the waiting objects come to life, when
 /// the profile is parsed, when <see cref="onProfileLoaded"/> and the session start are raised and when saving begins.
 /// </summary>
+/// <remarks>
+/// A start that cannot be sound stops instead, on a screen that says why (<see cref="LaunchState.Fault"/>): a part of
+/// the game scene that failed its creation (a damaged shipped table among the causes), or a saved profile that exists
+/// but cannot be read. Nothing is then read over or written, and the new-player path, which wipes the settings, is
+/// never taken in place of a profile that is there.
+/// </remarks>
 public sealed class GameLauncher : Component
 {
     public const string demoModeKey = "isDemoModeOn";
@@ -57,6 +63,12 @@ public sealed class GameLauncher : Component
         if (!ProfileManager.TryLoadProfileData())
         {
             Screens.HideMain();
+            if (ProfileManager.loadProblem is { } problem)
+            {
+                Fault("Your saved progress cannot be loaded.", problem + ". Nothing has been written over it: make the file readable again (or move it away to start afresh) and start the game again.");
+                return;
+            }
+
             StartNewProfile();
             return;
         }
@@ -163,8 +175,28 @@ public sealed class GameLauncher : Component
         cinematics ??= new PendingCinematics();
     }
 
+    /// <summary>Stops the start on a screen that says why; no profile is read or written for the rest of the run.</summary>
+    public void Fault(string title, string detail)
+    {
+        m_state = LaunchState.Fault;
+        developerScreen?.SetActive(false);
+        ProfileManager.SavesEnabled(false);
+        ProfileManager.BlockWrites(title.TrimEnd('.'));
+        Object.Scene?.Add(LaunchFaultScreenBuilder.Build(title, detail));
+        Host.Stop(title + " " + detail);
+    }
+
     protected override void OnFirstFrame()
     {
+        if (Host.CreationFailures > 0)
+        {
+            var failures = Host.CreationFailureList;
+            var shown = string.Join("\n", failures.Take(3).Select(f => f.ToString()));
+            var more = failures.Count > 3 ? $"\n(and {failures.Count - 3} more; see the log)" : "";
+            Fault("The game cannot start.", "A part of the game failed to start:\n" + shown + more);
+            return;
+        }
+
         if (IsDemoMode)
         {
             StartDemoMode();

@@ -17,4 +17,7 @@ public enum LaunchState
 
     /// <summary>Playing, with a loaded or a new profile.</summary>
     Running,
+
+    /// <summary>Stopped at start on a fault the player is shown; nothing is read over or written.</summary>
+    Fault,
 }

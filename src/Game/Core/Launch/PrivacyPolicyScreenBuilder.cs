@@ -1,7 +1,9 @@
 using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Content.Ui;
 using Strata.Game.Core.Localization;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Core.Launch;
 
@@ -14,35 +16,33 @@ public static class PrivacyPolicyScreenBuilder
     public const string ReadKey = "#PRIVACY_READ";
     public const string AcceptKey = "#PRIVACY_ACCEPT";
 
-    /// <summary>Above every screen of the game, below nothing.</summary>
-    public const int SortOrder = 900;
-
     /// <summary>The screen, inactive until shown; its texts are those of the locale selected when it is shown.</summary>
     public static SceneObject Build()
     {
         var screen = new PrivacyPolicyScreen();
-        var title = new Text { FontSize = 76, BestFit = true, BestFitMinSize = 40, Wrap = false, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, Color = LaunchUi.Ink };
-        var body = new Text { FontSize = 46, Alignment = TextAnchor.UpperCenter, Color = LaunchUi.Ink, LineSpacing = 1.15f };
-        var read = new Text { FontSize = 44 };
-        var accept = new Text { FontSize = 52 };
+        var title = WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 130f), UiPalette.Terracotta, fontSize: 60f);
+        var body = WidgetBuilder.Label("Text", "", 46f, UiPalette.Ink, TextAnchor.UpperCenter);
+        body.Rect().Stretch(80f, 400f, 80f, 220f);
+        body.GetComponent<Text>()!.LineSpacing = 1.15f;
+        var (read, readButton) = WidgetBuilder.Button("ReadPolicy", UiPalette.Teal, new Vector2(700f, 130f), key: null, fontSize: 44f);
+        read.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 250f));
+        readButton.onClick.AddListener(screen.OpenPP);
+        var (accept, acceptButton) = WidgetBuilder.Button("Accept", UiPalette.Moss, new Vector2(700f, 150f), key: null, fontSize: 52f);
+        accept.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 70f));
+        acceptButton.onClick.AddListener(screen.Close);
+
+        var titleText = title.GetComponentInChildren<Text>(includeInactive: true)!;
+        var bodyText = body.GetComponent<Text>()!;
         screen.onShow = () =>
         {
-            title.Value = LocalizationManager.GetString(TitleKey);
-            body.Value = LocalizationManager.GetString(TextKey);
-            read.Value = LocalizationManager.GetString(ReadKey);
-            accept.Value = LocalizationManager.GetString(AcceptKey);
+            titleText.Value = LocalizationManager.GetString(TitleKey);
+            bodyText.Value = LocalizationManager.GetString(TextKey);
+            readButton.SetLabel(LocalizationManager.GetString(ReadKey));
+            acceptButton.SetLabel(LocalizationManager.GetString(AcceptKey));
         };
 
-        var root = LaunchUi.Screen(ObjectName, SortOrder);
-        root.Components.Add(screen);
-        root.Children.Add(LaunchUi.Centered(
-            "Panel",
-            new Vector2(920f, 1000f),
-            new Image { Color = LaunchUi.Panel },
-            LaunchUi.TopBand("Title", 70f, 110f, 60f, title),
-            LaunchUi.TopBand("Text", 220f, 360f, 80f, body),
-            LaunchUi.Button("ReadPolicy", 280f, new Vector2(760f, 130f), LaunchUi.Secondary, LaunchUi.Ink, read, screen.OpenPP),
-            LaunchUi.Button("Accept", 80f, new Vector2(760f, 160f), LaunchUi.Primary, LaunchUi.OnPrimary, accept, screen.Close)));
+        var root = WidgetBuilder.Screen(ObjectName, SortOrders.PrivacyPolicy, screen);
+        root.Children.Add(WidgetBuilder.Panel("Panel", new Vector2(920f, 1000f), title, body, read, accept));
         return root;
     }
 }

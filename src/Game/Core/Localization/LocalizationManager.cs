@@ -10,7 +10,9 @@ namespace Strata.Game.Core.Localization;
 /// <remarks>
 /// The first table's header names the locales (field 0 is the key column); the other tables follow its column
 /// order and their header lines are skipped. A key is an upper-case identifier that begins with "#". A key that the
-/// selected locale lacks, or any key while no locale is selected (a table failed to load), is shown as itself.
+/// selected locale lacks, or any key while no locale is selected (no table could be read), is shown as itself.
+/// A table that is missing is reported by name and skipped, so the other tables' texts still show (the first table
+/// found names the locales); a damaged line is reported with its table and line number.
 /// </remarks>
 public static class LocalizationManager
 {
@@ -69,13 +71,21 @@ public static class LocalizationManager
             if (text is null)
             {
                 Log.Error("No CSV named " + name + " found in Resources folder, localization unavailable");
-                return;
+                Log.Error($"The texts of {name}.csv show as their keys; the other tables are used as they are.");
+                continue;
             }
 
             var lines = ConfigParser.LineSplitter().Split(text);
             if (header is null)
             {
-                header = lines[0].Split(',');
+                var first = lines[0].Split(',');
+                if (first.Length < 2 || first.Skip(1).All(c => c.Length == 0))
+                {
+                    Log.Error($"{name}.csv, line 1: the header names no locale; the table is skipped.");
+                    continue;
+                }
+
+                header = first;
                 for (var c = 1; c < header.Length; c++)
                 {
                     if (header[c].Length > 0 && !m_locales.ContainsKey(header[c]))
@@ -88,8 +98,13 @@ public static class LocalizationManager
 
             for (var row = 1; row < lines.Length; row++)
             {
-                ParseLine(ConfigParser.SplitLine(lines[row]), header);
+                ParseLine(ConfigParser.SplitLine(lines[row]), header, $"{name}.csv, line {row + 1}");
             }
+        }
+
+        if (header is null)
+        {
+            Log.Error("No localisation table could be read; every text shows as its key.");
         }
 
         SetLocale(GetStartingLocale());
@@ -161,7 +176,7 @@ public static class LocalizationManager
         _ => Locale_EN,
     };
 
-    private static void ParseLine(string[] fields, string[] header)
+    private static void ParseLine(string[] fields, string[] header, string where)
     {
         if (fields.Length <= 1 || !fields[0].StartsWith('#'))
         {
@@ -181,14 +196,14 @@ public static class LocalizationManager
             var text = c < fields.Length ? CleanCell(fields[c]) : "";
             if (text.Length == 0)
             {
-                Log.Error("The " + key + " key has no value in " + code + " locale. Using key instead.");
+                Log.Error("The " + key + " key has no value in " + code + " locale. Using key instead. (" + where + ")");
                 text = key;
             }
 
             var locale = m_locales[code];
             if (locale.ContainsKey(key))
             {
-                Log.Error("Duplicated key " + key);
+                Log.Error("Duplicated key " + key + " (" + where + ")");
                 continue;
             }
 

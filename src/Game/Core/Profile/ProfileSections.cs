@@ -10,7 +10,8 @@ namespace Strata.Game.Core.Profile;
 /// order in which the document is written and the different order in which it is read are kept here, in one place.
 /// </summary>
 /// <remarks>
-/// Sections without a registered owner are neither written nor read. The read order differs from the write order on
+/// A section of the loaded document that has no owner is carried: written back exactly as it was read, so a build or a
+/// start that lacks an owner never drops what an earlier one saved. The read order differs from the write order on
 /// purpose: the mailbox, statistics and offers are read only from documents that have a mailbox, showpiece progress is
 /// applied before the construction sites that depend on it, and the equipment and energy sections are optional.
 /// </remarks>
@@ -45,6 +46,7 @@ public static class ProfileSections
 
     private static readonly Dictionary<string, IProfileSection> m_owners = new(StringComparer.Ordinal);
     private static readonly List<Action> m_afterParse = [];
+    private static readonly Dictionary<string, JNode> m_carried = new(StringComparer.Ordinal);
 
     static ProfileSections() => StaticState.Register(Reset);
 
@@ -75,6 +77,12 @@ public static class ProfileSections
         }
     }
 
+    /// <summary>The sections of a list that have no owner.</summary>
+    public static IReadOnlyList<string> MissingOwners(IEnumerable<string> names) => names.Where(n => !m_owners.ContainsKey(n)).ToList();
+
+    /// <summary>The sections read without an owner, which are written back unchanged.</summary>
+    public static IReadOnlyCollection<string> carried => m_carried.Keys;
+
     /// <summary>The owner of a section, or null.</summary>
     public static IProfileSection? Owner(string name) => m_owners.GetValueOrDefault(name);
 
@@ -97,6 +105,10 @@ public static class ProfileSections
             {
                 document[name] = owner.GetObjectJson();
             }
+            else if (m_carried.TryGetValue(name, out var carried))
+            {
+                document[name] = carried;
+            }
         }
     }
 
@@ -104,6 +116,23 @@ public static class ProfileSections
     /// <remarks>An owner that throws stops the read: the sections before it stay applied, the later ones keep their state.</remarks>
     public static void Read(JNode document)
     {
+        m_carried.Clear();
+        foreach (var name in writeOrder)
+        {
+            if (!m_owners.ContainsKey(name) && document.KeyExist(name))
+            {
+                m_carried[name] = document[name];
+            }
+        }
+
+        foreach (var name in readAlways)
+        {
+            if (m_owners.ContainsKey(name) && !document.KeyExist(name))
+            {
+                ProfileRepairs.Note($"the section \"{name}\" is missing; its defaults are used");
+            }
+        }
+
         if (document.KeyExist(Mail))
         {
             ReadEach(document, readWithMail);
@@ -132,5 +161,6 @@ public static class ProfileSections
     {
         m_owners.Clear();
         m_afterParse.Clear();
+        m_carried.Clear();
     }
 }

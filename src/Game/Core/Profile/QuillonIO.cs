@@ -10,8 +10,8 @@ namespace Strata.Game.Core.Profile;
 
 /// <summary>
 /// The profile's file layer: "profile.bin" (the indented document with every UTF-16 unit scrambled) or, for
-/// development, "profile" in plain text; the conversion between them; dated backups; and the developer permissions
-/// that ship with the build.
+/// development, "profile" in plain text; the conversion between them; the previous good copy beside the current one
+/// ("profile.bin.old"); dated backups; and the developer permissions that ship with the build.
 /// </summary>
 /// <remarks>
 /// Every write goes through <see cref="IDataFolder.WriteAtomic"/>, so a crash or a full disk mid-write leaves the
@@ -22,6 +22,9 @@ public static class QuillonIO
     public const string binaryFileName = "profile.bin";
     public const string plainFileName = "profile";
     public const string permissionsAssetName = "DevPermissions";
+
+    /// <summary>Appended to a profile's file name for the previous good copy.</summary>
+    public const string previousSuffix = ".old";
 
     /// <summary>The value a build scrambles with unless configured otherwise; files written with it need it to be read.</summary>
     public const byte defaultScrambleKey = 0x5A;
@@ -37,17 +40,41 @@ public static class QuillonIO
     /// <summary>The file a mode reads and writes.</summary>
     public static string FileName(bool plainTextProfile) => plainTextProfile ? plainFileName : binaryFileName;
 
+    /// <summary>The previous good copy of a mode's file.</summary>
+    public static string PreviousFileName(bool plainTextProfile) => FileName(plainTextProfile) + previousSuffix;
+
     /// <summary>Writes the document: "profile" in plain text, or "profile.bin" scrambled.</summary>
-    public static void SaveData(IDataFolder folder, JNode userDataJSON, bool plainTextProfile)
+    public static void SaveData(IDataFolder folder, JNode userDataJSON, bool plainTextProfile) =>
+        folder.WriteAtomic(FileName(plainTextProfile), Encode(userDataJSON, plainTextProfile));
+
+    /// <summary>
+    /// Writes a document's bytes, first keeping the bytes of the current file (known to be good: read whole and used, or
+    /// written by this run) as the previous copy, so that the folder always holds a second good profile.
+    /// </summary>
+    public static void SaveRotating(IDataFolder folder, byte[] bytes, bool plainTextProfile, byte[]? currentGood)
+    {
+        if (currentGood is not null)
+        {
+            folder.WriteAtomic(PreviousFileName(plainTextProfile), currentGood);
+        }
+
+        folder.WriteAtomic(FileName(plainTextProfile), bytes);
+    }
+
+    /// <summary>The bytes a mode writes for a document: its indented text, scrambled unless plain, in UTF-8.</summary>
+    public static byte[] Encode(JNode userDataJSON, bool plainTextProfile)
     {
         ArgumentNullException.ThrowIfNull(userDataJSON);
         var text = userDataJSON.ToString(1);
-        if (!plainTextProfile)
-        {
-            text = XOREncryptDecrypt(text);
-        }
+        return m_encoding.GetBytes(plainTextProfile ? text : XOREncryptDecrypt(text));
+    }
 
-        folder.WriteAtomic(FileName(plainTextProfile), m_encoding.GetBytes(text));
+    /// <summary>The document in a file's bytes; null when they hold no JSON value.</summary>
+    /// <exception cref="JsonParseException">The bytes are not well-formed JSON.</exception>
+    public static JNode? Decode(byte[] bytes, bool plainTextProfile)
+    {
+        var text = m_encoding.GetString(bytes);
+        return JNode.Parse(plainTextProfile ? text : XOREncryptDecrypt(text));
     }
 
     /// <summary>
@@ -81,11 +108,13 @@ public static class QuillonIO
         });
     }
 
-    /// <summary>Deletes "profile.bin", then "profile".</summary>
+    /// <summary>Deletes "profile.bin", then "profile", and their previous copies.</summary>
     public static void ClearSaveFiles(IDataFolder folder)
     {
         folder.Delete(binaryFileName);
         folder.Delete(plainFileName);
+        folder.Delete(PreviousFileName(false));
+        folder.Delete(PreviousFileName(true));
     }
 
     /// <summary>
@@ -116,16 +145,29 @@ public static class QuillonIO
             return JNode.NewObject();
         }
 
-        return flags.IsEditor ? document?["permissions"]["EDITOR"] : null;
+        if (!flags.IsEditor)
+        {
+            return null;
+        }
+
+        var editor = document?["permissions"]["EDITOR"];
+        if (editor is not { IsObject: true })
+        {
+            Log.Error($"{permissionsAssetName} has no \"permissions\".\"EDITOR\" object; no developer permission is granted.");
+            return JNode.NewObject();
+        }
+
+        return editor;
     }
 
     /// <summary>
-    /// Copies a file of the data folder byte for byte to "name.reason-yyyyMMdd-HHmmssZ" (a number is appended when that
-    /// name is taken) and logs it; returns the backup's name, or null when there was nothing to keep.
+    /// Copies a file of the data folder (or the bytes it was read as) byte for byte to "name.reason-yyyyMMdd-HHmmssZ" (a
+    /// number is appended when that name is taken) and logs it; returns the backup's name, or null when there was
+    /// nothing to keep.
     /// </summary>
-    public static string? KeepBackup(IDataFolder folder, string name, string reason, DateTimeOffset utcNow)
+    public static string? KeepBackup(IDataFolder folder, string name, string reason, DateTimeOffset utcNow, byte[]? content = null)
     {
-        var bytes = folder.ReadBytes(name);
+        var bytes = content ?? folder.ReadBytes(name);
         if (bytes is null)
         {
             return null;
@@ -143,7 +185,8 @@ public static class QuillonIO
         return backup;
     }
 
-    private static void TryConvertBinaryToPlain(IDataFolder folder, DateTimeOffset utcNow)
+    /// <summary>In plain mode, turns a scrambled file into the plain one; failures are swallowed.</summary>
+    public static void TryConvertBinaryToPlain(IDataFolder folder, DateTimeOffset utcNow)
     {
         try
         {

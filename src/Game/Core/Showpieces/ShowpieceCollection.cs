@@ -258,7 +258,7 @@ public static class ShowpieceCollection
             }
             else
             {
-                Log.Warning("Showpiece " + id + ": saved shard " + shard.ToString(CultureInfo.InvariantCulture) + " is out of range or repeated; skipped.");
+                ProfileRepairs.Note("showpiece " + id + ": saved shard " + shard.ToString(CultureInfo.InvariantCulture) + " is out of range or repeated; skipped");
             }
         }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
-using Strata.Game.Core.Launch;
+using Strata.Game.Content.Ui;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Core.Store;
 
@@ -15,30 +16,32 @@ public static class TestPurchaseScreenBuilder
     public const string ConfirmKey = "#TEST_PURCHASE_CONFIRM";
     public const string CancelKey = "#TEST_PURCHASE_CANCEL";
 
-    /// <summary>Above the game's screens and popups, below the advert overlay.</summary>
-    public const int SortOrder = 5000;
-
     public static SceneObject Build()
     {
+        var title = WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 130f), UiPalette.Terracotta, fontSize: 56f);
+        var pack = WidgetBuilder.Label("Pack", "", 56f, UiPalette.Teal, style: FontStyle.Bold);
+        pack.Rect().Stretch(60f, 710f, 60f, 200f);
+        var message = WidgetBuilder.Label("Text", "", 46f, UiPalette.Ink, TextAnchor.UpperCenter);
+        message.Rect().Stretch(80f, 420f, 80f, 310f);
+        message.GetComponent<Text>()!.LineSpacing = 1.15f;
+        var (confirm, confirmButton) = WidgetBuilder.Button("Confirm", UiPalette.Moss, new Vector2(700f, 150f), key: null, fontSize: 52f);
+        confirm.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 240f));
+        var (cancel, cancelButton) = WidgetBuilder.Button("Cancel", UiPalette.Terracotta, new Vector2(700f, 130f), key: null, fontSize: 46f);
+        cancel.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 70f));
+
         var screen = new TestPurchaseScreen
         {
-            title = new Text { FontSize = 72, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, Color = LaunchUi.Ink },
-            message = new Text { FontSize = 46, Alignment = TextAnchor.UpperCenter, Color = LaunchUi.Ink, LineSpacing = 1.15f },
-            pack = new Text { FontSize = 56, Style = FontStyle.Bold, Alignment = TextAnchor.MiddleCenter, Color = LaunchUi.Primary },
-            confirmLabel = new Text { FontSize = 52 },
-            cancelLabel = new Text { FontSize = 46 },
+            title = title.GetComponentInChildren<Text>(includeInactive: true),
+            message = message.GetComponent<Text>(),
+            pack = pack.GetComponent<Text>(),
+            confirmLabel = confirmButton.label,
+            cancelLabel = cancelButton.label,
         };
-        var root = LaunchUi.Screen(ScreenName, SortOrder);
-        root.Components.Add(screen);
-        root.Children.Add(LaunchUi.Centered(
-            "Panel",
-            new Vector2(920f, 1000f),
-            new Image { Color = LaunchUi.Panel },
-            LaunchUi.TopBand("Title", 70f, 110f, 60f, screen.title),
-            LaunchUi.TopBand("Pack", 200f, 90f, 60f, screen.pack),
-            LaunchUi.TopBand("Text", 310f, 300f, 80f, screen.message),
-            LaunchUi.Button("Confirm", 260f, new Vector2(760f, 150f), LaunchUi.Primary, LaunchUi.OnPrimary, screen.confirmLabel, screen.Confirm),
-            LaunchUi.Button("Cancel", 80f, new Vector2(760f, 130f), LaunchUi.Secondary, LaunchUi.Ink, screen.cancelLabel, screen.Cancel)));
+        confirmButton.onClick.AddListener(screen.Confirm);
+        cancelButton.onClick.AddListener(screen.Cancel);
+
+        var root = WidgetBuilder.Screen(ScreenName, SortOrders.TestPurchase, screen);
+        root.Children.Add(WidgetBuilder.Panel("Panel", new Vector2(920f, 1000f), title, pack, message, confirm, cancel));
         return new SceneObject(ObjectName)
         {
             Components = { new StoreClient { confirmation = screen } },

@@ -12,7 +12,8 @@ namespace Strata.Game.Core.Timers;
 /// </summary>
 /// <remarks>
 /// A poll walks the list as it was when the poll began, so a callback may register or remove timers (they count
-/// from the next poll); a timer that throws is logged and the others still run. Its creation hands the platform's
+/// from the next poll); a timer that throws is logged and the others still run, and a clock that throws skips the
+/// poll without ending the loop. Its creation hands the platform's
 /// wall clock to <see cref="WallClock"/>.
 /// </remarks>
 public sealed class TimerUpdater : Component
@@ -76,7 +77,18 @@ public sealed class TimerUpdater : Component
     /// <summary>Polls every registered timer once with the current UTC time; the loop calls it every real second.</summary>
     public void UpdateTimers()
     {
-        var now = WallClock.utcNow;
+        DateTime now;
+        try
+        {
+            now = WallClock.utcNow;
+        }
+        catch (Exception ex) when (ex is ArgumentOutOfRangeException or OverflowException or InvalidOperationException)
+        {
+            // A clock that cannot give the time skips this poll; the loop goes on and the next poll tries again.
+            Log.Error($"[TimerUpdater] The wall clock failed, so this poll is skipped: {ex.Message}");
+            return;
+        }
+
         foreach (var timer in m_timers)
         {
             try

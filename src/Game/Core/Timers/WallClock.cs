@@ -8,6 +8,18 @@ namespace Strata.Game.Core.Timers;
 /// </summary>
 public static class WallClock
 {
+    /// <summary>
+    /// The furthest the game looks ahead of the clock: no timer, expiry or offer runs longer. A clock later than
+    /// <see cref="latestSupported"/> would overflow when the game adds this to it.
+    /// </summary>
+    public static readonly TimeSpan longestTimerSpan = TimeSpan.FromDays(3653);
+
+    /// <summary>The earliest wall-clock time the game accepts (the Unix epoch: the analytics count seconds from it).</summary>
+    public static readonly DateTimeOffset earliestSupported = DateTimeOffset.UnixEpoch;
+
+    /// <summary>The latest wall-clock time the game accepts: its longest timer, and as much again for the run, still fit.</summary>
+    public static readonly DateTimeOffset latestSupported = new DateTimeOffset(DateTime.MaxValue.Date, TimeSpan.Zero) - longestTimerSpan - longestTimerSpan;
+
     private static TimeProvider? m_clock;
 
     static WallClock() => StaticState.Register(() => m_clock = null);

@@ -1,7 +1,7 @@
 using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Game.Content.Fossils;
-using Strata.Game.Core.DevTools;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;

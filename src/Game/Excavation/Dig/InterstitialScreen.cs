@@ -57,7 +57,8 @@ public sealed class InterstitialScreen : Component
 
     public bool loadInterstitialInvoked => m_loadInterstitialInvoked;
 
-    private static IAdMediation? Mediation => ADManager.ME?.Mediation;
+    // The service is asked only once this run's advert manager has started it.
+    private static IAdMediation? Mediation => ADManager.ME is { isInitCalled: true } ads ? ads.Mediation : null;
 
     /// <summary>Takes a dig's record: a break when the pacing allows an advert, else straight to its receiver.</summary>
     public void Show(DigInfo results)
@@ -165,7 +166,7 @@ public sealed class InterstitialScreen : Component
 
     private void Subscribe()
     {
-        if (m_subscribed || Mediation is not { } mediation)
+        if (m_subscribed || ADManager.ME?.Mediation is not { } mediation)
         {
             return;
         }

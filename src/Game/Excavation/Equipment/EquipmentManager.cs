@@ -250,6 +250,7 @@ public sealed class EquipmentManager : Component, IProfileSection
         var item = equipmentCreator.GetEquipmentByUID(node["uid"].AsInt);
         if (item is null)
         {
+            ProfileRepairs.Note($"saved equipment {node.ToString()} has no known uid; it is dropped");
             return null;
         }
 
@@ -259,9 +260,9 @@ public sealed class EquipmentManager : Component, IProfileSection
         item.level = level;
         if (rarity != node["rarity"].AsInt || level != node["level"].AsInt)
         {
-            Log.Warning(string.Create(
+            ProfileRepairs.Note(string.Create(
                 CultureInfo.InvariantCulture,
-                $"Saved equipment {item.uid} had rarity {node["rarity"].AsInt} and level {node["level"].AsInt}; using {rarity} and {level}."));
+                $"saved equipment {item.uid} had rarity {node["rarity"].AsInt} and level {node["level"].AsInt}; using {rarity} and {level}"));
         }
 
         inventory.Add(item);

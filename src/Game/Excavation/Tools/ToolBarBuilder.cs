@@ -4,6 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Content.Cells;
 using Strata.Game.Excavation.Board;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Excavation.Tools;
 
@@ -17,7 +18,7 @@ public static class ToolBarBuilder
     {
         var frame = new Image { Color = new Color(0.32f, 0.22f, 0.14f, 0.85f) };
         var tool = new UITool { selection = frame };
-        var button = new Button { TargetGraphic = frame };
+        var button = WidgetBuilder.TapTarget(frame);
         tool.button = button;
         var root = UiElement.Create("Tool", r => r.SizeDelta = new Vector2(buttonSize, buttonSize), frame, button, tool);
 

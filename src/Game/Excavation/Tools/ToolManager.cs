@@ -112,6 +112,7 @@ public sealed class ToolManager : Component, IProfileSection
             if (tool is null)
             {
                 Log.Error("can't load tool " + key);
+                ProfileRepairs.Note($"the saved tool \"{key}\" is unknown; it is dropped");
                 continue;
             }
 

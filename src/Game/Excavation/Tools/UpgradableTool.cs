@@ -2,6 +2,7 @@ using System.Globalization;
 using Strata.Engine;
 using Strata.Engine.UI;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Profile;
 
 namespace Strata.Game.Excavation.Tools;
 
@@ -69,7 +70,7 @@ public sealed class UpgradableTool : Upgradeable
         var clamped = System.Math.Clamp(level, 0, highestPlayableLevel);
         if (clamped != level)
         {
-            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Tool {uid} has no level {level}; using {clamped}."));
+            ProfileRepairs.Note(string.Create(CultureInfo.InvariantCulture, $"tool {uid} has no level {level}; using {clamped}"));
         }
 
         ForceSetLevel(clamped);

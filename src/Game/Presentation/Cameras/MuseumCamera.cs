@@ -43,6 +43,9 @@ public sealed class MuseumCamera : Component
 
     private const float RestingStepSquared = 1e-6f;
 
+    // How far past a bound the spring may come to rest: it nears the bound ever more slowly and stops within this.
+    private const float SettledOverstretch = 0.01f;
+
     private readonly Plane m_groundPlane = new(Vector3.UnitY, 0f);
     private Routine? m_endPanRoutine;
     private Tween? m_moveTween;
@@ -191,6 +194,13 @@ public sealed class MuseumCamera : Component
         maxValue = range.Y,
     };
 
+    private bool IsWithinBounds()
+    {
+        var position = Transform.Position;
+        return !(horizontal && xCoordFilter is not null && MathF.Abs(xCoordFilter.CalculateOverstretch(position.X)) > SettledOverstretch)
+            && !(vertical && zCoordFilter is not null && MathF.Abs(zCoordFilter.CalculateOverstretch(position.Z)) > SettledOverstretch);
+    }
+
     private void ResetFilters()
     {
         if (horizontal)
@@ -218,7 +228,10 @@ public sealed class MuseumCamera : Component
             var dx = horizontal && xCoordFilter is not null ? xCoordFilter.FilterValueDelta(position.X, 0f, dragged: false) : 0f;
             var dz = vertical && zCoordFilter is not null ? zCoordFilter.FilterValueDelta(position.Z, 0f, dragged: false) : 0f;
             MoveCamera(dx, dz);
-            if ((dx * dx) + (dz * dz) < RestingStepSquared)
+
+            // A spring's step also shrinks to nothing where it turns back from an overshoot: resting there would
+            // leave the camera outside its bounds for good, so only a small step inside them ends the glide.
+            if ((dx * dx) + (dz * dz) < RestingStepSquared && IsWithinBounds())
             {
                 break;
             }

@@ -35,7 +35,7 @@ public static class DialogsBuilder
         var box = new DialogBox();
         var root = WidgetBuilder.Stretched("DialogBox", 0f, new Image { Color = UiPalette.Night.WithAlpha(0.6f) }, box);
         var panel = WidgetBuilder.Placed("Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 720f), WidgetBuilder.PanelImage());
-        var header = Ribbon("Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 130f), UiPalette.Terracotta);
+        var header = WidgetBuilder.Ribbon("Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 130f), UiPalette.Terracotta);
         var message = WidgetBuilder.LocalizedLabel("Message", "", 46f, UiPalette.Ink);
         message.Rect().Stretch(70f, 220f, 70f, 200f);
         var (button, mbutton) = WidgetBuilder.Button("Button", UiPalette.Teal, new Vector2(480f, 150f), key: "");
@@ -87,7 +87,7 @@ public static class DialogsBuilder
         var typer = new RichTextTyper { label = typedText };
         dialogText.AddComponent(typer);
 
-        var speaker = Ribbon("Speaker", new Vector2(0f, 1f), new Vector2(48f, 52f), new Vector2(420f, 104f), UiPalette.Terracotta);
+        var speaker = WidgetBuilder.Ribbon("Speaker", new Vector2(0f, 1f), new Vector2(48f, 52f), new Vector2(420f, 104f), UiPalette.Terracotta);
 
         var arrow = WidgetBuilder.Placed("Next", new Vector2(1f, 0f), new Vector2(-80f, 64f), new Vector2(64f, 64f), new Image { Sprite = UiArt.Next, RaycastTarget = false });
         var dialog = new CinematicDialog
@@ -143,16 +143,5 @@ public static class DialogsBuilder
         popup.priceIcon = priceIcon.GetComponent<Image>();
         popup.confirmButton = button;
         return (root, popup);
-    }
-
-    // A coloured plate with a localised bold label, pinned to a point of its parent.
-    private static SceneObject Ribbon(string name, Vector2 point, Vector2 position, Vector2 size, Color colour)
-    {
-        var ribbon = WidgetBuilder.Pinned(name, point, position, size, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = colour, RaycastTarget = false });
-        var label = WidgetBuilder.LocalizedLabel("Label", "", 50f, UiPalette.Cream, style: FontStyle.Bold);
-        label.Rect().Stretch(30f, 16f, 30f, 10f);
-        label.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(2f, -3f) });
-        ribbon.Children.Add(label);
-        return ribbon;
     }
 }

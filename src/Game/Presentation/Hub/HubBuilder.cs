@@ -15,34 +15,28 @@ public static class HubBuilder
 {
     public const string RootName = "UI";
 
-    public const int PopupsOrder = 200;
-    public const int MessagesOrder = 300;
-    public const int TutorialOrder = 400;
-    public const int FadeOrder = 500;
-    public const int TapOrder = 1000;
-
     /// <summary>The hub's object tree; screens and popups built elsewhere are added to it by the scene's assembly.</summary>
     public static SceneObject Build(params SceneObject[] tutorialObjects)
     {
         var (confirm, confirmPopup) = DialogsBuilder.ConfirmPurchase();
-        var popups = WidgetBuilder.Layer("Popups", PopupsOrder);
+        var popups = WidgetBuilder.Layer("Popups", SortOrders.Popups);
         popups.Children.Add(confirm);
 
         var (dialogBox, box) = DialogsBuilder.DialogBox();
         var (banner, bannerWidget) = DialogsBuilder.Banner();
         var (toast, toastWidget) = DialogsBuilder.Toast();
         var (speech, speechWidget) = DialogsBuilder.CinematicDialog();
-        var messages = WidgetBuilder.Layer("Messages", MessagesOrder);
+        var messages = WidgetBuilder.Layer("Messages", SortOrders.Messages);
         messages.Children.Add(dialogBox);
         messages.Children.Add(banner);
         messages.Children.Add(speech);
         messages.Children.Add(toast);
 
-        var (tutorialLayer, _) = TutorialBuilder.Layer(TutorialOrder, tutorialObjects);
+        var (tutorialLayer, _) = TutorialBuilder.Layer(SortOrders.Tutorial, tutorialObjects);
 
         var overlay = WidgetBuilder.Stretched("BlackOverlay", 0f, new CanvasGroup(), new Image { Color = Engine.Math.Color.Black });
         overlay.SetActive(false);
-        var fade = WidgetBuilder.Layer("Fade", FadeOrder);
+        var fade = WidgetBuilder.Layer("Fade", SortOrders.Fade);
         fade.Children.Add(overlay);
 
         var arrow = TutorialBuilder.Arrow();
@@ -62,7 +56,7 @@ public static class HubBuilder
         root.Children.Add(messages);
         root.Children.Add(tutorialLayer);
         root.Children.Add(fade);
-        root.Children.Add(TapLayerBuilder.TapLayer(TapOrder));
+        root.Children.Add(TapLayerBuilder.TapLayer(SortOrders.TapEffect));
         root.Children.Add(arrow);
         return root;
     }

@@ -240,7 +240,7 @@ public class MPopup : Component
         }
 
         bgImage = holder.GetComponent<RawImage>() ?? holder.AddComponent(new RawImage());
-        bgButton = holder.GetComponent<Button>() ?? holder.AddComponent(new Button());
+        bgButton = holder.GetComponent<Button>() ?? holder.AddComponent(WidgetBuilder.TapTarget());
 
         // The background is never tinted by the button's state: an unclickable background must not look faded.
         bgButton.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White);

@@ -25,11 +25,45 @@ public static class PopupBuilder
     public static readonly Vector2 backButtonHide = new(0f, 320f);
 
     /// <summary>A popup object carrying <paramref name="popup"/>; its content goes into <c>Panel/Content</c>.</summary>
-    public static SceneObject Build(string name, MPopup popup, Vector2 panelSize, string? titleKey = null, bool closeOnBackground = true, bool backButton = true)
+    public static SceneObject Build(string name, MPopup popup, Vector2 panelSize, string? titleKey = null, bool closeOnBackground = true, bool backButton = true) =>
+        Build(
+            name,
+            popup,
+            r =>
+            {
+                r.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+                r.SizeDelta = panelSize;
+            },
+            new Vector2(0.5f),
+            (panelSize / 2f) - new Vector2(backButtonSize * 0.3f),
+            titleKey is null ? null : WidgetBuilder.LocalizedLabel("Label", titleKey, 64f, UiPalette.Ink, style: FontStyle.Bold),
+            closeOnBackground,
+            backButton);
+
+    /// <summary>
+    /// A popup whose panel fills the window but for a margin, for content that takes whatever room the window's shape
+    /// gives; its title is a fixed text. The content goes into <c>Panel/Content</c>.
+    /// </summary>
+    public static SceneObject BuildFullWindow(string name, MPopup popup, float margin, string title, bool closeOnBackground = true) =>
+        Build(
+            name,
+            popup,
+            r => r.Stretch(margin, margin, margin, margin),
+            Vector2.One,
+            new Vector2(-margin - (backButtonSize * 0.3f)),
+            WidgetBuilder.Label("Label", title, 64f, UiPalette.Ink, style: FontStyle.Bold),
+            closeOnBackground,
+            backButton: true);
+
+    /// <summary>The content area of a popup built here.</summary>
+    public static SceneObject Content(SceneObject popupRoot) =>
+        popupRoot.Find(PanelName + "/" + ContentName) ?? throw new InvalidOperationException($"'{popupRoot.Name}' was not built by the popup builder.");
+
+    private static SceneObject Build(string name, MPopup popup, Action<UiRect> placePanel, Vector2 backAnchor, Vector2 backPosition, SceneObject? title, bool closeOnBackground, bool backButton)
     {
         var root = WidgetBuilder.Stretched(name, 0f, popup);
 
-        var bgButton = new Button();
+        var bgButton = WidgetBuilder.TapTarget();
         if (closeOnBackground)
         {
             bgButton.OnClick.AddListener(popup.ClosePopup);
@@ -38,19 +72,12 @@ public static class PopupBuilder
         var background = WidgetBuilder.Stretched(BackgroundName, 0f, new CanvasGroup(), new Image { Color = UiPalette.Night }, bgButton);
         root.Children.Add(background);
 
-        var panel = WidgetBuilder.Placed(PanelName, new Vector2(0.5f), Vector2.Zero, panelSize, WidgetBuilder.PanelImage());
-        var content = WidgetBuilder.Node(ContentName, r => r.Stretch(48f, 48f, 48f, titleKey is null ? 48f : titleHeight + 24f));
-        if (titleKey is not null)
+        var panel = WidgetBuilder.Node(PanelName, placePanel, WidgetBuilder.PanelImage());
+        var content = WidgetBuilder.Node(ContentName, r => r.Stretch(48f, 48f, 48f, title is null ? 48f : titleHeight + 24f));
+        if (title is not null)
         {
-            var titleBand = WidgetBuilder.Node("Title", r =>
-            {
-                r.AnchorMin = new Vector2(0f, 1f);
-                r.AnchorMax = new Vector2(1f, 1f);
-                r.Pivot = new Vector2(0.5f, 1f);
-                r.AnchoredPosition = new Vector2(0f, -28f);
-                r.SizeDelta = new Vector2(-2f * (backButtonSize * 0.75f), titleHeight);
-            });
-            titleBand.Children.Add(WidgetBuilder.LocalizedLabel("Label", titleKey, 64f, UiPalette.Ink, style: Engine.UI.FontStyle.Bold));
+            var titleBand = WidgetBuilder.TopBand("Title", 28f, titleHeight, backButtonSize * 0.75f);
+            titleBand.Children.Add(title);
             panel.Children.Add(titleBand);
         }
 
@@ -61,9 +88,9 @@ public static class PopupBuilder
         popup.panel = panel.Rect();
         if (backButton)
         {
-            var corner = (panelSize / 2f) - new Vector2(backButtonSize * 0.3f);
             var (back, button) = WidgetBuilder.Button(BackButtonName, UiPalette.Terracotta, new Vector2(backButtonSize), key: null, MPopup.rootLabel, 64f, round: true);
-            back.Rect().AnchoredPosition = corner;
+            back.Rect().SetAnchors(backAnchor, backAnchor);
+            back.Rect().AnchoredPosition = backPosition;
             button.hidePosition = backButtonHide;
             button.onClick.AddListener(popup.ClosePopup);
             root.Children.Add(back);
@@ -74,8 +101,4 @@ public static class PopupBuilder
         root.SetActive(false);
         return root;
     }
-
-    /// <summary>The content area of a popup built here.</summary>
-    public static SceneObject Content(SceneObject popupRoot) =>
-        popupRoot.Find(PanelName + "/" + ContentName) ?? throw new InvalidOperationException($"'{popupRoot.Name}' was not built by the popup builder.");
 }

@@ -94,11 +94,17 @@ public sealed class RenderPipeline : Component
     {
         s_pipelines.Add(this);
 
-        // A scene whose camera carries no Post still sees its lights: neutral exposure until a Post writes its own.
+        // A scene whose camera carries no Post still sees its lights: neutral exposure and white level until a Post
+        // writes its own.
         var globals = Host.GetSystem<RenderSystem>()?.Globals;
         if (globals is not null && !globals.HasVector(ShaderGlobalNames.Exposure))
         {
             globals.SetVector(ShaderGlobalNames.Exposure, Vector4.One);
+        }
+
+        if (globals is not null && !globals.HasVector(ShaderGlobalNames.WhiteLevel))
+        {
+            globals.SetVector(ShaderGlobalNames.WhiteLevel, Vector4.One);
         }
     }
 

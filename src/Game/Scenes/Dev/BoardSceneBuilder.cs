@@ -6,6 +6,7 @@ using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Content.Cells;
 using Strata.Game.Content.Fossils;
+using Strata.Game.Content.Ui;
 using Strata.Game.Core.Context;
 using Strata.Game.Excavation.CellEffects;
 using Strata.Game.Excavation.Dig;
@@ -14,6 +15,7 @@ using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;
 using Strata.Game.Presentation.Input;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Ui;
 using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
 namespace Strata.Game.Scenes.Dev;
@@ -30,9 +32,9 @@ public static class BoardSceneBuilder
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
     private static readonly Color Sky = new(0.82f, 0.72f, 0.58f);
-    private static readonly Color Ink = new(0.98f, 0.95f, 0.88f);
-    private static readonly Color Button = new(0.55f, 0.34f, 0.2f, 0.92f);
-    private static readonly Color Bar = new(0.2f, 0.13f, 0.08f, 0.55f);
+
+    // The bands over the desert let it show through.
+    private static readonly Color Bar = UiPalette.Night.WithAlpha(0.55f);
 
     private static IEnumerable<float> Build(Scene scene)
     {
@@ -136,28 +138,28 @@ public static class BoardSceneBuilder
 
     private static (SceneObject Canvas, Text Info) Interface()
     {
-        var root = new SceneObject("Interface", new UiRect()) { Components = { new Canvas(), new CanvasScaler() } };
-        var top = UiElement.Create("Top", r => r.Stretch(0f, 1660f, 0f, 0f), new Image { Color = Bar, RaycastTarget = false });
-        var info = new Text { FontSize = 38f, Color = Ink, Alignment = TextAnchor.UpperLeft };
-        top.Children.Add(UiElement.Create("Info", r => r.Stretch(40f, 20f, 40f, 30f), info, new Shadow { EffectColor = new Color(0f, 0f, 0f, 0.6f), EffectDistance = new Vector2(2f, -2f) }));
+        var root = WidgetBuilder.Layer("Interface", SortOrders.Screens);
+        var top = WidgetBuilder.TopBand("Top", 0f, 260f, 0f, new Image { Color = Bar, RaycastTarget = false });
+        var info = WidgetBuilder.Label("Info", "", 38f, UiPalette.Cream, TextAnchor.UpperLeft);
+        info.Rect().Stretch(40f, 20f, 40f, 30f);
+        info.AddComponent(new Shadow { EffectColor = UiPalette.OverlayShadow, EffectDistance = new Vector2(2f, -2f) });
+        top.Children.Add(info);
         root.Children.Add(top);
-        var bar = UiElement.Create("Controls", r => r.Stretch(0f, 0f, 0f, 1740f), new Image { Color = Bar });
+        var bar = WidgetBuilder.BottomBand("Controls", 0f, 180f, 0f, new Image { Color = Bar });
         bar.AddComponent(new HorizontalLayoutGroup { Spacing = 16f, Padding = new Padding(24, 24, 30, 30), ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
         foreach (var (name, caption) in new[] { ("Previous", "< Row"), ("Next", "Row >"), ("Kind", "Kind"), ("New", "New"), ("Footprints", "Outlines") })
         {
-            var image = new Image { Color = Button };
-            var button = UiElement.Create(name, null, image, new Button { TargetGraphic = image });
-            button.Children.Add(UiElement.Create("Label", r => r.Stretch(), new Text { Value = caption, FontSize = 36f, Color = Ink, Alignment = TextAnchor.MiddleCenter, RaycastTarget = false }));
-            bar.Children.Add(button);
+            var (button, _) = WidgetBuilder.Button(name, UiPalette.Clay, Vector2.Zero, key: null, caption, 36f, labelInset: 10f);
+            bar.Children.Add(WidgetBuilder.InCell(button, fill: true));
         }
 
         root.Children.Add(bar);
-        return (root, info);
+        return (root, info.GetComponent<Text>()!);
     }
 
     private static void Wire(SceneObject canvas, BoardViewer viewer)
     {
-        void On(string name, Action action) => canvas.Find("Controls/" + name)!.GetComponent<Button>()!.OnClick.AddListener(action);
+        void On(string name, Action action) => canvas.Find($"Controls/{name}Cell/{name}")!.GetComponent<MButton>()!.onClick.AddListener(action);
         On("Previous", () => viewer.Step(-1));
         On("Next", () => viewer.Step(1));
         On("Kind", viewer.NextKind);

@@ -4,9 +4,11 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Game.Content.Ui;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Input;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Ui;
 using static Strata.Game.Scenes.Dev.DevSceneShapes;
 using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
@@ -29,10 +31,12 @@ public static class CamerasSceneBuilder
     public static readonly Vector3 HomePosition = new(0f, 17f, -17f);
 
     /// <summary>The pan bounds of the main camera along x.</summary>
-    public static readonly Vector2 RangeX = new(-5f, 5f);
+    /// <remarks>The bounds hold the camera, not what it sees: from their corners the 14-unit floor must still fill
+    /// most of a portrait or a landscape window, or a fling that springs back to a corner rests on empty fog.</remarks>
+    public static readonly Vector2 RangeX = new(-2.5f, 2.5f);
 
     /// <summary>The pan bounds of the main camera along z.</summary>
-    public static readonly Vector2 RangeZ = new(-23f, -11f);
+    public static readonly Vector2 RangeZ = new(-18f, -13f);
 
     /// <summary>The text of the label that explains the keys.</summary>
     public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nSpace replays the fly-in.";
@@ -50,7 +54,6 @@ public static class CamerasSceneBuilder
     private static readonly Color Stone = new(0.74f, 0.69f, 0.62f);
     private static readonly Color Sandstone = new(0.8f, 0.56f, 0.38f);
     private static readonly Color Bone = new(0.93f, 0.89f, 0.8f);
-    private static readonly Color Ink = Color.FromBytes(0x3B, 0x2A, 0x1E);
 
     private static IEnumerable<float> Build(Scene scene)
     {
@@ -125,18 +128,11 @@ public static class CamerasSceneBuilder
         scene.Add(LegacyRig(lit, unlit));
         yield return 0.8f;
 
-        var canvas = new SceneObject("Canvas", new UiRect())
-        {
-            Components = { new Canvas(), new CanvasScaler(), new InputHelper(), new ResolutionChangedEvent() },
-        };
-        var label = UiElement.Create("Help", r =>
-        {
-            r.AnchorMin = r.AnchorMax = new Vector2(0f, 1f);
-            r.Pivot = new Vector2(0f, 1f);
-            r.SizeDelta = new Vector2(900f, 200f);
-            r.AnchoredPosition = new Vector2(30f, -30f);
-        }, new Image { Color = new Color(1f, 0.97f, 0.9f, 0.82f), RaycastTarget = false });
-        var text = UiElement.Create("Text", r => r.Stretch(28f, 14f, 28f, 14f), new Text { Value = HelpText, FontSize = 33f, Color = Ink, Alignment = TextAnchor.MiddleLeft, RaycastTarget = false });
+        var canvas = WidgetBuilder.Layer("Canvas", SortOrders.Screens, new InputHelper(), new ResolutionChangedEvent());
+        var label = WidgetBuilder.Pinned("Help", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(900f, 200f), new Image { Color = UiPalette.Cream.WithAlpha(0.82f), RaycastTarget = false });
+        var text = WidgetBuilder.Label("Text", HelpText, 33f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        text.Rect().Stretch(28f, 14f, 28f, 14f);
+        text.GetComponent<Text>()!.RaycastTarget = false;
         label.Children.Add(text);
         canvas.Children.Add(label);
         scene.Add(canvas);

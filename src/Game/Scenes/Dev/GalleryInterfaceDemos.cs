@@ -75,7 +75,7 @@ internal static class GalleryInterfaceDemos
         var unlit = render.Shaders.Find("Strata/Unlit");
         var target = new RenderTexture(256, 256, 24) { Name = "Gallery stage" };
         var column = new SceneObject("Strata") { Components = { new Turntable() } };
-        Color[] layers = [Color.FromBytes(0xE8, 0xCF, 0xA0), UiPalette.Terracotta, Color.FromBytes(0x8C, 0x5A, 0x3C), UiPalette.Teal];
+        Color[] layers = [UiPalette.Tan, UiPalette.Terracotta, UiPalette.Clay, UiPalette.Teal];
         for (var i = 0; i < layers.Length; i++)
         {
             var top = layers[i];

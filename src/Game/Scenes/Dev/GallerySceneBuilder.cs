@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // The gallery shows the engine's own widgets as they are, so it alone in the game makes them raw.
 using System.Globalization;
 using System.Numerics;
 using Strata.Engine;
@@ -6,11 +7,13 @@ using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Content.Sounds;
+using Strata.Game.Content.Ui;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Timers;
 using Strata.Game.Core.Timers.Widgets;
 using Strata.Game.Presentation.Input;
+using Strata.Game.Ui;
 using Strata.Game.Ui.SafeArea;
 
 namespace Strata.Game.Scenes.Dev;
@@ -64,40 +67,32 @@ public static class GallerySceneBuilder
             .Concat(ServiceTexts)
             .Concat(GalleryInterfaceDemos.Buttons);
 
+    // The top bar's height without a notch, in interface units.
+    private const float HeaderHeight = 150f;
+
     private static readonly string[] FixedTexts =
     [
         "Strata Museum", "Interface gallery", "Dig", "Restore", "Sold out", "Tap a button", "Dig site", "Workshop", "Museum",
         "Volume", "Shard", "Rows", "Spin", "Punch", "pressed", "tapped", "0123456789 ×%:—",
     ];
 
-    private static readonly Color Sand = Color.FromBytes(0xF3, 0xE3, 0xC3);
-    private static readonly Color Panel = Color.FromBytes(0xE8, 0xCF, 0xA0);
-    private static readonly Color PanelDark = Color.FromBytes(0xD9, 0xB7, 0x7E);
-    private static readonly Color Terracotta = Color.FromBytes(0xC8, 0x55, 0x3D);
-    private static readonly Color Teal = Color.FromBytes(0x2E, 0x7D, 0x7A);
-    private static readonly Color Ink = Color.FromBytes(0x3B, 0x2A, 0x1E);
-    private static readonly Color Cream = Color.FromBytes(0xFF, 0xF8, 0xEC);
-    private static readonly Color Gold = Color.FromBytes(0xE9, 0xA8, 0x3B);
-
     private static IEnumerable<float> Build(Scene scene)
     {
         AddServiceRoots(scene);
         var rounded = RoundedSprite();
-        var root = new SceneObject("Gallery", new UiRect())
-        {
-            Components = { new Canvas(), new CanvasScaler(), new Image { Color = Sand }, new InputHelper(), new ExtendedStandaloneInputModule() },
-        };
-        var safe = Node("SafeArea", r => r.Stretch());
+        var root = WidgetBuilder.Layer("Gallery", SortOrders.Screens, new Image { Color = UiPalette.Sand }, new InputHelper(), new ExtendedStandaloneInputModule());
+        var safe = WidgetBuilder.Node("SafeArea", r => r.Stretch());
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = (UiRect)safe.Transform });
         root.Children.Add(safe);
 
-        var column = Node("Column", r => r.Stretch(40f, 40f, 40f, 40f));
+        // The column starts below the top bar, which stands outside the safe area so that it can reach behind a notch.
+        var column = WidgetBuilder.Node("Column", r => r.Stretch(40f, 40f, 40f, HeaderHeight + 12f));
         column.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         safe.Children.Add(column);
+        root.Children.Add(Header());
         yield return 0.1f;
 
-        column.Children.Add(Header());
-        var clickLabel = Label("ClickLabel", "Tap a button", 38f, Ink, TextAnchor.MiddleCenter);
+        var clickLabel = WidgetBuilder.Caption("ClickLabel", "Tap a button", 38f, UiPalette.Ink, TextAnchor.MiddleCenter);
         clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f, MinHeight = 56f });
         column.Children.Add(ButtonRow(rounded, clickLabel.GetComponent<Text>()!));
         column.Children.Add(clickLabel);
@@ -122,28 +117,38 @@ public static class GallerySceneBuilder
         yield return 1f;
     }
 
+    // The top bar across the window's top edge: under a notch it grows down by the top inset, so that its colour
+    // reaches behind the notch while its title keeps its height below it.
     private static SceneObject Header()
     {
-        var header = Node("Header", _ => { });
-        header.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
-        header.AddComponent(new Image { Color = Teal });
-        var title = Label("Title", "<b>Strata Museum</b>  <color=#FFE2A8>Interface gallery</color>", 56f, Cream, TextAnchor.MiddleCenter);
+        var header = WidgetBuilder.Node("Header", r =>
+        {
+            r.AnchorMin = new Vector2(0f, 1f);
+            r.AnchorMax = Vector2.One;
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.OffsetMin = new Vector2(0f, -HeaderHeight);
+            r.OffsetMax = Vector2.Zero;
+        });
+        header.AddComponent(new Image { Color = UiPalette.Teal });
+        header.AddComponent(new TopMenuSafeArea());
+        var title = WidgetBuilder.Caption("Title", "<b>Strata Museum</b>  <color=#FFE2A8>Interface gallery</color>", 56f, UiPalette.Cream, TextAnchor.MiddleCenter);
         ((UiRect)title.Transform).Stretch();
-        title.AddComponent(new Shadow { EffectColor = new Color(0f, 0f, 0f, 0.45f), EffectDistance = new Vector2(3f, -3f) });
-        title.AddComponent(new Outline { EffectColor = Color.FromBytes(0x1F, 0x4F, 0x4D), EffectDistance = new Vector2(2f, 2f) });
+        title.AddComponent(new NotchRect());
+        title.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(3f, -3f) });
+        title.AddComponent(new Outline { EffectColor = UiPalette.TealDeep, EffectDistance = new Vector2(2f, 2f) });
         header.Children.Add(title);
         return header;
     }
 
     private static SceneObject ButtonRow(Sprite rounded, Text clickLabel)
     {
-        var row = Node("Buttons", _ => { });
+        var row = WidgetBuilder.Node("Buttons");
         row.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var counts = new Dictionary<string, int>();
         foreach (var (name, caption, interactable) in new[] { ("Dig", "Dig", true), ("Restore", "Restore", true), ("SoldOut", "Sold out", false) })
         {
-            var button = MakeButton(name, caption, rounded, interactable ? Terracotta : PanelDark);
+            var button = MakeButton(name, caption, rounded, interactable ? UiPalette.Terracotta : UiPalette.TanDark);
             button.GetComponent<Button>()!.Interactable = interactable;
             button.GetComponent<Button>()!.OnClick.AddListener(() =>
             {
@@ -158,23 +163,23 @@ public static class GallerySceneBuilder
 
     private static SceneObject Tabs(Sprite rounded)
     {
-        var tabs = Node("Tabs", _ => { });
+        var tabs = WidgetBuilder.Node("Tabs");
         tabs.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
         tabs.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var group = tabs.AddComponent(new ToggleGroup { AllowSwitchOff = false });
         foreach (var (name, caption) in new[] { ("DigSite", "Dig site"), ("Workshop", "Workshop"), ("Museum", "Museum") })
         {
-            var tab = Node(name, _ => { });
-            var background = tab.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Panel });
-            var check = Node("Selected", r => r.Stretch(6f, 6f, 6f, 6f));
-            var checkImage = check.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal, RaycastTarget = false });
+            var tab = WidgetBuilder.Node(name);
+            var background = tab.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Tan });
+            var check = WidgetBuilder.Node("Selected", r => r.Stretch(6f, 6f, 6f, 6f));
+            var checkImage = check.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Teal, RaycastTarget = false });
             tab.Children.Add(check);
-            var label = Label("Label", caption, 36f, Ink, TextAnchor.MiddleCenter);
+            var label = WidgetBuilder.Caption("Label", caption, 36f, UiPalette.Ink, TextAnchor.MiddleCenter);
             ((UiRect)label.Transform).Stretch();
             tab.Children.Add(label);
             var labelText = label.GetComponent<Text>()!;
             var toggle = tab.AddComponent(new Toggle { TargetGraphic = background, Graphic = checkImage, Group = group });
-            toggle.OnValueChanged.AddListener(on => labelText.Color = on ? Cream : Ink);
+            toggle.OnValueChanged.AddListener(on => labelText.Color = on ? UiPalette.Cream : UiPalette.Ink);
             tabs.Children.Add(tab);
         }
 
@@ -183,32 +188,32 @@ public static class GallerySceneBuilder
 
     private static SceneObject VolumeSlider(Sprite rounded)
     {
-        var row = Node("VolumeRow", _ => { });
+        var row = WidgetBuilder.Node("VolumeRow");
         row.AddComponent(new LayoutElement { PreferredHeight = 70f, MinHeight = 70f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.MiddleLeft });
 
-        var caption = Label("Caption", "Volume", 36f, Ink, TextAnchor.MiddleLeft);
+        var caption = WidgetBuilder.Caption("Caption", "Volume", 36f, UiPalette.Ink, TextAnchor.MiddleLeft);
         caption.AddComponent(new LayoutElement { PreferredWidth = 170f });
         row.Children.Add(caption);
 
-        var slider = Node("Slider", _ => { });
+        var slider = WidgetBuilder.Node("Slider");
         slider.AddComponent(new LayoutElement { FlexibleWidth = 1f });
-        var track = slider.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = PanelDark });
-        var fillArea = Node("FillArea", r => r.Stretch(8f, 8f, 8f, 8f));
-        var fill = Node("Fill", r => r.Stretch());
-        fill.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal, RaycastTarget = false });
+        var track = slider.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.TanDark });
+        var fillArea = WidgetBuilder.Node("FillArea", r => r.Stretch(8f, 8f, 8f, 8f));
+        var fill = WidgetBuilder.Node("Fill", r => r.Stretch());
+        fill.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Teal, RaycastTarget = false });
         fillArea.Children.Add(fill);
         slider.Children.Add(fillArea);
-        var handleArea = Node("HandleArea", r => r.Stretch(30f, 0f, 30f, 0f));
-        var handle = Node("Handle", r => r.SizeDelta = new Vector2(60f, 0f));
+        var handleArea = WidgetBuilder.Node("HandleArea", r => r.Stretch(30f, 0f, 30f, 0f));
+        var handle = WidgetBuilder.Node("Handle", r => r.SizeDelta = new Vector2(60f, 0f));
         ((UiRect)handle.Transform).AnchorMin = new Vector2(0f, 0f);
         ((UiRect)handle.Transform).AnchorMax = new Vector2(0f, 1f);
-        handle.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Gold });
+        handle.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Gold });
         handleArea.Children.Add(handle);
         slider.Children.Add(handleArea);
         row.Children.Add(slider);
 
-        var value = Label("Value", "70%", 36f, Ink, TextAnchor.MiddleRight);
+        var value = WidgetBuilder.Caption("Value", "70%", 36f, UiPalette.Ink, TextAnchor.MiddleRight);
         value.AddComponent(new LayoutElement { PreferredWidth = 110f });
         row.Children.Add(value);
         var valueText = value.GetComponent<Text>()!;
@@ -228,13 +233,13 @@ public static class GallerySceneBuilder
 
     private static SceneObject Tiles(Sprite rounded)
     {
-        var grid = Node("Tiles", _ => { });
+        var grid = WidgetBuilder.Node("Tiles");
         grid.AddComponent(new LayoutElement { PreferredHeight = 150f, MinHeight = 150f });
         grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(100f, 64f), Spacing = new Vector2(12f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
-        Color[] shades = [Terracotta, Gold, Teal, PanelDark, Color.FromBytes(0x8C, 0x5A, 0x3C), Color.FromBytes(0xB9, 0x7A, 0x4A), Color.FromBytes(0x6E, 0x9C, 0x8E), Color.FromBytes(0xA6, 0x4B, 0x2A)];
+        Color[] shades = [UiPalette.Terracotta, UiPalette.Gold, UiPalette.Teal, UiPalette.TanDark, UiPalette.Clay, UiPalette.Moss, UiPalette.GemBlue, UiPalette.Rim];
         for (var i = 0; i < 16; i++)
         {
-            var tile = Node($"Tile{i + 1}", _ => { });
+            var tile = WidgetBuilder.Node($"Tile{i + 1}");
             tile.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = shades[i % shades.Length].WithAlpha(i < 8 ? 1f : 0.55f) });
             grid.Children.Add(tile);
         }
@@ -244,12 +249,12 @@ public static class GallerySceneBuilder
 
     private static SceneObject Locales(Sprite rounded)
     {
-        var panel = Node("Locales", _ => { });
-        panel.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Cream });
+        var panel = WidgetBuilder.Node("Locales");
+        panel.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Cream });
         panel.AddComponent(new VerticalLayoutGroup { Padding = new Padding(24f, 24f, 16f, 16f), Spacing = 4f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         foreach (var (locale, text) in LocaleSamples)
         {
-            var line = Label(locale, $"<color=#2E7D7A><b>{locale}</b></color>  {text}", 34f, Ink, TextAnchor.MiddleLeft);
+            var line = WidgetBuilder.Caption(locale, $"<color=#2E7D7A><b>{locale}</b></color>  {text}", 34f, UiPalette.Ink, TextAnchor.MiddleLeft);
             line.AddComponent(new LayoutElement { MinHeight = 41f });
             panel.Children.Add(line);
         }
@@ -259,12 +264,12 @@ public static class GallerySceneBuilder
 
     private static SceneObject List(Sprite rounded, Text clickLabel)
     {
-        var view = Node("List", _ => { });
+        var view = WidgetBuilder.Node("List");
         view.AddComponent(new LayoutElement { PreferredHeight = 380f, MinHeight = 160f, FlexibleHeight = 1f });
-        view.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = PanelDark });
-        var viewport = Node("Viewport", r => r.Stretch(12f, 12f, 12f, 12f));
+        view.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.TanDark });
+        var viewport = WidgetBuilder.Node("Viewport", r => r.Stretch(12f, 12f, 12f, 12f));
         view.Children.Add(viewport);
-        var content = Node("Content", r =>
+        var content = WidgetBuilder.Node("Content", r =>
         {
             r.AnchorMin = new Vector2(0f, 1f);
             r.AnchorMax = new Vector2(1f, 1f);
@@ -277,7 +282,7 @@ public static class GallerySceneBuilder
         for (var i = 0; i < RowCount; i++)
         {
             var name = RowNames[i % RowNames.Count];
-            var row = MakeButton($"Row{i + 1}", string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}  {name}"), rounded, i % 2 == 0 ? Cream : Panel, Ink, TextAnchor.MiddleLeft, 34f);
+            var row = MakeButton($"Row{i + 1}", string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}  {name}"), rounded, i % 2 == 0 ? UiPalette.Cream : UiPalette.Tan, UiPalette.Ink, TextAnchor.MiddleLeft, 34f);
             row.AddComponent(new LayoutElement { PreferredHeight = 72f, MinHeight = 72f });
             var index = i + 1;
             row.GetComponent<Button>()!.OnClick.AddListener(() => clickLabel.Value = string.Create(CultureInfo.InvariantCulture, $"Row {index} tapped: <color=#C8553D>{name}</color>"));
@@ -290,22 +295,22 @@ public static class GallerySceneBuilder
 
     private static SceneObject Motion(Sprite rounded)
     {
-        var row = Node("Motion", _ => { });
+        var row = WidgetBuilder.Node("Motion");
         row.AddComponent(new LayoutElement { PreferredHeight = 130f, MinHeight = 130f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildControlWidth = false, ChildControlHeight = false, ChildAlignment = TextAnchor.MiddleCenter });
 
-        var spinner = Node("Spinner", r => r.SizeDelta = new Vector2(90f, 90f));
-        spinner.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal });
+        var spinner = WidgetBuilder.Node("Spinner", r => r.SizeDelta = new Vector2(90f, 90f));
+        spinner.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Teal });
         spinner.AddComponent(new Spin { degreesPerSecond = 90f });
-        var spinLabel = Label("Label", "Spin", 28f, Cream, TextAnchor.MiddleCenter);
+        var spinLabel = WidgetBuilder.Caption("Label", "Spin", 28f, UiPalette.Cream, TextAnchor.MiddleCenter);
         ((UiRect)spinLabel.Transform).Stretch();
         spinner.Children.Add(spinLabel);
         row.Children.Add(spinner);
 
-        var puncher = Node("Puncher", r => r.SizeDelta = new Vector2(200f, 90f));
-        puncher.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Gold });
+        var puncher = WidgetBuilder.Node("Puncher", r => r.SizeDelta = new Vector2(200f, 90f));
+        puncher.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Gold });
         puncher.AddComponent(new Punch());
-        var punchLabel = Label("Label", "<b>Punch</b>", 36f, Ink, TextAnchor.MiddleCenter);
+        var punchLabel = WidgetBuilder.Caption("Label", "<b>Punch</b>", 36f, UiPalette.Ink, TextAnchor.MiddleCenter);
         ((UiRect)punchLabel.Transform).Stretch();
         puncher.Children.Add(punchLabel);
         row.Children.Add(puncher);
@@ -329,8 +334,8 @@ public static class GallerySceneBuilder
 
     private static SceneObject Services(Scene scene, Sprite rounded)
     {
-        var panel = Node("Services", _ => { });
-        panel.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Cream });
+        var panel = WidgetBuilder.Node("Services");
+        panel.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Cream });
         panel.AddComponent(new VerticalLayoutGroup { Padding = new Padding(24f, 24f, 14f, 14f), Spacing = 10f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         panel.Children.Add(LocaleRow(rounded));
         panel.Children.Add(CountdownRow(scene, rounded));
@@ -341,12 +346,12 @@ public static class GallerySceneBuilder
     private static SceneObject LocaleRow(Sprite rounded)
     {
         var row = ServiceRow("LocaleRow");
-        var label = Label("LocaleLabel", LocaleLabelKey, 38f, Ink, TextAnchor.MiddleLeft);
+        var label = WidgetBuilder.Caption("LocaleLabel", LocaleLabelKey, 38f, UiPalette.Ink, TextAnchor.MiddleLeft);
         label.AddComponent(new LayoutElement { FlexibleWidth = 1f });
         label.AddComponent(new LocalizedText { key = LocaleLabelKey, bold = true });
         row.Children.Add(label);
 
-        var next = MakeButton("NextLocale", "Next language", rounded, Teal, fontSize: 34f);
+        var next = MakeButton("NextLocale", "Next language", rounded, UiPalette.Teal, fontSize: 34f);
         next.AddComponent(new LayoutElement { PreferredWidth = 330f });
         next.GetComponent<Button>()!.OnClick.AddListener(LocalizationManager.NextLocale);
         row.Children.Add(next);
@@ -356,7 +361,7 @@ public static class GallerySceneBuilder
     private static SceneObject CountdownRow(Scene scene, Sprite rounded)
     {
         var row = ServiceRow("CountdownRow");
-        var label = Label("Countdown", CountdownPrefix, 36f, Ink, TextAnchor.MiddleLeft);
+        var label = WidgetBuilder.Caption("Countdown", CountdownPrefix, 36f, UiPalette.Ink, TextAnchor.MiddleLeft);
         label.AddComponent(new LayoutElement { FlexibleWidth = 1f });
         var countdown = label.AddComponent(new QnTimerUI { text = TextElements.Find(label), prefix = CountdownPrefix });
         label.AddComponent(new HourCountdown { label = countdown });
@@ -387,7 +392,7 @@ public static class GallerySceneBuilder
         row.Children.Add(music);
         row.Children.Add(sound);
 
-        var click = MakeButton("PlayClick", "Play click", rounded, Terracotta, fontSize: 34f);
+        var click = MakeButton("PlayClick", "Play click", rounded, UiPalette.Terracotta, fontSize: 34f);
         click.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             // A machine without a sound device plays nothing either way; the line tells what the switch allowed.
@@ -400,7 +405,7 @@ public static class GallerySceneBuilder
 
     private static SceneObject ServiceRow(string name)
     {
-        var row = Node(name, _ => { });
+        var row = WidgetBuilder.Node(name);
         row.AddComponent(new LayoutElement { PreferredHeight = 84f, MinHeight = 84f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 18f, ChildForceExpandWidth = true, ChildForceExpandHeight = true, ChildControlWidth = true, ChildControlHeight = true });
         return row;
@@ -409,9 +414,9 @@ public static class GallerySceneBuilder
     /// <summary>A switch: a plate with a lamp at its left that lights teal when on; its caption is localised when a key is given.</summary>
     private static SceneObject MakeToggle(string name, string caption, string? key, Sprite rounded)
     {
-        var toggle = Node(name, _ => { });
-        var background = toggle.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Panel });
-        var lamp = Node("Lamp", r =>
+        var toggle = WidgetBuilder.Node(name);
+        var background = toggle.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Tan });
+        var lamp = WidgetBuilder.Node("Lamp", r =>
         {
             r.AnchorMin = new Vector2(0f, 0.5f);
             r.AnchorMax = new Vector2(0f, 0.5f);
@@ -419,12 +424,12 @@ public static class GallerySceneBuilder
             r.AnchoredPosition = new Vector2(16f, 0f);
             r.SizeDelta = new Vector2(44f, 44f);
         });
-        lamp.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Cream, RaycastTarget = false });
-        var on = Node("On", r => r.Stretch(7f, 7f, 7f, 7f));
-        var onImage = on.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = Teal, RaycastTarget = false });
+        lamp.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Cream, RaycastTarget = false });
+        var on = WidgetBuilder.Node("On", r => r.Stretch(7f, 7f, 7f, 7f));
+        var onImage = on.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Teal, RaycastTarget = false });
         lamp.Children.Add(on);
         toggle.Children.Add(lamp);
-        var label = Label("Label", caption, 34f, Ink, TextAnchor.MiddleCenter);
+        var label = WidgetBuilder.Caption("Label", caption, 34f, UiPalette.Ink, TextAnchor.MiddleCenter);
         ((UiRect)label.Transform).Stretch(68f, 0f, 12f, 0f);
         if (key is not null)
         {
@@ -438,28 +443,19 @@ public static class GallerySceneBuilder
 
     private static SceneObject MakeButton(string name, string caption, Sprite rounded, Color color, Color? textColor = null, TextAnchor alignment = TextAnchor.MiddleCenter, float fontSize = 40f)
     {
-        var button = Node(name, _ => { });
+        var button = WidgetBuilder.Node(name);
         var image = button.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = color });
         button.AddComponent(new Button { TargetGraphic = image });
-        var label = Label("Label", caption, fontSize, textColor ?? Cream, alignment);
+        var label = WidgetBuilder.Caption("Label", caption, fontSize, textColor ?? UiPalette.Cream, alignment);
         ((UiRect)label.Transform).Stretch(24f, 0f, 24f, 0f);
         if (textColor is null)
         {
-            label.AddComponent(new Shadow { EffectColor = new Color(0f, 0f, 0f, 0.35f), EffectDistance = new Vector2(2f, -2f) });
+            label.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(2f, -2f) });
         }
 
         button.Children.Add(label);
         return button;
     }
-
-    private static SceneObject Label(string name, string text, float size, Color color, TextAnchor alignment)
-    {
-        var label = Node(name, _ => { });
-        label.AddComponent(new Text { Value = text, FontSize = size, Color = color, Alignment = alignment });
-        return label;
-    }
-
-    private static SceneObject Node(string name, Action<UiRect> place) => UiElement.Create(name, place);
 
     /// <summary>A cream rounded rectangle with soft edges, sliced by its corners; tinted per use.</summary>
     private static Sprite RoundedSprite()

@@ -8,7 +8,8 @@ using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 namespace Strata.Game.Scenes.Dev;
 
 /// <summary>The render fixture's switches, to compare pictures: R reflections (point lights), E exposure 0, G grade,
-/// F advanced or fast fog, H the main spot's shadow, Q next quality level, T a flash, B the blurred screen capture
+/// D the screen fade to black and back, F advanced or fast fog, H the main spot's shadow, Q next quality level, T a
+/// flash, B the blurred screen capture
 /// shown as a popup background (the 3-D camera goes off behind it, as under a popup), P pause (stills the dust,
 /// flicker and haze so two pictures differ only by the switch), C a capture of the frame, read back and logged.</summary>
 public sealed class RenderFixtureKeys : Component
@@ -39,6 +40,11 @@ public sealed class RenderFixtureKeys : Component
         if (post is not null && input.GetKeyDown(Key.G))
         {
             post.applyGrade = !post.applyGrade;
+        }
+
+        if (post is not null && input.GetKeyDown(Key.D))
+        {
+            post.Fade(post.ScreenFade > 0f ? 0f : 1f);
         }
 
         if (post is not null && input.GetKeyDown(Key.T))

@@ -6,6 +6,7 @@ using Strata.Engine.Particles;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Ui;
 using static Strata.Game.Scenes.Dev.DevSceneShapes;
 using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
@@ -69,17 +70,17 @@ public static class RenderSceneBuilder
         };
         scene.Add(new SceneObject("Main Spot") { Components = { new Camera(), spot } }.At(new Vector3(-5f, 9f, -4f)).Looking(new Vector3(0.2f, 0f, 2f)));
 
-        var lightPositions = new[] { new Vector3(-1.3f, 1.1f, 0.2f), new Vector3(1.6f, 0.7f, -1.4f), new Vector3(-2.3f, 1.3f, 5.2f), new Vector3(2.4f, 1.4f, 3.2f) };
-        var lightTargets = new[] { new Vector3(-0.6f, 0f, 1.2f), new Vector3(0.6f, 0.4f, 0.4f), new Vector3(-1.6f, 0.3f, 3.9f), new Vector3(1.2f, 0.5f, 2.6f) };
+        var lightPositions = new[] { new Vector3(-1.3f, 1.1f, 0.2f), new Vector3(1.6f, 0.7f, -1.4f), new Vector3(-2.3f, 1.3f, 5.2f), new Vector3(3.2f, 1.5f, 5.4f) };
+        var lightTargets = new[] { new Vector3(-0.6f, 0f, 1.2f), new Vector3(0.6f, 0.4f, 0.4f), new Vector3(-1.6f, 0.3f, 3.9f), new Vector3(2.6f, 0f, 4.6f) };
         var lightColors = new[] { new Color(1f, 0.45f, 0.2f), new Color(0.25f, 0.85f, 0.8f), new Color(0.65f, 0.35f, 1f), new Color(0.95f, 0.85f, 0.3f) };
         for (var i = 0; i < 4; i++)
         {
-            var light = new PointLight { color = lightColors[i], intensity = 5f };
+            var light = new PointLight { color = lightColors[i], intensity = 2f };
             if (i == 3)
             {
                 light.lightMode = PointLight.LightMode.Flickering;
-                light.minIntensity = 3.5f;
-                light.maxIntensity = 6f;
+                light.minIntensity = 1.4f;
+                light.maxIntensity = 2.4f;
                 light.frequency = 1.7f;
             }
 
@@ -98,11 +99,10 @@ public static class RenderSceneBuilder
         var post = new Post { exposure = 1f, bypassPost = true, applyGrade = true, saturation = 1.3f, gamma = 1.2f, blackLevel = new Color(0.55f, 0.54f, 0.53f, 1f) };
         var mainCamera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.77f, 0.63f) };
         scene.Add(new SceneObject("Main Camera") { Components = { mainCamera, post } }.At(new Vector3(0f, 6.4f, -10.5f)).Looking(new Vector3(0f, 0.6f, 2.2f)));
-        var image = new SceneObject("Image", new UiRect()) { Components = { new RawImage { RaycastTarget = false } } };
-        ((UiRect)image.Transform).Stretch();
+        var image = WidgetBuilder.Stretched("Image", 0f, new RawImage { RaycastTarget = false });
         image.SetActive(false);
         var backdrop = new RenderFixtureBackdrop { mainCamera = mainCamera, image = image.GetComponent<RawImage>() };
-        var canvas = new SceneObject("Popup Backdrop", new UiRect()) { Components = { new Canvas(), new CanvasScaler(), backdrop } };
+        var canvas = WidgetBuilder.Layer("Popup Backdrop", SortOrders.Screens, backdrop);
         canvas.Children.Add(image);
         scene.Add(canvas);
         scene.Add(new SceneObject("Fixture Keys") { Components = { new RenderFixtureKeys { post = post, environment = environment, spot = spot, backdrop = backdrop } } });
@@ -134,23 +134,25 @@ public static class RenderSceneBuilder
             {
                 new ParticleSystem
                 {
-                    SharedMaterial = new Material(particle, "Dust") { Blend = BlendMode.Additive, RenderQueue = 3000 },
+                    // Blended over what is behind them, so that a thick puff stays the colour of sand instead of
+                    // adding up to white; heavy drag and almost no weight keep it hanging above the floor.
+                    SharedMaterial = new Material(particle, "Dust") { Blend = BlendMode.Alpha, RenderQueue = 3000 },
                     Shape = EmitterShape.Sphere,
-                    ShapeRadius = 0.3f,
-                    StartSpeed = new FloatRange(1.5f, 3.5f),
+                    ShapeRadius = 0.25f,
+                    StartSpeed = new FloatRange(0.6f, 1.6f),
                     StartLifetime = new FloatRange(1.2f, 2f),
                     StartSize = new FloatRange(0.15f, 0.35f),
-                    StartColorA = new Color(1f, 0.7f, 0.35f, 0.9f),
-                    StartColorB = new Color(1f, 0.9f, 0.6f, 0.7f),
-                    EndColor = new Color(1f, 1f, 1f, 0f),
+                    StartColorA = new Color(1f, 0.82f, 0.58f, 0.75f),
+                    StartColorB = new Color(0.95f, 0.88f, 0.72f, 0.6f),
+                    EndColor = new Color(1f, 0.95f, 0.85f, 0f),
                     EndSizeFactor = 2f,
-                    GravityModifier = 0.35f,
-                    Drag = 0.6f,
+                    GravityModifier = 0.02f,
+                    Drag = 2.2f,
                     PlayOnEnable = false,
                 },
                 new RenderFixtureBurst(),
             },
-        }.At(new Vector3(-1.1f, 0.4f, -1.2f)));
+        }.At(new Vector3(-1.1f, 1.1f, -1.2f)));
 
         yield return 0.8f;
 

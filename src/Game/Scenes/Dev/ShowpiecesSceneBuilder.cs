@@ -3,10 +3,11 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
-using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Content.Ui;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Scenes.Dev;
 
@@ -19,7 +20,6 @@ public static class ShowpiecesSceneBuilder
 
     private static readonly Color Floor = new(0.36f, 0.33f, 0.3f);
     private static readonly Color Wall = new(0.16f, 0.15f, 0.15f);
-    private static readonly Color Ink = new(0.96f, 0.93f, 0.86f);
 
     private static IEnumerable<float> Build(Scene scene)
     {
@@ -85,7 +85,7 @@ public static class ShowpiecesSceneBuilder
 
     private static (SceneObject Canvas, Text Name, Text Info) Interface()
     {
-        var root = new SceneObject("Interface", new UiRect()) { Components = { new Canvas(), new CanvasScaler() } };
+        var root = WidgetBuilder.Layer("Interface", SortOrders.Screens);
         var name = Label("Name", 64f, TextAnchor.UpperLeft, r => r.Stretch(50f, 1600f, 50f, 60f));
         var info = Label("Info", 34f, TextAnchor.UpperLeft, r => r.Stretch(50f, 1320f, 50f, 150f));
         var keys = Label("Keys", 28f, TextAnchor.LowerLeft, r => r.Stretch(50f, 40f, 50f, 1780f));
@@ -98,9 +98,9 @@ public static class ShowpiecesSceneBuilder
 
     private static SceneObject Label(string name, float size, TextAnchor alignment, Action<UiRect> place)
     {
-        var label = WalletUiBuilder.Node(name, place);
-        label.AddComponent(new Text { FontSize = size, Color = Ink, Alignment = alignment });
-        label.AddComponent(new Shadow { EffectColor = new Color(0f, 0f, 0f, 0.6f), EffectDistance = new Vector2(2f, -3f) });
+        var label = WidgetBuilder.Caption(name, "", size, UiPalette.Cream, alignment);
+        place(label.Rect());
+        label.AddComponent(new Shadow { EffectColor = UiPalette.OverlayShadow, EffectDistance = new Vector2(2f, -3f) });
         return label;
     }
 }

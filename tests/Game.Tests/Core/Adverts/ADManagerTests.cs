@@ -5,6 +5,7 @@ using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Statistics;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Core.Adverts;
 
@@ -32,7 +33,7 @@ public sealed class ADManagerTests : IDisposable
             {
                 scene.Add(AudioManagerBuilder.Build(Music));
                 scene.Add(new Strata.Engine.Objects.SceneObject("AnalyticsManager") { Components = { new AnalyticsManager() } });
-                scene.Add(ADManagerBuilder.Build());
+                scene.Add(ADManagerBuilder.Build(SortOrders.AdvertOverlay));
             });
         _core.RunRealSeconds(0.1);
         EventManager.StartListening(QnEvent.AdServed, d => _served.Add((AdServedQnEventData)d!));

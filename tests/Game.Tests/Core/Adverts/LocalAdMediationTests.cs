@@ -37,7 +37,7 @@ public sealed class LocalAdMediationTests
         Assert.Equal([true], answers);
 
         scene.Tap($"{Break}/Card/Close");
-        scene.Host.RunFrames(1);
+        scene.Game.Wait(1);
         Assert.False(scene.IsActive(Break));
         scene.Core.RunRealSeconds(1.5);
         Assert.True(ADManager.ME.IsRewardedAdAvailable());
@@ -92,7 +92,7 @@ public sealed class LocalAdMediationTests
         Assert.True(ads.IsReady(AdKind.Interstitial, "interstitial"));
 
         ads.Show(AdKind.Interstitial, "interstitial", "dinosaurScreen");
-        scene.Host.RunFrames(1);
+        scene.Game.Wait(1);
         Assert.Equal("Ends in 5 s", scene.Text($"{Break}/Card/Countdown"));
         scene.Core.RunRealSeconds(5.5);
         Assert.Equal("The advert has ended", scene.Text($"{Break}/Card/Countdown"));

@@ -1,20 +1,24 @@
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Services;
+using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
 using Strata.Game.Scenes;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core;
 
 /// <summary>A core scene with audio, the wallet and the service objects of the game scene, tapped through the event system.</summary>
 internal sealed class ServicesScene : IDisposable
 {
-    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null)
+    public ServicesScene(bool developmentBuild = true, ServiceClients? clients = null, Action<Scene>? extra = null, IScreen? screen = null, IAssetSource? assets = null)
     {
         Core = new CoreScene(
             clients: clients,
+            screen: screen,
+            assets: assets,
             flags: new AppFlags { IsDevelopmentBuild = developmentBuild },
             build: scene =>
             {
@@ -23,20 +27,26 @@ internal sealed class ServicesScene : IDisposable
                 extra?.Invoke(scene);
                 ServicesSceneBuilder.Add(scene);
             });
-        Core.Host.RunFrames(2);
+        Core.Game.Wait(2);
     }
 
     public CoreScene Core { get; }
 
+    /// <summary>The host every step goes through.</summary>
+    public GameTestHost Game => Core.Game;
+
     public EngineHost Host => Core.Host;
 
-    public void Tap(string path) => Assert.True(UiTap.TapPath(Host, Core.Platform.ScriptedInput, path), path);
+    public void Tap(string path) => Core.Game.TapUi(path);
 
-    public SceneObject Find(string path) => Host.Scenes.Find(path) ?? throw new InvalidOperationException($"No object at {path}");
+    /// <summary>Taps a themed button and runs until its click has landed, after the release animation.</summary>
+    public void Press(string path) => Core.Game.PressButton(path);
 
-    public bool IsActive(string path) => Host.Scenes.Find(path) is { ActiveInHierarchy: true };
+    public SceneObject Find(string path) => Core.Game.Find(path);
 
-    public string Text(string path) => Find(path).GetComponent<Text>()!.ShownText;
+    public bool IsActive(string path) => Core.Game.IsActive(path);
+
+    public string Text(string path) => Core.Game.Find<Text>(path).ShownText;
 
     public void Dispose() => Core.Dispose();
 }

@@ -26,4 +26,17 @@ public sealed class AnalyticsTimerServiceTests
         Assert.True(settings.HasKey(AnalyticsTimerService.FirstRunDateKey));
         Assert.True(AnalyticsTimerService.Instance!.IsDay0());
     }
+
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(-7)]
+    public void TheSessionId_NeverGoesNegative_StartingAgainAtZero(int stored)
+    {
+        var settings = new MemoryKeyValueStore();
+        settings.SetInt(AnalyticsTimerService.SessionIdKey, stored);
+        using var core = new CoreScene(settings: settings, build: scene => scene.Add(new SceneObject("AnalyticsTimerService") { Components = { new AnalyticsTimerService() } }));
+        core.RunRealSeconds(0.5);
+
+        Assert.Equal(0, settings.GetInt(AnalyticsTimerService.SessionIdKey, -1));
+    }
 }

@@ -22,7 +22,7 @@ public sealed class CaptureAidTests
             Components = { new ScreenshotSequence { filename = "../shot", duration = 3, startOnPlay = true } },
         }));
         core.Host.Time.TimeScale = 0.5f;
-        core.Host.RunFrames(6);
+        core.Game.Wait(6);
 
         Assert.False(core.Platform.DataFolder.Exists("Footage____shot_0.png"));
         Assert.True(core.Platform.DataFolder.Exists("Footage____shot_1.png"));
@@ -42,7 +42,7 @@ public sealed class CaptureAidTests
             scene.Add(b);
             scene.Add(new SceneObject("Capture") { Components = { new ScreenshotDinoThumbs { gos = [a, b], startOnPlay = true } } });
         });
-        core.Host.RunFrames(10);
+        core.Game.Wait(10);
 
         Assert.True(core.Platform.DataFolder.Exists("Footage_Raptor_AThumb.png"));
         Assert.True(core.Platform.DataFolder.Exists("Footage_RexThumb.png"));
@@ -59,7 +59,7 @@ public sealed class CaptureAidTests
             scene.Add(root);
             scene.Add(new SceneObject("Count") { Components = { new ChildCount { GO = [root] } } });
         });
-        core.Host.RunFrames(1);
+        core.Game.Wait(1);
 
         Assert.True(core.LogLines.Contains("Hall child count: 3"));
     }

@@ -7,20 +7,19 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Sprites;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Economy;
 
 /// <summary>
-/// A headless engine whose scene holds the event bus, the audio manager (on a recording device) and a wallet, with
+/// A game test host whose scene holds the event bus, the audio manager (on a recording device) and a wallet, with
 /// every class-wide state reset first.
 /// </summary>
 internal sealed class EconomyHost
 {
     public EconomyHost(Action<SceneObject>? build = null, bool withInterface = false)
     {
-        StaticState.ResetAll();
-        Host = new EngineHost(new HeadlessPlatform { Audio = Audio }) { CatchComponentExceptions = false };
-        var index = Host.Scenes.Register(new SceneDefinition("economy-test", scene =>
+        Game = GameTestHost.Build("economy-test", scene =>
         {
             scene.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
             scene.Add(AudioManagerBuilder.Build(new AudioClip("silence", new float[64], SoundLibrary.SampleRate)));
@@ -33,13 +32,13 @@ internal sealed class EconomyHost
                 scene.Add(new SceneObject("Sprites") { Components = { new SpriteManager() } });
                 scene.Add(WalletUiBuilder.Build(Wallet));
             }
-
-            return [1f];
-        }));
-        Host.Scenes.Load(index);
+        }, new HeadlessPlatform { Audio = Audio });
     }
 
-    public EngineHost Host { get; }
+    /// <summary>The host every step goes through.</summary>
+    public GameTestHost Game { get; }
+
+    public EngineHost Host => Game.Host;
 
     public RecordingAudioDevice Audio { get; } = new();
 
@@ -47,10 +46,10 @@ internal sealed class EconomyHost
 
     /// <summary>The counter of a type in the resource bar.</summary>
     public InventoryItemUI Counter(ItemType type) =>
-        Host.Scenes.Find($"{WalletUiBuilder.CanvasName}/SafeArea/ResourcesPlate/{type switch { ItemType.coins => "Coins", ItemType.gems => "Gems", _ => "Energy" }}")!.GetComponent<InventoryItemUI>()!;
+        Game.Find<InventoryItemUI>($"{WalletUiBuilder.CanvasName}/SafeArea/ResourcesPlate/{type switch { ItemType.coins => "Coins", ItemType.gems => "Gems", _ => "Energy" }}");
 
     /// <summary>The flying icons in the air.</summary>
-    public List<FlyingCoin> FlyingIcons => Host.Scenes.Find($"{WalletUiBuilder.CanvasName}/SafeArea/FlyingIcons")!.GetComponentsInChildren<FlyingCoin>();
+    public List<FlyingCoin> FlyingIcons => Game.Find($"{WalletUiBuilder.CanvasName}/SafeArea/FlyingIcons").GetComponentsInChildren<FlyingCoin>();
 
     /// <summary>The number of landing clinks played so far.</summary>
     public int Clinks => Audio.OneShots.Count(c => c.Clip.StartsWith("coinHit", StringComparison.Ordinal));

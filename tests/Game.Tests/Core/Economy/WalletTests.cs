@@ -134,11 +134,11 @@ public sealed class WalletTests
         Assert.Equal(280, Wallet.inventory.AmountOf(ItemType.coins));
         Assert.Equal(new Vector3(100, 1800, 0), Assert.Single(_flights.Flights).To);
         Assert.Equal(["inventory 280/0", "save", "save"], _events);
-        _economy.Host.RunFor(0.6);
+        _economy.Game.Sleep(0.6);
         Assert.DoesNotContain("complete", _events);
         _flights.LandAll(icons: 2);
         Assert.Equal(2, _economy.Clinks);
-        _economy.Host.RunFor(0.15);
+        _economy.Game.Sleep(0.15);
         Assert.Equal(["inventory 280/0", "save", "save", "updated coins 250", "complete"], _events);
     }
 
@@ -156,7 +156,7 @@ public sealed class WalletTests
         _events.Clear();
 
         Wallet.Add(new Item(ItemType.smallBoxKey, 0), Vector3.Zero, () => _events.Add("complete"));
-        _economy.Host.RunFor(0.75);
+        _economy.Game.Sleep(0.75);
 
         Assert.Equal(["inventory 30/0", "save", "save", "complete"], _events);
     }

@@ -20,7 +20,7 @@ public sealed class DataContentTests
     public void Columns_AreComplete_AndLongEnough()
     {
         Assert.Empty(Shipped.ShapeProblems());
-        Assert.True(Shipped.rowCount >= 250, $"{Shipped.rowCount} rows");
+        Assert.True(Shipped.rowCount >= DataColumns.requiredRows, $"{Shipped.rowCount} rows");
         Assert.True(Shipped.upgradePrice.Length >= 149, $"{Shipped.upgradePrice.Length} upgrade prices");
         Assert.True(Shipped.blueprintsPrice.Length >= Shipped.upgradePrice.Length);
         Assert.Equal(1, Shipped.blueprintsPrice[0]);

@@ -1,6 +1,3 @@
-using Strata.App.Storage;
-using Strata.Engine;
-using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.Services;
 using Strata.Engine.Storage;
@@ -8,6 +5,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
 using Strata.Game.Scenes;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Launch;
 
@@ -16,43 +14,31 @@ public sealed class GameSceneLaunchTests : IDisposable
 {
     private readonly MemoryDataFolder _data = new();
     private readonly MemoryKeyValueStore _settings = new();
-    private readonly LogRecorder _log = new();
+    private GameTestHost? _game;
 
-    public GameSceneLaunchTests()
-    {
-        StaticState.ResetAll();
-        Log.AddSink(_log);
-    }
-
-    public void Dispose()
-    {
-        Log.RemoveSink(_log);
-        StaticState.ResetAll();
-    }
+    public void Dispose() => _game?.Dispose();
 
     [Fact]
     public void FirstStart_ShowsThePrivacyScreen_AcceptingSaves_AndTheSecondStartContinuesWithoutIt()
     {
-        var (host, opener) = Boot();
-        var privacy = host.Scenes.Find(PrivacyPolicyScreenBuilder.ObjectName)!;
+        var (game, opener) = Boot();
+        var privacy = game.Find(PrivacyPolicyScreenBuilder.ObjectName);
         Assert.True(privacy.ActiveInHierarchy);
         Assert.Contains("Strata Museum", privacy.GetComponentsInChildren<Text>().Select(t => t.Value).First(v => v.Length > 40), StringComparison.Ordinal);
 
-        Tap(host, "PrivacyPolicy/Panel/ReadPolicy");
+        game.PressButton("PrivacyPolicy/Panel/ReadPolicy");
         Assert.Equal([new Uri(LinkSettings.defaultPrivacyPolicyUrl)], opener.Opened);
         Assert.False(_data.Exists(QuillonIO.binaryFileName));
 
-        Tap(host, "PrivacyPolicy/Panel/Accept");
+        game.PressButton("PrivacyPolicy/Panel/Accept");
         Assert.True(_data.Exists(QuillonIO.binaryFileName));
         Assert.False(privacy.IsAlive());
         Assert.True(ProfileManager.savesEnabled);
 
-        host.Shutdown();
-        StaticState.ResetAll();
-        _log.Clear();
-        (host, _) = Boot();
-        Assert.Contains(_log.Messages, m => m.StartsWith("Found profile saved at: ", StringComparison.Ordinal));
-        Assert.False(host.Scenes.Find(PrivacyPolicyScreenBuilder.ObjectName)!.ActiveInHierarchy);
+        game.LogLines.Clear();
+        game.Restart();
+        Assert.Contains(game.LogLines.Messages, m => m.StartsWith("Found profile saved at: ", StringComparison.Ordinal));
+        Assert.False(game.Find(PrivacyPolicyScreenBuilder.ObjectName).ActiveInHierarchy);
         Assert.True(ProfileManager.savesEnabled);
     }
 
@@ -64,46 +50,26 @@ public sealed class GameSceneLaunchTests : IDisposable
     [InlineData("https://strata-museum.example/\nprivacy")]
     public void ThePolicyButton_OpensOnlyHttpsAddresses(string address)
     {
-        LinkSettings.ppURL = address;
-        var (host, opener) = Boot();
-        Tap(host, "PrivacyPolicy/Panel/ReadPolicy");
+        var (game, opener) = Boot(() => LinkSettings.ppURL = address);
+        game.PressButton("PrivacyPolicy/Panel/ReadPolicy");
         Assert.Empty(opener.Opened);
-        Assert.Contains(_log.Messages, m => m.Contains("is not an https address; not opened", StringComparison.Ordinal));
+        Assert.Contains(game.LogLines.Messages, m => m.Contains("is not an https address; not opened", StringComparison.Ordinal));
     }
 
     [Fact]
     public void TheGameScene_HoldsThePrivacyScreen_AndTheLauncherAfterTheManagers()
     {
-        var (host, _) = Boot();
-        var roots = host.Scenes.Active!.Roots.Select(r => r.Name).ToList();
+        var (game, _) = Boot();
+        var roots = game.Scene.Roots.Select(r => r.Name).ToList();
         Assert.True(roots.IndexOf("ProfileManager") < roots.IndexOf("GameLauncher"));
         Assert.True(roots.IndexOf("GameContext") < roots.IndexOf("GameLauncher"));
-        Assert.NotNull(host.Scenes.Active.FindFirst<PrivacyPolicyScreen>(includeInactive: true));
+        Assert.NotNull(game.Scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true));
     }
 
-    private (EngineHost Host, RecordingUrlOpener Opener) Boot()
+    private (GameTestHost Game, RecordingUrlOpener Opener) Boot(Action? arrange = null)
     {
         var opener = new RecordingUrlOpener();
-        var host = new EngineHost(new HeadlessPlatform
-        {
-            DataFolder = _data,
-            Settings = _settings,
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(540, 960),
-            UrlOpener = opener,
-        })
-        { CatchComponentExceptions = false };
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        for (var frame = 0; frame < 60 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; frame++)
-        {
-            host.Step(1f / 60f);
-        }
-
-        host.RunFrames(2);
-        return (host, opener);
+        _game = GameTestHost.Boot(GameTestHost.GamePlatform(_data, _settings, opener), arrange);
+        return (_game, opener);
     }
-
-    private static void Tap(EngineHost host, string path) =>
-        Assert.True(UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, path), $"{path} is not shown");
 }

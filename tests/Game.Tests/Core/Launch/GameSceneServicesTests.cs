@@ -1,8 +1,5 @@
-using Strata.App.Storage;
 using Strata.Engine.Audio;
-using Strata.Engine.Hosting;
 using Strata.Engine.Storage;
-using Strata.Engine.UI;
 using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Launch;
@@ -18,17 +15,17 @@ public sealed class GameSceneServicesTests : GameStateTest
 {
     private readonly MemoryDataFolder _data = new();
 
-    public static TheoryData<string, Action<EngineHost>, bool> ChangesAfterTheStart => new()
+    public static TheoryData<string, Action<GameTestHost>, bool> ChangesAfterTheStart => new()
     {
         { "nothing", _ => { }, false },
         { "a wallet gain", _ => Wallet.Add(new Item(ItemType.coins, 250)), true },
         { "a wallet spend", _ => Wallet.Purchase(new Item(ItemType.coins, 10), null), true },
         {
-            "a timer that fires", host =>
+            "a timer that fires", game =>
             {
                 _ = new HourlyTimer(1, () => { });
-                ((HeadlessPlatform)host.Platform).ManualClock.Advance(TimeSpan.FromHours(1));
-                host.RunFor(1.2);
+                game.Platform.ManualClock.Advance(TimeSpan.FromHours(1));
+                game.Sleep(1.2);
             },
             true
         },
@@ -37,8 +34,8 @@ public sealed class GameSceneServicesTests : GameStateTest
     [Fact]
     public void TheServices_AreEarlyRoots_InTheirOrder_BeforeTheLauncher()
     {
-        var host = Boot();
-        var roots = host.Scenes.Active!.Roots.Select(r => r.Name).ToList();
+        var game = Boot();
+        var roots = game.Scene.Roots.Select(r => r.Name).ToList();
         string[] order = ["EventManager", "TimerUpdater", "GameContext", "ProfileManager", "AudioManager", "Wallet", "GameLauncher"];
 
         Assert.Equal(order, roots.Where(order.Contains));
@@ -50,15 +47,15 @@ public sealed class GameSceneServicesTests : GameStateTest
 
     [Theory]
     [MemberData(nameof(ChangesAfterTheStart))]
-    public void AChange_MarksTheProfile_AndIsWrittenInTheSameFrame(string change, Action<EngineHost> act, bool written)
+    public void AChange_MarksTheProfile_AndIsWrittenInTheSameFrame(string change, Action<GameTestHost> act, bool written)
     {
-        var host = Boot();
-        Accept(host);
+        var game = Boot();
+        Accept(game);
         var firstWrite = ProfileManager.lastSaveDateTime;
-        ((HeadlessPlatform)host.Platform).ManualClock.Advance(TimeSpan.FromMinutes(1));
+        game.Platform.ManualClock.Advance(TimeSpan.FromMinutes(1));
 
-        act(host);
-        host.RunFrames(1);
+        act(game);
+        game.Wait(1);
 
         Assert.False(ProfileManager.profileIsDirty);
         Assert.True(written == ProfileManager.lastSaveDateTime > firstWrite, $"after {change}: last write {ProfileManager.lastSaveDateTime:O}, first {firstWrite:O}");
@@ -67,36 +64,22 @@ public sealed class GameSceneServicesTests : GameStateTest
     [Fact]
     public void TheWalletSection_IsWrittenWithTheNewAmount_OnceThePolicyIsAccepted()
     {
-        var host = Boot();
+        var game = Boot();
         Wallet.Add(new Item(ItemType.coins, 250));
-        Accept(host);
+        Accept(game);
 
-        var saved = QuillonIO.TryLoadData(_data, plainTextProfile: false, host.Platform.Clock.GetUtcNow());
+        var saved = QuillonIO.TryLoadData(_data, plainTextProfile: false, game.Platform.Clock.GetUtcNow());
         Assert.NotNull(saved);
         Assert.Equal(Wallet.startingCoins + 250, saved["wallet"]["coins"].AsInt);
         Assert.False(ProfileManager.profileIsDirty);
     }
 
-    private static void Accept(EngineHost host)
+    private static void Accept(GameTestHost game)
     {
-        Assert.True(UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, "PrivacyPolicy/Panel/Accept"));
-        host.RunFrames(1);
+        game.PressButton("PrivacyPolicy/Panel/Accept");
+        game.Wait(1);
         Assert.True(ProfileManager.savesEnabled);
     }
 
-    private EngineHost Boot()
-    {
-        var host = new EngineHost(new HeadlessPlatform
-        {
-            DataFolder = _data,
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(540, 960),
-            Audio = new RecordingAudioDevice(),
-        })
-        { CatchComponentExceptions = false };
-        host.Scenes.Load(host.Scenes.Register(GameSceneBuilder.Definition));
-        host.RunFrames(12);
-        Assert.Equal(GameSceneBuilder.SceneName, host.Scenes.Active?.Name);
-        return host;
-    }
+    private GameTestHost Boot() => GameTestHost.Boot(GameTestHost.GamePlatform(_data, audio: new RecordingAudioDevice()));
 }

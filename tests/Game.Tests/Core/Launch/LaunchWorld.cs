@@ -7,11 +7,12 @@ using Strata.Game.Core.Context;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Launch;
 
 /// <summary>
-/// A headless game scene holding what the start needs, in the game's order: the game context, the profile manager
+/// A game test host whose scene holds what the start needs, in the game's order: the game context, the profile manager
 /// and the launcher, an inactive privacy-policy screen and developer screen, and two objects that wait for the
 /// profile. Every step of the start is noted in <see cref="Trace"/>.
 /// </summary>
@@ -19,34 +20,34 @@ internal sealed class LaunchWorld : IDisposable
 {
     public LaunchWorld(IDataFolder? data = null, AppFlags? flags = null, bool withLauncher = true, bool enableDeveloperScreen = false, bool recordSeams = true)
     {
-        StaticState.ResetAll();
-        Log.AddSink(LogLines);
         Data = data ?? new MemoryDataFolder();
-        Platform = new HeadlessPlatform
+        Game = GameTestHost.Empty(new HeadlessPlatform
         {
             DataFolder = Data,
             Settings = Settings,
             Assets = DiskAssetSource.NextToBinaries(),
             Flags = flags ?? new AppFlags { Version = "1.2.3" },
-        };
-        Host = new EngineHost(Platform) { CatchComponentExceptions = false };
+        });
         Seams = new RecordingLaunchSeams(Trace);
         WithLauncher = withLauncher;
         EnableDeveloperScreen = enableDeveloperScreen;
         RecordSeams = recordSeams;
     }
 
+    /// <summary>The host every step goes through.</summary>
+    public GameTestHost Game { get; }
+
     public List<string> Trace { get; } = [];
 
-    public LogRecorder LogLines { get; } = new();
+    public LogRecorder LogLines => Game.LogLines;
 
     public MemoryKeyValueStore Settings { get; } = new();
 
     public IDataFolder Data { get; }
 
-    public HeadlessPlatform Platform { get; }
+    public HeadlessPlatform Platform => Game.Platform;
 
-    public EngineHost Host { get; }
+    public EngineHost Host => Game.Host;
 
     public RecordingLaunchSeams Seams { get; }
 
@@ -71,7 +72,7 @@ internal sealed class LaunchWorld : IDisposable
     /// <summary>Builds and activates the scene: every creation call runs; the first frame has not.</summary>
     public LaunchWorld Boot(Action<LaunchWorld>? beforeCreation = null)
     {
-        var index = Host.Scenes.Register(new SceneDefinition("Game", scene =>
+        Game.Load("Game", scene =>
         {
             Context = new GameContext();
             Profile = new ProfileManager();
@@ -105,24 +106,18 @@ internal sealed class LaunchWorld : IDisposable
             }
 
             beforeCreation?.Invoke(this);
-            return [1f];
-        }));
-        Host.Scenes.Load(index);
+        });
         EventManager.StartListening(QnEvent.SessionStarted, _ => Trace.Add("SessionStarted" + RecordingLaunchSeams.Saves()));
         return this;
     }
 
-    public void Step(int frames = 1) => Host.RunFrames(frames);
+    public void Step(int frames = 1) => Game.Wait(frames);
 
     /// <summary>The profile as it stands in the data folder, or null.</summary>
     public Strata.Engine.Json.JNode? SavedProfile() =>
         Data.Exists(QuillonIO.binaryFileName) ? QuillonIO.TryLoadData(Data, plainTextProfile: false, Platform.Clock.GetUtcNow()) : null;
 
-    public void Dispose()
-    {
-        Log.RemoveSink(LogLines);
-        StaticState.ResetAll();
-    }
+    public void Dispose() => Game.Dispose();
 
     private SceneObject Waiting(string name)
     {

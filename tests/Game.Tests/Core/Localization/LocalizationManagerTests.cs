@@ -95,7 +95,7 @@ public sealed class LocalizationManagerTests : GameStateTest
     {
         Init();
         Assert.Equal("Hello0", LocalizationManager.GetString("#HELLO"));
-        Assert.Contains("Duplicated key #HELLO", LogLines.Messages);
+        Assert.Contains("Duplicated key #HELLO (LocalizationStory.csv, line 3)", LogLines.Messages);
     }
 
     [Fact]
@@ -105,22 +105,36 @@ public sealed class LocalizationManagerTests : GameStateTest
 
         Assert.Equal("#EMPTY", LocalizationManager.GetString("#EMPTY"));
         Assert.Equal("two", LocalizationManager.GetString("#SHORT"));
-        Assert.Contains("The #EMPTY key has no value in RU locale. Using key instead.", LogLines.Messages);
-        Assert.Contains("The #SHORT key has no value in CN locale. Using key instead.", LogLines.Messages);
+        Assert.Contains("The #EMPTY key has no value in RU locale. Using key instead. (Localization.csv, line 5)", LogLines.Messages);
+        Assert.Contains("The #SHORT key has no value in CN locale. Using key instead. (Localization.csv, line 6)", LogLines.Messages);
 
         LocalizationManager.SetLocale("KO");
         Assert.Equal("<b>#SHORT</b>", LocalizationManager.GetString("#SHORT"));
     }
 
-    [Fact]
-    public void Init_WithAMissingTable_SelectsNoLocale_AndShowsKeys()
+    [Theory]
+    [InlineData("LocalizationStory", "#STORY_ONLY", "#HELLO")]
+    [InlineData("Localization", "#TWO_LINES", "#STORY_ONLY")]
+    public void Init_WithAMissingTable_NamesIt_AndShowsOnlyItsTextsAsKeys(string missing, string lost, string kept)
     {
-        Init(missing: "LocalizationDinopedia");
+        Init(stored: "RU", missing: missing);
 
-        Assert.Contains("No CSV named LocalizationDinopedia found in Resources folder, localization unavailable", LogLines.Messages);
+        Assert.Contains("No CSV named " + missing + " found in Resources folder, localization unavailable", LogLines.Messages);
+        Assert.Equal("RU", LocalizationManager.selectedLocaleKey);
+        Assert.Equal(lost, LocalizationManager.GetString(lost));
+        Assert.True(LocalizationManager.HasKey(kept));
+        Assert.NotEqual(kept, LocalizationManager.GetString(kept));
+    }
+
+    [Fact]
+    public void Init_WithNoTableAtAll_SelectsNoLocale_AndShowsKeys()
+    {
+        var empty = new MemoryAssetSource();
+        LocalizationManager.Init(empty, _settings);
+
+        Assert.Contains("No localisation table could be read; every text shows as its key.", LogLines.Messages);
         Assert.Equal("", LocalizationManager.selectedLocaleKey);
         Assert.Equal("#HELLO", LocalizationManager.GetString("#HELLO"));
-        Assert.False(LocalizationManager.HasKey("#HELLO"));
         Assert.False(_settings.HasKey("locale"));
     }
 

@@ -114,7 +114,7 @@ public sealed class ProfileManagerTests : IDisposable
         ProfileManager.SavesEnabled(true);
         ProfileManager.SaveProfile();
 
-        world.Host.RunFor(25);
+        world.Game.Sleep(25);
         Assert.True(faulty.FailedWrites >= 25 * 60);
         Assert.Equal(3, world.LogLines.Messages.Count(m => m.StartsWith("Writing the profile failed", StringComparison.Ordinal)));
         Assert.Contains(world.LogLines.Messages, m => m.Contains("more failed writes since the last report", StringComparison.Ordinal));

@@ -2,25 +2,24 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Shards;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Showpieces;
 
-/// <summary>A headless engine whose scene holds an object registry with a small catalogue of plain statues (no models).</summary>
+/// <summary>A game test host whose scene holds an object registry with a small catalogue of plain statues (no models).</summary>
 internal sealed class ShowpieceTestHost
 {
     public ShowpieceTestHost(params Statue[] catalogue)
     {
-        Host = new EngineHost(new HeadlessPlatform()) { CatchComponentExceptions = false };
         Pool = new ObjectPool { statues = catalogue };
-        var index = Host.Scenes.Register(new SceneDefinition("showpieces-test", scene =>
-        {
-            scene.Add(new SceneObject("ObjectPool") { Components = { Pool } });
-            return [1f];
-        }));
-        Scene = Host.Scenes.Load(index);
+        Game = GameTestHost.Build("showpieces-test", scene => scene.Add(new SceneObject("ObjectPool") { Components = { Pool } }));
+        Scene = Game.Scene;
     }
 
-    public EngineHost Host { get; }
+    /// <summary>The host every step goes through.</summary>
+    public GameTestHost Game { get; }
+
+    public EngineHost Host => Game.Host;
 
     public Scene Scene { get; }
 

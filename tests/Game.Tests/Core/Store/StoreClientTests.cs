@@ -22,14 +22,14 @@ public sealed class StoreClientTests
 
         StoreClient.ME!.RequestPurchase(InAppId.Gems02, answers.Add);
         StoreClient.ME.RequestPurchase(InAppId.Gems03, second.Add);
-        scene.Host.RunFrames(1);
+        scene.Game.Wait(1);
 
         Assert.True(scene.IsActive(Screen));
         Assert.Equal("Gems02", scene.Text($"{Screen}/Panel/Pack"));
         Assert.Equal([false], second);
         Assert.Empty(answers);
 
-        scene.Tap($"{Screen}/Panel/{button}");
+        scene.Press($"{Screen}/Panel/{button}");
 
         Assert.Equal([bought], answers);
         Assert.False(scene.IsActive(Screen));

@@ -130,7 +130,7 @@ public sealed class TestingManagerTests
         TestingManager.ME!.TryTestingDistributionForNewUser();
         for (var i = 0; i < 3000 && TestingManager.ME.IsFetching; i++)
         {
-            core.Host.Step(1f / 60f);
+            core.Game.Wait(1);
             Thread.Sleep(2);
         }
 

@@ -224,6 +224,23 @@ public sealed class TimerTests
     }
 
     [Fact]
+    public void AClockThatThrows_SkipsPollsWithALogLine_AndThePollGoesOnAfterwards()
+    {
+        using var core = new CoreScene();
+        var polls = new List<DateTime>();
+        _ = new ProbeTimer(polls.Add);
+        var clock = new OverflowingClock(core.Clock);
+        WallClock.Use(clock);
+        core.RunRealSeconds(2.5);
+        Assert.Empty(polls);
+        Assert.Contains(core.LogLines.Messages, m => m.StartsWith("[TimerUpdater] The wall clock failed, so this poll is skipped", StringComparison.Ordinal));
+
+        clock.Overflowing = false;
+        core.RunRealSeconds(1.5);
+        Assert.NotEmpty(polls);
+    }
+
+    [Fact]
     public void ThePoll_RunsOncePerRealSecond_EvenAtTimeScaleZero_WithTheCurrentUtcTime()
     {
         using var core = new CoreScene();
@@ -314,5 +331,14 @@ public sealed class TimerTests
 
         Assert.True(core.LogLines.Contains("The scene has no active TimerUpdater"));
         Assert.Equal(new DateTime(1, 1, 1), timer.invokeTime);
+    }
+
+    /// <summary>A clock at the end of its range: reading it throws, as adding to the last representable time does.</summary>
+    private sealed class OverflowingClock(TimeProvider inner) : TimeProvider
+    {
+        public bool Overflowing { get; set; } = true;
+
+        public override DateTimeOffset GetUtcNow() =>
+            Overflowing ? throw new ArgumentOutOfRangeException("value", "The added or subtracted value results in an un-representable DateTime.") : inner.GetUtcNow();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
-using Strata.Game.Core.DevTools;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Levels;
@@ -41,7 +41,8 @@ public sealed class DigSceneTests
     {
         using var world = new DigWorld();
         var panel = world.Scene.FindFirst<DevPopup>(includeInactive: true)!;
-        panel.Init();
+        panel.ShowPopup();
+        world.Frames(2);
         for (var i = 0; i < rowSteps; i++)
         {
             panel.ChangeDigRow(1);

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Strata.App.Storage;
 using Strata.Engine;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
-using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Events;
@@ -13,67 +11,54 @@ using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;
 using Strata.Game.Presentation.Hub;
-using Strata.Game.Scenes;
+using Strata.Game.Scenes.Dev;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Excavation.Dig;
 
 /// <summary>
-/// The game scene booted headless on a fake clock, the privacy policy accepted, with the dig screen at hand: a dig's
-/// vocabulary (start, tap a cell, run on) over the real scene.
+/// A dig's vocabulary on the game test host: the real game scene (or the development scene "dig") on a fake clock,
+/// the privacy policy accepted, the dig screen at hand; start a dig, tap a cell, run on. Its steps go into the host's
+/// transcript.
 /// </summary>
 internal sealed class DigWorld : IDisposable
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = GameTestHost.FrameSeconds;
+
+    private bool m_captionHidden = true;
 
     public DigWorld(string? devScene = null, int width = 540, int height = 960)
     {
-        StaticState.ResetAll();
-        Log.AddSink(LogLines);
-        Platform = new HeadlessPlatform
+        var platform = GameTestHost.GamePlatform(width: width, height: height);
+        Game = devScene is null ? GameTestHost.Boot(platform) : GameTestHost.DevScene(devScene, platform);
+        if (devScene is not null)
         {
-            DataFolder = new MemoryDataFolder(),
-            Settings = new MemoryKeyValueStore(),
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(width, height),
-        };
-        Host = new EngineHost(Platform) { CatchComponentExceptions = false };
-        if (devScene is null)
-        {
-            GameScenes.Register(Host.Scenes);
-            Host.Scenes.Load(GameScenes.LoaderIndex);
-        }
-        else
-        {
-            Host.Scenes.Register(DevelopmentScenes.Find(devScene)!);
-            Host.Scenes.Load(0);
+            Game.RunUntil(() => Game.Host.Scenes.Active?.Name == devScene && Game.Scene.FindFirst<DigSceneDriver>(includeInactive: true) is not null, "the scene is built", maxSeconds: 2);
+            Game.Wait(2);
         }
 
-        var scene = devScene ?? GameSceneBuilder.SceneName;
-        for (var frame = 0; frame < 120 && (Host.Scenes.Active?.Name != scene || Host.Scenes.Active.FindFirst<GameLauncher>() is null); frame++)
-        {
-            Host.Step(FrameSeconds);
-        }
-
-        Host.RunFrames(2);
-        Assert.True(UiTap.TapPath(Host, Platform.ScriptedInput, "PrivacyPolicy/Panel/Accept"), "no privacy policy to accept");
-        Host.RunFrames(2);
+        // The policy's buttons answer once it has come up.
+        Game.Sleep(0.5);
+        Game.TapUi("PrivacyPolicy/Panel/Accept");
+        Game.RunUntil(() => Game.Scene.FindFirst<GameLauncher>()?.state == LaunchState.Running, "the game runs");
         Site = (DiggingSite)UI.ME!.diggingSiteScreen!;
         Interstitial = (InterstitialScreen)UI.ME.interstitialScreen!;
     }
 
-    private bool m_captionHidden = true;
+    /// <summary>The game test host under the vocabulary.</summary>
+    public GameTestHost Game { get; }
 
-    public HeadlessPlatform Platform { get; }
+    public HeadlessPlatform Platform => Game.Platform;
 
-    public EngineHost Host { get; }
+    public EngineHost Host => Game.Host;
 
-    public LogRecorder LogLines { get; } = new();
+    public LogRecorder LogLines => Game.LogLines;
 
     public DiggingSite Site { get; }
 
     public InterstitialScreen Interstitial { get; }
 
-    public Scene Scene => Host.Scenes.Active!;
+    public Scene Scene => Game.Scene;
 
     /// <summary>Every record handed to the receiver of the digs this world started.</summary>
     public List<DigInfo> Received { get; } = [];
@@ -89,6 +74,7 @@ internal sealed class DigWorld : IDisposable
     /// <summary>Starts a dig of the first unfinished showpiece (none with no statue) on a level and waits until taps are on.</summary>
     public void StartDig(LevelProperties level, bool withStatue = true, bool cellEffects = false)
     {
+        Game.Note($"start a dig on {level}{(withStatue ? "" : " without a showpiece")}{(cellEffects ? " with bonus marks" : "")}");
         if (Completed == 0 && Received.Count == 0)
         {
             EventManager.StartListening(QnEvent.DiggingCompleted, _ => Completed++);
@@ -119,6 +105,7 @@ internal sealed class DigWorld : IDisposable
 
     public void Run(double seconds)
     {
+        Game.Note(FormattableString.Invariant($"run {seconds:0.###} s"));
         var end = Host.Time.RealTimeSeconds + seconds - 1e-9;
         while (Host.Time.RealTimeSeconds < end)
         {
@@ -149,10 +136,15 @@ internal sealed class DigWorld : IDisposable
     /// <summary>Runs frames until the condition holds; fails after the limit.</summary>
     public double RunUntil(Func<bool> condition, string because, double maxSeconds = 20)
     {
+        Game.Note("run until " + because);
         var start = Host.Time.RealTimeSeconds;
         while (!condition())
         {
-            Assert.True(Host.Time.RealTimeSeconds - start < maxSeconds, "timed out waiting until " + because);
+            if (Host.Time.RealTimeSeconds - start >= maxSeconds)
+            {
+                throw Game.Fail($"{because} did not come about within {maxSeconds} s");
+            }
+
             Step();
         }
 
@@ -162,8 +154,8 @@ internal sealed class DigWorld : IDisposable
     /// <summary>Taps the screen over a board cell, as a finger would.</summary>
     public void TapCell(HexCoord cell)
     {
-        var camera = Site.viewCamera!;
-        var at = camera.WorldToScreen(HexTransform.HexToWorld(cell));
+        Game.Note($"dig the cell {cell}");
+        var at = ScreenOf(cell);
         Platform.ScriptedInput.Press(at);
         Frames(1);
         Platform.ScriptedInput.Release();
@@ -173,7 +165,12 @@ internal sealed class DigWorld : IDisposable
     /// <summary>Taps an interface element where it shows, as a finger would; fails when it does not show.</summary>
     public void Tap(Component element)
     {
-        Assert.True(element.Object.ActiveInHierarchy, element.Object.Path + " does not show");
+        if (!element.Object.ActiveInHierarchy)
+        {
+            throw Game.Fail(element.Object.Path + " does not show");
+        }
+
+        Game.Note("tap " + element.Object.Path);
         var at = element.Object.Rect().ScreenRect.Center;
         Platform.ScriptedInput.Press(at);
         Frames(1);
@@ -186,7 +183,6 @@ internal sealed class DigWorld : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        Log.RemoveSink(LogLines);
-        StaticState.ResetAll();
+        Game.Dispose();
     }
 }

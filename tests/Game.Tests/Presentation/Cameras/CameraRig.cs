@@ -42,12 +42,12 @@ internal sealed class CameraRig
     /// <summary>Drags finger 0 in equal steps, one a frame, without lifting it.</summary>
     public void DragTo(Vector2 from, Vector2 to, int frames, Action<Vector2>? afterEachFrame = null)
     {
-        Input.Press(from);
+        App.Game.Press(from);
         App.Frame();
         for (var i = 1; i <= frames; i++)
         {
             var at = Vector2.Lerp(from, to, i / (float)frames);
-            Input.Move(at);
+            App.Game.Press(at);
             App.Frame();
             afterEachFrame?.Invoke(at);
         }
@@ -55,9 +55,9 @@ internal sealed class CameraRig
 
     public void Release()
     {
-        Input.Release();
+        App.Game.Release();
         App.Frame();
     }
 
-    public void RunFor(double seconds) => App.Host.RunFor(seconds);
+    public void RunFor(double seconds) => App.Game.Sleep(seconds);
 }

@@ -72,11 +72,11 @@ public sealed class CameraSettingsTests
         var (a, b, camera) = Presets();
 
         camera.Tween(a, b, 1f);
-        m_app.Host.RunFor(0.5);
+        m_app.Game.Sleep(0.5);
         Assert.Equal(7.5f, camera.Transform.Position.X, 1);
 
         camera.Tween(b, a, 1f);
-        m_app.Host.RunFor(1.1);
+        m_app.Game.Sleep(1.1);
         Assert.Equal(0f, camera.Transform.Position.X);
         Assert.Equal(0f, camera.post!.exposure);
     }
@@ -85,13 +85,13 @@ public sealed class CameraSettingsTests
     public void The_custom_tween_eases_out_and_lands_exactly_on_its_end_in_the_frame_after_its_time()
     {
         var (a, b, camera) = Presets();
-        m_app.Host.Step(0.3f);
+        m_app.Game.Wait(1, 0.3f);
 
         camera.CustomTween(a, b, 1f);
         var xs = new List<float> { camera.Transform.Position.X };
         for (var i = 0; i < 5; i++)
         {
-            m_app.Host.Step(0.3f);
+            m_app.Game.Wait(1, 0.3f);
             xs.Add(camera.Transform.Position.X);
         }
 
@@ -110,7 +110,7 @@ public sealed class CameraSettingsTests
         var tween = camera.Tween(a, b, 5f);
 
         camera.CustomTween(b, a, 0.5f);
-        m_app.Host.RunFor(1);
+        m_app.Game.Sleep(1);
 
         Assert.False(tween!.IsActive);
         Assert.Equal(0f, camera.Transform.Position.X);

@@ -67,6 +67,21 @@ public sealed class MuseumCameraTests
     }
 
     [Fact]
+    public void A_spring_whose_step_vanishes_where_it_turns_back_still_brings_the_camera_inside()
+    {
+        var rig = new CameraRig(m => m.rangeX = new Vector2(-1f, 1f));
+        rig.Museum.JumpTo(new Vector3(2f, 10f, -10f));
+
+        // A unit past the bound and still drifting outward at the one speed whose first spring step is nothing: the
+        // spring turns the camera back right there.
+        rig.Museum.xCoordFilter!.m_Velocity = 0.8653f;
+        rig.Museum.OnRelease(Centre);
+        rig.RunFor(2);
+
+        Assert.InRange(rig.Position.X, 1f, 1.01f);
+    }
+
+    [Fact]
     public void With_horizontal_panning_off_only_z_moves()
     {
         var rig = new CameraRig(m => m.horizontal = false);
@@ -95,11 +110,11 @@ public sealed class MuseumCameraTests
         rig.DragTo(Centre, new Vector2(100f, 300f), 30);
         rig.Release();
         Assert.Equal(-10f, rig.Position.Z);
-        rig.App.Host.RunFrames(148 - 32);
+        rig.App.Game.Wait(148 - 32);
         Assert.True(rig.Museum.IsLocked);
         Assert.True(rig.Position.X < 10f);
 
-        rig.App.Host.RunFrames(3);
+        rig.App.Game.Wait(3);
         Assert.False(rig.Museum.IsLocked);
         Assert.Equal(target, rig.Position);
         Assert.True(moves >= 299, $"only {moves} move notifications");

@@ -70,9 +70,9 @@ public sealed class StagedCameraTests
         };
 
         AssertPose(o, Where(start), startYaw);
-        m_app.Host.RunFor(0.5);
+        m_app.Game.Sleep(0.5);
         Assert.NotEqual(Where(start), o.Transform.Position);
-        m_app.Host.RunFor(0.6);
+        m_app.Game.Sleep(0.6);
         AssertPose(o, Where(end), endYaw);
     }
 
@@ -81,16 +81,16 @@ public sealed class StagedCameraTests
     {
         var lerp = new CameraLerp { toCamera = Pose("To", To, 90f), duration = 1f, stopOnTouch = true };
         var o = Add(Own, 0f, lerp);
-        m_app.Host.RunFor(0.4);
+        m_app.Game.Sleep(0.4);
         o.SetActive(false);
         o.SetActive(true);
         AssertPose(o, Own, 0f);
 
-        m_app.Host.RunFor(0.3);
-        m_app.Platform.ScriptedInput.Press(new Vector2(100f, 100f));
+        m_app.Game.Sleep(0.3);
+        m_app.Game.Press(new Vector2(100f, 100f));
         m_app.Frame();
         var paused = o.Transform.Position;
-        m_app.Host.RunFor(1);
+        m_app.Game.Sleep(1);
 
         Assert.Equal(paused, o.Transform.Position);
         Assert.NotEqual(To, paused);
@@ -117,7 +117,7 @@ public sealed class StagedCameraTests
         Assert.Equal(stretched, o.Transform.Position.X, 4);
 
         input.Release();
-        m_app.Host.RunFor(2);
+        m_app.Game.Sleep(2);
         Assert.InRange(pan.camLocalOffset.X, 1f, 1.01f);
         Assert.Equal(0f, pan.camLocalOffset.Z);
     }
@@ -133,21 +133,21 @@ public sealed class StagedCameraTests
         var mover = new CameraMover { camera = museum, introCamera = intro.Transform, defaultCamera = home.Transform, duration = 4f, hide = { prop } };
         Add(Vector3.Zero, 0f, mover);
 
-        m_app.Host.RunFor(0.5);
+        m_app.Game.Sleep(0.5);
         Assert.False(mover.initialized);
         m_app.Platform.ScriptedInput.TapKey(Key.G);
         m_app.Frame();
         Assert.True(mover.initialized);
         Assert.False(prop.ActiveSelf);
-        m_app.Host.RunFor(3.5);
+        m_app.Game.Sleep(3.5);
         var flying = cameraObject.Transform.Position;
         Assert.True(flying.Z < -10f && flying.Z > -30f, $"not on the way in: {flying}");
-        m_app.Host.RunFor(4);
+        m_app.Game.Sleep(4);
         Assert.Equal(home.Transform.Position, cameraObject.Transform.Position);
 
         var sequence = mover.Sequence;
         m_app.Platform.ScriptedInput.TapKey(Key.Space);
-        m_app.Host.RunFor(2);
+        m_app.Game.Sleep(2);
         Assert.Same(sequence, mover.Sequence);
         Assert.Equal(intro.Transform.Position, cameraObject.Transform.Position);
     }
@@ -164,13 +164,13 @@ public sealed class StagedCameraTests
 
         m_app.Frame();
         Assert.False(dino.ActiveSelf);
-        m_app.Host.RunFor(1.1);
+        m_app.Game.Sleep(1.1);
         Assert.True(dino.ActiveSelf);
         Assert.False(torch.ActiveSelf);
-        m_app.Host.RunFor(1);
+        m_app.Game.Sleep(1);
         Assert.True(torch.ActiveSelf);
         dino.SetActive(false);
-        m_app.Host.RunFor(1.6);
+        m_app.Game.Sleep(1.6);
 
         Assert.True(dino.ActiveSelf);
         Assert.True(controller.turn);

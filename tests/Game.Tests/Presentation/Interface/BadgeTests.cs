@@ -89,10 +89,10 @@ public sealed class BadgeTests : IDisposable
         if (trigger != Trigger.ProfileLoaded)
         {
             // Frames pass without the badge looking again.
-            _world.Host.RunFrames(3, 1f / 60f);
+            _world.Game.Wait(3);
             Assert.Equal(shown, _dot.ActiveSelf);
             _notifier.flag = !notify;
-            _world.Host.RunFrames(3, 1f / 60f);
+            _world.Game.Wait(3);
         }
 
         Assert.Equal(shown, _dot.ActiveSelf);

@@ -35,13 +35,13 @@ public sealed class ButtonTests : GameStateTest
 
     private void Press(Vector2 at)
     {
-        _world.Platform.ScriptedInput.Press(at);
+        _world.Game.Press(at);
         _world.Frames(1);
     }
 
     private void Release()
     {
-        _world.Platform.ScriptedInput.Release();
+        _world.Game.Release();
         _world.Frames(1);
     }
 
@@ -71,7 +71,7 @@ public sealed class ButtonTests : GameStateTest
 
         if (scenario == Scenario.ReleasedOutside)
         {
-            _world.Platform.ScriptedInput.Move(Centre + new Vector2(400f, 0f));
+            _world.Game.Press(Centre + new Vector2(400f, 0f));
             _world.Frames(1);
         }
 
@@ -108,7 +108,7 @@ public sealed class ButtonTests : GameStateTest
     public void APressReleasedElsewhere_SpringsBackInHalfASecond()
     {
         Press(Centre);
-        _world.Platform.ScriptedInput.Move(Centre + new Vector2(400f, 0f));
+        _world.Game.Press(Centre + new Vector2(400f, 0f));
         _world.Frames(1);
         Release();
 

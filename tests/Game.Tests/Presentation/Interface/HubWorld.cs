@@ -6,6 +6,7 @@ using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Popups;
+using Strata.Game.Tests.TestSupport;
 using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Presentation.Interface;
@@ -21,15 +22,12 @@ internal sealed class HubWorld
 
     public HubWorld(Action<HubWorld>? build = null, bool withCamera = true, int width = 1080, int height = 1920)
     {
-        StaticState.ResetAll();
-        Platform = new HeadlessPlatform { Screen = new FixedScreen(width, height) };
-        Host = new EngineHost(Platform) { CatchComponentExceptions = false };
-        Screen = WidgetBuilder.Layer(ScreenPath, 0);
-        Root = HubBuilder.Build();
-        Hub = Root.GetComponent<UI>()!;
-        build?.Invoke(this);
-        var index = Host.Scenes.Register(new SceneDefinition("hub-test", scene =>
+        Game = GameTestHost.Build("hub-test", scene =>
         {
+            Screen = WidgetBuilder.Layer(ScreenPath, 0);
+            Root = HubBuilder.Build();
+            Hub = Root.GetComponent<UI>()!;
+            build?.Invoke(this);
             if (withCamera)
             {
                 Camera = new Camera { IsMain = true };
@@ -38,22 +36,23 @@ internal sealed class HubWorld
 
             scene.Add(Screen);
             scene.Add(Root);
-            return [1f];
-        }));
-        Host.Scenes.Load(index);
+        }, new HeadlessPlatform { Screen = new FixedScreen(width, height) });
         MPopup.screenshotTaker = Taker;
         Frames(1);
     }
 
-    public HeadlessPlatform Platform { get; }
+    /// <summary>The host every step goes through.</summary>
+    public GameTestHost Game { get; }
 
-    public EngineHost Host { get; }
+    public HeadlessPlatform Platform => Game.Platform;
 
-    public SceneObject Screen { get; }
+    public EngineHost Host => Game.Host;
 
-    public SceneObject Root { get; }
+    public SceneObject Screen { get; private set; } = null!;
 
-    public UI Hub { get; }
+    public SceneObject Root { get; private set; } = null!;
+
+    public UI Hub { get; private set; } = null!;
 
     public Camera? Camera { get; private set; }
 
@@ -83,30 +82,19 @@ internal sealed class HubWorld
         return popup;
     }
 
-    public SceneObject Find(string path) => Host.Scenes.Find(path) ?? throw new InvalidOperationException("No object at " + path);
+    public SceneObject Find(string path) => Game.Find(path);
 
-    public void Frames(int count) => Host.RunFrames(count);
+    public void Frames(int count) => Game.Wait(count);
 
-    public void Seconds(double seconds) => Host.RunFor(seconds);
+    public void Seconds(double seconds) => Game.Sleep(seconds);
 
     /// <summary>Taps the centre of the element at a path: down for a frame, up the next.</summary>
-    public void Tap(string path) => Assert.True(UiTap.TapPath(Host, Platform.ScriptedInput, path), "nothing to tap at " + path);
+    public void Tap(string path) => Game.TapUi(path);
 
-    public void TapAt(Vector2 screen) => UiTap.Tap(Host, Platform.ScriptedInput, screen);
+    public void TapAt(Vector2 screen) => Game.Tap(screen);
 
     /// <summary>Runs frames until a condition holds (at most some seconds); returns the frames it took.</summary>
-    public int RunUntil(Func<bool> condition, double maxSeconds = 3)
-    {
-        var frames = 0;
-        while (!condition())
-        {
-            Assert.True(frames < maxSeconds * 60, "the condition never held");
-            Frames(1);
-            frames++;
-        }
-
-        return frames;
-    }
+    public int RunUntil(Func<bool> condition, string because, double maxSeconds = 3) => Game.RunUntil(condition, because, maxSeconds);
 
     public static Vector2 Centre(SceneObject obj) => obj.Rect().ScreenRect.Center;
 }

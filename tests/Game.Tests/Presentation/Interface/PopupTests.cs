@@ -34,7 +34,7 @@ public sealed class PopupTests : GameStateTest
     public void OnePopup_FollowsItsTimeline_FromTheTapThatOpensItToItsDispose()
     {
         _world.Tap(HubWorld.ScreenPath + "/Open");
-        _world.RunUntil(() => _probe.isOpen);
+        _world.RunUntil(() => _probe.isOpen, "the probe popup is open");
 
         // The frame of the show call, after its end-of-frame step.
         Assert.Equal(1, MPopup.popupsCount);
@@ -62,7 +62,7 @@ public sealed class PopupTests : GameStateTest
         var closed = 0;
         _probe.OnClose(() => closed++);
         _world.Tap(Probe + "/BackButton");
-        _world.RunUntil(() => !_probe.isOpen);
+        _world.RunUntil(() => !_probe.isOpen, "the probe popup is closed");
 
         // The close call.
         Assert.Equal(0, MPopup.popupsCount);
@@ -133,7 +133,7 @@ public sealed class PopupTests : GameStateTest
     public void APopupOpenedAndClosedWithinThreeTenths_LeavesTheCameraOn()
     {
         _world.Tap(HubWorld.ScreenPath + "/Open");
-        _world.RunUntil(() => _probe.isOpen);
+        _world.RunUntil(() => _probe.isOpen, "the probe popup is open");
         _world.Frames(10);
         _probe.ClosePopup();
 
@@ -255,9 +255,9 @@ public sealed class PopupTests : GameStateTest
 
         // The back button's click fires 0.1 s after the release; the code closes the popup first.
         var back = world.Find(Probe + "/BackButton");
-        world.Platform.ScriptedInput.Press(HubWorld.Centre(back));
+        world.Game.Press(HubWorld.Centre(back));
         world.Frames(1);
-        world.Platform.ScriptedInput.Release();
+        world.Game.Release();
         world.Frames(1);
         upper.ClosePopup();
         world.Seconds(0.3);

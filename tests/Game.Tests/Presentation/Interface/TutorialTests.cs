@@ -196,7 +196,7 @@ public sealed class TutorialTests : GameStateTest
             world.Boot(w =>
             {
                 w.Host.Scenes.Persistent.Add(placed);
-                w.Host.Scenes.Persistent.Add(TutorialBuilder.Layer(HubBuilder.TutorialOrder, placed).Layer);
+                w.Host.Scenes.Persistent.Add(TutorialBuilder.Layer(SortOrders.Tutorial, placed).Layer);
             });
             world.Step();
 

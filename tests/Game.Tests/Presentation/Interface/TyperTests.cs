@@ -59,17 +59,17 @@ public sealed class TyperTests : GameStateTest
         typer.SetOnComplete(() => completed++);
         world.Host.Time.TimeScale = 0f;
 
-        world.Host.Step(1f / 45f);
+        world.Game.Wait(1, 1f / 45f);
         typer.TypeText("<color=#C8553D>abcdefghijklmnop</color>qrst");
         Assert.Equal("<color=#C8553D>a</color>", label.Value);
         Assert.True(typer.IsSkippable());
 
-        world.Host.Step(1f / 45f);
+        world.Game.Wait(1, 1f / 45f);
         Assert.Equal("<color=#C8553D>ab</color>", label.Value);
-        world.Host.Step(0.2f);
+        world.Game.Wait(1, 0.2f);
         Assert.Equal("<color=#C8553D>abcdefghijk</color>", label.Value);
 
-        world.Host.Step(0.3f);
+        world.Game.Wait(1, 0.3f);
         Assert.Equal("<color=#C8553D>abcdefghijklmnop</color>qrst", label.Value);
         Assert.Equal(0, completed);
         world.Frames(1);

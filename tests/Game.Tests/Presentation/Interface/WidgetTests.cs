@@ -25,7 +25,7 @@ public sealed class WidgetTests : GameStateTest
         var sparks = TapLayer.Find("Sparks")!.GetComponent<ParticleSystem>()!;
         var at = new Vector2(300f, 500f);
 
-        _world.Platform.ScriptedInput.Press(at);
+        _world.Game.Press(at);
         _world.Frames(1);
         Assert.Equal(TapFX.particlesPerTap, sparks.LiveCount);
         foreach (var p in sparks.Particles)
@@ -40,7 +40,7 @@ public sealed class WidgetTests : GameStateTest
         Assert.Equal(new Vector2(at.X, at.Y), new Vector2(ring.Transform.Position.X, ring.Transform.Position.Y));
         Assert.Equal(TapFX.particlesPerTap, sparks.LiveCount);
 
-        _world.Platform.ScriptedInput.Release();
+        _world.Game.Release();
         _world.Frames(1);
         _world.TapAt(new Vector2(700f, 900f));
         Assert.Equal(2 * TapFX.particlesPerTap, sparks.LiveCount);

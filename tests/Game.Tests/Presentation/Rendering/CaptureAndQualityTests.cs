@@ -34,27 +34,27 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [MemberData(nameof(Takers))]
     public void EachTaker_HasItsSize_HoldsOneCapture_AndCapturesAgainAfterARelease(Func<Engine.Objects.Component> make, int width, int height)
     {
-        var (host, platform, _) = RenderTestHost.Empty(1080, 2340);
+        var (game, platform, _) = RenderTestHost.Empty(1080, 2340);
         var component = make();
-        RenderTestHost.Pipeline(host, component);
-        RenderTestHost.MainCamera(host, new Vector3(0f, 2f, -5f), Vector3.Zero);
-        host.RunFrames(1);
+        RenderTestHost.Pipeline(game, component);
+        RenderTestHost.MainCamera(game, new Vector3(0f, 2f, -5f), Vector3.Zero);
+        game.Wait(1);
         var taker = RenderPipeline.Instance!.ScreenshotTaker!;
         Assert.Same(component, taker);
 
         var shot = taker.TakeScreenshot(35f)!;
         Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.Same(shot, taker.TakeScreenshot(35f));
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(1, Captures(platform));
         Assert.Same(shot, taker.TakeScreenshot(35f));
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(1, Captures(platform));
         Assert.True(CaptureTexture.Of(shot)!.HasContent);
 
         taker.ReleaseScreenshot();
         var again = taker.TakeScreenshot(35f)!;
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(2, Captures(platform));
         Assert.Equal((width, height), (again.Width, again.Height));
     }
@@ -63,15 +63,15 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [MemberData(nameof(Takers))]
     public void AReleaseInTheFrameOfTheCapture_FillsNothing(Func<Engine.Objects.Component> make, int width, int height)
     {
-        var (host, platform, _) = RenderTestHost.Empty(1080, 2340);
-        RenderTestHost.Pipeline(host, make());
-        RenderTestHost.MainCamera(host, new Vector3(0f, 2f, -5f), Vector3.Zero);
-        host.RunFrames(1);
+        var (game, platform, _) = RenderTestHost.Empty(1080, 2340);
+        RenderTestHost.Pipeline(game, make());
+        RenderTestHost.MainCamera(game, new Vector3(0f, 2f, -5f), Vector3.Zero);
+        game.Wait(1);
         var taker = RenderPipeline.Instance!.ScreenshotTaker!;
         var shot = taker.TakeScreenshot(35f)!;
         taker.ReleaseScreenshot();
         platform.RenderRecorder.ClearRecords();
-        host.RunFrames(2);
+        game.Wait(2);
 
         Assert.DoesNotContain(platform.RenderRecorder.Events, e => e.EndsWith("-> " + shot.Name, StringComparison.Ordinal) || e.Contains("-> Blurred screen", StringComparison.Ordinal));
         Assert.Equal((width, height), (shot.Width, shot.Height));
@@ -80,12 +80,12 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [Fact]
     public void GaussianTaker_DownsamplesTwice_ThenBlursFourTimesIntoTheResult()
     {
-        var (host, platform, _) = RenderTestHost.Empty(1080, 2340);
-        RenderTestHost.Pipeline(host, new ScreenshotTaker());
-        host.RunFrames(1);
+        var (game, platform, _) = RenderTestHost.Empty(1080, 2340);
+        RenderTestHost.Pipeline(game, new ScreenshotTaker());
+        game.Wait(1);
         platform.RenderRecorder.ClearRecords();
         RenderPipeline.Instance!.ScreenshotTaker!.TakeScreenshot(35f);
-        host.RunFrames(1);
+        game.Wait(1);
         var blits = platform.RenderRecorder.Events.Where(e => e.StartsWith("blit", StringComparison.Ordinal)).ToList();
         Assert.Equal(6, blits.Count);
         Assert.EndsWith("-> Blurred screen (Hidden/GaussianBlur pass 1)", blits[^1], StringComparison.Ordinal);
@@ -99,10 +99,10 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [InlineData(0, new[] { "copy->1", "1->result" })]
     public void AltTaker_PingPongsItsPasses(int iterations, string[] expected)
     {
-        var (host, _, _) = RenderTestHost.Empty(1080, 2340);
-        RenderTestHost.Pipeline(host, new ScreenshotTakerAlt { m_Iterations = iterations });
-        RenderTestHost.MainCamera(host, new Vector3(0f, 2f, -5f), Vector3.Zero);
-        host.RunFrames(1);
+        var (game, _, _) = RenderTestHost.Empty(1080, 2340);
+        RenderTestHost.Pipeline(game, new ScreenshotTakerAlt { m_Iterations = iterations });
+        RenderTestHost.MainCamera(game, new Vector3(0f, 2f, -5f), Vector3.Zero);
+        game.Wait(1);
         var taker = (ScreenshotTakerAlt)RenderPipeline.Instance!.ScreenshotTaker!;
         taker.TakeScreenshot(35f);
         var steps = taker.RecordedList!.Steps
@@ -115,16 +115,16 @@ public sealed class CaptureAndQualityTests : GameStateTest
                 .Replace(" -> ", "->", StringComparison.Ordinal))
             .ToArray();
         Assert.Equal(expected, steps);
-        host.RunFrames(1);
-        Assert.Empty(Engine.Rendering.Cameras.MainOf(host)!.GetCommandLists(CameraEvent.EndOfCamera));
+        game.Wait(1);
+        Assert.Empty(Engine.Rendering.Cameras.MainOf(game.Host)!.GetCommandLists(CameraEvent.EndOfCamera));
     }
 
     [Fact]
     public void GaussianTaker_KeepsItsFirstSize_AfterTheWindowChanges()
     {
-        var (host, platform, _) = RenderTestHost.Empty(1080, 2340);
-        RenderTestHost.Pipeline(host, new ScreenshotTaker());
-        host.RunFrames(1);
+        var (game, platform, _) = RenderTestHost.Empty(1080, 2340);
+        RenderTestHost.Pipeline(game, new ScreenshotTaker());
+        game.Wait(1);
         var taker = RenderPipeline.Instance!.ScreenshotTaker!;
         taker.TakeScreenshot(35f);
         taker.ReleaseScreenshot();
@@ -140,9 +140,9 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [InlineData(1, 1)]
     public void StoredGraphicsLevel_IsClampedAndLeftAsStored(int stored, int applied)
     {
-        var (host, platform, render) = RenderTestHost.Empty();
+        var (game, platform, render) = RenderTestHost.Empty();
         platform.Settings.SetInt(RenderQuality.GraphicsKey, stored);
-        RenderTestHost.Pipeline(host);
+        RenderTestHost.Pipeline(game);
         Assert.Equal(applied, RenderQuality.currentLevel);
         Assert.Equal(applied, render.Quality.CurrentIndex);
         Assert.Equal(stored, platform.Settings.GetInt(RenderQuality.GraphicsKey));
@@ -152,9 +152,9 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [Fact]
     public void NextLevel_WrapsToZero_StoresIt_AndRaisesNothing()
     {
-        var (host, platform, _) = RenderTestHost.Empty();
+        var (game, platform, _) = RenderTestHost.Empty();
         platform.Settings.SetInt(RenderQuality.GraphicsKey, 2);
-        RenderTestHost.Pipeline(host);
+        RenderTestHost.Pipeline(game);
         var raised = 0;
         RenderQuality.onQualityChanged += () => raised++;
         RenderQuality.NextLevel();
@@ -166,8 +166,8 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [Fact]
     public void Reflections_AFirstStartWritesNothing_AndTheRKeyTogglesTheKeywordOnce()
     {
-        var (host, platform, render) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
+        var (game, platform, render) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
         var raised = 0;
         RenderQuality.onQualityChanged += () => raised++;
         Assert.False(platform.Settings.HasKey(RenderQuality.ReflectionsKey));
@@ -177,7 +177,7 @@ public sealed class CaptureAndQualityTests : GameStateTest
         Assert.Equal(0, raised);
 
         platform.ScriptedInput.TapKey(Key.R);
-        host.RunFrames(2);
+        game.Wait(2);
         Assert.False(RenderQuality.reflections);
         Assert.True(render.Globals.IsKeywordEnabled(ShaderGlobalNames.SkipPointLights));
         Assert.Equal(1, platform.Settings.GetInt(RenderQuality.ReflectionsKey));
@@ -187,9 +187,9 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [Fact]
     public void AStoredReflectionsOff_TurnsThemOffAtCreation()
     {
-        var (host, platform, render) = RenderTestHost.Empty();
+        var (game, platform, render) = RenderTestHost.Empty();
         platform.Settings.SetInt(RenderQuality.ReflectionsKey, 1);
-        RenderTestHost.Pipeline(host);
+        RenderTestHost.Pipeline(game);
         Assert.False(RenderQuality.reflections);
         Assert.True(render.Globals.IsKeywordEnabled(ShaderGlobalNames.SkipPointLights));
     }
@@ -199,8 +199,8 @@ public sealed class CaptureAndQualityTests : GameStateTest
     [InlineData((RenderTier)12, 1f)]
     public void SetTier_AppliesTheTable_AndIgnoresUnknownTiers(RenderTier tier, float scale)
     {
-        var (host, _, _) = RenderTestHost.Empty();
-        var manager = RenderTestHost.Pipeline(host).renderTier!;
+        var (game, _, _) = RenderTestHost.Empty();
+        var manager = RenderTestHost.Pipeline(game).renderTier!;
         manager.SetTier(tier);
         Assert.Equal(scale, manager.GetResolutionScale(), 5);
         manager.resolutionScale = 0.95f;

@@ -10,27 +10,27 @@ namespace Strata.Game.Tests.Presentation.Rendering;
 [Collection("Presentation")]
 public sealed class FogAndPostTests : GameStateTest
 {
-    private static (Engine.Hosting.EngineHost Host, RenderSystem Render, FogManager Fog) FogScene()
+    private static (GameTestHost Game, RenderSystem Render, FogManager Fog) FogScene()
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        var pipeline = RenderTestHost.Pipeline(host);
-        RenderTestHost.MainCamera(host, new Vector3(0f, 2f, -5f), Vector3.Zero);
-        return (host, render, pipeline.fogManager!);
+        var (game, _, render) = RenderTestHost.Empty();
+        var pipeline = RenderTestHost.Pipeline(game);
+        RenderTestHost.MainCamera(game, new Vector3(0f, 2f, -5f), Vector3.Zero);
+        return (game, render, pipeline.fogManager!);
     }
 
     [Fact]
     public void TheLastRegisteredProviderWins_AndDisablingItReturnsToTheOneBefore()
     {
-        var (host, render, _) = FogScene();
-        var a = RenderTestHost.Add(host, new EnvironmentLight { fogSettings = FogSettings.FastFog, fastFogDensity = 0.1f }, Vector3.Zero, name: "A");
-        var b = RenderTestHost.Add(host, new EnvironmentLight { fogSettings = FogSettings.FastFog, fastFogDensity = 0.3f }, Vector3.Zero, name: "B");
-        host.RunFrames(1);
+        var (game, render, _) = FogScene();
+        var a = RenderTestHost.Add(game, new EnvironmentLight { fogSettings = FogSettings.FastFog, fastFogDensity = 0.1f }, Vector3.Zero, name: "A");
+        var b = RenderTestHost.Add(game, new EnvironmentLight { fogSettings = FogSettings.FastFog, fastFogDensity = 0.3f }, Vector3.Zero, name: "B");
+        game.Wait(1);
         Assert.Equal(0.3f, render.Fog.Density);
 
         b.Enabled = false;
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(0.1f, render.Fog.Density);
-        Assert.Same(a, host.Scenes.Find("A")!.GetComponent<EnvironmentLight>());
+        Assert.Same(a, game.Host.Scenes.Find("A")!.GetComponent<EnvironmentLight>());
     }
 
     [Fact]
@@ -59,14 +59,14 @@ public sealed class FogAndPostTests : GameStateTest
     [InlineData(3, "X..X..")]
     public void BakeCadence_FollowsTheFrequency(int frequency, string expected)
     {
-        var (host, _, fog) = FogScene();
-        RenderTestHost.Add(host, new EnvironmentLight(), Vector3.Zero);
+        var (game, _, fog) = FogScene();
+        RenderTestHost.Add(game, new EnvironmentLight(), Vector3.Zero);
         fog.SetFogRenderingFrequency(frequency);
         var seen = "";
         for (var i = 0; i < 6; i++)
         {
             var before = fog.BakeCount;
-            host.RunFrames(1);
+            game.Wait(1);
             seen += fog.BakeCount > before ? "X" : ".";
         }
 
@@ -76,16 +76,16 @@ public sealed class FogAndPostTests : GameStateTest
     [Fact]
     public void AForcedBake_RunsNow_AndLeavesTheCounterWhereItWas()
     {
-        var (host, _, fog) = FogScene();
-        RenderTestHost.Add(host, new EnvironmentLight(), Vector3.Zero);
-        host.RunFrames(1);
+        var (game, _, fog) = FogScene();
+        RenderTestHost.Add(game, new EnvironmentLight(), Vector3.Zero);
+        game.Wait(1);
         Assert.Equal(1, fog.FrameCounter);
         var bakes = fog.BakeCount;
         fog.ForceFogRender();
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(bakes + 1, fog.BakeCount);
         Assert.Equal(1, fog.FrameCounter);
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(bakes + 1, fog.BakeCount);
         Assert.Equal(0, fog.FrameCounter);
     }
@@ -93,20 +93,20 @@ public sealed class FogAndPostTests : GameStateTest
     [Fact]
     public void FastFog_TurnsTheKeywordOffAndStopsBakes_UntilAdvancedComesBack()
     {
-        var (host, render, fog) = FogScene();
-        var env = RenderTestHost.Add(host, new EnvironmentLight(), Vector3.Zero);
-        host.RunFrames(1);
+        var (game, render, fog) = FogScene();
+        var env = RenderTestHost.Add(game, new EnvironmentLight(), Vector3.Zero);
+        game.Wait(1);
         Assert.True(render.Globals.IsKeywordEnabled(ShaderGlobalNames.AdvancedFog));
         Assert.Same(fog.fogRT, render.Globals.GetTexture(ShaderGlobalNames.FogTex));
 
         env.fogSettings = FogSettings.FastFog;
         var bakes = fog.BakeCount;
-        host.RunFrames(4);
+        game.Wait(4);
         Assert.False(render.Globals.IsKeywordEnabled(ShaderGlobalNames.AdvancedFog));
         Assert.Equal(bakes, fog.BakeCount);
 
         env.fogSettings = FogSettings.AdvancedFog;
-        host.RunFrames(2);
+        game.Wait(2);
         Assert.True(render.Globals.IsKeywordEnabled(ShaderGlobalNames.AdvancedFog));
         Assert.True(fog.BakeCount > bakes);
     }
@@ -114,9 +114,9 @@ public sealed class FogAndPostTests : GameStateTest
     [Fact]
     public void WithoutAProvider_AdvancedFogGoesOff_AndTheRendererFogStays()
     {
-        var (host, render, _) = FogScene();
+        var (game, render, _) = FogScene();
         render.Fog.Density = 0.07f;
-        host.RunFrames(2);
+        game.Wait(2);
         Assert.False(render.Globals.IsKeywordEnabled(ShaderGlobalNames.AdvancedFog));
         Assert.Equal(0.07f, render.Fog.Density);
     }
@@ -124,13 +124,13 @@ public sealed class FogAndPostTests : GameStateTest
     [Fact]
     public void SandStorm_KeepsTheFastFogDensityInItsRange()
     {
-        var (host, _, _) = FogScene();
-        var env = RenderTestHost.Add(host, new EnvironmentLight { fogSettings = FogSettings.FastFog }, Vector3.Zero);
+        var (game, _, _) = FogScene();
+        var env = RenderTestHost.Add(game, new EnvironmentLight { fogSettings = FogSettings.FastFog }, Vector3.Zero);
         env.Object.AddComponent(new SandStorm());
         var seen = new List<float>();
         for (var i = 0; i < 600; i++)
         {
-            host.RunFrames(1);
+            game.Wait(1);
             seen.Add(env.fastFogDensity);
         }
 
@@ -152,10 +152,10 @@ public sealed class FogAndPostTests : GameStateTest
     [MemberData(nameof(PostCases))]
     public void PostGlobals_AreWrittenAfterTheFramesUpdates(Action<Post> change, Vector4 exposure, Vector4 white, Vector4 black, Vector4 ggoe)
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        var post = RenderTestHost.Add(host, new Post(), Vector3.Zero);
+        var (game, _, render) = RenderTestHost.Empty();
+        var post = RenderTestHost.Add(game, new Post(), Vector3.Zero);
         change(post);
-        host.RunFrames(1);
+        game.Wait(1);
         var g = render.Globals;
         AssertNear(exposure, g.GetVector(ShaderGlobalNames.Exposure));
         AssertNear(white, g.GetVector(ShaderGlobalNames.WhiteLevel));
@@ -170,9 +170,9 @@ public sealed class FogAndPostTests : GameStateTest
     [InlineData(true, true, true)]
     public void ApplyGrade_NeedsBothSwitches(bool bypass, bool apply, bool on)
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        RenderTestHost.Add(host, new Post { bypassPost = bypass, applyGrade = apply }, Vector3.Zero);
-        host.RunFrames(1);
+        var (game, _, render) = RenderTestHost.Empty();
+        RenderTestHost.Add(game, new Post { bypassPost = bypass, applyGrade = apply }, Vector3.Zero);
+        game.Wait(1);
         Assert.Equal(on, render.Globals.IsKeywordEnabled(ShaderGlobalNames.ApplyGrade));
         Assert.True(render.Globals.IsKeywordEnabled(Post.DofKeyword));
     }
@@ -180,14 +180,14 @@ public sealed class FogAndPostTests : GameStateTest
     [Fact]
     public void Flash_AtTimeScaleZero_JumpsThenReturnsLinearlyToOneInRealTime()
     {
-        var (host, _, _) = RenderTestHost.Empty();
-        var post = RenderTestHost.Add(host, new Post(), Vector3.Zero);
-        host.Time.TimeScale = 0f;
+        var (game, _, _) = RenderTestHost.Empty();
+        var post = RenderTestHost.Add(game, new Post(), Vector3.Zero);
+        game.Host.Time.TimeScale = 0f;
         post.Flash(3f, 0.5f);
         Assert.Equal(3f, post.m_exposureMult, 3);
-        host.RunFrames(15, 1f / 60f);
+        game.Wait(15, 1f / 60f);
         Assert.Equal(3f + (0.5f * -2f), post.m_exposureMult, 2);
-        host.RunFrames(16, 1f / 60f);
+        game.Wait(16, 1f / 60f);
         Assert.Equal(1f, post.m_exposureMult);
     }
 
@@ -196,25 +196,25 @@ public sealed class FogAndPostTests : GameStateTest
     [InlineData(-1f)]
     public void FadesAndFlashes_WithNoDuration_LandOnTheirEndAtOnce(float duration)
     {
-        var (host, _, _) = RenderTestHost.Empty();
-        var post = RenderTestHost.Add(host, new Post(), Vector3.Zero);
+        var (game, _, _) = RenderTestHost.Empty();
+        var post = RenderTestHost.Add(game, new Post(), Vector3.Zero);
         post.FadeOut(duration);
         Assert.Equal(0f, post.m_exposureMult);
         post.FadeIn(duration);
         Assert.Equal(1f, post.m_exposureMult);
         post.Flash(3f, duration);
         Assert.Equal(1f, post.m_exposureMult);
-        host.RunFrames(2);
+        game.Wait(2);
         Assert.False(float.IsNaN(post.m_exposureMult));
     }
 
     [Fact]
     public void FadeOut_ReachesZero_AndDisablingRestoresTheMultiplier()
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        var post = RenderTestHost.Add(host, new Post(), Vector3.Zero);
+        var (game, _, render) = RenderTestHost.Empty();
+        var post = RenderTestHost.Add(game, new Post(), Vector3.Zero);
         post.FadeOut(0.25f);
-        host.RunFrames(20);
+        game.Wait(20);
         Assert.Equal(0f, post.m_exposureMult);
         Assert.Equal(0f, render.Globals.GetVector(ShaderGlobalNames.Exposure).X);
         post.Enabled = false;
@@ -262,15 +262,15 @@ public sealed class FogAndPostTests : GameStateTest
     [Fact]
     public void PreShade_WritesEverySecondFrame_IntoTheRenderersOwnMaterial()
     {
-        var (host, _, render) = RenderTestHost.Empty();
+        var (game, _, render) = RenderTestHost.Empty();
         var renderer = new MeshRenderer { Mesh = Primitives.Box(Vector3.One, Color.White), SharedMaterial = new Material(render.Shaders.Find("Strata/PreShaded"), "Prop") };
         var obj = new Engine.Objects.SceneObject("Prop") { Components = { renderer, new MaterialSettings(), new PreShade() } };
-        host.Scenes.Persistent.Add(obj);
+        game.Host.Scenes.Persistent.Add(obj);
         var settings = obj.GetComponent<MaterialSettings>()!;
         render.Globals.SetVector(ShaderGlobalNames.SkyColor, new Vector4(0.9f, 0.6f, 0.3f, 1f));
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.False(settings.Copy!.HasColor(PreShade.PreShadeName));
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(0.3f, settings.Copy.GetColor(PreShade.PreShadeName).R, 5);
         Assert.Same(settings.Copy, renderer.Material);
         Assert.Contains(settings, RenderPipeline.m_sceneObjects);
@@ -287,28 +287,28 @@ public sealed class FogAndPostTests : GameStateTest
     [Fact]
     public void EmissionFlash_CompoundsAndEndsBlack()
     {
-        var (host, _, render) = RenderTestHost.Empty();
+        var (game, _, render) = RenderTestHost.Empty();
         var renderer = new MeshRenderer { Mesh = Primitives.Box(Vector3.One, Color.White), SharedMaterial = new Material(render.Shaders.Find("Strata/Lit"), "Prop") };
         var obj = new Engine.Objects.SceneObject("Prop") { Components = { renderer, new MaterialSettings() } };
-        host.Scenes.Persistent.Add(obj);
+        game.Host.Scenes.Persistent.Add(obj);
         var settings = obj.GetComponent<MaterialSettings>()!;
-        host.RunFrames(1, 0.05f);
+        game.Wait(1, 0.05f);
         settings.Flash(new Color(1f, 1f, 1f, 1f));
         Assert.Equal(1f, settings.Copy!.GetColor(MaterialSettings.EmissionColorName).R);
-        host.RunFrames(1, 0.05f);
+        game.Wait(1, 0.05f);
         Assert.Equal(0.7f, settings.Copy.GetColor(MaterialSettings.EmissionColorName).R, 4);
-        host.RunFrames(1, 0.05f);
+        game.Wait(1, 0.05f);
         Assert.Equal(0.7f * 0.4f, settings.Copy.GetColor(MaterialSettings.EmissionColorName).R, 4);
-        host.RunFrames(4, 0.05f);
+        game.Wait(4, 0.05f);
         Assert.Equal(new Color(0f, 0f, 0f, 1f), settings.Copy.GetColor(MaterialSettings.EmissionColorName));
     }
 
     [Fact]
     public void MaterialSettings_OnARendererWithoutAMaterial_StaysOutOfTheList()
     {
-        var (host, _, _) = RenderTestHost.Empty();
+        var (game, _, _) = RenderTestHost.Empty();
         var obj = new Engine.Objects.SceneObject("Bare") { Components = { new MeshRenderer(), new MaterialSettings() } };
-        host.Scenes.Persistent.Add(obj);
+        game.Host.Scenes.Persistent.Add(obj);
         Assert.Empty(RenderPipeline.m_sceneObjects);
         obj.GetComponent<MaterialSettings>()!.Enabled = false;
     }

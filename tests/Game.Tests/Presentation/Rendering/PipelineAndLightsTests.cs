@@ -22,35 +22,35 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void QnTime_KeepsRunning_WhenTheGameIsPaused()
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
-        host.Time.TimeScale = 0f;
-        host.RunFrames(60);
-        Assert.Equal(RenderPipeline.QnTime(host.Time.RealTimeSeconds), render.Globals.GetFloat(ShaderGlobalNames.QnTime), 5);
+        var (game, _, render) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        game.Host.Time.TimeScale = 0f;
+        game.Wait(60);
+        Assert.Equal(RenderPipeline.QnTime(game.Host.Time.RealTimeSeconds), render.Globals.GetFloat(ShaderGlobalNames.QnTime), 5);
         Assert.True(render.Globals.GetFloat(ShaderGlobalNames.QnTime) > 0.04f);
     }
 
     [Fact]
     public void LightsAndFog_AreFrozenWithoutAnEnabledMainCamera_AndRunLightsFirstWithOne()
     {
-        var (host, platform, render) = RenderTestHost.Empty();
-        var pipeline = RenderTestHost.Pipeline(host);
-        RenderTestHost.Add(host, new EnvironmentLight { skyColor = new Color(0.5f, 0.5f, 0.5f) }, Vector3.Zero);
+        var (game, platform, render) = RenderTestHost.Empty();
+        var pipeline = RenderTestHost.Pipeline(game);
+        RenderTestHost.Add(game, new EnvironmentLight { skyColor = new Color(0.5f, 0.5f, 0.5f) }, Vector3.Zero);
         var sentinel = new Vector4(9f, 9f, 9f, 9f);
         render.Globals.SetVector(ShaderGlobalNames.SkyColor, sentinel);
 
-        host.RunFrames(3);
+        game.Wait(3);
         Assert.Equal(sentinel, render.Globals.GetVector(ShaderGlobalNames.SkyColor));
         Assert.Equal(0, pipeline.fogManager!.BakeCount);
 
-        var camera = RenderTestHost.MainCamera(host, new Vector3(0f, 2f, -5f), Vector3.Zero);
+        var camera = RenderTestHost.MainCamera(game, new Vector3(0f, 2f, -5f), Vector3.Zero);
         camera.Enabled = false;
-        host.RunFrames(2);
+        game.Wait(2);
         Assert.Equal(sentinel, render.Globals.GetVector(ShaderGlobalNames.SkyColor));
 
         camera.Enabled = true;
         platform.RenderRecorder.ClearRecords();
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(new Vector4(0.25f, 0.25f, 0.25f, 1f), render.Globals.GetVector(ShaderGlobalNames.SkyColor));
         var events = platform.RenderRecorder.Events;
         var lights = events.IndexOf("target Shadow UV map");
@@ -61,12 +61,12 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void Instance_FindsANewPipeline_AfterTheOldOneWasDestroyed()
     {
-        var (host, _, _) = RenderTestHost.Empty();
-        var first = RenderTestHost.Pipeline(host);
+        var (game, _, _) = RenderTestHost.Empty();
+        var first = RenderTestHost.Pipeline(game);
         Assert.Same(first, RenderPipeline.Instance);
         SceneObject.Destroy(first.Object);
-        host.RunFrames(1);
-        var second = RenderTestHost.Pipeline(host);
+        game.Wait(1);
+        var second = RenderTestHost.Pipeline(game);
         Assert.Same(second, RenderPipeline.Instance);
     }
 
@@ -76,8 +76,8 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [InlineData(0f, 1080, 2340, 1, 1)]
     public void GetResolution_FloorsTheScaledScreen(float scale, int w, int h, int ew, int eh)
     {
-        var (host, _, _) = RenderTestHost.Empty(w, h);
-        var pipeline = RenderTestHost.Pipeline(host);
+        var (game, _, _) = RenderTestHost.Empty(w, h);
+        var pipeline = RenderTestHost.Pipeline(game);
         pipeline.renderTier!.resolutionScale = scale;
         Assert.Equal((ew, eh), pipeline.GetResolution());
     }
@@ -85,9 +85,9 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void PointLights_TheFourWithTheSmallestKeysFillTheSlots_AndEmptySlotsAreZero()
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        var pipeline = RenderTestHost.Pipeline(host);
-        RenderTestHost.MainCamera(host, Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var (game, _, render) = RenderTestHost.Empty();
+        var pipeline = RenderTestHost.Pipeline(game);
+        RenderTestHost.MainCamera(game, Vector3.Zero, new Vector3(0f, 0f, 10f));
 
         // Straight ahead first (key 0), then further off the view direction, one behind the camera last.
         var zs = new[] { 12f, 30f, 12f, 12f, -6f };
@@ -95,10 +95,10 @@ public sealed class PipelineAndLightsTests : GameStateTest
         var lights = new List<PointLight>();
         for (var i = 0; i < 5; i++)
         {
-            lights.Add(RenderTestHost.Add(host, new PointLight { color = new Color(1f, 1f, 1f), intensity = i + 1 }, new Vector3(xs[i], 0f, zs[i]), name: $"P{i}"));
+            lights.Add(RenderTestHost.Add(game, new PointLight { color = new Color(1f, 1f, 1f), intensity = i + 1 }, new Vector3(xs[i], 0f, zs[i]), name: $"P{i}"));
         }
 
-        host.RunFrames(1);
+        game.Wait(1);
         var g = render.Globals;
         Assert.Equal(new Vector4(0f, 0f, 6f, 12f), g.GetVector(ShaderGlobalNames.ELightPositionX));
         Assert.Equal(new Vector4(12f, 30f, 12f, 12f), g.GetVector(ShaderGlobalNames.ELightPositionZ));
@@ -108,7 +108,7 @@ public sealed class PipelineAndLightsTests : GameStateTest
         lights[4].Enabled = false;
         lights[3].Enabled = false;
         lights[2].Enabled = false;
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(Vector4.Zero, g.GetVector(ShaderGlobalNames.ELightColor(2)));
         Assert.Equal(Vector4.Zero, g.GetVector(ShaderGlobalNames.ELightColor(3)));
         Assert.Equal(0f, g.GetVector(ShaderGlobalNames.ELightPositionZ).W);
@@ -127,14 +127,14 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void SpotLights_WithEqualKeys_KeepTheirOrder_SoTheMainSpotDoesNotSwap()
     {
-        var (host, _, _) = RenderTestHost.Empty();
-        var pipeline = RenderTestHost.Pipeline(host);
-        RenderTestHost.MainCamera(host, Vector3.Zero, new Vector3(0f, 0f, 10f));
-        var a = RenderTestHost.Add(host, new SpotLight(), new Vector3(-3f, 4f, 5f), Vector3.Zero, "A");
-        RenderTestHost.Add(host, new SpotLight(), new Vector3(3f, 4f, 5f), Vector3.Zero, "B");
+        var (game, _, _) = RenderTestHost.Empty();
+        var pipeline = RenderTestHost.Pipeline(game);
+        RenderTestHost.MainCamera(game, Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var a = RenderTestHost.Add(game, new SpotLight(), new Vector3(-3f, 4f, 5f), Vector3.Zero, "A");
+        RenderTestHost.Add(game, new SpotLight(), new Vector3(3f, 4f, 5f), Vector3.Zero, "B");
         for (var i = 0; i < 5; i++)
         {
-            host.RunFrames(1);
+            game.Wait(1);
             Assert.Same(a, pipeline.lightManager!.m_spotLights[0]);
         }
     }
@@ -144,13 +144,13 @@ public sealed class PipelineAndLightsTests : GameStateTest
     {
         Assert.Equal(new Vector4(0.25f * 4f, 0f, 1f * 4f, 0.25f * 4f), LightColors.Convert(new Color(0.5f, 0f, 1f, 0.5f), 4f));
 
-        var (host, _, render) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
-        RenderTestHost.MainCamera(host, Vector3.Zero, new Vector3(0f, 0f, 10f));
-        var light = RenderTestHost.Add(host, new PointLight { lightMode = PointLight.LightMode.Flashing, intensity = 10f, decayRate = 5f, minTime = 100f, maxTime = 100f }, new Vector3(0f, 0f, 5f));
-        host.RunFrames(1);
+        var (game, _, render) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        RenderTestHost.MainCamera(game, Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var light = RenderTestHost.Add(game, new PointLight { lightMode = PointLight.LightMode.Flashing, intensity = 10f, decayRate = 5f, minTime = 100f, maxTime = 100f }, new Vector3(0f, 0f, 5f));
+        game.Wait(1);
         Assert.Equal(10f - 5f, light.m_intensity);
-        host.RunFrames(3);
+        game.Wait(3);
         Assert.True(light.m_intensity < 0f);
         Assert.Equal(Vector4.Zero, render.Globals.GetVector(ShaderGlobalNames.ELightColor(0)));
     }
@@ -158,11 +158,11 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void PointLight_FlashesFullOnItsFirstStart_AndStartsAtZeroWhenEnabledLater()
     {
-        var (host, _, _) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
-        var light = RenderTestHost.Add(host, new PointLight { lightMode = PointLight.LightMode.Flashing, intensity = 50f, minTime = 100f, maxTime = 100f }, Vector3.Zero);
+        var (game, _, _) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        var light = RenderTestHost.Add(game, new PointLight { lightMode = PointLight.LightMode.Flashing, intensity = 50f, minTime = 100f, maxTime = 100f }, Vector3.Zero);
         Assert.Equal(0f, light.m_intensity);
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(45f, light.m_intensity);
 
         light.Enabled = false;
@@ -179,14 +179,14 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [InlineData(-1f, 0)]
     public void FlashAndFade_DecaysPerFrame_AndAFactorOutsideZeroToOneAppliesOnceAndEnds(float decay, int framesAfterStart)
     {
-        var (host, _, _) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
-        var light = RenderTestHost.Add(host, new PointLight { intensity = 1f }, Vector3.Zero);
-        host.RunFrames(1);
+        var (game, _, _) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        var light = RenderTestHost.Add(game, new PointLight { intensity = 1f }, Vector3.Zero);
+        game.Wait(1);
         light.FlashAndFade(0.4f, decay);
         var afterStart = light.intensity;
         Assert.Equal(decay is > 0f and < 1f ? 0.4f * decay : 0.4f, afterStart, 5);
-        host.RunFrames(10);
+        game.Wait(10);
         var expected = decay is > 0f and < 1f ? 0.4f * MathF.Pow(decay, framesAfterStart + 1) : 0.4f;
         Assert.Equal(expected, light.intensity, 5);
     }
@@ -207,15 +207,15 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void MainSpot_PublishesItsGlobals_AndArmsItsShadowCameraForOneFrame()
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
-        RenderTestHost.MainCamera(host, new Vector3(0f, 3f, -8f), Vector3.Zero);
-        var spot = RenderTestHost.Add(host, new SpotLight { bias = 0.01f, normalBias = 0.002f, shadowRange = 20f }, new Vector3(0f, 10f, 0f), new Vector3(0f, 0f, 0.001f));
+        var (game, _, render) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        RenderTestHost.MainCamera(game, new Vector3(0f, 3f, -8f), Vector3.Zero);
+        var spot = RenderTestHost.Add(game, new SpotLight { bias = 0.01f, normalBias = 0.002f, shadowRange = 20f }, new Vector3(0f, 10f, 0f), new Vector3(0f, 0f, 0.001f));
         spot.Object.AddComponent(new Camera());
         spot.Enabled = false;
         spot.Enabled = true;
 
-        host.RunFrames(1);
+        game.Wait(1);
         var g = render.Globals;
         Assert.Equal(new Vector4(0f, 10f, 0f, 0f), g.GetVector(ShaderGlobalNames.MainSpotPosition));
         Assert.Equal(-1f, g.GetVector(ShaderGlobalNames.MainSpotDirection).Y, 3);
@@ -234,13 +234,12 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void SpotLight_WithAMissingShadowShader_LogsAndCastsNoShadow()
     {
-        var host = new Engine.Hosting.EngineHost(new Engine.Hosting.HeadlessPlatform()) { CatchComponentExceptions = false };
-        var render = host.GetSystem<RenderSystem>()!;
-        RenderTestHost.Pipeline(host);
-        RenderTestHost.MainCamera(host, new Vector3(0f, 3f, -8f), Vector3.Zero);
+        var (game, _, render) = RenderTestHost.Empty(1080, 1920, shaders: false);
+        RenderTestHost.Pipeline(game);
+        RenderTestHost.MainCamera(game, new Vector3(0f, 3f, -8f), Vector3.Zero);
         var obj = new SceneObject("Spot") { Components = { new Camera(), new SpotLight() } };
-        host.Scenes.Persistent.Add(obj);
-        host.RunFrames(2);
+        game.Host.Scenes.Persistent.Add(obj);
+        game.Wait(2);
 
         Assert.Contains(LogLines.Messages, l => l.Contains("Can't find one of the shadow generation shader", StringComparison.Ordinal));
         Assert.DoesNotContain("Spot", render.CamerasRendered);
@@ -250,11 +249,11 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void SpotLightLerp_PastOne_LandsExactlyOnTheSecondPreset()
     {
-        var (host, _, _) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
-        var a = RenderTestHost.Add(host, new SpotLight { intensity = 100f, cone = 30f }, new Vector3(0f, 5f, 0f), Vector3.Zero, "A");
-        var b = RenderTestHost.Add(host, new SpotLight { intensity = 300f, cone = 50f }, new Vector3(4f, 8f, 0f), Vector3.Zero, "B");
-        var light = RenderTestHost.Add(host, new SpotLight(), Vector3.Zero, name: "Light");
+        var (game, _, _) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        var a = RenderTestHost.Add(game, new SpotLight { intensity = 100f, cone = 30f }, new Vector3(0f, 5f, 0f), Vector3.Zero, "A");
+        var b = RenderTestHost.Add(game, new SpotLight { intensity = 300f, cone = 50f }, new Vector3(4f, 8f, 0f), Vector3.Zero, "B");
+        var light = RenderTestHost.Add(game, new SpotLight(), Vector3.Zero, name: "Light");
         light.Lerp(a, b, 1.5f);
         Assert.Equal(b.Transform.LocalPosition, light.Transform.LocalPosition);
         Assert.Equal(300f, light.intensity);
@@ -267,16 +266,16 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void RimLight_TheFirstRegisteredOneSends_AndNoneSendsZeroAndOpaqueBlack()
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
-        RenderTestHost.MainCamera(host, Vector3.Zero, Vector3.UnitZ);
-        host.RunFrames(1);
+        var (game, _, render) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        RenderTestHost.MainCamera(game, Vector3.Zero, Vector3.UnitZ);
+        game.Wait(1);
         Assert.Equal(Vector4.Zero, render.Globals.GetVector(ShaderGlobalNames.RimDirection));
         Assert.Equal(new Vector4(0f, 0f, 0f, 1f), render.Globals.GetVector(ShaderGlobalNames.RimColor));
 
-        RenderTestHost.Add(host, new RimLight { color = new Color(0.5f, 0.5f, 0.5f), intensity = 2f }, Vector3.Zero, new Vector3(0f, 0f, -1f), "First");
-        RenderTestHost.Add(host, new RimLight { color = Color.White }, Vector3.Zero, new Vector3(1f, 0f, 0f), "Second");
-        host.RunFrames(1);
+        RenderTestHost.Add(game, new RimLight { color = new Color(0.5f, 0.5f, 0.5f), intensity = 2f }, Vector3.Zero, new Vector3(0f, 0f, -1f), "First");
+        RenderTestHost.Add(game, new RimLight { color = Color.White }, Vector3.Zero, new Vector3(1f, 0f, 0f), "Second");
+        game.Wait(1);
         Assert.Equal(1f, render.Globals.GetVector(ShaderGlobalNames.RimDirection).Z, 4);
         Assert.Equal(0.5f, render.Globals.GetVector(ShaderGlobalNames.RimColor).X, 4);
     }
@@ -284,10 +283,10 @@ public sealed class PipelineAndLightsTests : GameStateTest
     [Fact]
     public void SoftShadowClassification_GivesSharedAtlasCells_AndSkipsTheSpotOutsideEitherFrustum()
     {
-        var (host, _, render) = RenderTestHost.Empty();
-        RenderTestHost.Pipeline(host);
-        var view = RenderTestHost.MainCamera(host, new Vector3(0f, 3f, -10f), Vector3.Zero);
-        var spot = RenderTestHost.Add(host, new SpotLight { cone = 40f, shadowRange = 30f }, new Vector3(0f, 12f, 0f), new Vector3(0f, 0f, 0.01f), "Spot");
+        var (game, _, render) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        var view = RenderTestHost.MainCamera(game, new Vector3(0f, 3f, -10f), Vector3.Zero);
+        var spot = RenderTestHost.Add(game, new SpotLight { cone = 40f, shadowRange = 30f }, new Vector3(0f, 12f, 0f), new Vector3(0f, 0f, 0.01f), "Spot");
         spot.Object.AddComponent(new Camera());
         spot.Enabled = false;
         spot.Enabled = true;
@@ -297,7 +296,7 @@ public sealed class PipelineAndLightsTests : GameStateTest
         {
             var obj = new SceneObject(name) { Components = { new MeshRenderer { Mesh = Primitives.Box(Vector3.One, Color.White), SharedMaterial = new Material(lit, name) }, new MaterialSettings { uvID = uvID } } };
             obj.Transform.LocalPosition = at;
-            host.Scenes.Persistent.Add(obj);
+            game.Host.Scenes.Persistent.Add(obj);
             return obj.GetComponent<MaterialSettings>()!;
         }
 
@@ -305,7 +304,7 @@ public sealed class PipelineAndLightsTests : GameStateTest
         var b = Prop("B", new Vector3(1f, 0.5f, 0f), 7);
         var c = Prop("C", new Vector3(0f, 0.5f, 1f), -1);
         var away = Prop("Away", new Vector3(60f, 0.5f, 0f), -1);
-        host.RunFrames(1);
+        game.Wait(1);
 
         spot.UpdateObjectsSoftShadows(view, RenderPipeline.m_sceneObjects);
         Assert.Equal(a.Copy!.GetVector(MaterialSettings.BakedUVName), b.Copy!.GetVector(MaterialSettings.BakedUVName));

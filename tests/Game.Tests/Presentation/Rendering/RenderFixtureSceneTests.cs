@@ -2,19 +2,20 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Rendering;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Presentation.Rendering;
 
 [Collection("Presentation")]
 public sealed class RenderFixtureSceneTests
 {
-    private static (EngineHost Host, HeadlessPlatform Platform, RenderSystem Render) Fixture() => RenderTestHost.Fixture();
+    private static (GameTestHost Game, HeadlessPlatform Platform, RenderSystem Render) Fixture() => RenderTestHost.Fixture();
 
     [Fact]
     public void ShadowAndMonitorCameras_RenderBeforeTheMainCamera_WhichReadsWhatTheyDrew()
     {
-        var (host, platform, render) = Fixture();
-        host.RunFrames(2);
+        var (game, platform, render) = Fixture();
+        game.Wait(2);
         var recorder = platform.RenderRecorder;
 
         Assert.Equal(["Main Spot", "Monitor Camera", "Main Camera"], render.CamerasRendered);
@@ -37,32 +38,32 @@ public sealed class RenderFixtureSceneTests
     [Fact]
     public void LowQuality_ShrinksTheShadowMapAndTheFrame_AndKeysSwitchTheGlobals()
     {
-        var (host, platform, render) = Fixture();
-        host.RunFrames(1);
+        var (game, platform, render) = Fixture();
+        game.Wait(1);
         platform.ScriptedInput.TapKey(Key.Q);
-        host.RunFrames(2);
+        game.Wait(2);
         platform.ScriptedInput.TapKey(Key.Q);
-        host.RunFrames(2);
+        game.Wait(2);
         Assert.Equal(2, render.Quality.CurrentIndex);
         Assert.Contains(("Shadow map", 512, 512), platform.RenderRecorder.RenderTextureSizes);
         Assert.Contains(("Scaled frame", 270, 480), platform.RenderRecorder.RenderTextureSizes);
 
         Assert.False(render.Globals.IsKeywordEnabled(ShaderGlobalNames.SkipPointLights));
         platform.ScriptedInput.TapKey(Key.R);
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.True(render.Globals.IsKeywordEnabled(ShaderGlobalNames.SkipPointLights));
 
         Assert.True(render.Globals.GetVector(ShaderGlobalNames.Exposure).X > 0f);
         platform.ScriptedInput.TapKey(Key.E);
-        host.RunFrames(1);
+        game.Wait(1);
         Assert.Equal(0f, render.Globals.GetVector(ShaderGlobalNames.Exposure).X);
     }
 
     [Fact]
     public void EveryGlobalTheFixtureWrites_IsDeclaredByAShader_AndReachesOne()
     {
-        var (host, platform, render) = Fixture();
-        host.RunFrames(5);
+        var (game, platform, render) = Fixture();
+        game.Wait(5);
 
         var declared = RenderTestHost.DeclaredUniforms();
         var globals = render.Globals;

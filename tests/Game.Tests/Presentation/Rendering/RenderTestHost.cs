@@ -9,7 +9,7 @@ using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Presentation.Rendering;
 
-/// <summary>Headless engines for the render layer's tests: the shipped shaders, the recording backend, and the render
+/// <summary>Game test hosts for the render layer's tests: the shipped shaders, the recording backend, and the render
 /// fixture scene when asked for.</summary>
 internal static class RenderTestHost
 {
@@ -39,26 +39,24 @@ internal static class RenderTestHost
         return declared;
     }
 
-    public static (EngineHost Host, HeadlessPlatform Platform, RenderSystem Render) Empty(int width = 540, int height = 960)
+    /// <summary>An empty game test host with the shipped shaders (unless asked not to) on a screen of a size.</summary>
+    public static (GameTestHost Game, HeadlessPlatform Platform, RenderSystem Render) Empty(int width = 540, int height = 960, bool shaders = true)
     {
-        StaticState.ResetAll();
-        var platform = new HeadlessPlatform { Assets = Shaders(), Screen = new FixedScreen(width, height) };
-        var host = new EngineHost(platform) { CatchComponentExceptions = false };
-        return (host, platform, host.GetSystem<RenderSystem>()!);
+        var game = GameTestHost.Empty(new HeadlessPlatform { Assets = shaders ? Shaders() : new MemoryAssetSource(), Screen = new FixedScreen(width, height) });
+        return (game, game.Platform, game.Host.GetSystem<RenderSystem>()!);
     }
 
-    public static (EngineHost Host, HeadlessPlatform Platform, RenderSystem Render) Fixture(int width = 540, int height = 960)
+    /// <summary>The render fixture development scene on the shipped shaders.</summary>
+    public static (GameTestHost Game, HeadlessPlatform Platform, RenderSystem Render) Fixture(int width = 540, int height = 960)
     {
-        var (host, platform, render) = Empty(width, height);
-        host.Scenes.Register(RenderSceneBuilder.Definition);
-        host.Scenes.Load(0);
-        return (host, platform, render);
+        var game = GameTestHost.DevScene(RenderSceneBuilder.Definition.Name, new HeadlessPlatform { Assets = Shaders(), Screen = new FixedScreen(width, height) });
+        return (game, game.Platform, game.Host.GetSystem<RenderSystem>()!);
     }
 
     /// <summary>A render pipeline object with its managers, tier, quality and a capture component, put in the live scene.</summary>
-    public static RenderPipeline Pipeline(EngineHost host, Component? taker = null)
+    public static RenderPipeline Pipeline(GameTestHost game, Component? taker = null)
     {
-        var render = host.GetSystem<RenderSystem>()!;
+        var render = game.Host.GetSystem<RenderSystem>()!;
         var pipeline = new RenderPipeline
         {
             lightManager = new LightManager(),
@@ -72,27 +70,27 @@ internal static class RenderTestHost
             obj.AddComponent(taker);
         }
 
-        host.Scenes.Persistent.Add(obj);
+        game.Host.Scenes.Persistent.Add(obj);
         return pipeline;
     }
 
     /// <summary>A main camera at a position looking at a point.</summary>
-    public static Camera MainCamera(EngineHost host, Vector3 position, Vector3 target)
+    public static Camera MainCamera(GameTestHost game, Vector3 position, Vector3 target)
     {
         var camera = new Camera { IsMain = true, FarClip = 100f };
         var obj = new SceneObject("Main Camera") { Components = { camera } };
         obj.Transform.LocalPosition = position;
-        host.Scenes.Persistent.Add(obj);
+        game.Host.Scenes.Persistent.Add(obj);
         obj.Transform.LookAt(target);
         return camera;
     }
 
     /// <summary>An object carrying one component, placed and aimed.</summary>
-    public static T Add<T>(EngineHost host, T component, Vector3 position, Vector3? lookAt = null, string? name = null) where T : Component
+    public static T Add<T>(GameTestHost game, T component, Vector3 position, Vector3? lookAt = null, string? name = null) where T : Component
     {
         var obj = new SceneObject(name ?? typeof(T).Name) { Components = { component } };
         obj.Transform.LocalPosition = position;
-        host.Scenes.Persistent.Add(obj);
+        game.Host.Scenes.Persistent.Add(obj);
         if (lookAt is { } target)
         {
             obj.Transform.LookAt(target);

@@ -1,12 +1,13 @@
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Core.Economy.Widgets;
 
 /// <summary>A buy button with its coin price, and a gem button that shows while the coins are short.</summary>
 public sealed class PurchaseButton : Component
 {
-    public Button? button;
+    public MButton? button;
     public SceneObject? gemsButton;
     public UIPriceCoins? price;
     public UIPriceGems? priceGems;

@@ -5,6 +5,8 @@ using Strata.Engine.Particles;
 using Strata.Engine.UI;
 using Strata.Game.Content.Icons;
 using Strata.Game.Content.Sounds;
+using Strata.Game.Content.Ui;
+using Strata.Game.Ui;
 using Strata.Game.Ui.SafeArea;
 
 namespace Strata.Game.Core.Economy.Widgets;
@@ -16,23 +18,16 @@ namespace Strata.Game.Core.Economy.Widgets;
 public static class WalletUiBuilder
 {
     public const string CanvasName = "WalletUI";
-    public const int SortOrder = 50;
-
-    public static readonly Color CounterColor = new(0.18f, 0.11f, 0.07f, 0.72f);
-    public static readonly Color CounterTextOutline = new(0.12f, 0.07f, 0.04f, 1f);
 
     /// <summary>The canvas with the bar ("ResourcesPlate") and the fly-in layer ("FlyingIcons"), wired into the wallet.</summary>
     public static SceneObject Build(Wallet wallet)
     {
-        var root = new SceneObject(CanvasName, new UiRect())
-        {
-            Components = { new Canvas { SortOrder = SortOrder }, new CanvasScaler() },
-        };
-        var safe = Node("SafeArea", r => r.Stretch());
+        var root = WidgetBuilder.Layer(CanvasName, SortOrders.WalletBar);
+        var safe = WidgetBuilder.Node("SafeArea", r => r.Stretch());
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = (UiRect)safe.Transform });
         root.Children.Add(safe);
 
-        var plate = Node("ResourcesPlate", r =>
+        var plate = WidgetBuilder.Node("ResourcesPlate", r =>
         {
             r.AnchorMin = new Vector2(0f, 1f);
             r.AnchorMax = new Vector2(1f, 1f);
@@ -56,7 +51,7 @@ public static class WalletUiBuilder
         safe.Children.Add(plate);
 
         // Every other kind lands on the middle of the bar, just below it.
-        var itemsTarget = Node("ItemsTarget", r =>
+        var itemsTarget = WidgetBuilder.Node("ItemsTarget", r =>
         {
             r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1f);
             r.AnchoredPosition = new Vector2(0f, -200f);
@@ -64,7 +59,7 @@ public static class WalletUiBuilder
         });
         safe.Children.Add(itemsTarget);
 
-        var layer = Node("FlyingIcons", r => r.Stretch());
+        var layer = WidgetBuilder.Node("FlyingIcons", r => r.Stretch());
         var animation = layer.AddComponent(new CoinsAnimation());
         safe.Children.Add(layer);
         animation.coinPrefab = FlyingTemplate(layer, "Coin", ItemType.coins, new Color(1f, 0.85f, 0.35f), new Color(1f, 0.65f, 0.15f));
@@ -90,9 +85,9 @@ public static class WalletUiBuilder
     /// <summary>A live counter of a type: a dark pill with the type's icon on its left and the amount.</summary>
     public static SceneObject Counter(string name, ItemType type, float width = 300f, float height = 96f)
     {
-        var counter = Node(name, r => r.SizeDelta = new Vector2(width, height));
-        counter.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = CounterColor, RaycastTarget = false, PixelsPerUnitMultiplier = 1.4f });
-        var text = Node("Amount", r => r.Stretch(height * 0.95f, 0f, 22f, 0f));
+        var counter = WidgetBuilder.Node(name, r => r.SizeDelta = new Vector2(width, height));
+        counter.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = UiPalette.CounterPlate, RaycastTarget = false, PixelsPerUnitMultiplier = 1.4f });
+        var text = WidgetBuilder.Node("Amount", r => r.Stretch(height * 0.95f, 0f, 22f, 0f));
         var amount = text.AddComponent(new Text
         {
             FontSize = 52f,
@@ -103,9 +98,9 @@ public static class WalletUiBuilder
             BestFit = true,
             BestFitMinSize = 28f,
         });
-        text.AddComponent(new Outline { EffectColor = CounterTextOutline, EffectDistance = new Vector2(2f, 2f) });
+        text.AddComponent(new Outline { EffectColor = UiPalette.CounterOutline, EffectDistance = new Vector2(2f, 2f) });
         counter.Children.Add(text);
-        var icon = Node("Icon", r =>
+        var icon = WidgetBuilder.Node("Icon", r =>
         {
             r.AnchorMin = r.AnchorMax = new Vector2(0f, 0.5f);
             r.AnchoredPosition = new Vector2(height * 0.45f, 0f);
@@ -117,10 +112,27 @@ public static class WalletUiBuilder
         return counter;
     }
 
+    /// <summary>A price: the type's icon and the amount in white with a dark outline and a grey shadow, side by side.</summary>
+    public static SceneObject PriceText(string name, ItemType type, out Text text)
+    {
+        var price = WidgetBuilder.Node(name, r => r.SizeDelta = new Vector2(300f, 96f));
+        price.AddComponent(new HorizontalLayoutGroup { Spacing = 10f, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = false, ChildControlHeight = false });
+        var icon = WidgetBuilder.Node("Icon", r => r.SizeDelta = new Vector2(80f, 80f));
+        icon.AddComponent(new Image { Sprite = EconomyIcons.sprites[type.ToString()], RaycastTarget = false });
+        price.Children.Add(icon);
+        var label = WidgetBuilder.Caption("Amount", "", 52f, Color.White, TextAnchor.MiddleLeft, FontStyle.Bold);
+        label.Rect().SizeDelta = new Vector2(190f, 90f);
+        text = label.GetComponent<Text>()!;
+        label.AddComponent(new Outline { EffectColor = UiPalette.CounterOutline, EffectDistance = new Vector2(2f, 2f) });
+        label.AddComponent(new Shadow { EffectDistance = new Vector2(3f, -4f) });
+        price.Children.Add(label);
+        return price;
+    }
+
     /// <summary>A flying icon template (inactive) with a trail of its own colours behind the icons.</summary>
     private static FlyingCoin FlyingTemplate(SceneObject layer, string name, ItemType icon, Color trailA, Color trailB)
     {
-        var trail = Node(name + "Trail", r => r.Stretch());
+        var trail = WidgetBuilder.Node(name + "Trail", r => r.Stretch());
         var system = trail.AddComponent(new ParticleSystem
         {
             Space = ParticleSpace.Interface,
@@ -142,19 +154,11 @@ public static class WalletUiBuilder
         layer.Children.Add(trail);
         trail.Transform.SetAsFirstSibling();
 
-        var template = Node(name, r => r.SizeDelta = new Vector2(110f, 110f));
+        var template = WidgetBuilder.Node(name, r => r.SizeDelta = new Vector2(110f, 110f));
         template.AddComponent(new Image { Sprite = EconomyIcons.sprites[icon.ToString()], RaycastTarget = false });
         var coin = template.AddComponent(new FlyingCoin { psystem = system });
         template.SetActive(false);
         layer.Children.Add(template);
         return coin;
-    }
-
-    /// <summary>An interface object placed by a set-up of its rect.</summary>
-    public static SceneObject Node(string name, Action<UiRect> place)
-    {
-        var rect = new UiRect();
-        place(rect);
-        return new SceneObject(name, rect);
     }
 }

@@ -12,10 +12,10 @@ public sealed class CounterTests
 
     public CounterTests()
     {
-        _economy.Host.RunFrames(2);
+        _economy.Game.Wait(2);
         _energy = _economy.Counter(ItemType.energy);
         Wallet.Purchase(new Item(ItemType.energy, 15), null);
-        _economy.Host.RunFor(1);
+        _economy.Game.Sleep(1);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public sealed class CounterTests
         Wallet.Add(new Item(ItemType.energy, 12));
         for (var frame = 0; frame < 45; frame++)
         {
-            _economy.Host.Step(1f / 60f);
+            _economy.Game.Wait(1);
             texts.Add(int.Parse(_energy.amount.Value.Split('/')[0]));
             scales.Add(_energy.image!.Transform.LocalScale.X);
         }
@@ -46,7 +46,7 @@ public sealed class CounterTests
         var scales = new List<float>();
         for (var frame = 0; frame < 45; frame++)
         {
-            _economy.Host.Step(1f / 60f);
+            _economy.Game.Wait(1);
             scales.Add(_energy.image!.Transform.LocalScale.X);
         }
 
@@ -58,10 +58,10 @@ public sealed class CounterTests
     public void UpdateImmediate_DuringACountUp_ShowsTheTarget()
     {
         Wallet.Add(new Item(ItemType.energy, 12));
-        _economy.Host.RunFrames(10);
+        _economy.Game.Wait(10);
 
         _energy.UpdateImmediate();
-        _economy.Host.RunFrames(30);
+        _economy.Game.Wait(30);
 
         Assert.Equal("57/60", _energy.amount!.Value);
     }
@@ -71,7 +71,7 @@ public sealed class CounterTests
     {
         var coins = _economy.Counter(ItemType.coins);
         Wallet.Add(new Item(ItemType.coins, 1234567 - 30));
-        _economy.Host.RunFor(1);
+        _economy.Game.Sleep(1);
         Assert.Equal("1 234 567", coins.amount!.Value);
 
         Wallet.LoadObjectFromJson(JNode.Parse("""{"coins":100}""")!);
@@ -92,7 +92,7 @@ public sealed class CounterTests
         Assert.Equal(240f, rect.SizeDelta.X);
 
         Wallet.Add(new Item(ItemType.coins, 99970));
-        _economy.Host.RunFor(0.5);
+        _economy.Game.Sleep(0.5);
 
         Assert.Equal(new Vector2(340f, 96f), rect.SizeDelta);
     }

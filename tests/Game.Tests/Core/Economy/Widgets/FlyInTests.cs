@@ -11,7 +11,7 @@ public sealed class FlyInTests
 
     public FlyInTests()
     {
-        _economy.Host.RunFrames(2);
+        _economy.Game.Wait(2);
         Wallet.onWalletUpdated += (type, delta) => _events.Add($"updated {type} {delta} at {_economy.Clinks}");
     }
 
@@ -26,7 +26,7 @@ public sealed class FlyInTests
         for (var frame = 0; frame < 240; frame++)
         {
             texts.Add(_events.Count == 0 ? "before:" + counter.amount!.Value : counter.amount!.Value);
-            _economy.Host.Step(1f / 60f);
+            _economy.Game.Wait(1);
         }
 
         Assert.Empty(_economy.FlyingIcons);
@@ -48,9 +48,9 @@ public sealed class FlyInTests
         _economy.Host.Time.TimeScale = 0f;
 
         Wallet.Add(new Item(ItemType.gems, 40), new Vector3(540, 900, 0), () => completed = true);
-        _economy.Host.RunFor(0.65);
+        _economy.Game.Sleep(0.65);
         Assert.False(completed);
-        _economy.Host.RunFor(0.1);
+        _economy.Game.Sleep(0.1);
 
         Assert.True(completed);
         Assert.Equal(40, Wallet.inventory.AmountOf(ItemType.gems));
@@ -70,7 +70,7 @@ public sealed class FlyInTests
 
         Wallet.Add(new Item(type, amount), new Vector3(300, 600, 0), () => completed = true);
         Assert.Equal(icons, _economy.FlyingIcons.Count);
-        _economy.Host.RunFor(3);
+        _economy.Game.Sleep(3);
 
         Assert.True(completed);
         Assert.Equal(icons, _economy.Clinks);
@@ -107,11 +107,11 @@ public sealed class FlyInTests
     {
         Wallet.Add(new Item(ItemType.bigBoxKey, 1), Vector3.Zero, null);
         var icon = Assert.Single(_economy.FlyingIcons);
-        _economy.Host.RunFrames(3);
+        _economy.Game.Wait(3);
 
         icon.ForceComplete();
         icon.ForceComplete();
-        _economy.Host.RunFrames(2);
+        _economy.Game.Wait(2);
 
         Assert.Equal(["updated bigBoxKey 1 at 0"], _events);
         Assert.Equal(1, _economy.Clinks);
@@ -122,9 +122,9 @@ public sealed class FlyInTests
     public void FlyingIcons_LeaveATrail()
     {
         Wallet.Add(new Item(ItemType.coins, 10), new Vector3(540, 900, 0), null);
-        _economy.Host.RunFor(1.1);
+        _economy.Game.Sleep(1.1);
 
-        var trail = _economy.Host.Scenes.Find($"{WalletUiBuilder.CanvasName}/SafeArea/FlyingIcons/CoinTrail")!.GetComponent<TrailParticles>()!;
+        var trail = _economy.Game.Find<TrailParticles>($"{WalletUiBuilder.CanvasName}/SafeArea/FlyingIcons/CoinTrail");
         Assert.True(trail.system!.LiveCount > 0);
     }
 }

@@ -3,6 +3,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Core.Economy.Widgets;
 
@@ -110,7 +111,7 @@ public sealed class PriceWidgetTests
         Assert.Equal(2 * 128, list.content[0].image!.Sprite!.Size.X);
         var copies = list.content.Select(c => c.Object).ToList();
         list.Dispose();
-        _economy.Host.RunFrames(1);
+        _economy.Game.Wait(1);
         Assert.All(copies, c => Assert.True(c.IsDestroyed));
         Assert.Empty(list.content);
     }
@@ -142,14 +143,14 @@ public sealed class PriceWidgetTests
         var coinsText = new SceneObject("Price", new UiRect()) { Components = { new Text(), new Outline() } };
         var coins = coinsText.AddComponent(new UIPriceCoins { amount = coinsText.GetComponent<Text>() });
         var caption = new SceneObject("Label", new UiRect()) { Components = { new Text() } };
-        var buy = new SceneObject("Buy", new UiRect()) { Components = { new Image(), new Button() }, Children = { coinsText, caption } };
+        var buy = new SceneObject("Buy", new UiRect()) { Components = { new Image(), new MButton() }, Children = { coinsText, caption } };
         var gemsText = new SceneObject("Price", new UiRect()) { Components = { new Text() } };
         var gems = gemsText.AddComponent(new UIPriceGems { amount = gemsText.GetComponent<Text>() });
         var gemsButton = new SceneObject("Gems", new UiRect()) { Components = { new Image(), new Button() }, Children = { gemsText } };
         var holder = new SceneObject("PurchaseButton", new UiRect()) { Children = { buy, gemsButton } };
         var button = holder.AddComponent(new PurchaseButton
         {
-            button = buy.GetComponent<Button>(),
+            button = buy.GetComponent<MButton>(),
             gemsButton = gemsButton,
             price = coins,
             priceGems = gems,

@@ -2,7 +2,7 @@ using Strata.Engine.Input;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Utils;
 
-namespace Strata.Game.Core.DevTools;
+namespace Strata.Game.Presentation.DevTools;
 
 /// <summary>Opens the developer panel when Z and X are held together, or more than four fingers touch, in a development build.</summary>
 /// <remarks>A release build has no developer permissions and is no development build, so the gesture does nothing there.</remarks>
@@ -33,7 +33,7 @@ public sealed class DevPopupManager : Component
         var input = Host.Input;
         if (ShouldOpen(cheatsPopup.Object.ActiveSelf, m_cheatsEnabled, input.GetKey(Key.Z) && input.GetKey(Key.X), input.TouchCount))
         {
-            cheatsPopup.Init();
+            cheatsPopup.ShowPopup();
         }
     }
 }

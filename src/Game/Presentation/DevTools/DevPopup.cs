@@ -9,11 +9,15 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Store;
+using Strata.Game.Presentation.Popups;
 
-namespace Strata.Game.Core.DevTools;
+namespace Strata.Game.Presentation.DevTools;
 
-/// <summary>The developer panel: shortcuts that change money, keys, blueprints and levels at once, and the advert and store stand-ins' switches.</summary>
-public sealed class DevPopup : Component
+/// <summary>
+/// The developer panel, a popup of the popup framework: shortcuts that change money, keys, blueprints and levels at
+/// once, and the advert and store stand-ins' switches. Its texts are refreshed each time it opens and after each shortcut.
+/// </summary>
+public sealed class DevPopup : MPopup
 {
     public const int addMoneyCoins = 30000;
     public const int addMoneyGems = 50;
@@ -31,17 +35,13 @@ public sealed class DevPopup : Component
     public IDeveloperDigs? digs;
 
     private int m_digRow;
+    private int m_digKind;
 
     /// <summary>The level-table row the dig buttons start on.</summary>
     public int digRow => m_digRow;
 
-    public void Init()
-    {
-        UpdateVisuals();
-        Object.SetActive(true);
-    }
-
-    public void Close() => Object.SetActive(false);
+    /// <summary>The kind of dig the dig button starts, an index into <see cref="IDeveloperDigs.kinds"/>.</summary>
+    public int digKind => m_digKind;
 
     public void UpdateVisuals()
     {
@@ -56,7 +56,8 @@ public sealed class DevPopup : Component
             Wallet.inventory.AmountOf(ItemType.gems),
             Wallet.inventory.AmountOf(ItemType.smallBoxKey),
             Wallet.inventory.AmountOf(ItemType.bigBoxKey)));
-        SetText(digRowText, "Dig row " + (m_digRow + 1).ToString(CultureInfo.InvariantCulture) + "  +");
+        var kinds = digs?.kinds ?? [];
+        SetText(digRowText, (m_digKind < kinds.Count ? kinds[m_digKind] : "Dig") + ", row " + (m_digRow + 1).ToString(CultureInfo.InvariantCulture));
         var settings = LocalAdSettings;
         SetText(advertText, settings is null
             ? "Adverts: service without switches"
@@ -166,6 +167,16 @@ public sealed class DevPopup : Component
         UpdateVisuals();
     }
 
+    /// <summary>The next kind of dig for the dig button.</summary>
+    public void CycleDigKind()
+    {
+        m_digKind = (m_digKind + 1) % System.Math.Max(1, digs?.kinds.Count ?? 1);
+        UpdateVisuals();
+    }
+
+    /// <summary>Closes the panel and starts a dig of the chosen kind on the chosen row.</summary>
+    public void StartDig() => StartDig(m_digKind);
+
     /// <summary>Closes the panel and starts a dig of a kind on the chosen row.</summary>
     public void StartDig(int kind)
     {
@@ -174,12 +185,14 @@ public sealed class DevPopup : Component
             return;
         }
 
-        Close();
+        CloseImmediate();
         digs.StartDig(kind, m_digRow);
     }
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>
     public void TestPurchase() => StoreClient.ME?.RequestPurchase(InAppId.Gems01, _ => UpdateVisuals());
+
+    protected override void Init() => UpdateVisuals();
 
     private LocalAdSettings? LocalAdSettings => ADManager.ME?.Mediation is LocalAdMediation local ? local.Settings : null;
 

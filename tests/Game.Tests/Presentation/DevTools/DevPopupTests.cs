@@ -1,19 +1,26 @@
+using Strata.App.Storage;
+using Strata.Engine.Hosting;
 using Strata.Engine.Input;
 using Strata.Engine.Json;
+using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Engine.UI;
 using Strata.Game.Core.Context;
-using Strata.Game.Core.DevTools;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Statistics;
+using Strata.Game.Presentation.DevTools;
+using Strata.Game.Presentation.Popups;
+using Strata.Game.Tests.Core;
+using Strata.Game.Ui;
 
-namespace Strata.Game.Tests.Core.DevTools;
+namespace Strata.Game.Tests.Presentation.DevTools;
 
 [Collection(CoreStateCollection.Name)]
 public sealed class DevPopupTests
 {
-    private const string Panel = "DevPopupManager/DevPopup";
+    private const string Panel = DevPopupBuilder.ObjectName + "/" + DevPopupBuilder.LayerName + "/" + DevPopupBuilder.PanelName;
 
     [Theory]
     [InlineData(false, true, true, 0, true)]
@@ -52,7 +59,7 @@ public sealed class DevPopupTests
                 break;
         }
 
-        scene.Host.RunFrames(2);
+        scene.Game.Wait(2);
         Assert.Equal(opens, scene.IsActive(Panel));
     }
 
@@ -63,14 +70,16 @@ public sealed class DevPopupTests
         var input = scene.Core.Platform.ScriptedInput;
         input.KeyDown(Key.Z);
         input.KeyDown(Key.X);
-        scene.Host.RunFrames(2);
+        scene.Game.Wait(2);
         input.KeyUp(Key.Z);
         input.KeyUp(Key.X);
+        Settle(scene);
         var coins = Wallet.inventory.AmountOf(ItemType.coins);
+        Assert.Equal(1, MPopup.popupsCount);
 
-        scene.Tap($"{Panel}/Panel/AddMoney");
-        scene.Tap($"{Panel}/Panel/AddKeys");
-        scene.Tap($"{Panel}/Panel/AddBlueprints");
+        scene.Press(Button("AddMoney"));
+        scene.Press(Button("AddKeys"));
+        scene.Press(Button("AddBlueprints"));
 
         Assert.Equal(coins + 30000, Wallet.inventory.AmountOf(ItemType.coins));
         Assert.Equal(50, Wallet.inventory.AmountOf(ItemType.gems));
@@ -78,10 +87,12 @@ public sealed class DevPopupTests
         Assert.Equal(4, Wallet.inventory.AmountOf(ItemType.smallBoxKey));
         Assert.Equal(4, Wallet.inventory.AmountOf(ItemType.bigBoxKey));
         Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(2, Wallet.inventory.AmountOf(ItemType.blueprint0 + i)));
-        Assert.Equal($"Coins {coins + 30000}   Gems 50   Keys 4/4", scene.Text($"{Panel}/Panel/Wallet"));
+        Assert.Equal($"Coins {coins + 30000}   Gems 50   Keys 4/4", scene.Text($"{Panel}/Panel/Content/Wallet/Label"));
 
-        scene.Tap($"{Panel}/Panel/Close");
+        scene.Press(Button("Close"));
+        scene.Game.Sleep(MPopup.backgroundOutSeconds + 0.1);
         Assert.False(scene.IsActive(Panel));
+        Assert.Equal(0, MPopup.popupsCount);
     }
 
     [Theory]
@@ -89,7 +100,7 @@ public sealed class DevPopupTests
     [InlineData(0, 0, false)]
     public void Downgrade_LowersALevelAboveZero_MarksTheProfileDirty_AndRefreshes(int level, int expected, bool dirty)
     {
-        using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }));
+        using var scene = new ServicesScene(extra: s => s.Add(new SceneObject("GameContext") { Components = { new GameContext() } }), assets: DiskAssetSource.NextToBinaries());
         // The scene's own timers mark the profile while they start; only the downgrades' marks count here.
         var marks = 0;
         ProfileManager.onSaveMarked += () => marks++;
@@ -97,14 +108,48 @@ public sealed class DevPopupTests
         json["incomeLevel"] = level;
         json["digTurnsLevel"] = level;
         GameContext.ME!.LoadObjectFromJson(json);
-        scene.Host.Scenes.FindFirst<DevPopupManager>()!.cheatsPopup!.Init();
+        scene.Host.Scenes.FindFirst<DevPopupManager>()!.cheatsPopup!.ShowPopup();
+        Settle(scene);
 
-        scene.Tap($"{Panel}/Panel/DowngradeIncome");
-        scene.Tap($"{Panel}/Panel/DowngradeTurns");
+        scene.Press(Button("DowngradeIncome"));
+        scene.Press(Button("DowngradeTurns"));
 
         Assert.Equal(expected, GameContext.ME.incomeLevel);
         Assert.Equal(expected, GameContext.ME.digTurnsLevel);
         Assert.Equal(dirty, marks > 0);
-        Assert.Equal($"Downgrade\nIncome ({expected})", scene.Text($"{Panel}/Panel/DowngradeIncome/Label"));
+        Assert.Equal($"Downgrade\nIncome ({expected})", scene.Text($"{Button("DowngradeIncome")}/Content/Label"));
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ThePanel_ShowsEveryButtonWhole_InsideTheWindow_AtAnyShape(int width, int height)
+    {
+        using var scene = new ServicesScene(screen: new FixedScreen(width, height));
+        scene.Host.Scenes.FindFirst<DevPopupManager>()!.cheatsPopup!.ShowPopup();
+        Settle(scene);
+
+        var window = new Rect(0f, 0f, width, height);
+        var rects = scene.Find($"{Panel}/{DevPopupBuilder.GridPath}").Children
+            .Select(cell => ((UiRect)cell.Children[0].Transform).ScreenRect)
+            .ToList();
+        Assert.Equal(16, rects.Count);
+        Assert.All(rects, r => Assert.True(Inside(r, window), $"{r} is not inside the {width}x{height} window"));
+        var viewport = scene.Find($"{Panel}/Panel/Content/{DevPopupBuilder.ButtonsName}/Viewport").Rect().ScreenRect;
+        Assert.All(rects, r => Assert.True(Inside(r, viewport), $"{r} is cut by the list's edge {viewport}"));
+        Assert.All(
+            rects.SelectMany((a, i) => rects.Skip(i + 1).Select(b => (a, b))),
+            p => Assert.False(Overlap(p.a, p.b), $"{p.a} overlaps {p.b}"));
+    }
+
+    private static string Button(string name) => $"{Panel}/{DevPopupBuilder.GridPath}/{name}Cell/{name}";
+
+    // The opening punch moves the buttons; taps and measures wait for it to end.
+    private static void Settle(ServicesScene scene) => scene.Game.Sleep(MPopup.openSeconds + 0.1);
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax - 0.5f && b.XMin < a.XMax - 0.5f && a.YMin < b.YMax - 0.5f && b.YMin < a.YMax - 0.5f;
 }

@@ -1,4 +1,4 @@
-namespace Strata.Game.Core.DevTools;
+namespace Strata.Game.Presentation.DevTools;
 
 /// <summary>The digs the developer panel starts: a kind of dig on a row of the level table.</summary>
 public interface IDeveloperDigs

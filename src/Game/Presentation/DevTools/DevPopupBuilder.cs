@@ -1,0 +1,129 @@
+using System.Numerics;
+using Strata.Engine.Math;
+using Strata.Engine.Objects;
+using Strata.Engine.UI;
+using Strata.Game.Content.Ui;
+using Strata.Game.Presentation.Popups;
+using Strata.Game.Ui;
+
+namespace Strata.Game.Presentation.DevTools;
+
+/// <summary>
+/// Builds the developer panel and its manager: a popup filling the window on its own layer, with three status lines
+/// over a grid of shortcut buttons that takes as many columns as the window's width holds and scrolls when it is
+/// taller than the room left.
+/// </summary>
+public static class DevPopupBuilder
+{
+    public const string ObjectName = "DevPopupManager";
+    public const string LayerName = "DevPanel";
+    public const string PanelName = "DevPopup";
+    public const string ButtonsName = "Buttons";
+    public const string DigName = "Dig";
+    public const string DigCellName = DigName + "Cell";
+
+    /// <summary>The path of the buttons' cells below the popup's object.</summary>
+    public const string GridPath = "Panel/Content/" + ButtonsName + "/Viewport/Content";
+
+    private const float Margin = 40f;
+    private const float StatusHeight = 240f;
+    private static readonly Vector2 ButtonSize = new(400f, 118f);
+
+    public static SceneObject Build()
+    {
+        var popup = new DevPopup();
+        var root = PopupBuilder.BuildFullWindow(PanelName, popup, Margin, "Developer panel");
+        var content = PopupBuilder.Content(root);
+        content.Children.Add(Status("Wallet", 0f, 56f, out popup.walletText));
+        content.Children.Add(Status("LastSave", 64f, 96f, out popup.lastSaveTime));
+        content.Children.Add(Status("Adverts", 168f, 56f, out popup.advertText));
+
+        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(24f, 18f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
+        var (list, cells) = WidgetBuilder.ScrollList(ButtonsName, grid, r => r.Stretch(0f, 0f, 0f, StatusHeight));
+        var buttons = new (string Name, string Label, Action OnClick, Color Colour)[]
+        {
+            ("AddMoney", "Add money", popup.AddMoney, UiPalette.Moss),
+            ("AddKeys", "Add keys", popup.AddKeys, UiPalette.Moss),
+            ("AddBlueprints", "Add blueprints", popup.AddBlueprints, UiPalette.Moss),
+            ("RemoveAllCoins", "Remove all coins", popup.RemoveAllCoins, UiPalette.Terracotta),
+            ("RemoveAllGems", "Remove all gems", popup.RemoveAllGems, UiPalette.Terracotta),
+            ("RemoveAllEnergy", "Remove all energy", popup.RemoveAllEnergy, UiPalette.Terracotta),
+            ("DowngradeIncome", "", popup.DowngradeIncome, UiPalette.Clay),
+            ("DowngradeTurns", "", popup.DowngradeTurns, UiPalette.Clay),
+            ("WatchAdvert", "Watch advert", popup.WatchAdvert, UiPalette.Teal),
+            ("MediationDebugger", "Mediation debugger", popup.ShowMediationDebugger, UiPalette.Teal),
+            ("AdvertFill", "Advert fill rate", popup.CycleAdvertFill, UiPalette.Teal),
+            ("AdvertLoadFailure", "Advert load failure", popup.SwitchAdvertLoadFailure, UiPalette.Teal),
+            ("AdvertDisplayFailure", "Advert display failure", popup.SwitchAdvertDisplayFailure, UiPalette.Teal),
+            ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
+            ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
+        };
+        foreach (var (name, label, onClick, colour) in buttons)
+        {
+            var (obj, button) = WidgetBuilder.Button(name, colour, ButtonSize, key: null, label, 38f, labelInset: 18f);
+            button.onClick.AddListener(onClick);
+            cells.Children.Add(WidgetBuilder.InCell(obj, fill: true));
+            if (name == "DowngradeIncome")
+            {
+                popup.downgradeIncomeText = button.label;
+            }
+            else if (name == "DowngradeTurns")
+            {
+                popup.downgradeDigturnsText = button.label;
+            }
+        }
+
+        cells.Children.Add(DigControls(popup));
+        content.Children.Add(list);
+        var layer = WidgetBuilder.Layer(LayerName, SortOrders.DeveloperPanel);
+        layer.Children.Add(root);
+        return new SceneObject(ObjectName)
+        {
+            Components = { new DevPopupManager { cheatsPopup = popup } },
+            Children = { layer },
+        };
+    }
+
+    // One cell of the grid for the digs: the kind and row they start on, and four small buttons to change and start them.
+    private static SceneObject DigControls(DevPopup popup)
+    {
+        var cell = WidgetBuilder.Node(DigCellName);
+        var group = WidgetBuilder.Stretched(DigName, 0f, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Clay, RaycastTarget = false });
+        var label = WidgetBuilder.Label("Label", "", 30f, UiPalette.Cream, style: FontStyle.Bold);
+        var place = label.Rect();
+        place.SetAnchors(new Vector2(0f, 0.55f), Vector2.One);
+        place.OffsetMin = new Vector2(12f, 0f);
+        place.OffsetMax = new Vector2(-12f, -4f);
+        popup.digRowText = label.GetComponent<Text>();
+        group.Children.Add(label);
+        var actions = new (string Name, string Text, Action OnClick, Color Colour)[]
+        {
+            ("Kind", "Kind", popup.CycleDigKind, UiPalette.Teal),
+            ("RowDown", "-", () => popup.ChangeDigRow(-1), UiPalette.Rim),
+            ("RowUp", "+", () => popup.ChangeDigRow(1), UiPalette.Rim),
+            ("Start", "Dig", popup.StartDig, UiPalette.Gold),
+        };
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var (name, text, onClick, colour) = actions[i];
+            var (obj, button) = WidgetBuilder.Button(name, colour, Vector2.Zero, key: null, text, 30f, labelInset: 6f);
+            var rect = obj.Rect();
+            rect.SetAnchors(new Vector2((i * 0.25f) + 0.01f, 0.06f), new Vector2(((i + 1) * 0.25f) - 0.01f, 0.52f));
+            rect.SizeDelta = Vector2.Zero;
+            button.onClick.AddListener(onClick);
+            group.Children.Add(obj);
+        }
+
+        cell.Children.Add(group);
+        return cell;
+    }
+
+    private static SceneObject Status(string name, float top, float height, out Text? text)
+    {
+        var band = WidgetBuilder.TopBand(name, top, height, 0f);
+        var label = WidgetBuilder.Label("Label", "", 38f, UiPalette.Ink);
+        text = label.GetComponent<Text>();
+        band.Children.Add(label);
+        return band;
+    }
+}

@@ -25,10 +25,6 @@ public static class DigScreenBuilder
     public const string ScreenName = "DigScreen";
     public const string PopupsName = "DigPopups";
 
-    /// <summary>The dig's own screen draws with the game's screens; its popup over them.</summary>
-    public const int ScreenOrder = 10;
-    public const int PopupOrder = 210;
-
     public const float topBarHeight = 230f;
     public const float menuHeight = 330f;
 
@@ -39,7 +35,7 @@ public static class DigScreenBuilder
     {
         ArgumentNullException.ThrowIfNull(dig);
         var root = new SceneObject("Interface");
-        var screen = WidgetBuilder.Layer(ScreenName, ScreenOrder);
+        var screen = WidgetBuilder.Layer(ScreenName, SortOrders.Screens);
         var safe = WidgetBuilder.Stretched("SafeArea");
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = safe.Rect() });
         screen.Children.Add(safe);
@@ -60,7 +56,7 @@ public static class DigScreenBuilder
         dig.bottomBarHeight = menuHeight;
         dig.screenHeight = () => area.Size.Y;
 
-        var popups = WidgetBuilder.Layer(PopupsName, PopupOrder);
+        var popups = WidgetBuilder.Layer(PopupsName, SortOrders.ScreenPopups);
         var popup = ExtraMovesPopup();
         popups.Children.Add(popup.Object);
         if (dig.ad is not null)
@@ -75,23 +71,17 @@ public static class DigScreenBuilder
 
     private static SceneObject TopBar(DiggingSite dig)
     {
-        var bar = WidgetBuilder.Node("TopBar", r =>
-        {
-            r.AnchorMin = new Vector2(0f, 1f);
-            r.AnchorMax = Vector2.One;
-            r.Pivot = new Vector2(0.5f, 1f);
-            r.SizeDelta = new Vector2(0f, topBarHeight);
-        }, new Image { Color = BarShade, RaycastTarget = false });
+        var bar = WidgetBuilder.TopBand("TopBar", 0f, topBarHeight, 0f, new Image { Color = BarShade, RaycastTarget = false });
 
         var (close, closeButton) = WidgetBuilder.Button("Close", UiPalette.Terracotta, new Vector2(130f), key: null, MPopup.rootLabel, 64f, round: true);
-        close.PinAt(new Vector2(0f, 0.5f), new Vector2(36f, 0f));
+        close.Pin(new Vector2(0f, 0.5f), new Vector2(36f, 0f));
         closeButton.hidePosition = new Vector2(-260f, 0f);
         closeButton.onClick.AddListener(dig.Close);
         bar.Children.Add(close);
         dig.closeButton = closeButton;
 
         var (moves, slider) = WidgetBuilder.Bar<MSlider>("Moves", new Vector2(520f, 84f), UiArt.Fills()[2]);
-        moves.PinAt(new Vector2(0.5f, 0.5f), new Vector2(-40f, -8f));
+        moves.Pin(new Vector2(0.5f, 0.5f), new Vector2(-40f, -8f));
         var movesLabel = WidgetBuilder.LocalizedLabel("Title", "#MOVES", 40f, UiPalette.Cream, style: FontStyle.Bold);
         movesLabel.Rect().SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
         movesLabel.Rect().Pivot = new Vector2(0.5f, 0f);
@@ -112,7 +102,7 @@ public static class DigScreenBuilder
         bar.Children.Add(ExtraMoves(dig));
 
         var (multiplier, multiplierButton) = WidgetBuilder.Button("TapMultiplier", UiPalette.Teal, new Vector2(130f), key: null, "x1", 54f, round: true);
-        multiplier.PinAt(new Vector2(1f, 0.5f), new Vector2(-36f, 0f));
+        multiplier.Pin(new Vector2(1f, 0.5f), new Vector2(-36f, 0f));
         multiplierButton.hidePosition = new Vector2(260f, 0f);
         multiplierButton.onClick.AddListener(dig.SwitchTapMultiplier);
         bar.Children.Add(multiplier);
@@ -120,7 +110,7 @@ public static class DigScreenBuilder
         dig.tapMuliplierText = multiplierButton.label;
 
         var (win, winButton) = WidgetBuilder.Button("Win", UiPalette.Moss, new Vector2(170f, 90f), key: null, "Win", 40f);
-        win.PinAt(new Vector2(0f, 0f), new Vector2(36f, -110f));
+        win.Pin(new Vector2(0f, 0f), new Vector2(36f, -110f));
         winButton.hidePosition = new Vector2(-320f, 0f);
         winButton.onClick.AddListener(dig.DebugWinAndClose);
         win.SetActive(false);
@@ -182,13 +172,7 @@ public static class DigScreenBuilder
 
     private static SceneObject Menu(DiggingSite dig)
     {
-        var menu = WidgetBuilder.Node("DiggingMenu", r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = new Vector2(1f, 0f);
-            r.Pivot = new Vector2(0.5f, 0f);
-            r.SizeDelta = new Vector2(0f, menuHeight);
-        }, new Image { Color = BarShade });
+        var menu = WidgetBuilder.BottomBand("DiggingMenu", 0f, menuHeight, 0f, new Image { Color = BarShade });
 
         var tools = WidgetBuilder.Node("Tools", r => r.Stretch(40f, 40f, 40f, 50f), new HorizontalLayoutGroup
         {
@@ -234,7 +218,7 @@ public static class DigScreenBuilder
         main.Children.Add(text);
 
         var (tickets, ticketsButton) = WidgetBuilder.Button("TicketsButton", UiPalette.Teal, new Vector2(360f, 140f), key: null, "10", 52f);
-        tickets.PinAt(new Vector2(0.5f, 0f), new Vector2(-200f, 30f));
+        tickets.Pin(new Vector2(0.5f, 0f), new Vector2(-200f, 30f));
         var ticketsLabel = ticketsButton.label!;
         ticketsLabel.Rect.Stretch(28f, 14f, 150f, 10f);
         var ticketsWord = WidgetBuilder.LocalizedLabel("Tickets", "#TICKETS", 40f, UiPalette.Cream, style: FontStyle.Bold);
@@ -243,15 +227,15 @@ public static class DigScreenBuilder
         main.Children.Add(tickets);
 
         var (small, adSmall) = WidgetBuilder.Button("AdButtonSmall", UiPalette.Gold, new Vector2(360f, 140f), "#WATCH", fontSize: 52f);
-        small.PinAt(new Vector2(0.5f, 0f), new Vector2(200f, 30f));
+        small.Pin(new Vector2(0.5f, 0f), new Vector2(200f, 30f));
         main.Children.Add(small);
         var (big, adBig) = WidgetBuilder.Button("AdButton", UiPalette.Gold, new Vector2(600f, 150f), "#WATCH", fontSize: 60f);
-        big.PinAt(new Vector2(0.5f, 0f), new Vector2(0f, 30f));
+        big.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         main.Children.Add(big);
         content.Children.Add(main);
 
         var (resources, resourcesButton) = WidgetBuilder.Button("Resources", UiPalette.Rim, new Vector2(220f, 90f), key: null, "0", 44f);
-        resources.PinAt(new Vector2(0f, 1f), new Vector2(-20f, 100f));
+        resources.Pin(new Vector2(0f, 1f), new Vector2(-20f, 100f));
         var icon = WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(64f), new Image { Sprite = SpriteManager.GetSprite(ItemType.tickets), RaycastTarget = false });
         resources.Find("Content")!.Children.Add(icon);
         resourcesButton.label!.Rect.Stretch(90f, 12f, 20f, 8f);
@@ -274,15 +258,5 @@ public static class DigScreenBuilder
         popup.mainPanel = main.Rect();
         popup.shop = shop.Rect();
         return popup;
-    }
-
-    // Moves an element so that its own point (a fraction of it) sits on the same point of its parent, plus an offset.
-    private static SceneObject PinAt(this SceneObject obj, Vector2 point, Vector2 position)
-    {
-        var rect = obj.Rect();
-        rect.SetAnchors(point, point);
-        rect.Pivot = point;
-        rect.AnchoredPosition = position;
-        return obj;
     }
 }

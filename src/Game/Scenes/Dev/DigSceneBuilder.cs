@@ -19,9 +19,6 @@ public static class DigSceneBuilder
     public const string SceneName = "dig";
     public const string BarName = "DigSceneBar";
 
-    /// <summary>Over the game's screens, below the hub's popups.</summary>
-    public const int BarOrder = 150;
-
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
     private static IEnumerable<float> Build(Scene scene)
@@ -47,7 +44,7 @@ public static class DigSceneBuilder
 
     private static SceneObject Bar(DigSceneDriver driver)
     {
-        var layer = WidgetBuilder.Layer(BarName, BarOrder);
+        var layer = WidgetBuilder.Layer(BarName, SortOrders.DevelopmentBar);
         var panel = WidgetBuilder.Placed("Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 860f), WidgetBuilder.PanelImage());
         layer.Children.Add(panel);
         var info = WidgetBuilder.Label("Info", "", 44f, UiPalette.Ink);

@@ -35,6 +35,11 @@ public static class Program
         new RenderFixtureWindowFrame(2, popup: false),
         new RenderFixtureWindowFrame(0, popup: true),
         new DrawSubmission(),
+        new FuncFigure("museum_full_frame_camera_dragged", "µs/frame", MuseumFigures.DragFrameMicroseconds),
+        new FuncFigure("museum_full_frame_camera_dragged_budget_share", "of 16.67 ms", MuseumFigures.DragFrameBudgetShare),
+        new FuncFigure("museum_full_frame_camera_dragged_allocated", "B/frame", MuseumFigures.DragFrameBytes),
+        new FuncFigure("museum_cordon_rebuild_full_floor", "ms", MuseumFigures.CordonRebuildMilliseconds),
+        new FuncFigure("museum_placement_tests_100_rectangles", "µs/pass", MuseumFigures.OverlapPassMicroseconds),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>

@@ -66,6 +66,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void RebindFrameTarget() => Rl.BeginTextureMode(FrameTarget);
 
     /// <inheritdoc/>
+    public void DrawOverlayLines(IReadOnlyList<OverlayLine> lines)
+    {
+        foreach (var line in lines)
+        {
+            Rl.DrawLineEx(line.From, line.To, 2f, line.Color.ToRaylib());
+        }
+    }
+
+    /// <inheritdoc/>
     public void DrawOverlay(IReadOnlyList<OverlayText> labels)
     {
         if (labels.Count == 0)

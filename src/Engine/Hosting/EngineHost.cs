@@ -68,7 +68,7 @@ public sealed class EngineHost
     /// <summary>The running tweens, stepped after the routines.</summary>
     public TweenManager Tweens { get; }
 
-    /// <summary>The frame's immediate-mode labels.</summary>
+    /// <summary>The frame's immediate-mode labels and debug lines.</summary>
     public Overlay Overlay { get; }
 
     /// <summary>The interface: canvases, layout and drawing.</summary>
@@ -178,6 +178,7 @@ public sealed class EngineHost
             Guard(s.Render, s.GetType().Name);
         }
 
+        Platform.Graphics.DrawOverlayLines(Overlay.Lines);
         Platform.Graphics.DrawOverlay(Overlay.Labels);
         Guard(() => Routines.Resume(endOfFrame: true), "end-of-frame routines");
         foreach (var s in _systems)

@@ -12,6 +12,9 @@ public interface IGraphicsDevice
     /// <summary>Starts the frame: binds the frame texture and clears it.</summary>
     void BeginFrame(Color clear);
 
+    /// <summary>Draws the frame's immediate-mode lines, measured from the top-left corner, one pixel wide or a little more.</summary>
+    void DrawOverlayLines(IReadOnlyList<OverlayLine> lines);
+
     /// <summary>Draws the frame's immediate-mode labels, measured from the top-left corner.</summary>
     void DrawOverlay(IReadOnlyList<OverlayText> labels);
 
@@ -34,10 +37,16 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     /// <summary>The labels of the last frame.</summary>
     public IReadOnlyList<OverlayText> LastOverlay { get; private set; } = [];
 
+    /// <summary>The lines of the last frame.</summary>
+    public IReadOnlyList<OverlayLine> LastOverlayLines { get; private set; } = [];
+
     /// <inheritdoc/>
     public void BeginFrame(Color clear)
     {
     }
+
+    /// <inheritdoc/>
+    public void DrawOverlayLines(IReadOnlyList<OverlayLine> lines) => LastOverlayLines = [.. lines];
 
     /// <inheritdoc/>
     public void DrawOverlay(IReadOnlyList<OverlayText> labels) => LastOverlay = [.. labels];

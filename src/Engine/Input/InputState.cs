@@ -74,7 +74,8 @@ public sealed class InputState
         {
             if (!_raw.Pointers.ContainsKey(pair.Key))
             {
-                _touches.Add(new Touch(pair.Key, pair.Value, Vector2.Zero, TouchPhase.Ended));
+                var phase = _raw.Canceled.Contains(pair.Key) ? TouchPhase.Canceled : TouchPhase.Ended;
+                _touches.Add(new Touch(pair.Key, pair.Value, Vector2.Zero, phase));
             }
         }
 

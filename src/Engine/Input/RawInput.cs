@@ -11,6 +11,9 @@ public sealed class RawInput
     /// <summary>Where the mouse is, down or not (screen pixels, origin bottom-left).</summary>
     public Vector2 HoverPosition { get; set; }
 
+    /// <summary>Fingers the system took away this frame (a lost focus, say): they end cancelled, not lifted.</summary>
+    public HashSet<int> Canceled { get; } = [];
+
     /// <summary>Keys held this frame.</summary>
     public HashSet<Key> Keys { get; } = [];
 
@@ -24,6 +27,7 @@ public sealed class RawInput
     public void Clear()
     {
         Pointers.Clear();
+        Canceled.Clear();
         Keys.Clear();
         Scroll = 0f;
         Text = "";

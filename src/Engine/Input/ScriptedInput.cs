@@ -6,6 +6,7 @@ namespace Strata.Engine.Input;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Dictionary<int, Vector2> _pointers = [];
+    private readonly HashSet<int> _canceled = [];
     private readonly HashSet<Key> _keys = [];
     private readonly HashSet<Key> _tapKeys = [];
 
@@ -17,6 +18,15 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Lifts a finger.</summary>
     public void Release(int finger = 0) => _pointers.Remove(finger);
+
+    /// <summary>Takes a finger away as the system does: its touch ends in the next frame with the cancelled phase.</summary>
+    public void Cancel(int finger = 0)
+    {
+        if (_pointers.Remove(finger))
+        {
+            _canceled.Add(finger);
+        }
+    }
 
     /// <summary>Holds a key until <see cref="KeyUp"/>.</summary>
     public void KeyDown(Key key) => _keys.Add(key);
@@ -38,6 +48,8 @@ public sealed class ScriptedInput : IInputSource
             into.Pointers[pair.Key] = pair.Value;
         }
 
+        into.Canceled.UnionWith(_canceled);
+        _canceled.Clear();
         if (_pointers.TryGetValue(0, out var p))
         {
             into.HoverPosition = p;

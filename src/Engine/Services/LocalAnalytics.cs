@@ -14,6 +14,7 @@ public sealed class LocalAnalytics : IAnalyticsClient, IAttributionClient
     private readonly IDataFolder _folder;
     private readonly TimeProvider _clock;
     private readonly bool _echo;
+    private bool _failed;
 
     /// <summary>A sink into a data folder, stamping records with a clock; <paramref name="echoToLog"/> also writes each line to the log.</summary>
     public LocalAnalytics(IDataFolder folder, TimeProvider clock, bool echoToLog)
@@ -22,6 +23,17 @@ public sealed class LocalAnalytics : IAnalyticsClient, IAttributionClient
         _clock = clock;
         _echo = echoToLog;
     }
+
+    /// <inheritdoc/>
+    public void Initialize(string appKey)
+    {
+        var values = JNode.NewObject();
+        values["appKey"] = appKey;
+        Write("analytics", "init", "initialize", values);
+    }
+
+    /// <inheritdoc/>
+    public void Initialize() => Write("attribution", "init", "initialize", JNode.NewObject());
 
     /// <inheritdoc/>
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
@@ -70,7 +82,20 @@ public sealed class LocalAnalytics : IAnalyticsClient, IAttributionClient
         record["name"] = name;
         record[type == "userProperty" ? "value" : "params"] = payload;
         var line = record.ToString();
-        _folder.Append(FileName, line + "\n");
+        try
+        {
+            _folder.Append(FileName, line + "\n");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A record that cannot be kept is lost; the game goes on, and says so once.
+            if (!_failed)
+            {
+                _failed = true;
+                Log.Warning($"Analytics records cannot be written to {FileName}: {ex.Message}");
+            }
+        }
+
         if (_echo)
         {
             Log.Debug("[Analytics] " + line);

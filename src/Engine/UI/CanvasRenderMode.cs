@@ -8,4 +8,7 @@ public enum CanvasRenderMode
 
     /// <summary>A plane in the 3-D world, seen through a camera.</summary>
     WorldSpace,
+
+    /// <summary>Over the whole window as a camera sees it: a plane at the canvas's plane distance in front of the camera, filling its view.</summary>
+    ScreenSpaceCamera,
 }

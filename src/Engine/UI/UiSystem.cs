@@ -6,10 +6,10 @@ namespace Strata.Engine.UI;
 
 /// <summary>The interface: keeps the canvases fitted to the window, lays them out and draws them.</summary>
 /// <remarks>
-/// Before the updates and again before drawing, overlay canvases are fitted to the window (a window of size 0 is
-/// skipped); before drawing, every canvas is laid out. Drawing walks world-space canvases, then overlay canvases by
-/// sort order and scene order, each in hierarchy order, and hands quads, text runs and clips to the platform's
-/// interface renderer. Layout is in interface units; nothing reads the window size but the canvas fit.
+/// Before the updates and again before drawing, overlay and camera-space canvases are fitted to the window (a window
+/// of size 0 is skipped); before drawing, every canvas is laid out. Drawing walks world-space canvases, then
+/// camera-space canvases, then overlay canvases, each group by sort order and scene order and each canvas in hierarchy
+/// order, and hands quads, text runs and clips to the platform's interface renderer. Layout is in interface units; nothing reads the window size but the canvas fit.
 /// </remarks>
 public sealed class UiSystem : EngineSystem
 {
@@ -24,7 +24,7 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The main 3-D camera, or null.</summary>
     public IUiCamera? MainCamera => MainCameraSource?.Invoke();
 
-    /// <summary>The live root canvases in draw order (world space first, then overlays by sort order and scene order).</summary>
+    /// <summary>The live root canvases in draw order (world space, then camera space, then overlays; each by sort order and scene order).</summary>
     public IReadOnlyList<Canvas> OrderedCanvases()
     {
         _ordered.Clear();
@@ -46,8 +46,8 @@ public sealed class UiSystem : EngineSystem
 
             _ordered.Sort((a, b) =>
             {
-                var modeA = a.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
-                var modeB = b.RenderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
+                var modeA = DrawGroup(a.RenderMode);
+                var modeB = DrawGroup(b.RenderMode);
                 if (modeA != modeB)
                 {
                     return modeA.CompareTo(modeB);
@@ -122,6 +122,14 @@ public sealed class UiSystem : EngineSystem
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    // World-space canvases stand in the scene, camera-space ones before a camera, overlays above everything.
+    private static int DrawGroup(CanvasRenderMode mode) => mode switch
+    {
+        CanvasRenderMode.WorldSpace => 0,
+        CanvasRenderMode.ScreenSpaceCamera => 1,
+        _ => 2,
+    };
 
     private void FitCanvases()
     {

@@ -17,6 +17,7 @@ public static class DevelopmentScenes
         [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
         [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
         [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
+        [ShardsSceneBuilder.SceneName] = ShardsSceneBuilder.Definition,
         [ShowpiecesSceneBuilder.SceneName] = ShowpiecesSceneBuilder.Definition,
     };
 

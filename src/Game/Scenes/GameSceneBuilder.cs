@@ -1,8 +1,13 @@
 using Strata.Engine.Objects;
 using Strata.Game.Core.Adverts;
+using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Museum;
+using Strata.Game.Museum.Pedestals;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
 
@@ -19,10 +24,13 @@ public static class GameSceneBuilder
     /// <summary>The profile sections the game scene's features own; the game refuses to save while one lacks its owner.</summary>
     public static readonly string[] OwnedSections =
     [
+        ProfileSections.Mail,
         ProfileSections.Statistic,
         ProfileSections.Context,
         ProfileSections.Wallet,
+        ProfileSections.Sites,
         ProfileSections.ShowpiecesCollection,
+        ProfileSections.Pedestals,
         ProfileSections.Tools,
         ProfileSections.Equipment,
     ];
@@ -36,7 +44,9 @@ public static class GameSceneBuilder
         scene.FindFirst<ProfileManager>(includeInactive: true)!.requiredSections = OwnedSections;
         ServicesSceneBuilder.Add(scene);
         RenderLayerBuilder.Add(scene);
-        EquipmentSceneBuilder.Add(scene);
+        var tools = EquipmentSceneBuilder.Add(scene);
+        scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
         var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
@@ -46,6 +56,9 @@ public static class GameSceneBuilder
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
         ExcavationSceneBuilder.Add(scene, hub);
 
+        // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
+        scene.Add(WalletUiBuilder.Build(scene.FindFirst<Wallet>(includeInactive: true)!, plateShown: false));
+
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
         for (var step = 1; step <= Steps; step++)
@@ -53,5 +66,10 @@ public static class GameSceneBuilder
             catalogue.MoveNext();
             yield return step / (float)Steps;
         }
+
+        // The museum after the registry: its self-building sites lay their floor as the scene starts.
+        var museum = MuseumBuilder.Add(scene);
+        Upgradeable.halls = museum;
+        hub.pedestals = MuseumPedestals.instance;
     }
 }

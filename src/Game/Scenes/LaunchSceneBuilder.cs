@@ -5,6 +5,7 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Sprites;
 using Strata.Game.Core.Timers;
 
 namespace Strata.Game.Scenes;
@@ -13,9 +14,10 @@ namespace Strata.Game.Scenes;
 public static class LaunchSceneBuilder
 {
     /// <summary>
-    /// The event bus, the timer service, the game context, the profile manager, the audio, the wallet, the privacy-policy
-    /// screen, the notice that says when progress is not being kept, the developer screen and, last, the launcher. The developer screen is offered only when the game was started
-    /// inside the editor.
+    /// The event bus, the timer service, the game context, the profile manager (which also writes when the player
+    /// leaves), the audio, the icons, the wallet, the privacy-policy screen, the notice that says when progress is not
+    /// being kept, the developer screen and, last, the launcher. The developer screen is offered only when the game was
+    /// started inside the editor.
     /// </summary>
     public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
     {
@@ -24,8 +26,11 @@ public static class LaunchSceneBuilder
         // The managers the game context creates start their timers as they are made, so the poll must exist first.
         scene.Add(new SceneObject("TimerUpdater") { Components = { new TimerUpdater() } });
         scene.Add(new SceneObject("GameContext") { Components = { new GameContext() } });
-        scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager() } });
+        scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager(), new SaveOnLeave() } });
         scene.Add(AudioManagerBuilder.Build());
+
+        // The icons come before the wallet and every widget that shows an item.
+        scene.Add(new SceneObject("SpriteManager") { Components = { new SpriteManager() } });
         scene.Add(new SceneObject("Wallet") { Components = { new Wallet() } });
         scene.Add(PrivacyPolicyScreenBuilder.Build());
         scene.Add(StorageNoticeBuilder.Build());

@@ -15,6 +15,7 @@ public static class ObjectPoolBuilder
         var render = scene.Host.GetSystem<RenderSystem>();
         var lit = render?.Shaders.Find("Strata/Lit");
         var materials = new FossilMaterials(lit);
+        var poses = ShardPoseOverrides.Read(scene.Host.Platform.Assets);
         var entries = FossilCatalogue.entries;
         var statues = new Statue[entries.Count];
         var built = 0;
@@ -22,7 +23,7 @@ public static class ObjectPoolBuilder
         {
             for (var end = entries.Count * step / steps; built < end; built++)
             {
-                statues[built] = FossilTemplates.Build(entries[built], built, materials);
+                statues[built] = FossilTemplates.Build(entries[built], built, materials, poses);
             }
 
             if (step < steps)

@@ -7,9 +7,9 @@ using Strata.Engine.UI;
 namespace Strata.Game.Ui;
 
 /// <summary>
-/// Tweens of the interface: numbers counting in a text, and the values of interface elements (anchored position,
-/// size, group alpha, graphic alpha). Each runs on the engine of its target's scene with the target as tween target,
-/// so killing a target's tweens finds them.
+/// Tweens of the interface: numbers counting in a text, a light's intensity, and the values of interface elements
+/// (anchored position, size, group alpha, graphic alpha). Each runs on the engine of its target's scene with the
+/// target as tween target, so killing a target's tweens finds them.
 /// </summary>
 public static class TweenEx
 {
@@ -39,6 +39,13 @@ public static class TweenEx
     {
         var write = convertor ?? (v => v.ToString(CultureInfo.InvariantCulture));
         return Run(text, Tween.To(() => initialValue, v => text.Value = write(v), finalValue, duration).From(initialValue));
+    }
+
+    /// <summary>Takes a light's intensity from one value to another; the light is the tween's target.</summary>
+    public static Tweener<float> DoIntensity<T>(T light, float initialValue, float finalValue, float duration) where T : Component, IIntensityTarget
+    {
+        ArgumentNullException.ThrowIfNull(light);
+        return Run(light, Tween.To(() => initialValue, v => light.intensity = v, finalValue, duration).From(initialValue));
     }
 
     /// <summary>Moves an element's anchored position to a value.</summary>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Strata.Engine.Hosting;
 using Strata.Engine.Math;
 using Strata.Engine.Rendering;
+using Strata.Engine.UI;
 using Strata.Game.Content.Cells;
+using Strata.Game.Core.Localization;
 using Strata.Game.Excavation.Board;
 using Strata.Game.Excavation.Generator;
 using Strata.Game.Excavation.Shards;
@@ -92,6 +94,33 @@ public sealed class CellContentTests : GameStateTest
         Assert.True(opened.Z < crate.cap.LocalPosition.Z, $"{opened}");
         crate.CloseImmediate();
         Assert.Equal(Quaternion.Identity, crate.cap.LocalRotation);
+    }
+
+    [Fact]
+    public void ACrate_CarriesAHiddenLocalisedNewLabel_ThatOnlyAShowingOpenPunchesIn()
+    {
+        var host = new EngineHost(new HeadlessPlatform()) { CatchComponentExceptions = false };
+        var crate = CrateBuilder.Build(new Material((Shader?)null));
+        host.Scenes.Persistent.Add(crate.Object);
+        var label = crate.newLabel!;
+        Assert.Equal(CrateBuilder.newLabelKey, label.GetComponentInChildren<LocalizedText>(includeInactive: true)!.key);
+        Assert.Equal(CanvasRenderMode.WorldSpace, label.Transform.Parent!.Object.GetComponent<Canvas>()!.RenderMode);
+        Assert.False(label.ActiveSelf);
+
+        crate.Open(false);
+        host.RunFor(2.5);
+        Assert.False(label.ActiveSelf);
+
+        crate.Open(true);
+        host.RunFor(1.6);
+        Assert.False(label.ActiveSelf);
+        host.RunFor(0.2);
+        Assert.True(label.ActiveInHierarchy);
+        host.RunFor(1.2);
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
+
+        crate.Close();
+        Assert.False(label.ActiveSelf);
     }
 
     [Fact]

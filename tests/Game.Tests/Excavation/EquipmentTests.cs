@@ -334,8 +334,19 @@ public sealed class EquipmentTests : IDisposable
         item.Refund();
         Assert.Equal(1, item.level);
         Assert.Equal("#LEGENDARY1", item.rarityString);
-        item.rarity = 20;
-        Assert.Equal("#MYTHIC4", item.rarityString);
+    }
+
+    [Theory]
+    [InlineData(0, "#COMMON")]
+    [InlineData(13, "#MYTHIC3")]
+    [InlineData(14, "#MYTHIC4")]
+    [InlineData(15, "#MYTHIC")]
+    [InlineData(20, "#MYTHIC")]
+    public void RarityKey_OfTheTopRarities_AndAboveTheTable(int rarity, string key)
+    {
+        var item = Owned(0, 0, rarity: 0, level: 1);
+        item.rarity = rarity;
+        Assert.Equal(key, item.rarityString);
     }
 
     [Fact]

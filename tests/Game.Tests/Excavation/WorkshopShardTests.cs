@@ -15,7 +15,7 @@ public sealed class WorkshopShardTests : GameStateTest
     private readonly EngineHost m_host;
     private readonly Statue m_statue;
     private readonly Crate m_crate;
-    private readonly SceneObject m_label = new("New");
+    private readonly SceneObject m_label;
 
     public WorkshopShardTests()
     {
@@ -34,9 +34,7 @@ public sealed class WorkshopShardTests : GameStateTest
         m_host.Scenes.Persistent.Add(new SceneObject("Input") { Components = { new InputHelper() } });
         m_statue.Init(new ShowpieceInfo("d2-01"));
         m_crate = CrateBuilder.Build(new Strata.Engine.Rendering.Material((Strata.Engine.Rendering.Shader?)null));
-        m_crate.newLabel = m_label;
-        m_crate.Object.Children.Add(m_label);
-        m_label.SetActive(false);
+        m_label = m_crate.newLabel!;
         m_host.Scenes.Persistent.Add(m_crate.Object);
     }
 

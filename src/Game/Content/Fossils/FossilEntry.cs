@@ -8,8 +8,10 @@ public sealed record FossilEntry(string id, string nameKey, DinoData data, Pedes
     /// <summary>How many shards each size of showpiece is cut into, for three and for four tiers.</summary>
     private static readonly int[][] ShardCounts = [[9, 12], [10, 13], [11, 14], [12, 16]];
 
-    /// <summary>The length of the longest side of the mounted skeleton, by size.</summary>
-    private static readonly float[] Lengths = [1.25f, 1.9f, 2.7f, 3.6f];
+    /// <summary>The shortest and the longest mount a plinth of each size holds, as shares of its width.</summary>
+    public const float shortestMountShare = 0.5f;
+
+    public const float longestMountShare = 0.9f;
 
     private static readonly int[] BasePrices = [400, 800, 1500, 2500];
 
@@ -33,7 +35,11 @@ public sealed record FossilEntry(string id, string nameKey, DinoData data, Pedes
     /// <summary>Duplicates the showpiece takes: half its shards.</summary>
     public int maxRepeatedShards => (shardCount + 1) / 2;
 
-    public float length => Lengths[(int)size];
+    /// <summary>The animal's real length in metres, or its wingspan for a flier: the longest side of its skeleton.</summary>
+    public float metres { get; init; }
+
+    /// <summary>The length of the longest side of the mounted skeleton, set by the catalogue from <see cref="metres"/> within the size.</summary>
+    public float length { get; init; }
 
     public float closeupAngle => mainAngle + (mainAngle >= 0f ? 25f : -25f);
 

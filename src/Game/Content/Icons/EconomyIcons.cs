@@ -18,12 +18,15 @@ public static class EconomyIcons
 
     private static readonly Lazy<Dictionary<string, Sprite>> Painted = new(Paint);
 
-    /// <summary>Every icon by name: item type names, "coinsBig", "gemsBig", "eventEnergy", slots, equipment, "panel" and "sparkle".</summary>
+    /// <summary>Every icon by name: item type names, "coinsBig", "gemsBig", "eventEnergy", slots, equipment, tools, "panel" and "sparkle".</summary>
     public static IReadOnlyDictionary<string, Sprite> sprites => Painted.Value;
 
     public static string SlotName(int slot) => "slot" + slot.ToString(CultureInfo.InvariantCulture);
 
     public static string EquipmentName(int slot, int type) => string.Create(CultureInfo.InvariantCulture, $"equipment{slot}-{type}");
+
+    /// <summary>The icon of a catalogue digging tool, by its place in the catalogue.</summary>
+    public static string ToolName(int tool) => "tool" + tool.ToString(CultureInfo.InvariantCulture);
 
     private static Dictionary<string, Sprite> Paint()
     {
@@ -54,6 +57,12 @@ public static class EconomyIcons
                 var t = type;
                 icons.Add(EquipmentName(s, t), 1, c => IconArt.Equipment(c, s, t));
             }
+        }
+
+        for (var tool = 0; tool < IconArt.toolCount; tool++)
+        {
+            var t = tool;
+            icons.Add(ToolName(t), 1, c => IconArt.Tool(c, t));
         }
 
         icons.Add("panel", 1, IconArt.Panel);

@@ -5,7 +5,7 @@ namespace Strata.Game.Content.Icons;
 
 /// <summary>
 /// Paints the economy's icons: a gold coin, a blue gem, a ticket, the exchange arrows, energy bolts, keys, blueprints
-/// and the equipment glyphs. Every kind has its own silhouette and colour, because prices are read by them.
+/// the equipment glyphs and the catalogue's digging tools. Every kind has its own silhouette and colour, because prices are read by them.
 /// </summary>
 public static class IconArt
 {
@@ -14,6 +14,9 @@ public static class IconArt
 
     /// <summary>The equipment types of one slot.</summary>
     public const int equipmentTypeCount = 3;
+
+    /// <summary>The digging tools of the catalogue, in catalogue order.</summary>
+    public const int toolCount = 4;
 
     private static readonly Color Rim = new(0.16f, 0.1f, 0.06f);
 
@@ -177,6 +180,31 @@ public static class IconArt
         Glyph(c, slot, head, handle, Rim, 0.78f);
     }
 
+    /// <summary>A catalogue digging tool on a sand tile: trowel, pick, spade, rock breaker.</summary>
+    public static void Tool(IconCanvas c, int tool)
+    {
+        var tile = Shape.RoundedRect(6f, 6f, 88f, 88f, 16f);
+        c.FillOutlined(tile, IconCanvas.Vertical(new Color(0.98f, 0.86f, 0.6f), new Color(0.8f, 0.58f, 0.34f), 6f, 94f), Rim);
+        var steel = IconCanvas.Vertical(new Color(0.86f, 0.9f, 0.95f), new Color(0.5f, 0.55f, 0.62f), 10f, 90f);
+        var wood = new Color(0.62f, 0.38f, 0.18f);
+        foreach (var (shape, part) in ToolParts(tool))
+        {
+            c.Shadow(shape, 1.5f, 3f, 0.25f);
+            switch (part)
+            {
+                case 0:
+                    c.FillOutlined(shape, steel, Rim, 2.5f);
+                    break;
+                case 1:
+                    c.FillOutlined(shape, wood, Rim, 2.5f);
+                    break;
+                default:
+                    c.FillOutlined(shape, IconCanvas.Vertical(new Color(1f, 0.68f, 0.22f), new Color(0.86f, 0.36f, 0.1f), 24f, 66f), Rim, 2.5f);
+                    break;
+            }
+        }
+    }
+
     /// <summary>A white rounded panel, tinted per use and stretched by its corners.</summary>
     public static void Panel(IconCanvas c) => c.Fill(Shape.RoundedRect(2f, 2f, 96f, 96f, 34f), Color.White);
 
@@ -204,6 +232,35 @@ public static class IconArt
             }
         }
     }
+
+    // Each part is steel (0), wood (1) or the breaker's painted body (2), listed from the back to the front.
+    private static (Shape Shape, int Part)[] ToolParts(int tool) => (tool % toolCount) switch
+    {
+        0 =>
+        [
+            (Shape.Capsule(22f, 82f, 40f, 62f, 7.5f), 1),
+            (Shape.Capsule(38f, 64f, 50f, 52f, 3f), 0),
+            (Shape.Polygon(new(44f, 58f), new(56f, 30f), new(86f, 14f), new(72f, 44f)), 0),
+        ],
+        1 =>
+        [
+            (Shape.Capsule(34f, 88f, 54f, 30f, 5.5f), 1),
+            (Shape.Polygon(new(10f, 44f), new(30f, 24f), new(54f, 18f), new(78f, 22f), new(94f, 42f), new(76f, 32f), new(54f, 30f), new(30f, 34f)), 0),
+        ],
+        2 =>
+        [
+            (Shape.Capsule(50f, 16f, 50f, 58f, 5f), 1),
+            (Shape.Capsule(36f, 14f, 64f, 14f, 5f), 1),
+            (Shape.Polygon(new(30f, 52f), new(70f, 52f), new(70f, 78f), new(50f, 92f), new(30f, 78f)), 0),
+        ],
+        _ =>
+        [
+            (Shape.Capsule(20f, 22f, 80f, 22f, 5.5f), 1),
+            (Shape.Capsule(50f, 60f, 50f, 88f, 4.5f), 0),
+            (Shape.RoundedRect(34f, 26f, 32f, 38f, 7f), 2),
+            (Shape.Capsule(36f, 40f, 64f, 40f, 2f), 0),
+        ],
+    };
 
     private static (Shape Shape, bool IsHead)[] GlyphParts(int slot) => (slot % slotCount) switch
     {

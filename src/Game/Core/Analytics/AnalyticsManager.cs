@@ -166,6 +166,8 @@ public sealed class AnalyticsManager : Component
         m_analytics = platform.Services.Analytics ?? local;
         EventManager.StartListening(QnEvent.SpecialsUpdated, TrackOfferUpdated);
         EventManager.StartListening(QnEvent.SessionStarted, TrackSessionStart);
+        m_attribution.Initialize();
+        m_analytics.Initialize(AnalyticsSettings.appKey);
         Log.Info("[AnalyticsManager] Analytics and attribution initialised.");
         profileCreationEventOptions.Clear();
     }

@@ -1,6 +1,8 @@
 using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
+using Strata.Game.Core.Analytics;
+using Strata.Game.Core.Economy;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Statistics;
 using Strata.Game.Core.Timers;
@@ -17,10 +19,7 @@ namespace Strata.Game.Core.Context;
 /// </summary>
 public sealed class GameContext : Component, IProfileSection
 {
-    public const int maxUpgradeLevel = 32;
-
-    private int m_incomeLevel;
-    private int m_digTurnsLevel;
+    public const int maxUpgradeLevel = UpgradeTables.maxLevel;
 
     static GameContext() => StaticState.Register(Reset);
 
@@ -29,9 +28,24 @@ public sealed class GameContext : Component, IProfileSection
     /// <summary>The "Data" table's columns.</summary>
     public DataColumns data { get; private set; } = DataColumns.Empty;
 
-    public int incomeLevel => m_incomeLevel;
+    /// <summary>The income level: the museum's earnings bonus, 0 % to 320 %.</summary>
+    public IntUpgradeable income { get; private set; } = UpgradeTables.CreateIncome();
 
-    public int digTurnsLevel => m_digTurnsLevel;
+    /// <summary>The dig-turns level: the moves of a normal dig, 10 to 74.</summary>
+    public IntUpgradeable digTurns { get; private set; } = UpgradeTables.CreateDigTurns();
+
+    public int incomeLevel => income.level;
+
+    public int digTurnsLevel => digTurns.level;
+
+    /// <summary>The factor on the museum's earnings: 1 at income level 0, 4.2 at the top level.</summary>
+    public float incomeMultiplier => (income.value / 100f) + 1f;
+
+    /// <summary>True while neither level nor the first catalogue tool has been upgraded.</summary>
+    public bool nothingUpgraded => income.level == 0 && digTurns.level == 0 && (tools?.catalogueLevels.FirstOrDefault()?.level ?? 0) == 0;
+
+    /// <summary>Scene data: the digging tools' levels.</summary>
+    public IToolLevels? tools;
 
     /// <summary>Whether the rate prompt was shown.</summary>
     public bool ratePopupHasBeenShown;
@@ -39,16 +53,16 @@ public sealed class GameContext : Component, IProfileSection
     public JNode GetObjectJson()
     {
         var json = JNode.NewObject();
-        json["incomeLevel"] = m_incomeLevel;
-        json["digTurnsLevel"] = m_digTurnsLevel;
+        json["incomeLevel"] = income.level;
+        json["digTurnsLevel"] = digTurns.level;
         json["ratePopupShown"] = ratePopupHasBeenShown;
         return json;
     }
 
     public void LoadObjectFromJson(JNode json)
     {
-        m_incomeLevel = ClampLevel(json["incomeLevel"].AsInt, "incomeLevel");
-        m_digTurnsLevel = ClampLevel(json["digTurnsLevel"].AsInt, "digTurnsLevel");
+        income.ForceSetLevel(StoredLevel(json, "incomeLevel", income));
+        digTurns.ForceSetLevel(StoredLevel(json, "digTurnsLevel", digTurns));
         if (json.KeyExist("ratePopupShown"))
         {
             ratePopupHasBeenShown = json["ratePopupShown"].AsBool;
@@ -60,10 +74,16 @@ public sealed class GameContext : Component, IProfileSection
         ME = this;
         var platform = Host.Platform;
         ExtMethods.Init(platform.Seed, platform.Clock);
+        Utils.Utils.developmentBuild = platform.Flags.IsDevelopmentBuild;
         WallClock.Use(platform.Clock);
         data = ReadData();
         LevelDatabase.Init(data.levelsHP, data.firstBoneReward, data.secondBoneReward, data.coinsReward, data.blueprintsReward);
         Equipment.Init(data.upgradePrice, data.blueprintsPrice);
+        income = UpgradeTables.CreateIncome();
+        digTurns = UpgradeTables.CreateDigTurns();
+        income.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeIncome(income.level);
+        digTurns.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeTurns(digTurns.level);
+        ProfileSections.Register(ProfileSections.Mail, EmptyMailboxSection.instance);
         ProfileSections.Register(ProfileSections.Statistic, new DelegateProfileSection(Statistic.GetObjectJSON, Statistic.LoadObjectFromJSON));
         ProfileSections.Register(ProfileSections.Context, this);
     }
@@ -86,15 +106,16 @@ public sealed class GameContext : Component, IProfileSection
     }
 
     // A damaged or hand-edited profile must not carry a level past the end of the level tables.
-    private static int ClampLevel(int stored, string member)
+    private static int StoredLevel(JNode json, string member, Upgradeable level)
     {
-        var level = System.Math.Clamp(stored, 0, maxUpgradeLevel);
-        if (level != stored)
+        var stored = json[member].AsInt;
+        var clamped = System.Math.Clamp(stored, 0, level.maxLevel);
+        if (clamped != stored)
         {
-            ProfileRepairs.Note($"context member \"{member}\" = {stored} is outside 0 to {maxUpgradeLevel}; using {level}");
+            ProfileRepairs.Note($"context member \"{member}\" = {stored} is outside 0 to {level.maxLevel}; using {clamped}");
         }
 
-        return level;
+        return clamped;
     }
 
     private static void Reset() => ME = null;

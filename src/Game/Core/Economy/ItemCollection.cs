@@ -143,19 +143,19 @@ public sealed class ItemCollection : IEnumerable<KeyValuePair<ItemType, int>>
         Reset();
         foreach (var (name, value) in node.Members)
         {
-            if (!Utils.Utils.TryParseName(name, ignoreCase: true, out ItemType type))
+            // A damaged or edited save can hold anything; the writer never stores a negative or oversized amount.
+            var amount = value.AsLong;
+            var kept = amount < 0 ? 0 : amount > int.MaxValue ? int.MaxValue : (int)amount;
+            if (!Utils.Utils.ParseItem(name, kept, out var item))
             {
-                Log.Error(name + " is not a member of the enumeration. This Error is CRITICAL.");
                 ProfileRepairs.Note($"the item \"{name}\" is unknown; its amount {value.Value} is dropped");
                 continue;
             }
 
-            // A damaged or edited save can hold anything; the writer never stores a negative or oversized amount.
-            var amount = value.AsLong;
-            m_inventory[(int)type] = amount < 0 ? 0 : amount > int.MaxValue ? int.MaxValue : (int)amount;
-            if (m_inventory[(int)type] != amount)
+            m_inventory[(int)item.itemType] = item.amount;
+            if (item.amount != amount)
             {
-                ProfileRepairs.Note($"the amount of {name} was {value.Value}; using {m_inventory[(int)type]}");
+                ProfileRepairs.Note($"the amount of {name} was {value.Value}; using {item.amount}");
             }
         }
     }

@@ -4,6 +4,8 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;
+using Strata.Game.Core.Showpieces;
+using Strata.Game.Core.Statistics;
 using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
 
@@ -168,7 +170,16 @@ public sealed class ProfileManager : Component
         userData = Decode(bytes, plain, fileName, folder, out var failure);
         if (userData is null && failure is not null)
         {
-            Log.Info("Exception on profile load attempt: " + failure);
+            // Every first start finds no file: that is no fault, so it gets one line and no stack trace.
+            if (failure is FileNotFoundException)
+            {
+                Log.Info("Exception on profile load attempt: " + failure.GetType().FullName + ": " + failure.Message);
+            }
+            else
+            {
+                Log.Error("Exception on profile load attempt: " + failure);
+            }
+
             analytics.TrackProfileCreation_Delayed("New", failure.GetType().Name, failure.Message);
         }
 
@@ -338,6 +349,9 @@ public sealed class ProfileManager : Component
 
         lastSaveDateTime = DateTimeExtensions.FromTicksUtc(document["saveTimeTicks"].AsLong);
         ProfileSections.Read(document);
+
+        // The saved counter may disagree with the collection (an older build, a hand-edited file): the collection wins.
+        Statistic.OverrideCollectedFossils(ShowpieceCollection.uniqueShowpiecesExcavated);
         userData = JNode.NewObject();
     }
 

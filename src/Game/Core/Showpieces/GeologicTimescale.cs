@@ -3,10 +3,10 @@ namespace Strata.Game.Core.Showpieces;
 /// <summary>The Mesozoic time scale: its three periods and thirty ages, oldest first.</summary>
 public static class GeologicTimescale
 {
-    /// <summary>The oldest year of the scale: values from here up lie before it.</summary>
+    /// <summary>The oldest year of the scale, the first of the Induan; values above it lie before the scale.</summary>
     public const int oldest = 252;
 
-    /// <summary>The youngest year that still lies on the scale.</summary>
+    /// <summary>The youngest year of the scale, the last of the Maastrichtian; values below it lie after the scale.</summary>
     public const int youngest = 66;
 
     public static readonly IReadOnlyList<PeriodRange> period =
@@ -50,14 +50,14 @@ public static class GeologicTimescale
         new(Age.Maastrichtian, 72, 66),
     ];
 
-    /// <summary>True when the value lies on the scale (at least 66 and below 252).</summary>
-    public static bool OnScale(int yearsAgo) => yearsAgo < oldest && yearsAgo >= youngest;
+    /// <summary>True when the value lies on the scale (66 to 252, both included).</summary>
+    public static bool OnScale(int yearsAgo) => yearsAgo <= oldest && yearsAgo >= youngest;
 
     /// <summary>The period and age a value falls in; values off the scale take the nearer end of it.</summary>
     /// <remarks><see cref="GeologicTime.mya"/> keeps the value as given, so a label still shows the true year.</remarks>
     public static GeologicTime GetGeologicTime(int yearsAgo)
     {
-        var onScale = Math.Clamp(yearsAgo, youngest, oldest - 1);
+        var onScale = Math.Clamp(yearsAgo, youngest, oldest);
         return new GeologicTime
         {
             era = Era.Mesozoic,
@@ -67,6 +67,7 @@ public static class GeologicTimescale
         };
     }
 
+    // Every span opens on its older bound; only the youngest span, with nothing after it, also holds its end.
     private static T First<T>(IReadOnlyList<T> ranges, int yearsAgo) where T : MyaRange
     {
         foreach (var range in ranges)
@@ -75,6 +76,11 @@ public static class GeologicTimescale
             {
                 return range;
             }
+        }
+
+        if (yearsAgo == ranges[^1].end)
+        {
+            return ranges[^1];
         }
 
         throw new InvalidOperationException("The time scale has a gap at " + yearsAgo + " million years ago.");

@@ -1,7 +1,11 @@
 namespace Strata.Game.Core.Showpieces;
 
 /// <summary>A span of geologic time in whole millions of years before present, from <see cref="start"/> back to <see cref="end"/>.</summary>
-/// <remarks>Half-open: the older bound belongs to the span before, so 201 is the first year of the Jurassic.</remarks>
+/// <remarks>
+/// A boundary year belongs to the younger span, the one it opens: 201 is the first year of the Jurassic and of the
+/// Hettangian, 145 the first of the Cretaceous. The scale's last span also ends on its own last year (see
+/// <see cref="GeologicTimescale"/>).
+/// </remarks>
 public class MyaRange
 {
     public int start;
@@ -13,6 +17,6 @@ public class MyaRange
         this.end = end;
     }
 
-    /// <summary>True when the value lies below <see cref="start"/> and at or above <see cref="end"/>.</summary>
-    public bool Contains(int mya) => mya < start && mya >= end;
+    /// <summary>True when the value lies at or below <see cref="start"/> and above <see cref="end"/>.</summary>
+    public bool Contains(int mya) => mya <= start && mya > end;
 }

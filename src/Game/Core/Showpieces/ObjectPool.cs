@@ -19,7 +19,7 @@ public sealed class ObjectPool : Component
     public Statue[] statues = [];
 
     /// <summary>The pedestal templates, found by their size.</summary>
-    public PedestalStandIn[] pedestalPrefabs = [];
+    public IPedestalTemplate[] pedestalPrefabs = [];
 
     public Transform? pedestalParent;
     public Transform? dropParent;

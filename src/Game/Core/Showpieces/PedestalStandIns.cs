@@ -10,7 +10,7 @@ namespace Strata.Game.Core.Showpieces;
 public static class PedestalStandIns
 {
     /// <summary>The plinth's width and height by size: each holds the showpieces of its size with room to spare.</summary>
-    public static readonly (float Width, float Height)[] dimensions = [(1.6f, 0.3f), (2.3f, 0.34f), (3.1f, 0.38f), (4.1f, 0.42f)];
+    public static IReadOnlyList<(float Width, float Height)> dimensions => PlinthDimensions.bySize;
 
     private static readonly Color Stone = new(0.55f, 0.53f, 0.5f);
     private static readonly Color Trim = new(0.38f, 0.35f, 0.32f);

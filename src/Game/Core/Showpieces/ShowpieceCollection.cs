@@ -169,7 +169,7 @@ public static class ShowpieceCollection
         var length = inner.Length;
         var hidden = (int)MathF.Floor((1f - (c * c)) * length);
         var masked = new StringBuilder(inner);
-        foreach (var position in Enumerable.Range(0, length).TakeRandom(hidden, best.showpieceIDasInt).ToList())
+        foreach (var position in Enumerable.Range(0, length).TakeRandom(hidden, best.showpieceIDasInt))
         {
             masked[position] = '?';
         }

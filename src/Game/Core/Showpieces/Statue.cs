@@ -209,7 +209,7 @@ public sealed class Statue : Component
         var all = Enumerable.Range(0, shards.Length).ToList();
         if (info.completed)
         {
-            return all.TakeRandom(count).ToList();
+            return all.TakeRandom(count);
         }
 
         var restored = all.Where(i => shards[i].ActiveSelf).ToList();
@@ -231,7 +231,7 @@ public sealed class Statue : Component
 
         if (info.uniqueShardsCollected <= 6)
         {
-            return missing.TakeRandom(count).ToList();
+            return missing.TakeRandom(count);
         }
 
         var duplicatesAllowed = !forceUnique && info.totalShardsCollected - info.uniqueShardsCollected < maxRepeatedShards;
@@ -242,13 +242,13 @@ public sealed class Statue : Component
                 return [missing.TakeRandom(), restored.TakeRandom()];
             }
 
-            return missing.TakeRandom(2).ToList();
+            return missing.TakeRandom(2);
         }
 
         // Three is the most a dig could ask for; duplicates are for the two-shard digs only.
         if (count == 3)
         {
-            return missing.TakeRandom(3).ToList();
+            return missing.TakeRandom(3);
         }
 
         var fromRestored = duplicatesAllowed && restored.Count > 0 && RandomValue() <= 0.5f;

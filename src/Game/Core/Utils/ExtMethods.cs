@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Strata.Engine.Json;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Engine.UI;
 using Strata.Game.Core.Localization;
 
 namespace Strata.Game.Core.Utils;
@@ -232,14 +232,12 @@ public static class ExtMethods
         return list.Count == 0 ? default : list[Random(0, list.Count)];
     }
 
-    /// <summary>Up to <paramref name="count"/> distinct elements in random order, drawn when first enumerated.</summary>
-    /// <remarks>The pick can be enumerated once: a second enumeration would silently pick other elements, so it throws.</remarks>
-    public static IEnumerable<T> TakeRandom<T>(this IEnumerable<T> sequence, int count) =>
-        DrawnOnce(Shuffle(sequence).Take(count), new StrongBox<bool>());
+    /// <summary>Up to <paramref name="count"/> distinct elements in random order, drawn once when called.</summary>
+    /// <remarks>The pick is a list, so every reading of it sees the same elements.</remarks>
+    public static List<T> TakeRandom<T>(this IEnumerable<T> sequence, int count) => Shuffle(sequence).Take(count).ToList();
 
-    /// <summary>Like <see cref="TakeRandom{T}(IEnumerable{T}, int)"/> with a private generator seeded now.</summary>
-    public static IEnumerable<T> TakeRandom<T>(this IEnumerable<T> sequence, int count, int seed) =>
-        DrawnOnce(Shuffle(sequence, seed).Take(count), new StrongBox<bool>());
+    /// <summary>Like <see cref="TakeRandom{T}(IEnumerable{T}, int)"/> with a private generator seeded now: the pick is reproducible from the seed.</summary>
+    public static List<T> TakeRandom<T>(this IEnumerable<T> sequence, int count, int seed) => Shuffle(sequence, seed).Take(count).ToList();
 
     /// <summary>A new list of <paramref name="count"/> elements, each picked independently (repeats possible).</summary>
     public static List<T?> TakeRandomRepeating<T>(this IEnumerable<T> sequence, int count)
@@ -253,20 +251,6 @@ public static class ExtMethods
         }
 
         return result;
-    }
-
-    private static IEnumerable<T> DrawnOnce<T>(IEnumerable<T> pick, StrongBox<bool> drawn)
-    {
-        if (drawn.Value)
-        {
-            throw new InvalidOperationException("A random pick is drawn once; copy it into a list to read it again.");
-        }
-
-        drawn.Value = true;
-        foreach (var item in pick)
-        {
-            yield return item;
-        }
     }
 
     /// <summary>Adds the item <paramref name="count"/> times.</summary>
@@ -300,6 +284,29 @@ public static class ExtMethods
         elements is null
             ? ""
             : string.Join(separator, elements.Select(e => Convert.ToString(e, CultureInfo.InvariantCulture))).Replace('_', ' ');
+
+    /// <summary>Shows a picture in an image and sizes the image to the picture's own size.</summary>
+    public static void SetSprite(this Image image, Sprite? sprite)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        image.Sprite = sprite;
+        image.SetNativeSize();
+    }
+
+    /// <summary>Hides the image's object for no picture; otherwise shows the object with the picture.</summary>
+    /// <remarks>The image keeps its size: the layout it sits in decides that.</remarks>
+    public static void SetSpriteOrHide(this Image image, Sprite? sprite)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (sprite is null)
+        {
+            image.Object.SetActive(false);
+            return;
+        }
+
+        image.Sprite = sprite;
+        image.Object.SetActive(true);
+    }
 
     /// <summary>"/" + name for a root, otherwise the parent's path + "/" + name.</summary>
     public static string GetPath(this Transform transform) =>

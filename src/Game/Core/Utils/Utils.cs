@@ -1,10 +1,38 @@
 using Strata.Engine;
+using Strata.Engine.Objects;
+using Strata.Game.Core.Economy;
 
 namespace Strata.Game.Core.Utils;
 
-/// <summary>Tolerant parsing of enumeration names from data and profile texts.</summary>
+/// <summary>Tolerant parsing of item and enumeration names from data and profile texts.</summary>
 public static class Utils
 {
+    static Utils() => StaticState.Register(() => developmentBuild = false);
+
+    /// <summary>True in a development build; the game context sets it from the platform when it is created.</summary>
+    public static bool developmentBuild { get; set; }
+
+    /// <summary>
+    /// An item of the type with that name (any case) and the amount; (none, 0) and false when no type has the name, which
+    /// a development build logs.
+    /// </summary>
+    public static bool ParseItem(string itemtype, int amount, out Item item)
+    {
+        if (TryParseName(itemtype, ignoreCase: true, out ItemType type))
+        {
+            item = new Item(type, amount);
+            return true;
+        }
+
+        item = new Item(ItemType.none, 0);
+        if (developmentBuild)
+        {
+            Log.Error(itemtype + " is not a member of the enumeration. This Error is CRITICAL.");
+        }
+
+        return false;
+    }
+
     /// <summary>The member of <typeparamref name="T"/> with that name (any case); the default value, logged, otherwise.</summary>
     public static T ParseEnum<T>(string input) where T : struct, Enum
     {

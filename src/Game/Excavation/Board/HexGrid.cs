@@ -123,7 +123,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     /// <summary>Cuts <paramref name="removeColumnsCount"/> stacks chosen at random among the coordinates and destroys their cells.</summary>
     public void RemoveColumns(IEnumerable<HexCoord> emptyCoords, int removeColumnsCount)
     {
-        var picked = emptyCoords.TakeRandom(removeColumnsCount).ToList();
+        var picked = emptyCoords.TakeRandom(removeColumnsCount);
         foreach (var coord in picked)
         {
             foreach (var hex in GetHexesColumn(coord))

@@ -86,7 +86,8 @@ public sealed class Equipment
     public bool upgradeAvailable =>
         level < maxLevel && level < levelCap && Wallet.Has(upgradePrice) && Wallet.Has(blueprintsPrice);
 
-    public string rarityString => RarityKeys[System.Math.Clamp(rarity, 0, RarityKeys.Length - 1)];
+    /// <summary>The rarity's localisation key; any rarity above the table is plainly mythic.</summary>
+    public string rarityString => rarity >= RarityKeys.Length ? "#MYTHIC" : RarityKeys[System.Math.Max(0, rarity)];
 
     /// <summary>The localisation key of a slot type.</summary>
     public static string SlotName(int slotType) => SlotKeys[slotType];

@@ -3,6 +3,7 @@ using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
@@ -42,9 +43,6 @@ public sealed class EquipmentManager : Component, IProfileSection
     static EquipmentManager() => StaticState.Register(Reset);
 
     public static EquipmentManager? ME { get; private set; }
-
-    /// <summary>Reports a currency gain for analytics: the item, the placement and the product.</summary>
-    public static Action<Item, string, string> reportCurrencyGain = (_, _, _) => { };
 
     public bool nothingEquipped => slots.All(s => s is null);
 
@@ -301,8 +299,8 @@ public sealed class EquipmentManager : Component, IProfileSection
     {
         var coins = material.coinsSpended;
         var blueprints = material.blueprintsSpended;
-        reportCurrencyGain(coins, "upgradesRefund", "merge");
-        reportCurrencyGain(blueprints, "upgradesRefund", "merge");
+        AnalyticsManager.TrackCurrencyGet(new CurrencyTransactionData(coins, CurrencyTransactionData.Placement.upgradesRefund, CurrencyTransactionData.Product.undefined));
+        AnalyticsManager.TrackCurrencyGet(new CurrencyTransactionData(blueprints, CurrencyTransactionData.Placement.upgradesRefund, CurrencyTransactionData.Product.undefined));
         Wallet.Add([coins, blueprints]);
         inventory.Remove(material);
         for (var s = 0; s < slots.Length; s++)
@@ -324,9 +322,5 @@ public sealed class EquipmentManager : Component, IProfileSection
         }
     }
 
-    private static void Reset()
-    {
-        ME = null;
-        reportCurrencyGain = (_, _, _) => { };
-    }
+    private static void Reset() => ME = null;
 }

@@ -96,7 +96,7 @@ public abstract class LevelGenerator : Component
         var level = m_levelSettings!;
         var n = (int)MathF.Floor(0.33f * level.hexCount);
         m_singleCoinsValue = n > 0 ? level.coinsReward / n : 0;
-        coinHexes = grid.grid.OfType<Hex>().TakeRandom(n).ToList();
+        coinHexes = grid.grid.OfType<Hex>().TakeRandom(n);
         collectedCoinsValue = 0;
     }
 

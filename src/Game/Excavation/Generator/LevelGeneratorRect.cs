@@ -125,7 +125,7 @@ public sealed class LevelGeneratorRect : LevelGenerator
     /// <summary>Swaps <paramref name="count"/> ordinary cells chosen at random for cells of the template.</summary>
     public void ReplaceHexes(HexGrid target, Hex template, int count, int hexHealth)
     {
-        var picked = target.grid.OfType<Hex>().Where(h => h.tier == HexTier.Sand5).TakeRandom(count).ToList();
+        var picked = target.grid.OfType<Hex>().Where(h => h.tier == HexTier.Sand5).TakeRandom(count);
         foreach (var old in picked)
         {
             target.Remove(old);

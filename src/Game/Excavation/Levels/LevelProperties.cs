@@ -86,11 +86,14 @@ public sealed class LevelProperties
 
     public float GetPredictedDestroyedHexRate() => GetPredictedDestroyedHexRate(ToolManager.GetBestTool());
 
-    public float GetPredictedDestroyedHexRate(DigTool tool)
+    public float GetPredictedDestroyedHexRate(DigTool tool) => GetPredictedDestroyedHexRate(tool, GetMovesCount());
+
+    /// <summary>The share of the board's health a tool is expected to destroy in a number of moves.</summary>
+    public float GetPredictedDestroyedHexRate(DigTool tool, int moves)
     {
         var a = System.Math.Clamp(((float)tool.area).Map(1f, 7f, 1f, 0f), 0f, 1f);
         var b = ((float)(width * height)).Map(15f, 81f, 0.7f, 1f);
-        return (b + (a * (1f - b))) * (tool.totalPower * GetMovesCount()) / exactHP;
+        return (b + (a * (1f - b))) * (tool.totalPower * moves) / exactHP;
     }
 
     public LevelDifficulty GetDifficulty() => DifficultyOf(GetPredictedDestroyedHexRate());

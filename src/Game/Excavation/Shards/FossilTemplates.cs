@@ -20,15 +20,18 @@ public static class FossilTemplates
 
     private static readonly ConcurrentDictionary<string, Lazy<(Skeleton, List<ShardPiece>)>> Generated = new(StringComparer.Ordinal);
 
-    /// <summary>Every catalogue template, in catalogue order, drawn with the given lit shader (none in headless builds).</summary>
-    public static Statue[] BuildAll(Shader? lit)
+    /// <summary>Every catalogue template, in catalogue order, drawn with the given lit shader (none in headless builds), with the authored poses.</summary>
+    public static Statue[] BuildAll(Shader? lit, ShardPoseOverrides? poses = null)
     {
         var materials = new FossilMaterials(lit);
-        return FossilCatalogue.entries.Select((e, i) => Build(e, i, materials)).ToArray();
+        return FossilCatalogue.entries.Select((e, i) => Build(e, i, materials, poses)).ToArray();
     }
 
-    /// <summary>The template of one entry; <paramref name="order"/> is its place in the catalogue (later showpieces sell for more).</summary>
-    public static Statue Build(FossilEntry entry, int order, FossilMaterials materials)
+    /// <summary>
+    /// The template of one entry; <paramref name="order"/> is its place in the catalogue (later showpieces sell for
+    /// more). An authored pose replaces the generated one of its fragment.
+    /// </summary>
+    public static Statue Build(FossilEntry entry, int order, FossilMaterials materials, ShardPoseOverrides? poses = null)
     {
         var (skeleton, pieces) = Geometry(entry);
         var statue = new Statue
@@ -60,7 +63,7 @@ public static class FossilTemplates
         {
             var piece = pieces[i];
             var shard = Renderer("Shard " + i, piece.mesh.ToMesh(entry.id + " shard " + i, -piece.center), materials.bone, piece.center);
-            shard.AddComponent(new BuriedShard
+            var buried = shard.AddComponent(new BuriedShard
             {
                 shardSize = piece.shardSize,
                 sizeVariant = piece.sizeVariant,
@@ -68,6 +71,11 @@ public static class FossilTemplates
                 rotation = piece.rotation,
                 parentScale = new Vector3(piece.scale),
             });
+            if (poses is not null && poses.TryGet(entry.id, i, out var authored))
+            {
+                authored.ApplyTo(buried);
+            }
+
             shardsRoot.Children.Add(shard);
             statue.shards[i] = shard;
         }

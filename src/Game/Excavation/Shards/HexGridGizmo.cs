@@ -86,6 +86,26 @@ public sealed class HexGridGizmo : Component
 
     protected override void OnDisabled() => m_outline?.SetActive(false);
 
+    /// <summary>After an edit of the footprint: the fragment in the holder takes it, and the outline is drawn anew.</summary>
+    public void OnValidate()
+    {
+        if (Object.GetComponentInChildren<BuriedShard>(includeInactive: true) is { } shard)
+        {
+            shard.shardSize = shardSize;
+            shard.sizeVariant = sizeVariant;
+        }
+
+        if (m_outline is not null)
+        {
+            SceneObject.DestroyNow(m_outline);
+            m_outline = null;
+            if (IsActiveAndEnabled)
+            {
+                OnEnabled();
+            }
+        }
+    }
+
     // A thin square bar between two points, visible from every side.
     private static void Bar(MeshBuilder b, Vector3 from, Vector3 to)
     {

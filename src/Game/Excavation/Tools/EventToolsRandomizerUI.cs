@@ -63,7 +63,7 @@ public sealed class EventToolsRandomizerUI : Component
         {
             foreach (var picture in pictures)
             {
-                var lit = Enumerable.Range(1, 6).TakeRandom(2).ToList();
+                var lit = Enumerable.Range(1, 6).TakeRandom(2);
                 for (var k = 1; k < picture.Length; k++)
                 {
                     picture[k].Color = lit.Contains(k) ? activeColor : inactiveColor;

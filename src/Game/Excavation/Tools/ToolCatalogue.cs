@@ -1,3 +1,6 @@
+using Strata.Engine.UI;
+using Strata.Game.Content.Icons;
+
 namespace Strata.Game.Excavation.Tools;
 
 /// <summary>
@@ -30,9 +33,9 @@ public static class ToolCatalogue
     public static int count => Entries.Length;
 
     /// <summary>Fresh catalogue tools at level 0, in catalogue order.</summary>
-    public static List<UpgradableTool> Create() => Entries.Select(e => Create(e.uid, e.title, e.unlockPrice, e.growth)).ToList();
+    public static List<UpgradableTool> Create() => Entries.Select((e, i) => Create(e.uid, e.title, e.unlockPrice, e.growth, EconomyIcons.sprites[EconomyIcons.ToolName(i)])).ToList();
 
-    private static UpgradableTool Create(int uid, string title, int unlockPrice, int[] growth)
+    private static UpgradableTool Create(int uid, string title, int unlockPrice, int[] growth, Sprite sprite)
     {
         var levels = new List<ToolSettings>(UpgradableTool.toolMaxLevel + 1);
         var pattern = new int[ToolSettings.cellCount];
@@ -53,6 +56,7 @@ public static class ToolCatalogue
         {
             uid = uid,
             title = title,
+            sprite = sprite,
             unlockPrice = unlockPrice,
             toolLevels = levels,
             dataIsValid = levels.Count == UpgradableTool.toolMaxLevel + 1,

@@ -2,6 +2,7 @@ using System.Globalization;
 using Strata.Engine;
 using Strata.Engine.Json;
 using Strata.Engine.Objects;
+using Strata.Game.Core.Economy;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Utils;
 using Strata.Game.Excavation.Equipment;
@@ -12,7 +13,7 @@ namespace Strata.Game.Excavation.Tools;
 /// The catalogue of upgradable tools and the player's unlocked ones, kept in the profile section "tools"; also the
 /// best equipped tool, by which levels predict their difficulty.
 /// </summary>
-public sealed class ToolManager : Component, IProfileSection
+public sealed class ToolManager : Component, IProfileSection, IToolLevels
 {
     static ToolManager() => StaticState.Register(Reset);
 
@@ -26,6 +27,10 @@ public sealed class ToolManager : Component, IProfileSection
 
     /// <summary>The uids unlocked for a new player.</summary>
     public List<int> initiallyUnlocked = [ToolCatalogue.firstToolUid];
+
+    public IReadOnlyList<Upgradeable> catalogueLevels => tools;
+
+    public IReadOnlyList<Upgradeable> unlockedLevels => unlockedTools;
 
     public static int toolsCount => ME?.tools.Count ?? 0;
 

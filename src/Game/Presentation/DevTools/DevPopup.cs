@@ -1,5 +1,4 @@
 using System.Globalization;
-using Strata.Engine.Json;
 using Strata.Engine.Objects;
 using Strata.Engine.Services;
 using Strata.Engine.UI;
@@ -8,14 +7,16 @@ using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Store;
 using Strata.Game.Presentation.Popups;
 
 namespace Strata.Game.Presentation.DevTools;
 
 /// <summary>
-/// The developer panel, a popup of the popup framework: shortcuts that change money, keys, blueprints and levels at
-/// once, and the advert and store stand-ins' switches. Its texts are refreshed each time it opens and after each shortcut.
+/// The developer panel, a popup of the popup framework: shortcuts that change money, keys, blueprints, levels and the
+/// showpiece collection at once, the advert and store stand-ins' switches, and markers of the switches other screens
+/// keep. Its texts are refreshed each time it opens and after each shortcut.
 /// </summary>
 public sealed class DevPopup : MPopup
 {
@@ -43,9 +44,26 @@ public sealed class DevPopup : MPopup
     /// <summary>The kind of dig the dig button starts, an index into <see cref="IDeveloperDigs.kinds"/>.</summary>
     public int digKind => m_digKind;
 
+    /// <summary>Scene data: the digging tools whose levels the panel lowers.</summary>
+    public IToolLevels? tools;
+
+    /// <summary>Scene data: the dig screen's add-tools button; its switch is on while it is shown.</summary>
+    public SceneObject? addToolButton;
+
+    /// <summary>Scene data: the dig-event screen's instant-complete button; its switch is on while it is shown.</summary>
+    public SceneObject? eventCompleteButton;
+
+    /// <summary>Scene data: the dig-events screen's time machine; its switch is on while it is shown.</summary>
+    public SceneObject? eventsTimeMachine;
+
+    /// <summary>Scene data: the state markers, each shown while its switch is on.</summary>
+    public SceneObject? completeButtonsOn;
+    public SceneObject? addToolsButtonOn;
+    public SceneObject? timeMachineOn;
+
     public void UpdateVisuals()
     {
-        SetText(lastSaveTime, "Last Save Time:\n" + ProfileManager.lastSaveDateTime.ToString(CultureInfo.InvariantCulture));
+        SetText(lastSaveTime, "Last Save Time:\n" + LocalSaveTime().ToString(CultureInfo.CurrentCulture));
         var context = GameContext.ME;
         SetText(downgradeIncomeText, "Downgrade\nIncome (" + (context?.incomeLevel ?? 0).ToString(CultureInfo.InvariantCulture) + ")");
         SetText(downgradeDigturnsText, "Downgrade\nTurns (" + (context?.digTurnsLevel ?? 0).ToString(CultureInfo.InvariantCulture) + ")");
@@ -58,6 +76,9 @@ public sealed class DevPopup : MPopup
             Wallet.inventory.AmountOf(ItemType.bigBoxKey)));
         var kinds = digs?.kinds ?? [];
         SetText(digRowText, (m_digKind < kinds.Count ? kinds[m_digKind] : "Dig") + ", row " + (m_digRow + 1).ToString(CultureInfo.InvariantCulture));
+        completeButtonsOn?.SetActive(eventCompleteButton?.ActiveSelf == true);
+        addToolsButtonOn?.SetActive(addToolButton?.ActiveSelf == true);
+        timeMachineOn?.SetActive(eventsTimeMachine?.ActiveSelf == true);
         var settings = LocalAdSettings;
         SetText(advertText, settings is null
             ? "Adverts: service without switches"
@@ -106,9 +127,38 @@ public sealed class DevPopup : MPopup
         UpdateVisuals();
     }
 
-    public void DowngradeIncome() => Downgrade("incomeLevel");
+    public void DowngradeIncome() => Downgrade(GameContext.ME?.income);
 
-    public void DowngradeTurns() => Downgrade("digTurnsLevel");
+    public void DowngradeTurns() => Downgrade(GameContext.ME?.digTurns);
+
+    /// <summary>Lowers by one every unlocked tool above level 0.</summary>
+    public void DowngradeTools()
+    {
+        foreach (var tool in tools?.unlockedLevels ?? [])
+        {
+            if (tool.level > 0)
+            {
+                tool.ForceSetLevel(tool.level - 1);
+            }
+        }
+
+        ProfileManager.SaveProfile();
+        UpdateVisuals();
+    }
+
+    /// <summary>Gives every showpiece of the catalogue a progress record, completed.</summary>
+    /// <remarks>A showpiece that has a record already is completed in it, so a second tap adds no copies.</remarks>
+    public void UnlockAllFossils()
+    {
+        foreach (var statue in ObjectPool.ME?.statues ?? [])
+        {
+            var info = ShowpieceCollection.GetShowpiece(statue.showpieceID) ?? ShowpieceCollection.Create(statue.showpieceID);
+            info.debug_force_complete();
+        }
+
+        ProfileManager.SaveProfile();
+        UpdateVisuals();
+    }
 
     public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
 
@@ -194,6 +244,10 @@ public sealed class DevPopup : MPopup
 
     protected override void Init() => UpdateVisuals();
 
+    // The save time is kept in UTC; the player reads it on their own clock.
+    private DateTime LocalSaveTime() =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(ProfileManager.lastSaveDateTime, DateTimeKind.Utc), Host.Platform.Clock.LocalTimeZone);
+
     private LocalAdSettings? LocalAdSettings => ADManager.ME?.Mediation is LocalAdMediation local ? local.Settings : null;
 
     private static string OnOff(bool value) => value ? "on" : "off";
@@ -206,20 +260,11 @@ public sealed class DevPopup : MPopup
         }
     }
 
-    // The levels change through the context's own loading, so the same bounds apply as to a saved profile.
-    private void Downgrade(string member)
+    private void Downgrade(Upgradeable? level)
     {
-        if (GameContext.ME is not { } context)
+        if (level is { level: > 0 })
         {
-            return;
-        }
-
-        var json = context.GetObjectJson();
-        var level = json[member].AsInt;
-        if (level > 0)
-        {
-            json[member] = JNode.From((long)(level - 1));
-            context.LoadObjectFromJson(json);
+            level.ForceSetLevel(level.level - 1);
             ProfileManager.SaveProfile();
         }
 

@@ -9,8 +9,8 @@ using Strata.Game.Ui;
 namespace Strata.Game.Presentation.DevTools;
 
 /// <summary>
-/// Builds the developer panel and its manager: a popup filling the window on its own layer, with three status lines
-/// over a grid of shortcut buttons that takes as many columns as the window's width holds and scrolls when it is
+/// Builds the developer panel and its manager: a popup filling the window on its own layer, with three status lines and
+/// a band of switch markers over a grid of shortcut buttons that takes as many columns as the window's width holds and scrolls when it is
 /// taller than the room left.
 /// </summary>
 public static class DevPopupBuilder
@@ -21,13 +21,16 @@ public static class DevPopupBuilder
     public const string ButtonsName = "Buttons";
     public const string DigName = "Dig";
     public const string DigCellName = DigName + "Cell";
+    public const string SwitchesName = "Switches";
 
     /// <summary>The path of the buttons' cells below the popup's object.</summary>
     public const string GridPath = "Panel/Content/" + ButtonsName + "/Viewport/Content";
 
     private const float Margin = 40f;
-    private const float StatusHeight = 240f;
-    private static readonly Vector2 ButtonSize = new(400f, 118f);
+    private const float MarkersTop = 232f;
+    private const float MarkersHeight = 48f;
+    private const float StatusHeight = 292f;
+    private static readonly Vector2 ButtonSize = new(320f, 110f);
 
     public static SceneObject Build()
     {
@@ -37,8 +40,24 @@ public static class DevPopupBuilder
         content.Children.Add(Status("Wallet", 0f, 56f, out popup.walletText));
         content.Children.Add(Status("LastSave", 64f, 96f, out popup.lastSaveTime));
         content.Children.Add(Status("Adverts", 168f, 56f, out popup.advertText));
+        var switches = WidgetBuilder.TopBand(SwitchesName, MarkersTop, MarkersHeight, 0f);
+        var markers = new (string Name, string Label, Action<SceneObject> Keep)[]
+        {
+            ("CompleteButtonsOn", "Complete buttons on", m => popup.completeButtonsOn = m),
+            ("AddToolsButtonOn", "Add-tools button on", m => popup.addToolsButtonOn = m),
+            ("TimeMachineOn", "Time machine on", m => popup.timeMachineOn = m),
+        };
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var (name, label, keep) = markers[i];
+            var marker = Marker(name, i, markers.Length, label);
+            keep(marker);
+            switches.Children.Add(marker);
+        }
 
-        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(24f, 18f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
+        content.Children.Add(switches);
+
+        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(20f, 14f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
         var (list, cells) = WidgetBuilder.ScrollList(ButtonsName, grid, r => r.Stretch(0f, 0f, 0f, StatusHeight));
         var buttons = new (string Name, string Label, Action OnClick, Color Colour)[]
         {
@@ -50,6 +69,8 @@ public static class DevPopupBuilder
             ("RemoveAllEnergy", "Remove all energy", popup.RemoveAllEnergy, UiPalette.Terracotta),
             ("DowngradeIncome", "", popup.DowngradeIncome, UiPalette.Clay),
             ("DowngradeTurns", "", popup.DowngradeTurns, UiPalette.Clay),
+            ("DowngradeTools", "Downgrade\ntools", popup.DowngradeTools, UiPalette.Clay),
+            ("UnlockAllFossils", "Unlock all fossils", popup.UnlockAllFossils, UiPalette.Moss),
             ("WatchAdvert", "Watch advert", popup.WatchAdvert, UiPalette.Teal),
             ("MediationDebugger", "Mediation debugger", popup.ShowMediationDebugger, UiPalette.Teal),
             ("AdvertFill", "Advert fill rate", popup.CycleAdvertFill, UiPalette.Teal),
@@ -116,6 +137,25 @@ public static class DevPopupBuilder
 
         cell.Children.Add(group);
         return cell;
+    }
+
+    // A switch's marker: a small gold label in one column of the band under the status lines, hidden until its switch is on.
+    private static SceneObject Marker(string name, int column, int columns, string label)
+    {
+        var image = WidgetBuilder.PanelImage();
+        image.Color = UiPalette.Gold;
+        var marker = WidgetBuilder.Node(
+            name,
+            r =>
+            {
+                r.AnchorMin = new Vector2(column / (float)columns, 0f);
+                r.AnchorMax = new Vector2((column + 1) / (float)columns, 1f);
+                r.SizeDelta = new Vector2(-16f, 0f);
+            },
+            image);
+        marker.Children.Add(WidgetBuilder.Label("Label", label, 28f, UiPalette.Ink));
+        marker.SetActive(false);
+        return marker;
     }
 
     private static SceneObject Status(string name, float top, float height, out Text? text)

@@ -75,10 +75,24 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
     /// <summary>Starts the advertising mediation (the advert manager does so once a run).</summary>
     public Action? startAdvertMediation;
 
+    private readonly List<MainScreen> m_mainScreens = [];
     private Tween? m_fadeTween;
     private Action? m_fadeCallback;
 
     static UI() => StaticState.Register(ResetStatics);
+
+    /// <summary>The main screens of the hub's scene, in scene order.</summary>
+    public IReadOnlyList<MainScreen> mainScreens => m_mainScreens;
+
+    /// <summary>Adds a main screen that was made after the hub; one known already is not added twice.</summary>
+    public void Register(MainScreen screen)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        if (!m_mainScreens.Contains(screen))
+        {
+            m_mainScreens.Add(screen);
+        }
+    }
 
     /// <summary>Back to the museum, through the cinematic gate.</summary>
     public void ShowMain()
@@ -244,6 +258,10 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
         SystemMessage = systemMessage;
         ConfirmPurchaseDialogBox = confirmPurchaseDialogBox;
         DialogBox = dialogBox;
+        foreach (var screen in Object.Scene?.FindAll<MainScreen>(includeInactive: true) ?? [])
+        {
+            Register(screen);
+        }
     }
 
     private T? CreateArrow<T>(Transform parent, bool enable, T arrow) where T : TutorialArrow

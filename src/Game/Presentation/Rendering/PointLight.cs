@@ -3,12 +3,13 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Time;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Rendering;
 
 /// <summary>A coloured light with a 1/d² falloff and a facing direction; the four most important reach the shaders.
 /// It can flicker on noise or flash at random pauses.</summary>
-public sealed class PointLight : Component
+public sealed class PointLight : Component, IIntensityTarget
 {
     public enum LightMode
     {
@@ -34,6 +35,12 @@ public sealed class PointLight : Component
 
     private bool m_started;
     private Routine? m_flash;
+
+    float IIntensityTarget.intensity
+    {
+        get => intensity;
+        set => intensity = value;
+    }
 
     public LightInfo GetLightInfo() => new(GetPosition(), GetDirection(), GetColor());
 

@@ -138,8 +138,12 @@ public sealed class ShowpiecesViewer : Component
         shown = statue;
 
         var width = PedestalStandIns.dimensions[(int)template.size].Width;
-        LayTray(statue, width);
-        Frame(statue, width, top);
+        var box = statue.sculpture!.GetComponent<Renderer>()!.Bounds;
+        var length = MathF.Max(box.Size.X, box.Size.Z);
+        // The tray lies on the plinth in front of the skeleton.
+        var trayFront = box.Min.Z;
+        LayTray(statue, length, top, trayFront);
+        Frame(statue, box, width, length, top, trayFront);
         Describe(template, info);
         if (thumbnail is not null)
         {
@@ -151,8 +155,8 @@ public sealed class ShowpiecesViewer : Component
     public static int[] HalfRestored(int total) =>
         Enumerable.Range(0, total - 1).Where(i => i % 2 == 0).Concat(Enumerable.Range(0, total - 1).Where(i => i % 2 == 1)).Take(total / 2).ToArray();
 
-    /// <summary>The shards not yet restored, each lying on the cells of its footprint, in rows in front of the plinth.</summary>
-    private void LayTray(Statue statue, float width)
+    /// <summary>The shards not yet restored, each lying on the cells of its footprint, in rows on the plinth in front of the skeleton.</summary>
+    private void LayTray(Statue statue, float length, float top, float front)
     {
         var missing = Enumerable.Range(0, statue.shards.Length).Where(i => !statue.IsShardRestored(i)).ToList();
         if (missing.Count == 0)
@@ -161,10 +165,10 @@ public sealed class ShowpiecesViewer : Component
         }
 
         var tray = new SceneObject("Tray");
-        var scale = TrayScale(width);
+        var scale = TrayScale(length);
         tray.Transform.SetParent(stage, keepWorldPose: false);
         tray.Transform.LocalScale = new Vector3(scale);
-        tray.Transform.LocalPosition = new Vector3(0f, 0.11f * scale, -(width * 0.5f) - (TraySlot * scale * 0.6f));
+        tray.Transform.LocalPosition = new Vector3(0f, top + (0.11f * scale), front - (TraySlot * scale * 0.6f));
         for (var k = 0; k < missing.Count; k++)
         {
             var id = missing[k];
@@ -193,16 +197,31 @@ public sealed class ShowpiecesViewer : Component
         }
     }
 
-    /// <summary>Points the camera from the front right and above so that the whole statue fills the view, in every state alike; the tray shows in the foreground.</summary>
-    private void Frame(Statue statue, float width, float top)
+    /// <summary>
+    /// Points the camera from the front right and above so that the skeleton and the tray before it fill the view, in
+    /// every state alike; the plinth shows under them, as wide beside a short skeleton as the pedestal size makes it.
+    /// </summary>
+    private void Frame(Statue statue, Bounds box, float width, float length, float top, float front)
     {
-        var box = statue.sculpture!.GetComponent<Renderer>()!.Bounds;
-        box = box.Encapsulate(new Vector3(0f, top * 0.5f, 0f));
+        // The skeleton's own points, not its box, so that a long animal seen from the side fills the width.
+        var sculpture = statue.sculpture!;
+        var vertices = sculpture.GetComponent<MeshRenderer>()!.Mesh!.Vertices;
+        var corners = new List<Vector3> { new(0f, top, 0f) };
+        for (var k = 0; k < vertices.Length; k += 7)
+        {
+            corners.Add(sculpture.Transform.TransformPoint(vertices[k]));
+        }
 
         // Room for the tray as it is at progress 0, so that the view stays the same in every state.
         var rows = (statue.shards.Length + TrayColumns - 1) / TrayColumns;
-        var tray = TrayScale(width) * TraySlot;
-        box = box.Encapsulate(new Vector3(-tray * TrayColumns * 0.5f, 0f, -(width * 0.5f) - (tray * (rows + 0.1f))));
+        var tray = TrayScale(length) * TraySlot;
+        var (trayX, trayFar) = (tray * TrayColumns * 0.5f, front - (tray * (rows + 0.1f)));
+        corners.AddRange([new(-trayX, top, front), new(trayX, top, front), new(-trayX, top, trayFar), new(trayX, top, trayFar)]);
+        foreach (var c in corners)
+        {
+            box = box.Encapsulate(c);
+        }
+
         var radius = box.Extents.Length();
         var camera = viewCamera!;
         var view = Vector3.Normalize(new Vector3(-0.42f, -0.42f, 1f));
@@ -210,16 +229,16 @@ public sealed class ShowpiecesViewer : Component
         var up = Vector3.Cross(view, right);
         var tanHeight = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         var tanWidth = tanHeight * camera.Aspect;
-        var corners = new List<Vector3>();
-        for (var k = 0; k < 8; k++)
-        {
-            corners.Add(box.Center + (box.Extents * new Vector3((k & 1) == 0 ? -1f : 1f, (k & 2) == 0 ? -1f : 1f, (k & 4) == 0 ? -1f : 1f)));
-        }
 
-        // The nearest distance at which every corner of the box is in view.
+        // Centred on the middle of what the camera sees, across and up, rather than on the middle of the box.
+        var across = corners.Select(c => Vector3.Dot(c, right)).ToArray();
+        var upward = corners.Select(c => Vector3.Dot(c, up)).ToArray();
+        var centre = (right * ((across.Min() + across.Max()) * 0.5f)) + (up * ((upward.Min() + upward.Max()) * 0.5f)) + (view * Vector3.Dot(box.Center, view));
+
+        // The nearest distance at which every point is in view.
         bool Fits(float distance) => corners.All(c =>
         {
-            var d = c - (box.Center - (view * distance));
+            var d = c - (centre - (view * distance));
             var depth = Vector3.Dot(d, view);
             return depth > 0.1f && MathF.Abs(Vector3.Dot(d, right)) <= tanWidth * depth * 0.94f && MathF.Abs(Vector3.Dot(d, up)) <= tanHeight * depth * 0.8f;
         });
@@ -230,8 +249,8 @@ public sealed class ShowpiecesViewer : Component
             (near, far) = Fits(middle) ? (near, middle) : (middle, far);
         }
 
-        camera.Transform.Position = box.Center - (view * far);
-        camera.Transform.LookAt(box.Center);
+        camera.Transform.Position = centre - (view * far);
+        camera.Transform.LookAt(centre);
         if (spot is not null)
         {
             var target = new Vector3(0f, top, 0f);
@@ -243,7 +262,8 @@ public sealed class ShowpiecesViewer : Component
         }
     }
 
-    private static float TrayScale(float width) => width * 1.1f / (TrayColumns * TraySlot);
+    // Narrower than the skeleton is long: the tray lies nearer the camera, which makes it look wider.
+    private static float TrayScale(float length) => length * 0.75f / (TrayColumns * TraySlot);
 
     private void Describe(Statue template, ShowpieceInfo info)
     {

@@ -6,7 +6,16 @@ namespace Strata.Game.Tests.Core;
 /// <summary>The records of the analytics log in a test's data folder.</summary>
 internal static class AnalyticsLog
 {
-    public static List<JNode> Read(CoreScene core)
+    /// <summary>Every record after the services' start-up records.</summary>
+    public static List<JNode> Read(CoreScene core) => All(core).Where(r => r["type"].Value != "init").ToList();
+
+    /// <summary>The services' start-up records.</summary>
+    public static List<JNode> Starts(CoreScene core) => All(core).Where(r => r["type"].Value == "init").ToList();
+
+    public static List<JNode> Events(CoreScene core, string name) =>
+        Read(core).Where(r => r["type"].Value == "event" && r["name"].Value == name).ToList();
+
+    private static List<JNode> All(CoreScene core)
     {
         var bytes = core.Platform.DataFolder.ReadBytes(LocalAnalytics.FileName);
         if (bytes is null)
@@ -19,7 +28,4 @@ internal static class AnalyticsLog
             .Select(line => JNode.Parse(line)!)
             .ToList();
     }
-
-    public static List<JNode> Events(CoreScene core, string name) =>
-        Read(core).Where(r => r["type"].Value == "event" && r["name"].Value == name).ToList();
 }

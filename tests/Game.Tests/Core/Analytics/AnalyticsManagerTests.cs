@@ -12,6 +12,26 @@ public sealed class AnalyticsManagerTests
     private static CoreScene Start(IKeyValueStore settings) =>
         new(settings: settings, build: scene => scene.Add(new SceneObject("AnalyticsManager") { Components = { new AnalyticsManager() } }));
 
+    [Theory]
+    [InlineData(null, AnalyticsSettings.defaultAppKey)]
+    [InlineData("0b1f6c2e-93d4-4a7e-8c55-1d2e3f4a5b6c", "0b1f6c2e-93d4-4a7e-8c55-1d2e3f4a5b6c")]
+    public void Creation_StartsTheAttributionService_ThenTheAnalyticsServiceWithTheApplicationKey(string? configured, string expected)
+    {
+        using var core = new CoreScene(build: scene =>
+        {
+            if (configured is not null)
+            {
+                AnalyticsSettings.appKey = configured;
+            }
+
+            scene.Add(new SceneObject("AnalyticsManager") { Components = { new AnalyticsManager() } });
+        });
+        var starts = AnalyticsLog.Starts(core);
+
+        Assert.Equal(["attribution", "analytics"], starts.Select(r => r["service"].Value));
+        Assert.Equal(expected, starts[1]["params"]["appKey"].Value);
+    }
+
     [Fact]
     public void TwoDigsOfAnUnfinishedShowpiece_SendTwoLevelStarts_AndTheTutorialStepOnceAcrossRestarts()
     {

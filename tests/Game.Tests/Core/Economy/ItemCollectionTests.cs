@@ -21,7 +21,11 @@ public sealed class ItemCollectionTests : IDisposable
         _items.onInsufficientCurrency += t => _events.Add($"short {t}");
     }
 
-    public void Dispose() => Log.RemoveSink(_log);
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        Strata.Game.Core.Utils.Utils.developmentBuild = false;
+    }
 
     [Theory]
     [InlineData("""{"Coins":10,"GEMS":5}""")]
@@ -44,12 +48,16 @@ public sealed class ItemCollectionTests : IDisposable
         Assert.Empty(_events);
     }
 
-    [Fact]
-    public void LoadFromJSON_LogsAnUnknownName()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LoadFromJSON_SkipsAnUnknownName_LoggingItInADevelopmentBuild(bool developmentBuild)
     {
-        _items.LoadFromJSON(JNode.Parse("""{"nuggets":7}""")!);
+        Strata.Game.Core.Utils.Utils.developmentBuild = developmentBuild;
+        _items.LoadFromJSON(JNode.Parse("""{"nuggets":7,"coins":3}""")!);
 
-        Assert.Contains("nuggets is not a member of the enumeration. This Error is CRITICAL.", _log.Messages);
+        Assert.Equal(3, _items.AmountOf(ItemType.coins));
+        Assert.Equal(developmentBuild, _log.Messages.Contains("nuggets is not a member of the enumeration. This Error is CRITICAL."));
     }
 
     [Theory]

@@ -31,12 +31,13 @@ public sealed class DataContentTests
         }
     }
 
-    [Theory]
-    [InlineData(0, 60)]
-    [InlineData(1, 100)]
-    [InlineData(15, 300)]
-    [InlineData(40, 1000)]
-    public void AnchorRows_HaveTheirHealth(int row, int health) => Assert.Equal(health, Shipped.levelsHP[row]);
+    [Fact]
+    public void TheFirstRow_GetsTheSmallestBoardThatTakesTwoLargerFragments()
+    {
+        var board = BoardSearchReference.Find(BoardSearchReference.BoneBedHp(0, Shipped.levelsHP[0]), 0);
+        Assert.NotNull(board);
+        Assert.Equal((5, 4, 1, 4), (board.Width, board.Height, board.Depth, board.HexHealth));
+    }
 
     [Fact]
     public void Health_NeverFalls()

@@ -40,6 +40,16 @@ public sealed class GameContextTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(1, 1.1f)]
+    [InlineData(32, 4.2f)]
+    public void IncomeMultiplier_GrowsByATenthALevel(int level, float multiplier)
+    {
+        _world.Context.income.ForceSetLevel(level);
+        Assert.Equal(multiplier, _world.Context.incomeMultiplier, 5);
+    }
+
+    [Theory]
     [InlineData("""{"incomeLevel": 1}""")]
     [InlineData("""{"incomeLevel": 1, "ratePopupShown": null}""")]
     public void AMissingRatePromptFlag_KeepsTheCurrentOne(string section)

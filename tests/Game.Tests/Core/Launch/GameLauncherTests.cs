@@ -98,7 +98,7 @@ public sealed class GameLauncherTests : IDisposable
     [InlineData("developer screen, load without saves")]
     public void RunsThatMustNotSave_WriteNothing_EvenOnPauseAndQuit(string scenario)
     {
-        var world = Start(scenario == "demo" ? "demo" : "developer screen", w => w.Host.Scenes.Active!.Add(new SceneObject("IdleMeter") { Components = { new SaveOnPause() } }));
+        var world = Start(scenario == "demo" ? "demo" : "developer screen", w => w.Host.Scenes.Active!.Add(new SceneObject("IdleMeter") { Components = { new SaveOnLeave() } }));
         var before = Snapshot(world.Data);
         if (scenario != "demo")
         {

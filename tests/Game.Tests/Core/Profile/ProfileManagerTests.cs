@@ -92,14 +92,14 @@ public sealed class ProfileManagerTests : IDisposable
     [Fact]
     public void Pause_WritesAtOnceOnlyWhileSavingIsOn_AndLeavesTheMark()
     {
-        _world.Host.Scenes.Active!.Add(new SceneObject("IdleMeter") { Components = { new SaveOnPause() } });
+        _world.Host.Scenes.Active!.Add(new SceneObject("IdleMeter") { Components = { new SaveOnLeave() } });
         ProfileManager.SaveProfile();
         _world.Host.DeliverPause(true);
         _world.Host.DeliverFocus(false);
         Assert.Equal(0, Folder.WriteCount);
 
         ProfileManager.SavesEnabled(true);
-        _world.Host.DeliverPause(false);
+        _world.Host.DeliverPause(true);
         Assert.Equal(1, Folder.WriteCount);
         Assert.True(ProfileManager.profileIsDirty);
     }

@@ -5,19 +5,21 @@ namespace Strata.Game.Tests.Core.Showpieces;
 public sealed class FossilDataTests
 {
     [Theory]
-    [InlineData(251, Period.Triassic, Age.Induan)]
-    [InlineData(250, Period.Triassic, Age.Olenekian)]
-    [InlineData(202, Period.Triassic, Age.Rhaetian)]
-    [InlineData(201, Period.Triassic, Age.Rhaetian)]
-    [InlineData(200, Period.Jurassic, Age.Hettangian)]
-    [InlineData(145, Period.Jurassic, Age.Tithonian)]
-    [InlineData(144, Period.Cretaceous, Age.Berriasian)]
-    [InlineData(66, Period.Cretaceous, Age.Maastrichtian)]
     [InlineData(252, Period.Triassic, Age.Induan)]
+    [InlineData(251, Period.Triassic, Age.Olenekian)]
+    [InlineData(202, Period.Triassic, Age.Rhaetian)]
+    [InlineData(201, Period.Jurassic, Age.Hettangian)]
+    [InlineData(200, Period.Jurassic, Age.Hettangian)]
+    [InlineData(146, Period.Jurassic, Age.Tithonian)]
+    [InlineData(145, Period.Cretaceous, Age.Berriasian)]
+    [InlineData(72, Period.Cretaceous, Age.Maastrichtian)]
+    [InlineData(67, Period.Cretaceous, Age.Maastrichtian)]
+    [InlineData(66, Period.Cretaceous, Age.Maastrichtian)]
+    [InlineData(253, Period.Triassic, Age.Induan)]
     [InlineData(400, Period.Triassic, Age.Induan)]
     [InlineData(65, Period.Cretaceous, Age.Maastrichtian)]
     [InlineData(0, Period.Cretaceous, Age.Maastrichtian)]
-    public void GeologicTime_PutsABoundaryYearInTheOlderSpan_AndClampsValuesOffTheScale(int mya, Period period, Age age)
+    public void GeologicTime_PutsABoundaryYearInTheYoungerSpan_AndClampsValuesOffTheScale(int mya, Period period, Age age)
     {
         var time = GeologicTimescale.GetGeologicTime(mya);
 
@@ -37,8 +39,8 @@ public sealed class FossilDataTests
         Assert.Equal(66, GeologicTimescale.age[^1].end);
         foreach (var age in GeologicTimescale.age)
         {
-            var period = GeologicTimescale.period.Single(p => p.Contains(age.start - 1));
-            Assert.True(period.Contains(age.end), $"{age.age} crosses out of {period.period}");
+            var period = GeologicTimescale.period.Single(p => p.Contains(age.start));
+            Assert.True(period.Contains(age.end + 1), $"{age.age} crosses out of {period.period}");
         }
     }
 

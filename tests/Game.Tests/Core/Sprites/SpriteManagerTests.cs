@@ -52,14 +52,14 @@ public sealed class SpriteManagerTests : GameStateTest
 
         foreach (var (name, sprite) in icons)
         {
-            Assert.True(Coverage(sprite) > 0.2, $"{name} is nearly empty");
+            Assert.True(IconPixels.Coverage(sprite) > 0.2, $"{name} is nearly empty");
         }
 
         for (var i = 0; i < icons.Count; i++)
         {
             for (var j = i + 1; j < icons.Count; j++)
             {
-                Assert.True(Difference(icons[i].Sprite, icons[j].Sprite) > 0.01, $"{icons[i].Name} and {icons[j].Name} look alike");
+                Assert.True(IconPixels.Difference(icons[i].Sprite, icons[j].Sprite) > 0.01, $"{icons[i].Name} and {icons[j].Name} look alike");
             }
         }
     }
@@ -71,44 +71,5 @@ public sealed class SpriteManagerTests : GameStateTest
         Assert.Null(SpriteManager.GetEquipmentSprite(0, 3));
         Assert.Null(SpriteManager.GetEquipmentSprite(-1, 0));
         Assert.Contains(LogLines.Messages, m => m.Contains("There is no slot icon 6", StringComparison.Ordinal));
-    }
-
-    private static double Coverage(Sprite sprite)
-    {
-        var covered = 0;
-        ForEachPixel(sprite, (p, i) => covered += p[i + 3] > 128 ? 1 : 0);
-        return covered / (double)(sprite.Size.X * sprite.Size.Y);
-    }
-
-    private static double Difference(Sprite a, Sprite b)
-    {
-        var pixels = a.Texture.Pixels!;
-        var width = a.Texture.Width;
-        double sum = 0;
-        for (var y = 0; y < (int)a.Size.Y; y++)
-        {
-            var rowA = ((((int)a.PixelRect.Y + y) * width) + (int)a.PixelRect.X) * 4;
-            var rowB = ((((int)b.PixelRect.Y + y) * width) + (int)b.PixelRect.X) * 4;
-            for (var i = 0; i < (int)a.Size.X * 4; i++)
-            {
-                sum += Math.Abs(pixels[rowA + i] - pixels[rowB + i]);
-            }
-        }
-
-        return sum / (a.Size.X * a.Size.Y * 4 * 255.0);
-    }
-
-    private static void ForEachPixel(Sprite sprite, Action<byte[], int> visit)
-    {
-        var texture = sprite.Texture;
-        var pixels = texture.Pixels!;
-        var r = sprite.PixelRect;
-        for (var y = (int)r.Y; y < (int)r.YMax; y++)
-        {
-            for (var x = (int)r.X; x < (int)r.XMax; x++)
-            {
-                visit(pixels, ((y * texture.Width) + x) * 4);
-            }
-        }
     }
 }

@@ -1,4 +1,5 @@
 using Strata.Engine.Json;
+using Strata.Game.Core.Economy;
 using Strata.Game.Core.Utils;
 using Strata.Game.Tests.TestSupport;
 
@@ -52,6 +53,19 @@ public sealed class JsonHelperTests : GameStateTest
         Assert.Equal(expected, Strata.Game.Core.Utils.Utils.ParseEnum<Currency>(input));
         var refused = expected == Currency.none;
         Assert.Equal(refused, LogLines.Contains(input + " is not a member of the enumeration. This Error is CRITICAL."));
+    }
+
+    [Theory]
+    [InlineData("COINS", 5, ItemType.coins, 5, true)]
+    [InlineData("bigBoxKey", 1, ItemType.bigBoxKey, 1, true)]
+    [InlineData("nuggets", 7, ItemType.none, 0, false)]
+    [InlineData("2", 7, ItemType.none, 0, false)]
+    public void ParseItem_TakesATypeNameInAnyCase_AndRefusesTheRestAsNothing(string name, int amount, ItemType type, int parsedAmount, bool parsed)
+    {
+        Strata.Game.Core.Utils.Utils.developmentBuild = true;
+        Assert.Equal(parsed, Strata.Game.Core.Utils.Utils.ParseItem(name, amount, out var item));
+        Assert.Equal(new Item(type, parsedAmount), item);
+        Assert.Equal(!parsed, LogLines.Contains(name + " is not a member of the enumeration. This Error is CRITICAL."));
     }
 
     [Fact]

@@ -61,27 +61,26 @@ public sealed class RandomHelperTests : GameStateTest
     [InlineData(0, 0)]
     public void TakeRandomCount_GivesDistinctElements(int count, int expected)
     {
-        var pick = Ten.TakeRandom(count).ToList();
+        var pick = Ten.TakeRandom(count);
         Assert.Equal(expected, pick.Count);
         Assert.Equal(expected, pick.Distinct().Count());
         Assert.All(pick, p => Assert.Contains(p, Ten));
     }
 
     [Fact]
-    public void TakeRandomCount_DrawnTwice_Fails()
+    public void TakeRandomCount_ReadTwice_GivesTheSamePick()
     {
         var pick = Ten.TakeRandom(3);
         var seeded = Ten.TakeRandom(3, seed: 5);
-        _ = pick.ToList();
-        _ = seeded.ToList();
 
-        Assert.Throws<InvalidOperationException>(() => pick.ToList());
-        Assert.Throws<InvalidOperationException>(() => seeded.Count());
+        Assert.Equal(pick.ToList(), pick.ToList());
+        Assert.Equal(seeded.ToList(), seeded.ToList());
+        Assert.Equal(3, seeded.Count());
     }
 
     [Fact]
     public void TakeRandomSeeded_IsReproducible() =>
-        Assert.Equal(Ten.TakeRandom(4, seed: 11).ToList(), Ten.TakeRandom(4, seed: 11).ToList());
+        Assert.Equal(Ten.TakeRandom(4, seed: 11), Ten.TakeRandom(4, seed: 11));
 
     [Fact]
     public void TakeRandomRepeating_PicksEachIndependently()

@@ -2,8 +2,10 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Engine.Tweening;
 using Strata.Game.Presentation.Rendering;
 using Strata.Game.Tests.TestSupport;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Tests.Presentation.Rendering;
 
@@ -168,6 +170,30 @@ public sealed class PipelineAndLightsTests : GameStateTest
         light.Enabled = false;
         light.Enabled = true;
         Assert.Equal(0f, light.m_intensity);
+    }
+
+    [Fact]
+    public void DoIntensity_TakesTheLightToItsFinalIntensity_ThatTheShadersGet_AndDiesWithTheLightsTweens()
+    {
+        var (game, _, render) = RenderTestHost.Empty();
+        RenderTestHost.Pipeline(game);
+        RenderTestHost.MainCamera(game, Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var light = RenderTestHost.Add(game, new PointLight { color = Color.White, intensity = 1f }, new Vector3(0f, 0f, 5f));
+        game.Wait(1);
+
+        TweenEx.DoIntensity(light, 0f, 9f, 0.5f);
+        game.Sleep(0.25);
+        Assert.InRange(light.intensity, 0.5f, 8.5f);
+        game.Sleep(0.4);
+        Assert.Equal(9f, light.intensity);
+        Assert.Equal(new Vector4(9f), render.Globals.GetVector(ShaderGlobalNames.ELightColor(0)));
+
+        TweenEx.DoIntensity(light, 9f, 0f, 1f);
+        game.Sleep(0.1);
+        Assert.Equal(1, light.KillTweens());
+        var stopped = light.intensity;
+        game.Sleep(0.5);
+        Assert.Equal(stopped, light.intensity);
     }
 
     [Theory]

@@ -20,7 +20,9 @@ public static class WalletUiBuilder
     public const string CanvasName = "WalletUI";
 
     /// <summary>The canvas with the bar ("ResourcesPlate") and the fly-in layer ("FlyingIcons"), wired into the wallet.</summary>
-    public static SceneObject Build(Wallet wallet)
+    /// <param name="wallet">The wallet the bar and the fly-ins serve.</param>
+    /// <param name="plateShown">False leaves the bar hidden until a screen asks for it (<see cref="Wallet.ShowCoins"/>).</param>
+    public static SceneObject Build(Wallet wallet, bool plateShown = true)
     {
         var root = WidgetBuilder.Layer(CanvasName, SortOrders.WalletBar);
         var safe = WidgetBuilder.Node("SafeArea", r => r.Stretch());
@@ -48,6 +50,7 @@ public static class WalletUiBuilder
         plate.Children.Add(energy);
         plate.Children.Add(coins);
         plate.Children.Add(gems);
+        plate.SetActive(plateShown);
         safe.Children.Add(plate);
 
         // Every other kind lands on the middle of the bar, just below it.

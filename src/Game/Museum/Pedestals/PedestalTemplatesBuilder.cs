@@ -1,0 +1,78 @@
+using System.Numerics;
+using Strata.Engine.Objects;
+using Strata.Engine.Physics;
+using Strata.Engine.Rendering;
+using Strata.Game.Content.Museum;
+using Strata.Game.Content.Sounds;
+using Strata.Game.Core.Showpieces;
+using Strata.Game.Museum.Grid;
+using Strata.Game.Museum.Touch;
+
+namespace Strata.Game.Museum.Pedestals;
+
+/// <summary>
+/// Builds the pedestal templates, one per size: the pedestal with its grid square, its tap box (off until built),
+/// its six models, its empty icon turned to the camera and its move tint.
+/// </summary>
+public static class PedestalTemplatesBuilder
+{
+    /// <summary>How high the empty icon floats over the dais.</summary>
+    public const float iconHeight = 1.1f;
+
+    /// <summary>The four templates, Small to Huge, as detached objects.</summary>
+    public static StatuePedestal[] Build(MuseumMaterials materials, Quaternion facingCamera) =>
+        Enum.GetValues<PedestalSize>().Select(size => Build(size, materials, facingCamera)).ToArray();
+
+    private static StatuePedestal Build(PedestalSize size, MuseumMaterials materials, Quaternion facingCamera)
+    {
+        SceneObject Model(PedestalLook look) => new($"Pedestal {size} {look}")
+        {
+            Components = { new MeshRenderer { Mesh = PedestalMeshes.Model(size, look), SharedMaterial = materials.lit } },
+        };
+
+        var plain = Model(PedestalLook.Normal);
+        var cells = PedestalMeshes.footprintCells[(int)size];
+        var side = PedestalMeshes.Footprint(size);
+        var current = SceneObject.Instantiate(plain);
+
+        var icon = new StatuePedestalIcon();
+        var iconObject = new SceneObject("EmptyIcon")
+        {
+            Components = { icon, new MeshRenderer { Mesh = SiteMeshes.Card(0.8f), SharedMaterial = materials.empty, CastShadows = false } },
+        };
+        iconObject.Transform.LocalPosition = new Vector3(0f, iconHeight + (side * 0.08f), 0f);
+        iconObject.Transform.LocalRotation = facingCamera;
+
+        var tint = new MeshRenderer { Mesh = SiteMeshes.GroundQuad(side, side, FloorMeshes.topHeight + 0.015f, cellUvs: false), SharedMaterial = materials.tint, CastShadows = false };
+        var helper = new MovableHelper { overlapRender = tint, normalColor = MuseumPalette.MoveAllowed, overlapColor = MuseumPalette.MoveProhibited };
+        var helperObject = new SceneObject("MoveHelper") { Components = { helper, tint } };
+        helperObject.SetActive(false);
+
+        var collider = new BoxCollider { Center = new Vector3(0f, 0.6f, 0f), Size = new Vector3(side, 1.2f, side), Enabled = false };
+        var visuals = new PedestalVisuals
+        {
+            currentGO = current,
+            currentTemplate = plain,
+            emptyIcon = icon,
+            emptyIconMat = materials.empty,
+            emptySpecialIconMat = materials.emptySpecial,
+            anchorY = PedestalMeshes.daisHeight,
+            marineAnchorY = PedestalMeshes.daisHeight,
+            specialAnchorY = PedestalMeshes.podiumHeight,
+            pedestal = plain,
+            pedestalConstruction = Model(PedestalLook.NormalConstruction),
+            pedestalMarine = Model(PedestalLook.Marine),
+            pedestalMarineConstruction = Model(PedestalLook.MarineConstruction),
+            pedestalSpecial = Model(PedestalLook.Special),
+            pedestalSpecialConstruction = Model(PedestalLook.SpecialConstruction),
+        };
+        var pedestal = new StatuePedestal { size = size, collider = collider, moveHelper = helper, selectionClip = SoundLibrary.click };
+        var root = new SceneObject("Pedestal " + size)
+        {
+            Components = { pedestal, new GridTransform { width = cells, height = cells }, visuals, collider },
+            Children = { current, iconObject, helperObject },
+        };
+        pedestal.slectionTransform = root.Transform;
+        return pedestal;
+    }
+}

@@ -15,7 +15,7 @@ namespace Strata.Game.Scenes;
 public static class ExcavationSceneBuilder
 {
     /// <summary>Adds both screens and their links; a dig started by the developer goes back to the museum when it ends.</summary>
-    public static DigRoute Add(Scene scene, UI hub, Action<DigInfo>? receiver = null)
+    public static DiggingSite Add(Scene scene, UI hub, Action<DigInfo>? receiver = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(hub);
@@ -38,6 +38,6 @@ public static class ExcavationSceneBuilder
             panel.digs = route;
         }
 
-        return route;
+        return dig;
     }
 }

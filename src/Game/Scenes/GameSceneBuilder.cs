@@ -54,7 +54,7 @@ public static class GameSceneBuilder
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
-        ExcavationSceneBuilder.Add(scene, hub);
+        var dig = ExcavationSceneBuilder.Add(scene, hub);
 
         // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
         scene.Add(WalletUiBuilder.Build(scene.FindFirst<Wallet>(includeInactive: true)!, plateShown: false));
@@ -71,5 +71,6 @@ public static class GameSceneBuilder
         var museum = MuseumBuilder.Add(scene);
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
+        dig.pedestals = MuseumDigPedestals.instance;
     }
 }

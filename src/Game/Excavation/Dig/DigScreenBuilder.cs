@@ -3,9 +3,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
-using Strata.Game.Core.Economy;
 using Strata.Game.Core.Localization;
-using Strata.Game.Core.Sprites;
 using Strata.Game.Excavation.CellEffects;
 using Strata.Game.Excavation.Tools;
 using Strata.Game.Presentation.Popups;
@@ -236,7 +234,7 @@ public static class DigScreenBuilder
 
         var (resources, resourcesButton) = WidgetBuilder.Button("Resources", UiPalette.Rim, new Vector2(220f, 90f), key: null, "0", 44f);
         resources.Pin(new Vector2(0f, 1f), new Vector2(-20f, 100f));
-        var icon = WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(64f), new Image { Sprite = SpriteManager.GetSprite(ItemType.tickets), RaycastTarget = false });
+        var icon = WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(64f), new Image { RaycastTarget = false });
         resources.Find("Content")!.Children.Add(icon);
         resourcesButton.label!.Rect.Stretch(90f, 12f, 20f, 8f);
         content.Children.Add(resources);
@@ -255,6 +253,7 @@ public static class DigScreenBuilder
         popup.adButton = adBig;
         popup.resources = resourcesButton;
         popup.resourcesText = resourcesButton.label;
+        popup.resourcesIcon = icon.GetComponent<Image>();
         popup.mainPanel = main.Rect();
         popup.shop = shop.Rect();
         return popup;

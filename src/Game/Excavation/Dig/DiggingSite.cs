@@ -132,6 +132,7 @@ public sealed class DiggingSite : Component
     private Sequence? m_intro;
     private Tween? m_overlayTween;
     private float m_framedAspect;
+    private readonly ScreenCamera m_screenCamera = new();
 
     static DiggingSite() => StaticState.Register(() => m_lastSelectedToolIndex = 0);
 
@@ -204,6 +205,7 @@ public sealed class DiggingSite : Component
 
         Object.SetActive(true);
         site?.SetActive(true);
+        m_screenCamera.Take(viewCamera);
         Wallet.HideCoins();
         closeButton?.HideImmediate();
         winButton?.HideImmediate();
@@ -699,6 +701,7 @@ public sealed class DiggingSite : Component
         board?.Dispose();
         site?.SetActive(false);
         Object.SetActive(false);
+        m_screenCamera.Give();
         var screen = interstitialScreen ?? UI.ME?.interstitialScreen as InterstitialScreen;
         if (screen is null)
         {

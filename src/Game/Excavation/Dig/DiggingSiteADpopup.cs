@@ -6,6 +6,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Sprites;
 using Strata.Game.Core.Statistics;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Presentation.Popups;
@@ -28,6 +29,9 @@ public sealed class DiggingSiteADpopup : MPopup
     /// <summary>The player's tickets, which open the tickets panel.</summary>
     public MButton? resources;
     public Text? resourcesText;
+
+    /// <summary>The tickets' icon on <see cref="resources"/>, taken from the icon registry when the popup first shows.</summary>
+    public Image? resourcesIcon;
     public MButton? ticketsButton;
     public MButton? adButtonSmall;
     public MButton? adButton;
@@ -67,6 +71,11 @@ public sealed class DiggingSiteADpopup : MPopup
         SetText(this.bonusMoves, "+" + bonusMoves.ToString(CultureInfo.InvariantCulture));
         SetText(ticketsPrice, bonusMoves.ToString(CultureInfo.InvariantCulture));
         m_price = new Item(ItemType.tickets, bonusMoves);
+        if (resourcesIcon is { Sprite: null } icon)
+        {
+            icon.Sprite = SpriteManager.GetSprite(ItemType.tickets);
+        }
+
         resources?.ShowImmediate();
         UpdateButtons();
         ShowPopup();

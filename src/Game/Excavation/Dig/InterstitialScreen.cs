@@ -48,6 +48,7 @@ public sealed class InterstitialScreen : Component
     private bool m_continueInvoked = true;
     private bool m_subscribed;
     private IAdMediation? m_mediation;
+    private readonly ScreenCamera m_screenCamera = new();
 
     /// <summary>The interstitial unit at the mediation service.</summary>
     public static string adUnitId => AdvertSettings.interstitialAdUnitId;
@@ -72,6 +73,7 @@ public sealed class InterstitialScreen : Component
         }
 
         breakScreen?.SetActive(true);
+        m_screenCamera.Take(camera?.Camera);
         StopAllRoutines();
         StartRoutine(Showing());
     }
@@ -90,6 +92,7 @@ public sealed class InterstitialScreen : Component
         m_continueInvoked = true;
         UI.ME?.HideFade();
         breakScreen?.SetActive(false);
+        m_screenCamera.Give();
         AudioManager.SetMute(false);
         Close();
     }

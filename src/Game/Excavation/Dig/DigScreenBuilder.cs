@@ -40,14 +40,18 @@ public static class DigScreenBuilder
 
         safe.Children.Add(TopBar(dig));
         safe.Children.Add(Caption(dig));
-        safe.Children.Add(Intro(dig));
         safe.Children.Add(Menu(dig));
         safe.Children.Add(Randomizer(dig));
 
+        // The intro's text stands on the black that covers everything else.
         var overlay = WidgetBuilder.Stretched("BlackOverlay", 0f, new CanvasGroup(), new Image { Color = Color.Black });
         overlay.SetActive(false);
         screen.Children.Add(overlay);
         dig.blackOverlay = overlay.GetComponent<CanvasGroup>();
+        var intro = WidgetBuilder.Stretched("IntroArea");
+        intro.AddComponent(new PinToSafeArea { safeAreaTransform = intro.Rect() });
+        intro.Children.Add(Intro(dig));
+        screen.Children.Add(intro);
 
         var area = safe.Rect();
         dig.topBarHeight = topBarHeight;

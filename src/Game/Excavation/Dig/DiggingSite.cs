@@ -132,7 +132,7 @@ public sealed class DiggingSite : Component
     private Sequence? m_intro;
     private Tween? m_overlayTween;
     private float m_framedAspect;
-    private readonly ScreenCamera m_screenCamera = new();
+    private readonly ScreenTakeover m_takeover = new();
 
     static DiggingSite() => StaticState.Register(() => m_lastSelectedToolIndex = 0);
 
@@ -205,7 +205,7 @@ public sealed class DiggingSite : Component
 
         Object.SetActive(true);
         site?.SetActive(true);
-        m_screenCamera.Take(viewCamera);
+        m_takeover.Take(site ?? Object, viewCamera);
         Wallet.HideCoins();
         closeButton?.HideImmediate();
         winButton?.HideImmediate();
@@ -701,7 +701,7 @@ public sealed class DiggingSite : Component
         board?.Dispose();
         site?.SetActive(false);
         Object.SetActive(false);
-        m_screenCamera.Give();
+        m_takeover.Give();
         var screen = interstitialScreen ?? UI.ME?.interstitialScreen as InterstitialScreen;
         if (screen is null)
         {

@@ -31,6 +31,12 @@ public static class DiggingSiteBuilder
     /// <summary>The layer of what flies and glows over the board: dust, debris, marks, glows and fragments.</summary>
     public const int EffectsLayer = 11;
 
+    /// <summary>The layer of the rest of the site: desert, crates, scenery.</summary>
+    public const int SiteLayer = 12;
+
+    /// <summary>What the site's camera and sun see: the site alone, whatever else of the game stands in the world.</summary>
+    public static int SiteMask => Layers.MaskOf(BoardLayer) | Layers.MaskOf(EffectsLayer) | Layers.MaskOf(SiteLayer);
+
     public static readonly Color NoonSky = new(0.8f, 0.72f, 0.6f);
     public static readonly Color EveningSky = new(0.84f, 0.58f, 0.42f);
 
@@ -42,6 +48,7 @@ public static class DiggingSiteBuilder
     {
         Layers.SetName(BoardLayer, "DigBoard");
         Layers.SetName(EffectsLayer, "DigEffects");
+        Layers.SetName(SiteLayer, "DigSite");
         var lit = render?.Shaders.Find("Strata/Lit");
         var unlit = render?.Shaders.Find("Strata/Unlit");
         var particle = render?.Shaders.Find("Strata/Particle");
@@ -57,7 +64,7 @@ public static class DiggingSiteBuilder
             hitClips = DigSounds.hits,
         };
 
-        var camera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 90f, BackgroundColor = NoonSky };
+        var camera = new Camera { IsMain = true, FieldOfView = 50f, NearClip = 0.3f, FarClip = 90f, BackgroundColor = NoonSky, CullingMask = SiteMask };
         var post = new Post { exposure = 0.9f, bypassPost = true, applyGrade = true, saturation = 1.2f, gamma = 1.05f, blackLevel = new Color(0.52f, 0.51f, 0.5f, 1f) };
         site.Children.Add(new SceneObject("Main Camera") { Components = { camera, post } });
 
@@ -96,6 +103,7 @@ public static class DiggingSiteBuilder
             crates = crates,
             ground = ground,
             fragmentMaterial = new Material(lit, "Dug fragment") { Color = new Color(0.93f, 0.85f, 0.7f) },
+            shardLayer = EffectsLayer,
         };
         var selector = new HexSelector();
         site.Children.Add(new SceneObject("Dig Board") { Components = { new InputHelper(), digBoard, selector } });
@@ -121,6 +129,7 @@ public static class DiggingSiteBuilder
         effectsObject.Children.Add(effects.sparks!.Object);
         site.Children.Add(effectsObject);
 
+        InLayer(site, SiteLayer);
         var root = new SceneObject(ObjectName) { Components = { dig } };
         root.Children.Add(site);
         root.Children.Add(DigScreenBuilder.Build(dig));
@@ -135,7 +144,7 @@ public static class DiggingSiteBuilder
         var evening = Environment(EveningSky, 0.9f, new Color(0.5f, 0.45f, 0.55f), new Color(0.82f, 0.58f, 0.42f), new Color(0.4f, 0.28f, 0.22f), 0.014f);
         var day = new SceneObject("Day Light") { Components = { environment } };
 
-        var sun = new SpotLight { color = new Color(1f, 0.92f, 0.8f), intensity = 400f, cone = 34f, shadowNear = 2f, shadowRange = 45f, bias = 0.0004f, normalBias = 0.03f };
+        var sun = new SpotLight { color = new Color(1f, 0.92f, 0.8f), intensity = 400f, cone = 34f, shadowNear = 2f, shadowRange = 45f, bias = 0.0004f, normalBias = 0.03f, ShadowLayer = SiteMask, BlurUVlayer = SiteMask };
         var sunObject = new SceneObject("Sun") { Components = { new Camera(), sun } };
         var pivot = new SceneObject("Sun Pivot");
         pivot.Children.Add(sunObject);
@@ -169,6 +178,20 @@ public static class DiggingSiteBuilder
             skyCamera = camera,
             speed = 0.6f,
         }.AttachTo(site, "Time Of Day");
+    }
+
+    // Every object of the site that has no layer of its own draws in the site's.
+    private static void InLayer(SceneObject root, int layer)
+    {
+        if (root.Layer == 0)
+        {
+            root.Layer = layer;
+        }
+
+        foreach (var child in root.Children)
+        {
+            InLayer(child, layer);
+        }
     }
 
     private static TimeOfDay AttachTo(this TimeOfDay timeOfDay, SceneObject site, string name)

@@ -48,7 +48,7 @@ public sealed class InterstitialScreen : Component
     private bool m_continueInvoked = true;
     private bool m_subscribed;
     private IAdMediation? m_mediation;
-    private readonly ScreenCamera m_screenCamera = new();
+    private readonly ScreenTakeover m_takeover = new();
 
     /// <summary>The interstitial unit at the mediation service.</summary>
     public static string adUnitId => AdvertSettings.interstitialAdUnitId;
@@ -73,7 +73,7 @@ public sealed class InterstitialScreen : Component
         }
 
         breakScreen?.SetActive(true);
-        m_screenCamera.Take(camera?.Camera);
+        m_takeover.Take(breakScreen, camera?.Camera);
         StopAllRoutines();
         StartRoutine(Showing());
     }
@@ -92,7 +92,7 @@ public sealed class InterstitialScreen : Component
         m_continueInvoked = true;
         UI.ME?.HideFade();
         breakScreen?.SetActive(false);
-        m_screenCamera.Give();
+        m_takeover.Give();
         AudioManager.SetMute(false);
         Close();
     }

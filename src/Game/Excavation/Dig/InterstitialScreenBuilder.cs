@@ -19,15 +19,19 @@ public static class InterstitialScreenBuilder
     public const string ObjectName = "InterstitialScreen";
     public const string BreakName = "Break";
 
+    /// <summary>The vista's layer: its camera and sun see nothing else of the game's world.</summary>
+    public const int BreakLayer = 13;
+
     private static readonly Color Sky = new(0.78f, 0.58f, 0.45f);
 
     public static InterstitialScreen Build(RenderSystem? render)
     {
+        Layers.SetName(BreakLayer, "Break");
         var lit = render?.Shaders.Find("Strata/Lit");
         var vista = new SceneObject(BreakName);
 
         var post = new Post { exposure = 1f, bypassPost = true, applyGrade = true, saturation = 1.15f, gamma = 1.1f, blackLevel = new Color(0.53f, 0.52f, 0.51f, 1f) };
-        var camera = new Camera { IsMain = true, FieldOfView = 45f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = Sky };
+        var camera = new Camera { IsMain = true, FieldOfView = 45f, NearClip = 0.3f, FarClip = 80f, BackgroundColor = Sky, CullingMask = Layers.MaskOf(BreakLayer) };
         var settings = new CameraSettings { post = post };
         vista.Children.Add(new SceneObject("Break Camera") { Components = { camera, post, settings } });
 
@@ -46,7 +50,7 @@ public static class InterstitialScreenBuilder
                 },
             },
         });
-        var sun = new SceneObject("Sun") { Components = { new Camera(), new SpotLight { color = new Color(1f, 0.68f, 0.42f), intensity = 300f, cone = 40f, shadowNear = 2f, shadowRange = 40f, bias = 0.0004f, normalBias = 0.03f } } };
+        var sun = new SceneObject("Sun") { Components = { new Camera(), new SpotLight { color = new Color(1f, 0.68f, 0.42f), intensity = 300f, cone = 40f, shadowNear = 2f, shadowRange = 40f, bias = 0.0004f, normalBias = 0.03f, ShadowLayer = Layers.MaskOf(BreakLayer), BlurUVlayer = Layers.MaskOf(BreakLayer) } } };
         sun.Transform.LocalPosition = new Vector3(-12f, 7f, -4f);
         sun.Transform.LookAt(new Vector3(0f, 0f, 1f));
         vista.Children.Add(sun);
@@ -81,10 +85,20 @@ public static class InterstitialScreenBuilder
             endCam = Preset("Drift End", new Vector3(2.2f, 2.2f, -4.6f), new Vector3(0.2f, 0.5f, 1f)),
             breakScreen = vista,
         };
+        InLayer(vista);
         vista.SetActive(false);
         var root = new SceneObject(ObjectName) { Components = { screen } };
         root.Children.Add(vista);
         return screen;
+    }
+
+    private static void InLayer(SceneObject root)
+    {
+        root.Layer = BreakLayer;
+        foreach (var child in root.Children)
+        {
+            InLayer(child);
+        }
     }
 
     // An end of the drift: a camera pose outside the scene that the break camera blends towards.

@@ -81,6 +81,11 @@ public static class DevPopupBuilder
         };
         foreach (var (name, label, onClick, colour) in buttons)
         {
+            if (name == "Close")
+            {
+                cells.Children.Add(DigControls(popup));
+            }
+
             var (obj, button) = WidgetBuilder.Button(name, colour, ButtonSize, key: null, label, 38f, labelInset: 18f);
             button.onClick.AddListener(onClick);
             cells.Children.Add(WidgetBuilder.InCell(obj, fill: true));
@@ -94,7 +99,6 @@ public static class DevPopupBuilder
             }
         }
 
-        cells.Children.Add(DigControls(popup));
         content.Children.Add(list);
         var layer = WidgetBuilder.Layer(LayerName, SortOrders.DeveloperPanel);
         layer.Children.Add(root);

@@ -13,6 +13,7 @@ public static class Program
     public static IReadOnlyList<IBenchFigure> Figures { get; } =
     [
         new EngineFrameStep(),
+        new EngineFrameStep(allocated: true),
         new ExcavationFigures(inScene: false),
         new ExcavationFigures(inScene: true),
         new JsonWrite(),
@@ -40,6 +41,9 @@ public static class Program
         new FuncFigure("museum_full_frame_camera_dragged_allocated", "B/frame", MuseumFigures.DragFrameBytes),
         new FuncFigure("museum_cordon_rebuild_full_floor", "ms", MuseumFigures.CordonRebuildMilliseconds),
         new FuncFigure("museum_placement_tests_100_rectangles", "µs/pass", MuseumFigures.OverlapPassMicroseconds),
+        new GameSceneFrame(allocated: false),
+        new GameSceneFrame(allocated: true),
+        new WarmStart(),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>
@@ -60,8 +64,18 @@ public static class Program
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure.Name}: {median:0.###} {figure.Unit}"));
         }
 
+        if (args.Length > 0 && !args.Any(a => a.StartsWith("ui_", StringComparison.Ordinal)))
+        {
+            return 0;
+        }
+
         if (args.Length > 0)
         {
+            foreach (var line in UiFigures.Run())
+            {
+                Console.WriteLine(line);
+            }
+
             return 0;
         }
 

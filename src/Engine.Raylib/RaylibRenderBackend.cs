@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private RL.Material _drawMaterial;
     private bool _materialLoaded;
     private int _targetFrameRate;
+    private bool? _scaledFramePays;
     private ShaderGlobals _globals = new();
     private RenderTarget _current = RenderTarget.Frame;
 
@@ -41,6 +42,18 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <inheritdoc/>
     public string Name => "raylib";
+
+    /// <inheritdoc/>
+    /// <remarks>Asked of the GL context once, on the first frame, when the context surely exists.</remarks>
+    public bool ScaledFramePays => _scaledFramePays ??= AskScaledFramePays();
+
+    private static bool AskScaledFramePays()
+    {
+        var renderer = GlRenderer.Name();
+        var software = GlRenderer.IsSoftware(renderer);
+        Log.Info($"GL renderer '{renderer}'" + (software ? ": a software rasteriser, reduced render scales draw at full size." : "."));
+        return !software;
+    }
 
     /// <summary>The GPU texture of an engine texture (allocated or uploaded on first use), for the interface to draw.</summary>
     public RL.Texture2D GetGpuTexture(Texture texture) => _targets.GetTexture(texture);

@@ -118,7 +118,19 @@ public sealed class EngineHost
     }
 
     /// <summary>The first system of a type, or null.</summary>
-    public T? GetSystem<T>() where T : EngineSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        // Game code asks every frame; a plain walk allocates nothing.
+        foreach (var s in _systems)
+        {
+            if (s is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Marks the run as stopped on a fault the player is shown: the frames go on (the message stays drawn) but the
@@ -150,41 +162,23 @@ public sealed class EngineHost
         Time.Advance(deltaSeconds);
         Input.Update(Platform.Input);
 
-        Guard(Scenes.ProcessLoads, "scene activation");
+        Guard(ProcessLoads, this, "scene activation");
         RunFirstFrames();
-        foreach (var s in _systems)
-        {
-            Guard(s.BeforeUpdate, s.GetType().Name);
-        }
-
-        ForEachStarted(static c => c.OnUpdate());
-        Guard(() => Routines.Resume(endOfFrame: false), "routines");
-        foreach (var s in _systems)
-        {
-            Guard(s.Animate, s.GetType().Name);
-        }
-
+        // The phase calls go through cached static delegates: a frame allocates no closures.
+        ForEachSystem(SystemBeforeUpdate);
+        ForEachStarted(ComponentUpdate);
+        Guard(ResumeRoutines, this, "routines");
+        ForEachSystem(SystemAnimate);
         ProcessDestroys();
-        ForEachStarted(static c => c.OnAfterUpdate());
+        ForEachStarted(ComponentAfterUpdate);
         ProcessDestroys();
-        foreach (var s in _systems)
-        {
-            Guard(s.BeforeRender, s.GetType().Name);
-        }
-
+        ForEachSystem(SystemBeforeRender);
         Platform.Graphics.BeginFrame(ClearColor);
-        foreach (var s in _systems)
-        {
-            Guard(s.Render, s.GetType().Name);
-        }
-
+        ForEachSystem(SystemRender);
         Platform.Graphics.DrawOverlayLines(Overlay.Lines);
         Platform.Graphics.DrawOverlay(Overlay.Labels);
-        Guard(() => Routines.Resume(endOfFrame: true), "end-of-frame routines");
-        foreach (var s in _systems)
-        {
-            Guard(s.EndOfFrame, s.GetType().Name);
-        }
+        Guard(ResumeEndOfFrameRoutines, this, "end-of-frame routines");
+        ForEachSystem(SystemEndOfFrame);
 
         Platform.Graphics.Present();
         Overlay.EndFrame();
@@ -298,6 +292,28 @@ public sealed class EngineHost
         }
     }
 
+    private static readonly Action<EngineSystem> SystemBeforeUpdate = static s => s.BeforeUpdate();
+    private static readonly Action<EngineSystem> SystemAnimate = static s => s.Animate();
+    private static readonly Action<EngineSystem> SystemBeforeRender = static s => s.BeforeRender();
+    private static readonly Action<EngineSystem> SystemRender = static s => s.Render();
+    private static readonly Action<EngineSystem> SystemEndOfFrame = static s => s.EndOfFrame();
+    private static readonly Action<Component> ComponentUpdate = static c => c.OnUpdate();
+    private static readonly Action<Component> ComponentAfterUpdate = static c => c.OnAfterUpdate();
+    private static readonly Action<EngineHost> ProcessLoads = static h => h.Scenes.ProcessLoads();
+    private static readonly Action<EngineHost> ResumeRoutines = static h => h.Routines.Resume(endOfFrame: false);
+    private static readonly Action<EngineHost> ResumeEndOfFrameRoutines = static h => h.Routines.Resume(endOfFrame: true);
+
+    private void ForEachSystem(Action<EngineSystem> call)
+    {
+        // A system added during a phase runs from the next phase on, as before.
+        var count = _systems.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _systems[i];
+            Guard(call, s, s);
+        }
+    }
+
     private void ForEachStarted(Action<Component> call)
     {
         var count = _live.Count;
@@ -309,7 +325,7 @@ public sealed class EngineHost
                 if (c.Live && c.Started && !c.IsDestroyed)
                 {
                     Overlay.Drawer = c.Object;
-                    Guard(() => call(c), c);
+                    Guard(call, c, c);
                 }
             }
         }
@@ -373,6 +389,26 @@ public sealed class EngineHost
     }
 
     internal void MarkLiveDirty() => _liveDirty = true;
+
+    private void Guard<T>(Action<T> action, T state, object where)
+    {
+        if (!CatchComponentExceptions)
+        {
+            action(state);
+            return;
+        }
+
+        try
+        {
+            action(state);
+        }
+        catch (Exception ex)
+        {
+            CaughtExceptions++;
+            // A system is named by its type, as the log always named it.
+            Log.Error($"Exception in {(where is EngineSystem system ? system.GetType().Name : where)}: {ex}");
+        }
+    }
 
     private void Guard(Action action, object where)
     {

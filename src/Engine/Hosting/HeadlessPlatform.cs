@@ -50,11 +50,17 @@ public sealed class HeadlessPlatform : IPlatform
     /// <inheritdoc/>
     public IGraphicsDevice Graphics { get; init; } = new NullGraphicsDevice();
 
-    /// <summary>The recorder the render system draws into.</summary>
+    private readonly IRenderBackend? _renderBackend;
+
+    /// <summary>The recorder the render system draws into unless another backend is given.</summary>
     public RecordingRenderBackend RenderRecorder { get; } = new();
 
     /// <inheritdoc/>
-    public IRenderBackend RenderBackend => RenderRecorder;
+    public IRenderBackend RenderBackend
+    {
+        get => _renderBackend ?? RenderRecorder;
+        init => _renderBackend = value;
+    }
 
     /// <inheritdoc/>
     public IUiRenderer UiRenderer { get; init; } = new UiDrawRecorder();

@@ -46,10 +46,10 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     }
 
     /// <inheritdoc/>
-    public void DrawOverlayLines(IReadOnlyList<OverlayLine> lines) => LastOverlayLines = [.. lines];
+    public void DrawOverlayLines(IReadOnlyList<OverlayLine> lines) => LastOverlayLines = lines.Count == 0 ? [] : [.. lines];
 
     /// <inheritdoc/>
-    public void DrawOverlay(IReadOnlyList<OverlayText> labels) => LastOverlay = [.. labels];
+    public void DrawOverlay(IReadOnlyList<OverlayText> labels) => LastOverlay = labels.Count == 0 ? [] : [.. labels];
 
     /// <inheritdoc/>
     /// <remarks>Nothing is drawn, so this is an estimate: the overlay font's letters average about half their size across.</remarks>

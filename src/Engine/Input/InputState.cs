@@ -9,6 +9,7 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _previous = [];
     private readonly HashSet<Key> _previousKeys = [];
     private readonly List<Touch> _touches = [];
+    private readonly List<int> _fingers = [];
 
     /// <summary>The touches of this frame: down, moving, held, and those lifted this frame.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
@@ -52,35 +53,54 @@ public sealed class InputState
         }
 
         _previousKeys.Clear();
-        _previousKeys.UnionWith(_raw.Keys);
+        foreach (var key in _raw.Keys)
+        {
+            _previousKeys.Add(key);
+        }
+
         _raw.Clear();
         (Override ?? source).Read(_raw);
 
         _touches.Clear();
-        foreach (var pair in _raw.Pointers.OrderBy(p => p.Key))
+        // Fingers in id order; the id list is kept between frames so that sorting allocates nothing.
+        SortedKeys(_raw.Pointers);
+        foreach (var id in _fingers)
         {
-            if (_previous.TryGetValue(pair.Key, out var before))
+            var position = _raw.Pointers[id];
+            if (_previous.TryGetValue(id, out var before))
             {
-                var delta = pair.Value - before;
-                _touches.Add(new Touch(pair.Key, pair.Value, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                var delta = position - before;
+                _touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
             }
             else
             {
-                _touches.Add(new Touch(pair.Key, pair.Value, Vector2.Zero, TouchPhase.Began));
+                _touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
             }
         }
 
-        foreach (var pair in _previous.OrderBy(p => p.Key))
+        SortedKeys(_previous);
+        foreach (var id in _fingers)
         {
-            if (!_raw.Pointers.ContainsKey(pair.Key))
+            if (!_raw.Pointers.ContainsKey(id))
             {
-                var phase = _raw.Canceled.Contains(pair.Key) ? TouchPhase.Canceled : TouchPhase.Ended;
-                _touches.Add(new Touch(pair.Key, pair.Value, Vector2.Zero, phase));
+                var phase = _raw.Canceled.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended;
+                _touches.Add(new Touch(id, _previous[id], Vector2.Zero, phase));
             }
         }
 
         MousePosition = _raw.Pointers.TryGetValue(0, out var p0) ? p0 : _raw.HoverPosition;
         Scroll = _raw.Scroll;
         Text = _raw.Text;
+    }
+
+    private void SortedKeys(Dictionary<int, Vector2> pointers)
+    {
+        _fingers.Clear();
+        foreach (var id in pointers.Keys)
+        {
+            _fingers.Add(id);
+        }
+
+        _fingers.Sort();
     }
 }

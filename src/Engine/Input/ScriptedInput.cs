@@ -48,15 +48,28 @@ public sealed class ScriptedInput : IInputSource
             into.Pointers[pair.Key] = pair.Value;
         }
 
-        into.Canceled.UnionWith(_canceled);
+        foreach (var finger in _canceled)
+        {
+            into.Canceled.Add(finger);
+        }
+
         _canceled.Clear();
         if (_pointers.TryGetValue(0, out var p))
         {
             into.HoverPosition = p;
         }
 
-        into.Keys.UnionWith(_keys);
-        into.Keys.UnionWith(_tapKeys);
+        // Element by element: a set's union with a sequence boxes its enumerator.
+        foreach (var key in _keys)
+        {
+            into.Keys.Add(key);
+        }
+
+        foreach (var key in _tapKeys)
+        {
+            into.Keys.Add(key);
+        }
+
         _tapKeys.Clear();
     }
 }

@@ -116,6 +116,9 @@ public sealed class SceneManager
         return Persistent.Find(path);
     }
 
+    /// <summary>The loaded scenes in load order (the persistent scene comes after them in <see cref="AllLive"/>).</summary>
+    internal List<Scene> LoadedList => _loaded;
+
     internal IEnumerable<Scene> AllLive()
     {
         foreach (var scene in _loaded)

@@ -80,7 +80,7 @@ public sealed class SceneObject
     /// <summary>Components in order; adding one attaches it.</summary>
     public ComponentCollection Components { get; }
 
-    internal IReadOnlyList<Component> ComponentList => _components;
+    internal List<Component> ComponentList => _components;
 
     /// <summary>Sets the own active flag, running enable or disable calls through the subtree.</summary>
     public void SetActive(bool active)
@@ -276,14 +276,32 @@ public sealed class SceneObject
 
         obj.Dying = true;
         obj.RefreshActive();
-        foreach (var child in obj.Transform.ChildList.ToArray())
+        var children = ListSnapshot.Take(obj.Transform.ChildList);
+        var childCount = obj.Transform.ChildList.Count;
+        try
         {
-            DestroyNow(child.Object);
+            for (var i = 0; i < childCount; i++)
+            {
+                DestroyNow(children[i].Object);
+            }
+        }
+        finally
+        {
+            ListSnapshot.Return(children, childCount);
         }
 
-        foreach (var c in obj._components.ToArray())
+        var components = ListSnapshot.Take(obj._components);
+        var componentCount = obj._components.Count;
+        try
         {
-            obj.DestroyComponent(c);
+            for (var i = 0; i < componentCount; i++)
+            {
+                obj.DestroyComponent(components[i]);
+            }
+        }
+        finally
+        {
+            ListSnapshot.Return(components, componentCount);
         }
 
         obj.Transform.DetachFromParent();
@@ -368,42 +386,65 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = should;
-        if (should)
+        var components = ListSnapshot.Take(_components);
+        var componentCount = _components.Count;
+        try
         {
-            foreach (var c in _components.ToArray())
+            if (should)
             {
+                for (var i = 0; i < componentCount; i++)
+                {
+                    var c = components[i];
+                    if (!ActiveInHierarchy)
+                    {
+                        return;
+                    }
+
+                    if (!c.IsDestroyed)
+                    {
+                        Activate(c);
+                    }
+                }
+
                 if (!ActiveInHierarchy)
                 {
                     return;
                 }
-
-                if (!c.IsDestroyed)
-                {
-                    Activate(c);
-                }
             }
-
-            if (!ActiveInHierarchy)
+            else
             {
-                return;
+                for (var i = 0; i < componentCount; i++)
+                {
+                    var c = components[i];
+                    if (c.Live)
+                    {
+                        Deactivate(c);
+                    }
+                }
             }
         }
-        else
+        finally
         {
-            foreach (var c in _components.ToArray())
-            {
-                if (c.Live)
-                {
-                    Deactivate(c);
-                }
-            }
+            ListSnapshot.Return(components, componentCount);
+        }
 
+        if (!should)
+        {
             _scene?.Host.Routines.StopAll(this);
         }
 
-        foreach (var child in Transform.ChildList.ToArray())
+        var children = ListSnapshot.Take(Transform.ChildList);
+        var childCount = Transform.ChildList.Count;
+        try
         {
-            child.Object.RefreshActive();
+            for (var i = 0; i < childCount; i++)
+            {
+                children[i].Object.RefreshActive();
+            }
+        }
+        finally
+        {
+            ListSnapshot.Return(children, childCount);
         }
     }
 

@@ -29,7 +29,15 @@ public static class Cameras
     {
         lock (Gate)
         {
-            return Enabled.Find(c => c.IsMain && c.IsActiveAndEnabled && ReferenceEquals(c.Object.Host, host));
+            foreach (var c in Enabled)
+            {
+                if (c.IsMain && c.IsActiveAndEnabled && ReferenceEquals(c.Object.Host, host))
+                {
+                    return c;
+                }
+            }
+
+            return null;
         }
     }
 
@@ -50,6 +58,22 @@ public static class Cameras
         lock (Gate)
         {
             return Enabled.FindAll(c => ReferenceEquals(c.Object.Host, host));
+        }
+    }
+
+    /// <summary>Fills a list with one engine's enabled cameras, in the order they were enabled.</summary>
+    internal static void Of(EngineHost host, List<Camera> into)
+    {
+        into.Clear();
+        lock (Gate)
+        {
+            foreach (var c in Enabled)
+            {
+                if (ReferenceEquals(c.Object.Host, host))
+                {
+                    into.Add(c);
+                }
+            }
         }
     }
 

@@ -15,6 +15,12 @@ public interface IRenderBackend
     /// <summary>A short name ("recorder", "raylib").</summary>
     string Name { get; }
 
+    /// <summary>
+    /// False where drawing a smaller frame and scaling it up costs more than drawing the full frame (a software
+    /// rasteriser): the render system then leaves a level's render scale at full size.
+    /// </summary>
+    bool ScaledFramePays => true;
+
     /// <summary>Starts a frame's 3-D work (called before the first target of the frame is set).</summary>
     void BeginFrame(RenderFrame frame);
 

@@ -44,6 +44,10 @@ public sealed class RecordingRenderBackend : IRenderBackend
     /// <summary>Targets bound, by label, in order.</summary>
     public List<string> Targets { get; } = [];
 
+    /// <inheritdoc/>
+    /// <remarks>Settable, to stand in for a software rasteriser.</remarks>
+    public bool ScaledFramePays { get; set; } = true;
+
     /// <summary>Frames begun.</summary>
     public int Frames { get; private set; }
 

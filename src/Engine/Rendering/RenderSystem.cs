@@ -16,6 +16,25 @@ public sealed class RenderSystem : EngineSystem
 {
     private readonly List<Renderer> _renderers = [];
     private readonly List<Camera> _requested = [];
+    private readonly List<Camera> _requestedBatch = [];
+    private RenderFrame? _frameInfo;
+    private readonly List<Camera> _cameraBatch = [];
+    private readonly Stack<List<DrawItem>> _freeItems = [];
+
+    private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
+        a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : a.Index.CompareTo(b.Index);
+
+    // Far before near within a queue; the index keeps equal items in the order they were gathered.
+    private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
+    {
+        if (a.Material.RenderQueue != b.Material.RenderQueue)
+        {
+            return a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        }
+
+        var d = b.Distance.CompareTo(a.Distance);
+        return d != 0 ? d : a.Index.CompareTo(b.Index);
+    };
     private readonly Stack<RenderTarget> _targets = new();
     private readonly List<(RenderTexture Target, Action<RenderTexture>? Done)> _captures = [];
     private readonly List<string> _rendered = [];
@@ -150,7 +169,17 @@ public sealed class RenderSystem : EngineSystem
         {
             PublishFrameGlobals();
             PrepareScaledFrame();
-            var requested = _requested.Distinct().ToList();
+            // The batches are kept between frames so that a frame allocates nothing.
+            var requested = _requestedBatch;
+            requested.Clear();
+            foreach (var camera in _requested)
+            {
+                if (!requested.Contains(camera))
+                {
+                    requested.Add(camera);
+                }
+            }
+
             _requested.Clear();
             foreach (var camera in requested)
             {
@@ -160,8 +189,11 @@ public sealed class RenderSystem : EngineSystem
                 }
             }
 
-            var cameras = Cameras.Of(Host).Where(c => c.IsActiveAndEnabled).ToList();
-            var ordered = cameras.OrderBy(c => c.Depth).ToList();
+            requested.Clear();
+            var ordered = _cameraBatch;
+            Cameras.Of(Host, ordered);
+            ordered.RemoveAll(static c => !c.IsActiveAndEnabled);
+            SortByDepth(ordered);
             foreach (var camera in ordered)
             {
                 // A hook of an earlier camera may have disabled this one.
@@ -171,6 +203,7 @@ public sealed class RenderSystem : EngineSystem
                 }
             }
 
+            ordered.Clear();
             if (_scaledFrame is not null)
             {
                 BlitNow(_scaledFrame, null, null, 0);
@@ -280,7 +313,15 @@ public sealed class RenderSystem : EngineSystem
         }
 
         _frameBegun = true;
-        Backend.BeginFrame(new RenderFrame(Globals, Quality.Current, Host.Time.FrameCount) { TargetFrameRate = TargetFrameRate });
+        // One frame description is kept while the globals, level and cap stay, so a frame allocates nothing.
+        if (_frameInfo is not { } info || !ReferenceEquals(info.Globals, Globals) || info.Quality != Quality.Current || info.TargetFrameRate != TargetFrameRate)
+        {
+            info = new RenderFrame(Globals, Quality.Current, Host.Time.FrameCount) { TargetFrameRate = TargetFrameRate };
+            _frameInfo = info;
+        }
+
+        info.FrameCount = Host.Time.FrameCount;
+        Backend.BeginFrame(info);
     }
 
     private void PublishFrameGlobals()
@@ -292,7 +333,9 @@ public sealed class RenderSystem : EngineSystem
     private void PrepareScaledFrame()
     {
         var scale = System.Math.Clamp(Quality.Current.RenderScale, 0.05f, 1f);
-        if (scale >= 0.999f)
+        // Where the backend says a smaller frame does not pay for its clear and upscale, the level's other
+        // savings stand and the frame is drawn at full size.
+        if (!Backend.ScaledFramePays || scale >= 0.999f)
         {
             return;
         }
@@ -375,7 +418,37 @@ public sealed class RenderSystem : EngineSystem
 
     private void DrawRenderers(Camera camera, bool opaque)
     {
-        var items = new List<(Renderer Renderer, Material Material, Mesh Mesh, float Distance)>();
+        var items = _freeItems.Count > 0 ? _freeItems.Pop() : [];
+        try
+        {
+            GatherAndDraw(camera, opaque, items);
+        }
+        finally
+        {
+            items.Clear();
+            _freeItems.Push(items);
+        }
+    }
+
+    // A stable sort by depth (cameras of equal depth keep the order they were enabled in); the lists are short.
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth.CompareTo(camera.Depth) > 0)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+
+            cameras[j + 1] = camera;
+        }
+    }
+
+    private void GatherAndDraw(Camera camera, bool opaque, List<DrawItem> items)
+    {
         var eye = camera.CameraPosition;
         foreach (var r in _renderers)
         {
@@ -395,22 +468,23 @@ public sealed class RenderSystem : EngineSystem
                 continue;
             }
 
-            foreach (var m in r.DrawMaterials)
+            // By index: the materials are an array behind a list interface, whose enumerator would be boxed.
+            var materials = r.DrawMaterials;
+            for (var k = 0; k < materials.Count; k++)
             {
+                var m = materials[k];
                 if (m is null || m.IsOpaque != opaque)
                 {
                     continue;
                 }
 
                 var distance = opaque ? 0f : Vector3.DistanceSquared(eye, r.Bounds.Center);
-                items.Add((r, m, mesh, distance));
+                items.Add(new DrawItem(r, m, mesh, distance, items.Count));
             }
         }
 
-        var sorted = opaque
-            ? items.OrderBy(i => i.Material.RenderQueue)
-            : items.OrderBy(i => i.Material.RenderQueue).ThenByDescending(i => i.Distance);
-        foreach (var item in sorted)
+        items.Sort(opaque ? OpaqueOrder : TransparentOrder);
+        foreach (var item in items)
         {
             var pass = ResolvePass(item.Material, camera.ReplacementShader, 0);
             if (pass is not null)
@@ -446,4 +520,6 @@ public sealed class RenderSystem : EngineSystem
             context.Finish();
         }
     }
+
+    private readonly record struct DrawItem(Renderer Renderer, Material Material, Mesh Mesh, float Distance, int Index);
 }

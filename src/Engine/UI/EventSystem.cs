@@ -18,6 +18,8 @@ public sealed class EventSystem : EngineSystem
 {
     private readonly Dictionary<int, PointerEventData> _pointers = [];
     private readonly List<Component> _handlers = [];
+    private readonly HashSet<int> _seen = [];
+    private readonly List<PointerEventData> _vanished = [];
 
     /// <summary>Pixels a pointer must move before a drag begins (and a click is off).</summary>
     public int DragThreshold { get; set; } = 5;
@@ -87,21 +89,33 @@ public sealed class EventSystem : EngineSystem
         }
 
         var input = Host.Input;
-        var seen = new HashSet<int>();
-        foreach (var touch in input.Touches)
+        // The set and the list are kept between frames so that a frame allocates nothing.
+        var seen = _seen;
+        seen.Clear();
+        var touches = input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             seen.Add(touch.FingerId);
             ProcessTouch(touch);
         }
 
         // A finger that vanished without an end (the input was reset) must not keep its press.
-        foreach (var data in _pointers.Values.ToArray())
+        _vanished.Clear();
+        foreach (var data in _pointers.Values)
         {
             if (data.IsPressed && !seen.Contains(data.PointerId))
             {
-                Release(data, click: false);
+                _vanished.Add(data);
             }
         }
+
+        foreach (var data in _vanished)
+        {
+            Release(data, click: false);
+        }
+
+        _vanished.Clear();
 
         ProcessHover(input);
     }
@@ -314,27 +328,45 @@ public sealed class EventSystem : EngineSystem
             }
         }
 
-        foreach (var c in _handlers.ToArray())
+        // A handler may send events of its own, so the list is copied into a rented array before the calls.
+        var count = _handlers.Count;
+        var handlers = System.Buffers.ArrayPool<Component>.Shared.Rent(System.Math.Max(count, 1));
+        _handlers.CopyTo(handlers);
+        _handlers.Clear();
+        try
         {
-            if (!c.IsActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                Call(handlers[i], data, call);
             }
+        }
+        finally
+        {
+            Array.Clear(handlers, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(handlers);
+        }
+    }
 
-            if (!Host.CatchComponentExceptions)
-            {
-                call((T)(object)c, data);
-                continue;
-            }
+    private void Call<T>(Component c, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    {
+        if (!c.IsActiveAndEnabled)
+        {
+            return;
+        }
 
-            try
-            {
-                call((T)(object)c, data);
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Exception in {c} handling {typeof(T).Name}: {ex}");
-            }
+        if (!Host.CatchComponentExceptions)
+        {
+            call((T)(object)c, data);
+            return;
+        }
+
+        try
+        {
+            call((T)(object)c, data);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Exception in {c} handling {typeof(T).Name}: {ex}");
         }
     }
 

@@ -22,7 +22,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public UiRect Rect => Transform as UiRect ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a UiRect.");
 
     /// <summary>The children laid out this pass: active, not ignoring layout, in sibling order.</summary>
-    protected IReadOnlyList<UiRect> RectChildren => _children;
+    protected List<UiRect> RectChildren => _children;
 
     /// <inheritdoc/>
     public float MinWidth => _totalMin.X;
@@ -49,7 +49,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     public virtual void CalculateLayoutInputHorizontal()
     {
         _children.Clear();
-        foreach (var child in Rect.Children)
+        foreach (var child in Rect.ChildList)
         {
             if (child is UiRect r && LayoutRebuilder.IsLaidOut(r.Object) && !LayoutUtility.IgnoresLayout(r))
             {

@@ -27,7 +27,7 @@ public static class LayoutRebuilder
             return;
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             CalculateInputs(child.Object, horizontal);
         }
@@ -72,7 +72,7 @@ public static class LayoutRebuilder
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             SetLayouts(child.Object, horizontal);
         }

@@ -117,7 +117,7 @@ public sealed class Text : Graphic, ILayoutElement
         var layout = Layout;
         var matrix = context.LocalToScreen(Rect);
         var lineBox = layout.FontSize;
-        foreach (var run in layout.Runs)
+        foreach (var run in layout.RunList)
         {
             var origin = run.Origin + paint.Offset;
             var color = paint.Resolve(run.Color is { } c ? c.WithAlpha(c.A * Color.A) : Color);

@@ -11,14 +11,31 @@ namespace Strata.Engine.UI;
 /// </remarks>
 public static class TextLayout
 {
+    // Scratch kept per thread between layouts: a changed label lays out without growing lists of its own.
+    [ThreadStatic]
+    private static List<Glyph>? t_glyphs;
+
+    [ThreadStatic]
+    private static List<(int Start, int End, float Width)>? t_lines;
+
+    [ThreadStatic]
+    private static List<int>? t_runStarts;
+
+    [ThreadStatic]
+    private static StringBuilder? t_text;
+
     /// <summary>Lays out runs at a font size in a box (local units), aligned as asked.</summary>
     public static TextLayoutResult Layout(IReadOnlyList<RichTextRun> runs, float fontSize, Rect box, bool wrap, TextAnchor alignment, float lineSpacing, FontStyle style, IFontMetrics metrics)
     {
         var forceBold = style is FontStyle.Bold or FontStyle.BoldItalic;
         var forceItalic = style is FontStyle.Italic or FontStyle.BoldItalic;
-        var glyphs = new List<Glyph>();
+        var glyphs = t_glyphs ??= [];
+        glyphs.Clear();
+        var runStarts = t_runStarts ??= [];
+        runStarts.Clear();
         for (var r = 0; r < runs.Count; r++)
         {
+            runStarts.Add(glyphs.Count);
             var bold = runs[r].Bold || forceBold;
             foreach (var rune in runs[r].Text.EnumerateRunes())
             {
@@ -27,6 +44,7 @@ public static class TextLayout
             }
         }
 
+        runStarts.Add(glyphs.Count);
         var lines = BreakLines(glyphs, wrap ? box.Width : float.PositiveInfinity);
         var lineHeight = metrics.LineHeight(fontSize) * (lineSpacing > 0f ? lineSpacing : 1f);
         var totalHeight = lines.Count * lineHeight;
@@ -60,18 +78,16 @@ public static class TextLayout
             while (i < end)
             {
                 var runIndex = glyphs[i].Run;
-                var sb = new StringBuilder();
                 var runWidth = 0f;
                 var j = i;
                 while (j < end && glyphs[j].Run == runIndex)
                 {
-                    sb.Append(glyphs[j].Rune.ToString());
                     runWidth += glyphs[j].Advance;
                     j++;
                 }
 
                 var source = runs[runIndex];
-                placed.Add(new LaidOutRun(sb.ToString(), new Vector2(x, y), runWidth, source.Color, source.Bold || forceBold, source.Italic || forceItalic, l));
+                placed.Add(new LaidOutRun(Slice(source.Text, glyphs, i, j, runStarts[runIndex], runStarts[runIndex + 1]), new Vector2(x, y), runWidth, source.Color, source.Bold || forceBold, source.Italic || forceItalic, l));
                 x += runWidth;
                 i = j;
             }
@@ -80,9 +96,30 @@ public static class TextLayout
         return new TextLayoutResult(placed, widths, widest, totalHeight, fontSize);
     }
 
+    // A piece that is its whole run is the run's own string; only a run cut by a line break makes a new one.
+    private static string Slice(string runText, List<Glyph> glyphs, int start, int end, int runStart, int runEnd)
+    {
+        if (start == runStart && end == runEnd)
+        {
+            return runText;
+        }
+
+        var sb = t_text ??= new StringBuilder();
+        sb.Clear();
+        Span<char> units = stackalloc char[2];
+        for (var k = start; k < end; k++)
+        {
+            var written = glyphs[k].Rune.EncodeToUtf16(units);
+            sb.Append(units[..written]);
+        }
+
+        return sb.ToString();
+    }
+
     private static List<(int Start, int End, float Width)> BreakLines(List<Glyph> glyphs, float maxWidth)
     {
-        var lines = new List<(int, int, float)>();
+        var lines = t_lines ??= [];
+        lines.Clear();
         var lineStart = 0;
         var x = 0f;
         var breakAt = -1;

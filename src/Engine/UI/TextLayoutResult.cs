@@ -5,7 +5,7 @@ public sealed class TextLayoutResult
 {
     internal TextLayoutResult(List<LaidOutRun> runs, List<float> lineWidths, float width, float height, float fontSize)
     {
-        Runs = runs;
+        RunList = runs;
         LineWidths = lineWidths;
         Width = width;
         Height = height;
@@ -13,7 +13,10 @@ public sealed class TextLayoutResult
     }
 
     /// <summary>The placed runs, line by line.</summary>
-    public IReadOnlyList<LaidOutRun> Runs { get; }
+    public IReadOnlyList<LaidOutRun> Runs => RunList;
+
+    /// <summary>The placed runs as their list, which drawing walks without boxing an enumerator.</summary>
+    internal List<LaidOutRun> RunList { get; }
 
     /// <summary>The width of each line, trailing spaces left out.</summary>
     public IReadOnlyList<float> LineWidths { get; }

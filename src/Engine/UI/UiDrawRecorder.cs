@@ -37,7 +37,7 @@ public sealed class UiDrawRecorder : IUiRenderer
     /// <inheritdoc/>
     public void End()
     {
-        LastFrame = [.. _current];
+        LastFrame = _current.Count == 0 ? [] : [.. _current];
         _current.Clear();
         Frames++;
     }

@@ -339,7 +339,7 @@ public sealed class UiRect : Transform
         WritePosition();
         if (force || _size != oldSize)
         {
-            foreach (var child in Children)
+            foreach (var child in ChildList)
             {
                 if (child is UiRect r)
                 {

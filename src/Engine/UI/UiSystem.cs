@@ -16,6 +16,11 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
     private readonly List<Rect?> _clips = [];
+    private readonly List<Canvas> _drawing = [];
+    private readonly List<Canvas> _fitting = [];
+    private readonly Dictionary<Canvas, List<int>> _keys = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<int>> _freeKeys = [];
+    private Comparison<Canvas>? _order;
     private UiDrawContext? _context;
 
     /// <summary>Supplies the main 3-D camera for world-space canvases and world-pinned elements; set by the 3-D layer.</summary>
@@ -25,7 +30,9 @@ public sealed class UiSystem : EngineSystem
     public IUiCamera? MainCamera => MainCameraSource?.Invoke();
 
     /// <summary>The live root canvases in draw order (world space, then camera space, then overlays; each by sort order and scene order).</summary>
-    public IReadOnlyList<Canvas> OrderedCanvases()
+    public IReadOnlyList<Canvas> OrderedCanvases() => Order();
+
+    private List<Canvas> Order()
     {
         _ordered.Clear();
         foreach (var c in _canvases)
@@ -38,13 +45,20 @@ public sealed class UiSystem : EngineSystem
 
         if (_ordered.Count > 1)
         {
-            var keys = new Dictionary<Canvas, List<int>>(ReferenceEqualityComparer.Instance);
-            foreach (var c in _ordered)
+            // The keys' lists and the comparison are kept between frames so that ordering allocates nothing.
+            foreach (var key in _keys.Values)
             {
-                keys[c] = HierarchyKey(c.Object);
+                key.Clear();
+                _freeKeys.Push(key);
             }
 
-            _ordered.Sort((a, b) =>
+            _keys.Clear();
+            foreach (var c in _ordered)
+            {
+                _keys[c] = HierarchyKey(c.Object);
+            }
+
+            _ordered.Sort(_order ??= (a, b) =>
             {
                 var modeA = DrawGroup(a.RenderMode);
                 var modeB = DrawGroup(b.RenderMode);
@@ -58,7 +72,7 @@ public sealed class UiSystem : EngineSystem
                     return a.SortOrder.CompareTo(b.SortOrder);
                 }
 
-                return CompareKeys(keys[a], keys[b]);
+                return CompareKeys(_keys[a], _keys[b]);
             });
         }
 
@@ -69,7 +83,7 @@ public sealed class UiSystem : EngineSystem
     public void ForceUpdateCanvases()
     {
         FitCanvases();
-        foreach (var canvas in OrderedCanvases())
+        foreach (var canvas in Order())
         {
             LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.Rect);
         }
@@ -96,7 +110,9 @@ public sealed class UiSystem : EngineSystem
         _context.Culled = 0;
         if (screen.Width > 0 && screen.Height > 0)
         {
-            foreach (var canvas in OrderedCanvases().ToArray())
+            _drawing.Clear();
+            _drawing.AddRange(Order());
+            foreach (var canvas in _drawing)
             {
                 _context.BeginCanvas(canvas);
                 _context.Clip = null;
@@ -110,6 +126,7 @@ public sealed class UiSystem : EngineSystem
             }
         }
 
+        _drawing.Clear();
         renderer.End();
     }
 
@@ -134,13 +151,17 @@ public sealed class UiSystem : EngineSystem
     private void FitCanvases()
     {
         var screen = Host.Platform.Screen;
-        foreach (var canvas in _canvases.ToArray())
+        _fitting.Clear();
+        _fitting.AddRange(_canvases);
+        foreach (var canvas in _fitting)
         {
             if (canvas.IsActiveAndEnabled)
             {
                 canvas.FitToScreen(screen.Width, screen.Height);
             }
         }
+
+        _fitting.Clear();
     }
 
     private void DrawNode(SceneObject obj, float alpha)
@@ -201,9 +222,11 @@ public sealed class UiSystem : EngineSystem
             context.Renderer.SetClip(clip);
         }
 
-        foreach (var child in rect.Children.ToArray())
+        // Drawing does not change the hierarchy; an index walk stays safe should a child go all the same.
+        var children = rect.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            DrawNode(child.Object, alpha);
+            DrawNode(children[i].Object, alpha);
         }
 
         if (mask is not null)
@@ -226,7 +249,7 @@ public sealed class UiSystem : EngineSystem
 
     private List<int> HierarchyKey(SceneObject obj)
     {
-        var key = new List<int>();
+        var key = _freeKeys.Count > 0 ? _freeKeys.Pop() : [];
         for (var o = obj; o is not null; o = o.Parent)
         {
             key.Add(o.Transform.SiblingIndex);
@@ -234,13 +257,14 @@ public sealed class UiSystem : EngineSystem
 
         var scene = obj.Scene;
         var sceneIndex = 0;
-        foreach (var s in Host.Scenes.AllLive())
+        var loaded = Host.Scenes.LoadedList;
+        while (sceneIndex < loaded.Count && !ReferenceEquals(loaded[sceneIndex], scene))
         {
-            if (ReferenceEquals(s, scene))
-            {
-                break;
-            }
+            sceneIndex++;
+        }
 
+        if (sceneIndex == loaded.Count && !ReferenceEquals(scene, Host.Scenes.Persistent))
+        {
             sceneIndex++;
         }
 

@@ -19,6 +19,7 @@ public static class DevelopmentScenes
         [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
         [ShardsSceneBuilder.SceneName] = ShardsSceneBuilder.Definition,
         [ShowpiecesSceneBuilder.SceneName] = ShowpiecesSceneBuilder.Definition,
+        [WorkshopSceneBuilder.SceneName] = WorkshopSceneBuilder.Definition,
     };
 
     /// <summary>The known development scenes by name.</summary>

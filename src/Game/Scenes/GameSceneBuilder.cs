@@ -5,6 +5,8 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Excavation.Encyclopedia;
+using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Presentation.DevTools;
@@ -47,10 +49,18 @@ public static class GameSceneBuilder
         var tools = EquipmentSceneBuilder.Add(scene);
         scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
         scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
-        var hub = scene.Add(HubBuilder.Build()).GetComponent<UI>()!;
+        var hubRoot = HubBuilder.Build();
+        ProgressionSceneBuilder.Add(hubRoot);
+        var hub = scene.Add(hubRoot).GetComponent<UI>()!;
         hub.privacyPolicyScreen = scene.FindFirst<PrivacyPolicyScreen>(includeInactive: true);
         launcher.screens = hub;
+        var encyclopedia = DinopediaBuilder.Add(scene);
+        hub.encyclopedia = encyclopedia;
+        hub.dynopediaScene = encyclopedia.page;
         Wallet.energyShortfall = hub;
+        var workshop = WorkshopBuilder.Add(scene);
+        hub.sculptureScreen = workshop;
+        hub.sculptureCompletedScreen = workshop.sculptureCompletedScreen;
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();

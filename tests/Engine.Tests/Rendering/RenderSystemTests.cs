@@ -155,6 +155,14 @@ public sealed class RenderSystemTests
         test.Host.Step(1f / 60f);
         Assert.DoesNotContain(test.Recorder.Events, e => e.Contains("Scaled frame", StringComparison.Ordinal));
         Assert.Contains("camera Main -> frame", test.Recorder.Events);
+
+        // A backend where the smaller frame does not pay draws the reduced level at full size, with no upscale.
+        test.Recorder.ClearRecords();
+        test.Recorder.ScaledFramePays = false;
+        test.Render.Quality.CurrentIndex = 0;
+        test.Host.Step(1f / 60f);
+        Assert.DoesNotContain(test.Recorder.Events, e => e.Contains("Scaled frame", StringComparison.Ordinal));
+        Assert.Contains("camera Main -> frame", test.Recorder.Events);
     }
 
     [Theory]

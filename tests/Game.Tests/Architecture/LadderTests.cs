@@ -33,6 +33,8 @@ public sealed class LadderTests
         ("Content/Fossils/FossilEntry.cs", "Strata.Game.Core.Showpieces.DinoData", "a catalogue entry carries the data record it was authored with"),
         ("Core/Context/GameContext.cs", "Strata.Game.Excavation.Levels.LevelDatabase", "the context fills the level tables from the data table when it is created, before any dig asks for them"),
         ("Core/Context/GameContext.cs", "Strata.Game.Excavation.Equipment.Equipment", "the context fills the equipment price tables from the data table when it is created"),
+        ("Core/Context/GameContext.cs", "Strata.Game.Progression.Achievements.AchievementsManager", "the context creates the task manager when the game starts, before the profile is read, and saves it in its section"),
+        ("Core/Context/GameContext.cs", "Strata.Game.Progression.SeasonPass.BattlepassManager", "the context creates the season pass when the game starts, before the profile is read, and saves it in its section"),
         ("Core/Showpieces/Statue.cs", "Strata.Game.Excavation.Shards.BuriedShard", "a statue hands out buried copies of its own shards for the dig to hide"),
         ("Core/Events/DigInfo.cs", "Strata.Game.Excavation.Levels.LevelProperties", "the dig's record carries the level it was dug on to the statistics, the adverts and the workshop"),
         ("Core/Events/DigInfo.cs", "Strata.Game.Excavation.Shards.BuriedShard", "the dig's record carries the fragments found, which the workshop restores"),

@@ -11,6 +11,7 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> m_music = new(() => new AudioClip("music", MusicLoop.Build(SampleRate), SampleRate));
     private static readonly Lazy<AudioClip> m_click = new(() => new AudioClip("click", UiSounds.Click(SampleRate), SampleRate));
     private static readonly Lazy<AudioClip> m_coin = new(() => new AudioClip("coin", UiSounds.Coin(SampleRate), SampleRate));
+    private static readonly Lazy<AudioClip> m_sculptureCompleted = new(() => new AudioClip("sculptureCompleted", CompletionSounds.Fanfare(SampleRate), SampleRate));
 
     /// <summary>The background music loop (about three minutes).</summary>
     public static AudioClip music => m_music.Value;
@@ -20,4 +21,7 @@ public static class SoundLibrary
 
     /// <summary>The coin chime.</summary>
     public static AudioClip coin => m_coin.Value;
+
+    /// <summary>The fanfare of a showpiece completed.</summary>
+    public static AudioClip sculptureCompleted => m_sculptureCompleted.Value;
 }

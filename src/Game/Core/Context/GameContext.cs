@@ -9,6 +9,8 @@ using Strata.Game.Core.Timers;
 using Strata.Game.Core.Utils;
 using Strata.Game.Excavation.Equipment;
 using Strata.Game.Excavation.Levels;
+using Strata.Game.Progression.Achievements;
+using Strata.Game.Progression.SeasonPass;
 
 namespace Strata.Game.Core.Context;
 
@@ -50,12 +52,28 @@ public sealed class GameContext : Component, IProfileSection
     /// <summary>Whether the rate prompt was shown.</summary>
     public bool ratePopupHasBeenShown;
 
+    /// <summary>The daily, weekly and long-term tasks; made at creation, before the profile is read.</summary>
+    public AchievementsManager? Achievements { get; private set; }
+
+    /// <summary>The season pass; made at creation, before the profile is read.</summary>
+    public BattlepassManager? Battlepass { get; private set; }
+
     public JNode GetObjectJson()
     {
         var json = JNode.NewObject();
         json["incomeLevel"] = income.level;
         json["digTurnsLevel"] = digTurns.level;
         json["ratePopupShown"] = ratePopupHasBeenShown;
+        if (Achievements is not null)
+        {
+            json["achievements"] = Achievements.GetObjectJSON();
+        }
+
+        if (Battlepass is not null)
+        {
+            json["battlepass"] = Battlepass.GetObjectJSON();
+        }
+
         return json;
     }
 
@@ -66,6 +84,17 @@ public sealed class GameContext : Component, IProfileSection
         if (json.KeyExist("ratePopupShown"))
         {
             ratePopupHasBeenShown = json["ratePopupShown"].AsBool;
+        }
+
+        if (json.KeyExist("achievements"))
+        {
+            Achievements?.LoadObjectFromJSON(json["achievements"]);
+        }
+
+        // An older profile without the pass starts a fresh season.
+        if (json.KeyExist("battlepass"))
+        {
+            Battlepass?.LoadObjectFromJSON(json["battlepass"]);
         }
     }
 
@@ -83,6 +112,11 @@ public sealed class GameContext : Component, IProfileSection
         digTurns = UpgradeTables.CreateDigTurns();
         income.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeIncome(income.level);
         digTurns.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeTurns(digTurns.level);
+        Achievements = new AchievementsManager();
+        Battlepass = new BattlepassManager();
+
+        // The daily list was built with the collection still empty; its coin rewards follow the loaded one.
+        ProfileSections.RegisterAfterParse(Achievements.RecomputeDailyCoins);
         ProfileSections.Register(ProfileSections.Mail, EmptyMailboxSection.instance);
         ProfileSections.Register(ProfileSections.Statistic, new DelegateProfileSection(Statistic.GetObjectJSON, Statistic.LoadObjectFromJSON));
         ProfileSections.Register(ProfileSections.Context, this);

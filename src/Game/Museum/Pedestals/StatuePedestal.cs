@@ -71,6 +71,9 @@ public sealed class StatuePedestal : MovableMapObject, IPedestal, IPedestalTempl
     /// <inheritdoc/>
     public bool holdsShowpiece => !noShowpieceAssigned;
 
+    /// <inheritdoc/>
+    Statue? IPedestal.sculpture => sculpture;
+
     PedestalSize IPedestalTemplate.size => size;
 
     public static int count => All.Count;

@@ -9,6 +9,7 @@ using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Store;
+using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Popups;
 
 namespace Strata.Game.Presentation.DevTools;
@@ -160,7 +161,28 @@ public sealed class DevPopup : MPopup
         UpdateVisuals();
     }
 
+    /// <summary>Closes the panel and opens the fossil encyclopedia.</summary>
+    public void OpenEncyclopedia()
+    {
+        ClosePopup();
+        Hub.UI.ME?.ShowEncyclopedia();
+    }
+
     public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
+
+    /// <summary>Closes the panel and opens the task popup, while the museum's menu has no button for it.</summary>
+    public void OpenTasks()
+    {
+        ClosePopup();
+        UI.ME?.ShowAchievements();
+    }
+
+    /// <summary>Closes the panel and opens the season pass screen, while the museum's menu has no button for it.</summary>
+    public void OpenSeasonPass()
+    {
+        ClosePopup();
+        UI.ME?.ShowBattlepass();
+    }
 
     /// <summary>Asks for a rewarded advert at the dig-site placement, as the dig's extra-moves button will.</summary>
     public void WatchAdvert()

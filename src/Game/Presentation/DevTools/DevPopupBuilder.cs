@@ -30,7 +30,7 @@ public static class DevPopupBuilder
     private const float MarkersTop = 232f;
     private const float MarkersHeight = 48f;
     private const float StatusHeight = 292f;
-    private static readonly Vector2 ButtonSize = new(320f, 110f);
+    private static readonly Vector2 ButtonSize = new(270f, 110f);
 
     public static SceneObject Build()
     {
@@ -57,7 +57,7 @@ public static class DevPopupBuilder
 
         content.Children.Add(switches);
 
-        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(20f, 14f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
+        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(16f, 14f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
         var (list, cells) = WidgetBuilder.ScrollList(ButtonsName, grid, r => r.Stretch(0f, 0f, 0f, StatusHeight));
         var buttons = new (string Name, string Label, Action OnClick, Color Colour)[]
         {
@@ -71,12 +71,15 @@ public static class DevPopupBuilder
             ("DowngradeTurns", "", popup.DowngradeTurns, UiPalette.Clay),
             ("DowngradeTools", "Downgrade\ntools", popup.DowngradeTools, UiPalette.Clay),
             ("UnlockAllFossils", "Unlock all fossils", popup.UnlockAllFossils, UiPalette.Moss),
+            ("Encyclopedia", "Encyclopedia", popup.OpenEncyclopedia, UiPalette.Moss),
             ("WatchAdvert", "Watch advert", popup.WatchAdvert, UiPalette.Teal),
             ("MediationDebugger", "Mediation debugger", popup.ShowMediationDebugger, UiPalette.Teal),
             ("AdvertFill", "Advert fill rate", popup.CycleAdvertFill, UiPalette.Teal),
             ("AdvertLoadFailure", "Advert load failure", popup.SwitchAdvertLoadFailure, UiPalette.Teal),
             ("AdvertDisplayFailure", "Advert display failure", popup.SwitchAdvertDisplayFailure, UiPalette.Teal),
             ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
+            ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
+            ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

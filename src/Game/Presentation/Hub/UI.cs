@@ -48,8 +48,17 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
     public IWorldMapScreen? map;
     public Component? boneBedMap;
     public Component? dynopediaScene;
+
+    /// <summary>The fossil encyclopedia's grid and detail pages.</summary>
+    public IEncyclopediaScreen? encyclopedia;
     public MPopup? feedbackPopup;
     public IEnergyPopup? energyPopup;
+
+    /// <summary>Scene data: the task screen.</summary>
+    public ITasksScreen? achievementsPopup;
+
+    /// <summary>Scene data: the season pass screen.</summary>
+    public ISeasonPassScreen? battlePassScreen;
 
     public AchievementUnlocked? achievementUnlocked;
     public CinematicDialog? cinematicDialog;
@@ -116,6 +125,21 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
 
     public void HideMain() => museumScreen?.Object.SetActive(false);
 
+    /// <summary>Opens the task popup over the current screen.</summary>
+    public void ShowAchievements() => achievementsPopup?.Show();
+
+    /// <summary>Hides the museum and opens the season pass screen; its close brings the museum back.</summary>
+    public void ShowBattlepass()
+    {
+        if (battlePassScreen is null)
+        {
+            return;
+        }
+
+        HideMain();
+        battlePassScreen.Show();
+    }
+
     /// <summary>A pedestal of the museum was opened: its workshop, a refusal while another showpiece is unfinished, or the world map.</summary>
     public void OpenPedestal(IPedestal pedestal)
     {
@@ -155,6 +179,28 @@ public sealed class UI : Component, ILaunchScreens, IEnergyShortfall
 
         HideMain();
         digEventsScreen!.Show(digEvent);
+    }
+
+    /// <summary>Opens the fossil encyclopedia's grid, as its tab of the main menu does.</summary>
+    public void ShowEncyclopedia()
+    {
+        if (Missing(encyclopedia, "encyclopedia"))
+        {
+            return;
+        }
+
+        encyclopedia!.Show();
+    }
+
+    /// <summary>Opens one excavated fossil's page of the encyclopedia, as a pedestal's menu does.</summary>
+    public void ShowEncyclopedia(string showpieceID)
+    {
+        if (Missing(encyclopedia, "encyclopedia"))
+        {
+            return;
+        }
+
+        encyclopedia!.ShowFossil(showpieceID);
     }
 
     public void OpenStorage(IPedestal pedestal)

@@ -7,6 +7,7 @@ using Strata.Game.Core.Context;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Core.Timers;
 using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Core.Launch;
@@ -77,6 +78,7 @@ internal sealed class LaunchWorld : IDisposable
             Context = new GameContext();
             Profile = new ProfileManager();
             scene.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
+            scene.Add(new SceneObject("TimerUpdater") { Components = { new TimerUpdater() } });
             scene.Add(new SceneObject("GameContext") { Components = { Context } });
             scene.Add(new SceneObject("ProfileManager") { Components = { Profile } });
             AfterProfile = [Waiting("AfterProfileA"), Waiting("AfterProfileB")];

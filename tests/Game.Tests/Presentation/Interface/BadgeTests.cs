@@ -109,7 +109,7 @@ public sealed class BadgeTests : IDisposable
         _world.Step();
 
         Assert.Equal(0, _notifier.reads);
-        Assert.DoesNotContain(_world.LogLines.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(!_world.LogLines.Lines.Any(l => l.Level == LogLevel.Error), string.Join("\n", _world.LogLines.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
         Assert.Contains(_world.LogLines.Messages, m => m.StartsWith("Found profile saved at: ", StringComparison.Ordinal));
     }
 

@@ -1,3 +1,4 @@
+using Strata.Game.Core.Showpieces;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Economy;
 using Strata.Game.Presentation.Hub;
@@ -24,6 +25,8 @@ internal sealed class ScreenProbe : Component, IWorkshopScreen, IWorldMapScreen,
 
 internal sealed record FakePedestal(string Name, bool holdsShowpiece) : IPedestal
 {
+    public Statue? sculpture => null;
+
     public override string ToString() => Name;
 }
 

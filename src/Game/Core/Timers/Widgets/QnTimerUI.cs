@@ -28,7 +28,7 @@ public sealed class QnTimerUI : Component
         m_timer = timer;
         if (!string.IsNullOrEmpty(key))
         {
-            ltext = (text as Component)?.GetComponent<LocalizedText>();
+            ltext = (text as Component)?.GetComponent<LocalizedText>() ?? ltext;
         }
 
         if (IsActiveAndEnabled)

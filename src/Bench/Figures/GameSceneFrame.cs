@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Strata.App.Scripting;
+using Strata.App.Storage;
+using Strata.Engine.Hosting;
+using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
+using Strata.Game.Scenes;
+using Strata.Game.Ui;
+
+namespace Strata.Bench.Figures;
+
+/// <summary>
+/// One frame of the loaded game scene as a new player sees it once the privacy screen is accepted: update plus draw
+/// submission, into discarding backends (the headless recorders keep every call by design and are not the game's cost).
+/// </summary>
+public sealed class GameSceneFrame(bool allocated) : IBenchFigure
+{
+    private const int Frames = 300;
+
+    /// <inheritdoc/>
+    public string Name => allocated ? "game_scene_frame_allocated" : "game_scene_frame";
+
+    /// <inheritdoc/>
+    public string Unit => allocated ? "B/frame" : "µs/frame";
+
+    /// <inheritdoc/>
+    public double Measure()
+    {
+        StaticState.ResetAll();
+        var platform = new HeadlessPlatform
+        {
+            Assets = DiskAssetSource.NextToBinaries(),
+            Screen = new FixedScreen(540, 960),
+            RenderBackend = NullRenderBackend.Instance,
+            UiRenderer = new DiscardingUiRenderer(),
+        };
+        var host = new EngineHost(platform);
+        GameScenes.Register(host.Scenes);
+        host.Scenes.Load(GameScenes.LoaderIndex);
+        for (var i = 0; i < 600 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; i++)
+        {
+            host.Step(1f / 60f);
+        }
+
+        if (host.Scenes.Active?.Name != GameSceneBuilder.SceneName)
+        {
+            throw new InvalidOperationException("The game scene did not load.");
+        }
+
+        host.RunFrames(2);
+        var context = new ScriptContext(host, platform.ScriptedInput, () => null);
+        var tap = Script.ParseLine(1, "tap-ui PrivacyPolicy/Panel/Accept", ScriptCommandTable.CreateDefault())
+            ?? throw new InvalidOperationException("No tap step.");
+        foreach (var _ in tap.Action(context))
+        {
+            host.Step(1f / 60f);
+        }
+
+        // The click lands after the button's release animation; then the museum settles.
+        host.RunFor(MButton.clickSeconds + 3.0);
+        var watch = new Stopwatch();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
+        host.RunFrames(Frames);
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        host.DeliverQuit();
+        host.Shutdown();
+        return allocated ? (double)bytes / Frames : watch.Elapsed.TotalMicroseconds / Frames;
+    }
+}

@@ -1,0 +1,76 @@
+namespace Strata.Window.Tests;
+
+public sealed class WorkshopWindowTests
+{
+    [SkippableFact]
+    public void The_last_fragment_restored_fuses_the_statue_celebrates_and_opens_the_stage()
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        var crates = temp.File("crates.png");
+        var completed = temp.File("completed.png");
+        var settled = temp.File("settled.png");
+        var stage = temp.File("stage.png");
+        var script = temp.File("workshop.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 120",
+            "tap-text Accept",
+            "wait 10",
+            "key W",
+            "sleep 1",
+            "key L",
+            "sleep 5",
+            $"screenshot {crates}",
+            "expect-ui Workshop/SafeArea/DigResults",
+            "tap-text Restore",
+            "sleep 0.6",
+
+            // A tap hurries the fragments in flight tenfold, so the completion comes at once whatever the machine's pace.
+            "tap 270 560",
+            "sleep 1.4",
+            $"screenshot {completed}",
+            "expect-ui Workshop/CompletedOverlay/Completed",
+            "sleep 3",
+            $"screenshot {settled}",
+            "tap-text Continue",
+            "sleep 4",
+            $"screenshot {stage}",
+            "expect-ui UI/Messages/CinematicDialog",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--scene", "workshop", "--script", script, "--data-dir", temp.Path);
+
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+
+        // The "Completed!" label is gold across the upper middle of the window, and gone once it has shrunk away.
+        static bool Gold((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 130 and < 200 && c.B < 110;
+        var gold = Count(Png.Load(completed), 0, 250, 540, 480, Gold);
+        var after = Count(Png.Load(settled), 0, 250, 540, 480, Gold);
+        Assert.True(gold > after + 3000, $"{gold} gold pixels where the completion label stands, {after} once it has gone");
+
+        // The celebration stage is hung with a red curtain behind the plinth.
+        var curtain = Count(Png.Load(stage), 0, 0, 540, 400, c => c.R > 1.8 * c.G && c.R > 60);
+        Assert.True(curtain > 40_000, $"{curtain} curtain-red pixels in the upper part of the stage");
+        Assert.NotEqual(Luminance.Mean(Png.Load(crates)), Luminance.Mean(Png.Load(stage)));
+    }
+
+    // Pixels of a region (top-left origin) whose colour passes a test.
+    private static int Count(Png png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < Math.Min(y1, png.Height); y++)
+        {
+            for (var x = x0; x < Math.Min(x1, png.Width); x++)
+            {
+                if (test(png.At(x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+}

@@ -39,7 +39,8 @@ public static class GameSceneBuilder
 
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
-    private static IEnumerable<float> Build(Scene scene)
+    /// <summary>The steps of the build, each yielding the share done; the development scenes that run the game build on it.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         var launcher = LaunchSceneBuilder.Add(scene);
         scene.FindFirst<ProfileManager>(includeInactive: true)!.requiredSections = OwnedSections;
@@ -63,6 +64,7 @@ public static class GameSceneBuilder
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
+        var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
 
         // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
         scene.Add(WalletUiBuilder.Build(scene.FindFirst<Wallet>(includeInactive: true)!, plateShown: false));
@@ -79,5 +81,6 @@ public static class GameSceneBuilder
         var museum = MuseumBuilder.Add(scene);
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
+        dig.pedestals = MuseumDigPedestals.instance;
     }
 }

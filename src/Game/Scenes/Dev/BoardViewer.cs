@@ -101,7 +101,6 @@ public sealed class BoardViewer : Component
 
     protected override void OnCreate()
     {
-        UITool.onToolSelected = SelectTool;
         if (selector is not null)
         {
             selector.onTap += HexTapped;
@@ -222,12 +221,12 @@ public sealed class BoardViewer : Component
         {
             var drawn = EventTools.GetRandomTools(3);
             m_tools = drawn;
-            eventTools.Init(drawn, () => toolTemplate.CreateToggles(drawn, m_selectedTool));
+            eventTools.Init(drawn, () => toolTemplate.CreateToggles(drawn, m_selectedTool, SelectTool));
             return;
         }
 
         m_tools = m_equipped ??= equippedTools();
-        toolTemplate.CreateToggles(m_tools, m_selectedTool);
+        toolTemplate.CreateToggles(m_tools, m_selectedTool, SelectTool);
     }
 
     private void SelectTool(int index)
@@ -239,34 +238,7 @@ public sealed class BoardViewer : Component
         }
     }
 
-    // The camera looks down on the board and the crates in front of it, as close as they fit between the bars.
-    private void Frame(LevelProperties level)
-    {
-        var halfWidth = (level.width * 0.345f) + 0.9f;
-        var halfDepth = (level.height * 0.4f) + 0.9f;
-        var crateZ = -halfDepth - 1.6f;
-        var crates = digBoard?.crates ?? [];
-        for (var i = 0; i < crates.Length; i++)
-        {
-            crates[i].Transform.LocalPosition = new Vector3(crates.Length == 1 ? 0f : (i == 0 ? -1.6f : 1.6f), 0.1f, crateZ);
-        }
-
-        if (viewCamera is null)
-        {
-            return;
-        }
-
-        const float pitch = 58f * MathF.PI / 180f;
-        var vertical = viewCamera.FieldOfView * MathF.PI / 360f;
-        var horizontal = MathF.Atan(MathF.Tan(vertical) * viewCamera.Aspect);
-        var target = new Vector3(0f, 0f, (crateZ - 0.6f + halfDepth) / 2f);
-        var extent = (halfDepth + 0.6f - (crateZ + halfDepth) / 2f) * MathF.Sin(pitch);
-
-        // The bars and the tool bar cover about a third of the picture's height.
-        var distance = MathF.Max((halfWidth + 0.2f) / MathF.Tan(horizontal), (extent + 0.4f) / (0.64f * MathF.Tan(vertical)));
-        viewCamera.Transform.Position = target + (new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * distance);
-        viewCamera.Transform.LookAt(target);
-    }
+    private void Frame(LevelProperties level) => DigFraming.Frame(level, digBoard?.crates ?? [], viewCamera);
 
     private void UpdateInfo()
     {

@@ -63,10 +63,16 @@ public sealed class LocalAdMediation : IAdMediation
     public void Initialize(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (_runner is not null)
+        if (_runner is not null && !_runner.IsDestroyed && ReferenceEquals(_runner.Object.Scene?.Host, host))
         {
             return;
         }
+
+        // The service outlived the engine it served (a game started again on the same services): it starts afresh.
+        IsInitialized = false;
+        _ready.Clear();
+        _loading.Clear();
+        CurrentBreak = null;
 
         var obj = new SceneObject("LocalAdvertService");
         _runner = new LocalAdRunner();
@@ -83,7 +89,7 @@ public sealed class LocalAdMediation : IAdMediation
     /// <inheritdoc/>
     public void Load(AdKind kind, string adUnitId)
     {
-        if (_runner is null || !IsInitialized || _ready.Contains((kind, adUnitId)) || !_loading.Add((kind, adUnitId)))
+        if (_runner is null || _runner.IsDestroyed || !IsInitialized || _ready.Contains((kind, adUnitId)) || !_loading.Add((kind, adUnitId)))
         {
             return;
         }

@@ -47,7 +47,8 @@ public static class GameSceneBuilder
 
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
-    private static IEnumerable<float> Build(Scene scene)
+    /// <summary>The steps of the build, each yielding the share done; the development scenes that run the game build on it.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         var launcher = LaunchSceneBuilder.Add(scene);
         scene.FindFirst<ProfileManager>(includeInactive: true)!.requiredSections = OwnedSections;
@@ -71,6 +72,7 @@ public static class GameSceneBuilder
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
+        var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
 
         // Until the intro exists, a new player goes from the privacy policy straight to the museum.
         launcher.cinematics = new PendingCinematics(hub.ShowMain);
@@ -87,6 +89,7 @@ public static class GameSceneBuilder
         var museum = MuseumBuilder.Add(scene);
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
+        dig.pedestals = MuseumDigPedestals.instance;
         AddMuseumHub(scene, hub);
     }
 

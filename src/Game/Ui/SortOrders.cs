@@ -18,8 +18,14 @@ public static class SortOrders
     /// <summary>The resource bar and the icons flying to it: above the screens, below every popup.</summary>
     public const int WalletBar = 50;
 
+    /// <summary>A development scene's own controls: over the screens and the wallet bar, below every popup.</summary>
+    public const int DevelopmentBar = 150;
+
     /// <summary>The hub's popups.</summary>
     public const int Popups = 200;
+
+    /// <summary>A screen's own popups (the dig's extra moves): over the hub's popup layer, below the messages.</summary>
+    public const int ScreenPopups = Popups + 10;
 
     /// <summary>The resource bar and its flying icons while a popup that pays into it is open, so the player sees the coins land.</summary>
     public const int WalletOverPopups = Popups + 50;

@@ -18,7 +18,6 @@ public sealed class ToolBarTests : GameStateTest
 
     public ToolBarTests()
     {
-        UITool.onToolSelected = m_selected.Add;
         UITool.slotSprite = slot =>
         {
             m_slotPictures.Add(slot);
@@ -39,7 +38,7 @@ public sealed class ToolBarTests : GameStateTest
     [Fact]
     public void EmptySlots_ShowTheirSlotType_AndTheFirstToolIsSelectedForAnEmptyRememberedOne()
     {
-        var index = Template().CreateToggles([null, Equipped(), Equipped(), null], 0);
+        var index = Template().CreateToggles([null, Equipped(), Equipped(), null], 0, m_selected.Add);
 
         Assert.Equal(1, index);
         Assert.Equal([1], m_selected);
@@ -56,7 +55,7 @@ public sealed class ToolBarTests : GameStateTest
     [Fact]
     public void ARememberedIndexPastAShorterList_CountsAsEmpty()
     {
-        var index = Template().CreateToggles(EventTools.GetRandomTools(3), 3);
+        var index = Template().CreateToggles(EventTools.GetRandomTools(3), 3, m_selected.Add);
         Assert.Equal(0, index);
         Assert.Equal(3, UITool.all.Count);
         Assert.All(UITool.all, t => Assert.Equal(7, t.cellImages.Count(i => i.Object.ActiveSelf)));
@@ -68,7 +67,7 @@ public sealed class ToolBarTests : GameStateTest
     public void TheDefaultToolAlone_IsChosenWithoutABar()
     {
         var template = Template();
-        template.CreateToggles([EquipmentManager.CreateDefaultTool()], 2);
+        template.CreateToggles([EquipmentManager.CreateDefaultTool()], 2, m_selected.Add);
         Assert.Equal([0], m_selected);
         Assert.Empty(UITool.all);
         Assert.False(template.Object.ActiveSelf);
@@ -77,7 +76,7 @@ public sealed class ToolBarTests : GameStateTest
     [Fact]
     public void TappingAnotherTool_MovesTheSelection_AndDisposeRemovesTheCopies()
     {
-        Template().CreateToggles([Equipped(), null, Equipped(), Equipped()], 0);
+        Template().CreateToggles([Equipped(), null, Equipped(), Equipped()], 0, m_selected.Add);
         UITool.all[3].button!.Press();
         Assert.Equal([0, 3], m_selected);
         Assert.Equal(Vector3.One, UITool.all[0].Transform.LocalScale);

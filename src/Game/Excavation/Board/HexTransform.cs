@@ -137,7 +137,7 @@ public class HexTransform : Component
             renderer.AddLook(new RendererLook(meshes[i].Name, meshes[i], [material]));
         }
 
-        var look = new SceneObject("Look") { Components = { renderer } };
+        var look = new SceneObject("Look") { Layer = Object.Layer, Components = { renderer } };
         look.Transform.SetParent(Transform, keepWorldPose: false);
         m_lookTransform = look.Transform;
         m_lookRenderer = renderer;

@@ -34,6 +34,9 @@ public sealed class DigBoard : Component
     /// <summary>The desert around the board, reshaped to each board; none leaves the ground alone.</summary>
     public MeshRenderer? ground;
 
+    /// <summary>The layer the fragments are drawn in while they are the dig's; below 0 keeps theirs.</summary>
+    public int shardLayer = -1;
+
     /// <summary>The cells of the board in play.</summary>
     public HexGrid grid = new();
 
@@ -72,6 +75,11 @@ public sealed class DigBoard : Component
         {
             // Collectibles keep their own look; a showpiece's fragments all wear the dig's.
             shard.InitDigging(shard.resource ? null : fragmentMaterial, ShardRevealed);
+            if (shardLayer >= 0)
+            {
+                SetLayer(shard.Object, shardLayer);
+            }
+
             if (shard.Object.Scene is null)
             {
                 Object.Scene?.Add(shard.Object);
@@ -139,6 +147,18 @@ public sealed class DigBoard : Component
         onShardRevealed?.Invoke(shard);
     }
 
+    /// <summary>Counts every fragment still buried as found, unrevealed, out of its holder (the developer's win).</summary>
+    public void CollectAllBuried()
+    {
+        foreach (var shard in m_buriedShards)
+        {
+            shard.LeaveHolder();
+            m_shardsCollected.Add(shard);
+        }
+
+        m_buriedShards.Clear();
+    }
+
     /// <summary>
     /// Clears the board away: every cell, wall and stencil, and every fragment still buried with its holder. The found
     /// fragments stop where they are and hide, kept for whoever receives the dig.
@@ -156,6 +176,15 @@ public sealed class DigBoard : Component
         foreach (var shard in m_shardsCollected)
         {
             shard.DisposeDigging();
+        }
+    }
+
+    private static void SetLayer(SceneObject root, int layer)
+    {
+        root.Layer = layer;
+        foreach (var child in root.Children)
+        {
+            SetLayer(child, layer);
         }
     }
 

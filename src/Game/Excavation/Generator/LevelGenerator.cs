@@ -120,6 +120,8 @@ public abstract class LevelGenerator : Component
             hex.onBreak += m_onHexBroken ??= onHexBroken;
         }
 
+        // Cells draw in the board's layer, which the dig's off-screen cameras single out.
+        copy.Object.Layer = Object.Layer;
         copy.Object.SetActive(true);
         copy.Transform.SetParent(Transform, keepWorldPose: false);
         target.Add(copy);

@@ -202,11 +202,28 @@ public sealed class BuriedShard : Component
             return;
         }
 
+        LeaveHolder();
+        m_onShardRevealed?.Invoke(this);
+    }
+
+    /// <summary>Takes the fragment out of its holder where it lies, destroys the holder and lets go of its cells.</summary>
+    public void LeaveHolder()
+    {
+        foreach (var hex in m_parentHexes)
+        {
+            hex.onBreak -= onParentBroken;
+        }
+
+        m_parentHexesCount = 0;
         var holder = m_holder;
-        Transform.SetParent(holder?.Transform.Parent, keepWorldPose: true);
+        if (holder is null)
+        {
+            return;
+        }
+
+        Transform.SetParent(holder.Transform.Parent, keepWorldPose: true);
         SceneObject.Destroy(holder);
         m_holder = null;
-        m_onShardRevealed?.Invoke(this);
     }
 
     /// <summary>The flight after the reveal: into the crate's anchor (whose cap then shuts), or up to the screen corner.</summary>

@@ -36,11 +36,9 @@ public sealed class UITool : Component
     private DigTool? m_tool;
     private int m_toolIndex;
     private Tween? m_colorTween;
+    private Action<int>? m_onToolSelected;
 
     static UITool() => StaticState.Register(Reset);
-
-    /// <summary>The dig session's tool choice, told the index of the tool selected.</summary>
-    public static Action<int>? onToolSelected;
 
     /// <summary>The picture of an equipment slot type, shown on a locked placeholder.</summary>
     public static Func<int, Sprite?> slotSprite = SpriteManager.GetEquipmentSlotTypeSprite;
@@ -58,9 +56,10 @@ public sealed class UITool : Component
     /// <summary>
     /// One copy of this template per tool, an empty entry as a locked placeholder, and the remembered index selected
     /// when it holds a tool (else the first that does). The equipment's default tool alone is chosen without a bar.
+    /// Every selection, the first included, is told to <paramref name="onToolSelected"/>.
     /// </summary>
     /// <returns>The index selected.</returns>
-    public int CreateToggles(IReadOnlyList<DigTool?> tools, int selectedIndex)
+    public int CreateToggles(IReadOnlyList<DigTool?> tools, int selectedIndex, Action<int>? onToolSelected)
     {
         Object.SetActive(false);
         if (tools.Count == 1 && tools[0] is { sprite: null })
@@ -72,6 +71,7 @@ public sealed class UITool : Component
         for (var i = 0; i < tools.Count; i++)
         {
             var copy = SceneObject.Instantiate(Object, Transform.Parent).GetComponent<UITool>()!;
+            copy.m_onToolSelected = onToolSelected;
             copy.button?.OnClick.AddListener(copy.Select);
             copy.Object.SetActive(true);
             if (tools[i] is { } t)
@@ -176,7 +176,7 @@ public sealed class UITool : Component
         }
 
         m_selectedTool = this;
-        onToolSelected?.Invoke(m_toolIndex);
+        m_onToolSelected?.Invoke(m_toolIndex);
         SetColor(selectedColor, colorSeconds);
         Transform.LocalScale = new Vector3(selectedScale);
     }
@@ -222,7 +222,6 @@ public sealed class UITool : Component
     {
         m_all.Clear();
         m_selectedTool = null;
-        onToolSelected = null;
         slotSprite = SpriteManager.GetEquipmentSlotTypeSprite;
     }
 }

@@ -31,6 +31,19 @@ public sealed class DevPopup : MPopup
     public Text? downgradeDigturnsText;
     public Text? walletText;
     public Text? advertText;
+    public Text? digRowText;
+
+    /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
+    public IDeveloperDigs? digs;
+
+    private int m_digRow;
+    private int m_digKind;
+
+    /// <summary>The level-table row the dig buttons start on.</summary>
+    public int digRow => m_digRow;
+
+    /// <summary>The kind of dig the dig button starts, an index into <see cref="IDeveloperDigs.kinds"/>.</summary>
+    public int digKind => m_digKind;
 
     /// <summary>Scene data: the digging tools whose levels the panel lowers.</summary>
     public IToolLevels? tools;
@@ -62,6 +75,8 @@ public sealed class DevPopup : MPopup
             Wallet.inventory.AmountOf(ItemType.gems),
             Wallet.inventory.AmountOf(ItemType.smallBoxKey),
             Wallet.inventory.AmountOf(ItemType.bigBoxKey)));
+        var kinds = digs?.kinds ?? [];
+        SetText(digRowText, (m_digKind < kinds.Count ? kinds[m_digKind] : "Dig") + ", row " + (m_digRow + 1).ToString(CultureInfo.InvariantCulture));
         completeButtonsOn?.SetActive(eventCompleteButton?.ActiveSelf == true);
         addToolsButtonOn?.SetActive(addToolButton?.ActiveSelf == true);
         timeMachineOn?.SetActive(eventsTimeMachine?.ActiveSelf == true);
@@ -214,6 +229,36 @@ public sealed class DevPopup : MPopup
         }
 
         UpdateVisuals();
+    }
+
+    /// <summary>Moves the dig buttons' row, wrapping round the level table.</summary>
+    public void ChangeDigRow(int step)
+    {
+        var rows = System.Math.Max(1, digs?.rows ?? 1);
+        m_digRow = (((m_digRow + step) % rows) + rows) % rows;
+        UpdateVisuals();
+    }
+
+    /// <summary>The next kind of dig for the dig button.</summary>
+    public void CycleDigKind()
+    {
+        m_digKind = (m_digKind + 1) % System.Math.Max(1, digs?.kinds.Count ?? 1);
+        UpdateVisuals();
+    }
+
+    /// <summary>Closes the panel and starts a dig of the chosen kind on the chosen row.</summary>
+    public void StartDig() => StartDig(m_digKind);
+
+    /// <summary>Closes the panel and starts a dig of a kind on the chosen row.</summary>
+    public void StartDig(int kind)
+    {
+        if (digs is null)
+        {
+            return;
+        }
+
+        CloseImmediate();
+        digs.StartDig(kind, m_digRow);
     }
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>

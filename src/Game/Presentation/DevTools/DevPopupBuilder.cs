@@ -19,6 +19,8 @@ public static class DevPopupBuilder
     public const string LayerName = "DevPanel";
     public const string PanelName = "DevPopup";
     public const string ButtonsName = "Buttons";
+    public const string DigName = "Dig";
+    public const string DigCellName = DigName + "Cell";
     public const string SwitchesName = "Switches";
 
     /// <summary>The path of the buttons' cells below the popup's object.</summary>
@@ -28,7 +30,7 @@ public static class DevPopupBuilder
     private const float MarkersTop = 232f;
     private const float MarkersHeight = 48f;
     private const float StatusHeight = 292f;
-    private static readonly Vector2 ButtonSize = new(320f, 110f);
+    private static readonly Vector2 ButtonSize = new(270f, 110f);
 
     public static SceneObject Build()
     {
@@ -55,7 +57,7 @@ public static class DevPopupBuilder
 
         content.Children.Add(switches);
 
-        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(20f, 14f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
+        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(16f, 14f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
         var (list, cells) = WidgetBuilder.ScrollList(ButtonsName, grid, r => r.Stretch(0f, 0f, 0f, StatusHeight));
         var buttons = new (string Name, string Label, Action OnClick, Color Colour)[]
         {
@@ -82,6 +84,11 @@ public static class DevPopupBuilder
         };
         foreach (var (name, label, onClick, colour) in buttons)
         {
+            if (name == "Close")
+            {
+                cells.Children.Add(DigControls(popup));
+            }
+
             var (obj, button) = WidgetBuilder.Button(name, colour, ButtonSize, key: null, label, 38f, labelInset: 18f);
             button.onClick.AddListener(onClick);
             cells.Children.Add(WidgetBuilder.InCell(obj, fill: true));
@@ -103,6 +110,40 @@ public static class DevPopupBuilder
             Components = { new DevPopupManager { cheatsPopup = popup } },
             Children = { layer },
         };
+    }
+
+    // One cell of the grid for the digs: the kind and row they start on, and four small buttons to change and start them.
+    private static SceneObject DigControls(DevPopup popup)
+    {
+        var cell = WidgetBuilder.Node(DigCellName);
+        var group = WidgetBuilder.Stretched(DigName, 0f, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Clay, RaycastTarget = false });
+        var label = WidgetBuilder.Label("Label", "", 30f, UiPalette.Cream, style: FontStyle.Bold);
+        var place = label.Rect();
+        place.SetAnchors(new Vector2(0f, 0.55f), Vector2.One);
+        place.OffsetMin = new Vector2(12f, 0f);
+        place.OffsetMax = new Vector2(-12f, -4f);
+        popup.digRowText = label.GetComponent<Text>();
+        group.Children.Add(label);
+        var actions = new (string Name, string Text, Action OnClick, Color Colour)[]
+        {
+            ("Kind", "Kind", popup.CycleDigKind, UiPalette.Teal),
+            ("RowDown", "-", () => popup.ChangeDigRow(-1), UiPalette.Rim),
+            ("RowUp", "+", () => popup.ChangeDigRow(1), UiPalette.Rim),
+            ("Start", "Dig", popup.StartDig, UiPalette.Gold),
+        };
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var (name, text, onClick, colour) = actions[i];
+            var (obj, button) = WidgetBuilder.Button(name, colour, Vector2.Zero, key: null, text, 30f, labelInset: 6f);
+            var rect = obj.Rect();
+            rect.SetAnchors(new Vector2((i * 0.25f) + 0.01f, 0.06f), new Vector2(((i + 1) * 0.25f) - 0.01f, 0.52f));
+            rect.SizeDelta = Vector2.Zero;
+            button.onClick.AddListener(onClick);
+            group.Children.Add(obj);
+        }
+
+        cell.Children.Add(group);
+        return cell;
     }
 
     // A switch's marker: a small gold label in one column of the band under the status lines, hidden until its switch is on.

@@ -119,6 +119,13 @@ public sealed class MainMenu : Component
         }
     }
 
+    /// <summary>The encyclopedia tab's operation: its screen replaces the museum's, and the museum's tab is current again when it closes.</summary>
+    public void ShowEncyclopedia()
+    {
+        UI.ME?.ShowEncyclopedia();
+        museumButton?.EmulateTap();
+    }
+
     protected override void OnCreate() => GameLauncher.onProfileLoaded += UpdateButtonsAndNotifications;
 
     protected override void OnEnabled() => UpdateButtonsAndNotifications();

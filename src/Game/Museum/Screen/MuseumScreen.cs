@@ -87,6 +87,12 @@ public sealed class MuseumScreen : MainScreen
         UI.ME?.OpenPedestal(pedestal);
     }
 
+    /// <summary>Opens the season pass screen, which hides the museum until it closes.</summary>
+    public void ShowBattlepass() => UI.ME?.ShowBattlepass();
+
+    /// <summary>The tasks button's operation: the task popup over the museum.</summary>
+    public void ShowTasks() => UI.ME?.ShowAchievements();
+
     public void ShowMenu()
     {
         ShowPanels();

@@ -65,7 +65,7 @@ public static class MuseumScreenBuilder
         var left = WidgetBuilder.Pinned("LeftPanel", new Vector2(0f, 0.5f), new Vector2(24f, 120f), new Vector2(sideButtonSize + 40f, 560f));
         var leftPanel = left.AddComponent(new MPanel { hideOffset = new Vector2(-420f, 0f) });
         var (tasks, tasksButton) = SideButton("Tasks", UiPalette.Terracotta, HubIcons.encyclopedia, TasksKey, new Vector2(0f, 150f));
-        tasksButton.onClick.AddListener(() => Engine.Log.Info("[Museum] The daily tasks are not in the game yet."));
+        tasksButton.onClick.AddListener(screen.ShowTasks);
         var idleParent = WidgetBuilder.Placed("IdleParent", new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(sideButtonSize, sideButtonSize + 40f));
         var (idle, idleButton) = SideButton("IdleReward", UiPalette.Gold, HubIcons.idle, IdleKey, Vector2.Zero);
         idleButton.onClick.AddListener(screen.ShowIdleReward);
@@ -153,10 +153,11 @@ public static class MuseumScreenBuilder
             tabs.Children.Add(tab.Object);
         }
 
-        // Until their screens are in the game these tabs bring the museum back; the museum tab brings its own view.
+        // Until their screens are in the game these tabs bring the museum back; the encyclopedia is a screen of its own,
+        // which hides the museum and brings it back on its tab; the museum tab brings its own view.
         shop.onClick.AddListener(() => menu.ShowGo(null));
         upgrades.onClick.AddListener(() => menu.ShowGo(null));
-        encyclopedia.onClick.AddListener(() => menu.ShowGo(null));
+        encyclopedia.onClick.AddListener(menu.ShowEncyclopedia);
         events.onClick.AddListener(() => menu.ShowGo(null));
         museum.onClick.AddListener(() => menu.ShowGo(camera?.Object));
 

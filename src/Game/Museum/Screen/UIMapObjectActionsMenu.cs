@@ -74,7 +74,14 @@ public sealed class UIMapObjectActionsMenu : Component
         }
     }
 
-    public void OpenDinopedia() => Log.Info("[Museum] The encyclopedia is not in the game yet.");
+    /// <summary>The encyclopedia page of the statue on the selected pedestal.</summary>
+    public void OpenDinopedia()
+    {
+        if (m_selected is StatuePedestal { sculpture.showpiece: { } info })
+        {
+            UI.ME?.ShowEncyclopedia(info.showpieceID);
+        }
+    }
 
     public void Build() => (m_selected as ConstructionTile)?.Build();
 

@@ -79,6 +79,30 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void WithAShowpieceCompleted_TheTasksButtonOpensTheTasks_AndTheEncyclopediaTabItsScreen_ThenTheMuseumTabIsCurrentAgain()
+    {
+        StartPlaying(completedOne: true);
+        Strata.Game.Core.Statistics.Statistic.Add(QnEvent.FossilCompleted, 1);
+        UI.ME!.HideMain();
+        UI.ME.ShowMain();
+        Game.Wait(2);
+
+        Game.PressButton(Screen + "/SafeArea/LeftPanel/Tasks");
+        Game.Sleep(0.6);
+        Assert.True(((Strata.Engine.Objects.Component)UI.ME.achievementsPopup!).Object.ActiveInHierarchy);
+        ((Strata.Game.Presentation.Popups.MPopup)UI.ME.achievementsPopup).ClosePopup();
+        Game.Sleep(0.6);
+
+        var tab = MainMenuButton.All.Single(t => t.Name == MuseumScreenBuilder.EncyclopediaTab);
+        Assert.True(tab.interactable);
+        Game.TapUi(Screen + "/" + MuseumScreenBuilder.TabsPath + "/" + MuseumScreenBuilder.EncyclopediaTab);
+        Game.Sleep(0.5);
+        Assert.False(Game.IsActive(Screen));
+        Assert.True(Game.IsActive(Strata.Game.Excavation.Encyclopedia.DinopediaBuilder.GridName));
+        Assert.True(MainMenuButton.All.Single(t => t.Name == MuseumScreenBuilder.MuseumTab).isCurrent);
+    }
+
+    [Fact]
     public void FiveHoursAway_TheBadgeShows_ThePopupCountsUp_AndAClaimPaysOnce_ThenCoolsDown()
     {
         StartPlaying(completedOne: true);

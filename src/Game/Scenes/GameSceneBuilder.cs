@@ -110,9 +110,11 @@ public static class GameSceneBuilder
         hub.Object.Find("Popups")!.Children.Add(popupObject);
 
         var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);
-        var bus = BusBuilder.Add(scene, camera);
+        var world = scene.FindFirst<Museum.Screen.Museum>(includeInactive: true)?.Object;
+        var bus = BusBuilder.Add(scene, camera, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
         screen.compass!.targets = MuseumCompassTargets.instance;
+        screen.world = world;
         ActionsMenuBuilder.Build(screen, scene.FindFirst<MuseumTouchController>(includeInactive: true), scene.FindFirst<Checker>(includeInactive: true), out var actions);
         screenObject.Find("SafeArea")!.Children.Add(actions);
         scene.Add(screenObject);

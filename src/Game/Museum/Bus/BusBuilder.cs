@@ -23,7 +23,8 @@ public static class BusBuilder
 
     public const int passengerLooks = 6;
 
-    public static Bus Add(Scene scene, MuseumCamera? camera)
+    /// <summary>The coach, added to the scene, under the museum's world when there is one (it goes and comes back with it).</summary>
+    public static Bus Add(Scene scene, MuseumCamera? camera, SceneObject? world = null)
     {
         var render = scene.Host.GetSystem<RenderSystem>();
         var material = new Material(render?.Shaders.Find("Strata/Lit"), "Tourist coach");
@@ -69,7 +70,15 @@ public static class BusBuilder
         root.Children.Add(templates);
         root.Children.Add(busCamera);
         group.SetActive(false);
-        scene.Add(root);
+        if (world is not null)
+        {
+            world.Children.Add(root);
+        }
+        else
+        {
+            scene.Add(root);
+        }
+
         return bus;
     }
 }

@@ -62,6 +62,9 @@ public sealed class MuseumScreen : MainScreen
     public MButton? adButton;
     public Bus.Bus? bus;
 
+    /// <summary>Scene data: the museum's building and floor, shown with the screen: the screens that take its place have sets and lights of their own.</summary>
+    public SceneObject? world;
+
     /// <summary>Scene data: the museum's pedestals; without them the dig button stays hidden.</summary>
     public IPedestalRegistry? pedestals;
 
@@ -163,6 +166,7 @@ public sealed class MuseumScreen : MainScreen
 
     protected override void OnEnabled()
     {
+        world?.SetActive(true);
         adButton?.HideImmediate();
         rateUsButton?.HideImmediate();
         Wallet.ShowCoins();
@@ -170,6 +174,8 @@ public sealed class MuseumScreen : MainScreen
         StopRoutine(m_poll);
         m_poll = StartRoutine(PollEverySecond());
     }
+
+    protected override void OnLeave() => world?.SetActive(false);
 
     protected override void OnDestroyed()
     {

@@ -103,6 +103,27 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     }
 
     [Fact]
+    public void LeavingTheMuseumScreen_TakesItsWorldAway_AndComingBackBringsItWithTheCoachParkedAway()
+    {
+        StartPlaying(completedOne: false);
+        var world = Game.Scene.FindFirst<Strata.Game.Museum.Screen.Museum>()!.Object;
+        var bus = Game.Scene.FindFirst<Strata.Game.Museum.Bus.Bus>()!;
+        bus.Deploy();
+        Game.Sleep(0.5);
+        Assert.True(bus.busGroup!.ActiveInHierarchy);
+
+        UI.ME!.HideMain();
+        Assert.False(world.ActiveSelf);
+        Assert.Equal(ScreenID.Museum, UI.previousScreen);
+
+        UI.ME.ShowMain();
+        Game.Wait(1);
+        Assert.True(world.ActiveSelf);
+        Assert.False(bus.busGroup.ActiveSelf);
+        Assert.Empty(bus.standingPassengers);
+    }
+
+    [Fact]
     public void FiveHoursAway_TheBadgeShows_ThePopupCountsUp_AndAClaimPaysOnce_ThenCoolsDown()
     {
         StartPlaying(completedOne: true);
@@ -201,7 +222,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     {
         StartPlaying(completedOne: true);
         var shown = new ShowpieceInfo(CompletedId) { completed = true };
-        shown.Equip(Game.Find<Strata.Game.Museum.Bus.Bus>(Strata.Game.Museum.Bus.BusBuilder.RootName));
+        shown.Equip(Game.Scene.FindFirst<Strata.Game.Museum.Bus.Bus>()!);
         ShowpieceCollection.All.Add(shown);
         var adButton = Screen + "/" + MuseumScreenBuilder.AdButtonPath;
         Game.Sleep(1.2);
@@ -214,7 +235,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
         Game.PressButton(adButton);
         Game.Sleep(0.5);
         Assert.False(Game.IsActive(adButton));
-        var bus = Game.Find<Strata.Game.Museum.Bus.Bus>(Strata.Game.Museum.Bus.BusBuilder.RootName);
+        var bus = Game.Scene.FindFirst<Strata.Game.Museum.Bus.Bus>()!;
         Game.RunUntil(() => bus.busGroup!.ActiveSelf, "the coach arrives after the advert", maxSeconds: 8);
         Game.Sleep(Strata.Game.Museum.Bus.Bus.driveInSeconds + 0.1);
         Assert.Single(bus.standingPassengers);

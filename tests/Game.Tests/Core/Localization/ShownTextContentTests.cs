@@ -32,7 +32,7 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Core/Launch/DeveloperScreenLabels.cs", "", DeveloperTool),
         ("Presentation/DevTools/DevPopup.cs", "", DeveloperTool),
         ("Presentation/DevTools/DevPopupBuilder.cs", "", DeveloperTool),
-        ("Museum/Idle/IdleCounter.cs", "Idle Time seconds ", "the idle meter's overlay, drawn only when the scene sets it, for maintainers"),
+        ("Museum/Idle/IdleCounter.cs", "Idle Time seconds ", DeveloperTool),
     ];
 
     private const string CloseSign = "the close button's sign, drawn alike in every script";

@@ -19,7 +19,7 @@ public sealed class GalleryServicesWindowTests
         {
             lines.Add($"dump-ui {temp.File($"locale{i}.json")}");
             lines.Add($"screenshot {temp.File($"locale{i}.png")}");
-            lines.Add("tap-text Next language");
+            lines.Add($"tap-ui {Services}/LocaleRow/NextLocale");
             lines.Add("wait 2");
         }
 

@@ -11,7 +11,7 @@ internal sealed class DumpWriter(StringBuilder sb, string lineBreak)
     public bool Empty { get; private set; } = true;
 
     /// <summary>Writes one element's entry.</summary>
-    public void Entry(string path, string text, Rect rect, bool interactable)
+    public void Entry(string path, string text, Rect rect, bool interactable, Rect? clip = null)
     {
         sb.Append(Empty ? "" : ",").Append(lineBreak).Append('{');
         Empty = false;
@@ -19,6 +19,11 @@ internal sealed class DumpWriter(StringBuilder sb, string lineBreak)
         sb.Append(", \"text\": ").Append(UiQuery.JsonString(text));
         sb.Append(", \"rect\": [").Append(Number(rect.X)).Append(", ").Append(Number(rect.Y)).Append(", ").Append(Number(rect.Width)).Append(", ").Append(Number(rect.Height)).Append(']');
         sb.Append(", \"interactable\": ").Append(interactable ? "true" : "false");
+        if (clip is { } c)
+        {
+            sb.Append(", \"clip\": [").Append(Number(c.X)).Append(", ").Append(Number(c.Y)).Append(", ").Append(Number(c.Width)).Append(", ").Append(Number(c.Height)).Append(']');
+        }
+
         sb.Append('}');
     }
 

@@ -100,7 +100,8 @@ public sealed class UiQuery
 
     /// <summary>
     /// Every active interface element in draw order as a JSON array of objects with "path", "text" (shown text,
-    /// empty when none), "rect" ([x, y, width, height] in screen pixels, origin bottom-left) and "interactable";
+    /// empty when none), "rect" ([x, y, width, height] in screen pixels, origin bottom-left) and "interactable", and
+    /// for an element inside a clipping view (a scroll view's viewport) "clip", the rect of the nearest such view;
     /// one object a line, or all on one line.
     /// </summary>
     /// <remarks>
@@ -114,7 +115,7 @@ public sealed class UiQuery
         var dump = new DumpWriter(sb, oneLine ? "" : "\n  ");
         foreach (var canvas in _host.Ui.OrderedCanvases())
         {
-            Dump(canvas.Object, dump);
+            Dump(canvas.Object, dump, null);
         }
 
         var screenHeight = _host.Platform.Screen.Height;
@@ -180,17 +181,18 @@ public sealed class UiQuery
         return sb.ToString();
     }
 
-    private static void Dump(SceneObject obj, DumpWriter dump)
+    private static void Dump(SceneObject obj, DumpWriter dump, Rect? clip)
     {
         if (!obj.ActiveInHierarchy || obj.Transform is not UiRect rect)
         {
             return;
         }
 
-        dump.Entry(obj.Path, OwnText(obj), rect.ScreenRect, IsInteractable(obj));
+        dump.Entry(obj.Path, OwnText(obj), rect.ScreenRect, IsInteractable(obj), clip);
+        var childClip = obj.GetComponent<RectMask>() is { Enabled: true } ? rect.ScreenRect : clip;
         foreach (var child in rect.Children)
         {
-            Dump(child.Object, dump);
+            Dump(child.Object, dump, childClip);
         }
     }
 

@@ -64,7 +64,7 @@ public static class GameSceneBuilder
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
-        var dig = ExcavationSceneBuilder.Add(scene, hub);
+        var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
 
         // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
         scene.Add(WalletUiBuilder.Build(scene.FindFirst<Wallet>(includeInactive: true)!, plateShown: false));

@@ -29,6 +29,29 @@ public sealed class UiQueryTests
     }
 
     [Fact]
+    public void An_element_inside_a_clipping_view_is_dumped_with_the_views_rect_and_one_outside_without()
+    {
+        var ui = new UiFixture(540, 960);
+        var view = ui.Add(null, "View", r =>
+        {
+            r.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+            r.SizeDelta = new Vector2(400f, 200f);
+        }, new RectMask());
+        ui.Add(view, "Row", r =>
+        {
+            r.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+            r.SizeDelta = new Vector2(400f, 600f);
+        }, new Image());
+        ui.Frame();
+
+        using var json = JsonDocument.Parse(new UiQuery(ui.Host).DumpJson());
+        var items = json.RootElement.EnumerateArray().ToDictionary(i => i.GetProperty("path").GetString()!);
+
+        Assert.False(items["Canvas/View"].TryGetProperty("clip", out _));
+        Assert.Equal(items["Canvas/View"].GetProperty("rect").EnumerateArray().Select(e => e.GetSingle()), items["Canvas/View/Row"].GetProperty("clip").EnumerateArray().Select(e => e.GetSingle()));
+    }
+
+    [Fact]
     public void Tap_text_finds_the_topmost_interactable_control_by_its_shown_text_ignoring_case()
     {
         var ui = new UiFixture();

@@ -7,6 +7,7 @@ using Strata.Game.Excavation.Board;
 using Strata.Game.Excavation.CellEffects;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Excavation.Shards;
+using Strata.Game.Excavation.Tools;
 using Strata.Game.Presentation.Rendering;
 using Strata.Game.Scenes;
 using Strata.Game.Scenes.Dev;
@@ -105,7 +106,7 @@ public sealed class BoardViewerTests : GameStateTest
         // The button bar lies over the desert, so the selector itself must be kept from tapping through it.
         var taps = 0;
         host.Scenes.Active!.FindFirst<HexSelector>()!.onTap += _ => taps++;
-        var next = (UiRect)host.Scenes.Find("Interface/Controls/NextCell/Next")!.Transform;
+        var next = (UiRect)host.Scenes.Find("Interface/SafeArea/Controls/NextCell/Next")!.Transform;
         var row = viewer.row;
         Tap(host, platform, next.ScreenRect.Center);
         host.RunFor(ThemedButtons.ClickLandsSeconds);
@@ -135,6 +136,35 @@ public sealed class BoardViewerTests : GameStateTest
         Assert.Same(second, viewer.digBoard.grid.grid[0]);
         Assert.False(RenderQuality.reflections);
         Assert.Equal(1, platform.Settings.GetInt(RenderQuality.ReflectionsKey, 0));
+    }
+
+    [Fact]
+    public void TheToolBar_HoldsTheEquippedTools_DigsWithTheOneTapped_AndADigEventShufflesItsThreeToolsFirst()
+    {
+        var platform = new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries() };
+        var (host, viewer) = Open(platform);
+        host.RunFor(1.0);
+        Assert.Equal([false, false, false, true], UITool.all.Select(t => t.isLocked));
+        Assert.Same(viewer.tools[0], viewer.tool);
+
+        Tap(host, platform, UITool.all[1].Object.Rect().ScreenRect.Center);
+        Assert.Same(UITool.all[1], UITool.selected);
+        Assert.Same(viewer.tools[1], viewer.tool);
+        Tap(host, platform, UITool.all[3].Object.Rect().ScreenRect.Center);
+        Assert.Same(viewer.tools[1], viewer.tool);
+
+        viewer.NextKind();
+        viewer.NextKind();
+        host.RunFrames(2);
+        Assert.Equal(LevelKind.Event, viewer.kind);
+        Assert.True(viewer.eventTools!.isShuffling);
+        Assert.Empty(UITool.all);
+
+        host.RunFor((EventToolsRandomizerUI.flickers * EventToolsRandomizerUI.flickerSeconds) + EventToolsRandomizerUI.settleSeconds + EventToolsRandomizerUI.leaveSeconds + 0.2);
+        Assert.False(viewer.eventTools.Object.ActiveSelf);
+        Assert.Equal(3, UITool.all.Count);
+        Assert.All(viewer.tools, t => Assert.IsType<BasicTool>(t));
+        Assert.Contains(viewer.tool, viewer.tools);
     }
 
     private static void Tap(EngineHost host, HeadlessPlatform platform, Vector2 screen)

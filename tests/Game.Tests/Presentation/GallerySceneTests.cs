@@ -1,7 +1,9 @@
+using Strata.App.Storage;
 using System.Numerics;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Core.Localization;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Presentation.Tutorial;
@@ -15,7 +17,7 @@ public sealed class GallerySceneTests
 {
     private static GameTestHost Boot(int width = 540, int height = 960)
     {
-        var game = GameTestHost.DevScene(GallerySceneBuilder.Definition.Name, new HeadlessPlatform { Screen = new FixedScreen(width, height) });
+        var game = GameTestHost.DevScene(GallerySceneBuilder.Definition.Name, new HeadlessPlatform { Screen = new FixedScreen(width, height), Assets = DiskAssetSource.NextToBinaries() });
         game.Wait(2);
         return game;
     }
@@ -121,6 +123,32 @@ public sealed class GallerySceneTests
         var rect = dig.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
         Assert.True(rect[0] >= 0f && rect[1] >= 0f && rect[0] + rect[2] <= 1080f && rect[1] + rect[3] <= 2340f);
     }
+
+    [Fact]
+    public void The_language_switch_shows_every_label_and_the_last_report_in_the_next_language()
+    {
+        var game = Boot(1280, 720);
+        game.TapUi("Gallery/SafeArea/Column/Buttons/Dig");
+        var before = ShownTexts(game);
+        Assert.Equal("Dig pressed ×1", before["Gallery/SafeArea/Column/ClickLabel"]);
+
+        game.TapUi("Gallery/SafeArea/Column/Services/LocaleRow/NextLocale");
+        game.Wait(1);
+        var after = ShownTexts(game);
+
+        // The sample lines show every locale at once, each in its own language, whichever is selected.
+        const string samples = "Gallery/SafeArea/Column/Locales/";
+        var unchanged = before.Where(b => !b.Key.StartsWith(samples, StringComparison.Ordinal) && after.GetValueOrDefault(b.Key) == b.Value).Select(b => $"{b.Key}: {b.Value}").ToList();
+        Assert.Equal("RU", LocalizationManager.selectedLocaleKey);
+        Assert.True(unchanged.Count == 0, "labels still in the first language:\n" + string.Join('\n', unchanged));
+        Assert.Equal("Копать: нажато ×1", after["Gallery/SafeArea/Column/ClickLabel"]);
+    }
+
+    // The shown texts with letters of the gallery's screen, by object path.
+    private static Dictionary<string, string> ShownTexts(GameTestHost game) =>
+        game.Find("Gallery").GetComponentsInChildren<Text>()
+            .Where(t => t.Object.ActiveInHierarchy && t.ShownText.Any(char.IsLetter))
+            .ToDictionary(t => t.Object.Path, t => t.ShownText);
 
     private static string Demo(string name) => $"Gallery/SafeArea/Column/Interface/{name}Cell/{name}";
 

@@ -1,3 +1,4 @@
+using Strata.App.Storage;
 using Strata.Engine.Audio;
 using Strata.Engine.Hosting;
 using Strata.Engine.Math;
@@ -19,7 +20,7 @@ public sealed class EconomySceneTests
 
     public EconomySceneTests()
     {
-        _game = GameTestHost.DevScene(EconomySceneBuilder.SceneName, new HeadlessPlatform { Screen = new FixedScreen(540, 960), Audio = new RecordingAudioDevice() });
+        _game = GameTestHost.DevScene(EconomySceneBuilder.SceneName, new HeadlessPlatform { Screen = new FixedScreen(540, 960), Audio = new RecordingAudioDevice(), Assets = DiskAssetSource.NextToBinaries() });
         _game.Wait(2);
     }
 

@@ -127,6 +127,10 @@ public static class LocalizationManager
         return key;
     }
 
+    /// <summary>A locale's text of a key, whichever locale is selected; the key itself when that locale has none.</summary>
+    public static string GetString(string key, string localeKey) =>
+        m_locales.TryGetValue(localeKey, out var locale) && locale.TryGetValue(key, out var text) ? text : key;
+
     /// <summary>True when the selected locale has the key.</summary>
     public static bool HasKey(string key) => m_selectedLocale?.ContainsKey(key) ?? false;
 

@@ -49,7 +49,7 @@ public static class WorkshopScreenBuilder
         var next = FootButtonOf(foot, "ContinueButton", UiPalette.Teal, continueKey, Vector2.Zero);
         var start = FootButtonOf(foot, "StartButton", UiPalette.Terracotta, null, Vector2.Zero);
         var trade = FootButtonOf(foot, "TradeButton", UiPalette.Gold, null, new Vector2(0f, 180f));
-        var instant = FootButtonOf(foot, "InstantCompleteButton", UiPalette.Gold, null, new Vector2(0f, 180f), text: "Complete");
+        var instant = FootButtonOf(foot, "InstantCompleteButton", UiPalette.Gold, "#INSTANT_COMPLETE", new Vector2(0f, 180f));
 
         var (closeObject, close) = WidgetBuilder.Button("CloseButton", UiPalette.Terracotta, new Vector2(130f, 130f), null, "X", 64f, round: true);
         var closeRect = closeObject.Rect();

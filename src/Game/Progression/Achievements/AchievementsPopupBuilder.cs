@@ -78,7 +78,8 @@ public static class AchievementsPopupBuilder
         rows.Children.Add(proto);
         content.Children.Add(list);
 
-        var refresh = WidgetBuilder.ActionButton("DebugRefresh", UiPalette.Clay, new Vector2(260f, 90f), "Refresh", popup.debug_refresh_achievements, 36f);
+        var (refresh, refreshButton) = WidgetBuilder.Button("DebugRefresh", UiPalette.Clay, new Vector2(260f, 90f), "#DEBUG_REFRESH", fontSize: 36f);
+        refreshButton.onClick.AddListener(popup.debug_refresh_achievements);
         refresh.Rect().SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
         refresh.Rect().Pivot = new Vector2(0f, 1f);
         refresh.Rect().AnchoredPosition = new Vector2(0f, -4f);

@@ -66,7 +66,8 @@ public static class BattlePassScreenBuilder
         var addPoints = WidgetBuilder.ActionButton("DebugAddPoints", UiPalette.Clay, new Vector2(200f, 90f), "+4", screen.debug_add_points, 36f);
         addPoints.Pin(Vector2.Zero, new Vector2(130f, 75f));
         header.Children.Add(addPoints);
-        var reset = WidgetBuilder.ActionButton("DebugReset", UiPalette.Clay, new Vector2(200f, 90f), "Reset", screen.debug_reset, 36f);
+        var (reset, resetButton) = WidgetBuilder.Button("DebugReset", UiPalette.Clay, new Vector2(200f, 90f), "#DEBUG_RESET", fontSize: 36f);
+        resetButton.onClick.AddListener(screen.debug_reset);
         reset.Pin(Vector2.Zero, new Vector2(350f, 75f));
         header.Children.Add(reset);
         safe.Children.Add(header);

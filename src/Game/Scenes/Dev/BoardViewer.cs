@@ -5,6 +5,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Content.Fossils;
+using Strata.Game.Core.Localization;
 using Strata.Game.Excavation.Board;
 using Strata.Game.Excavation.CellEffects;
 using Strata.Game.Excavation.Dig;
@@ -18,7 +19,8 @@ namespace Strata.Game.Scenes.Dev;
 /// <summary>
 /// The board viewer: shows the dig board of any table row and level kind with two fragments of a catalogue fossil
 /// buried in it, and digs where the board is tapped; revealed fragments fly into the crates. With the authoring
-/// overlay on, every buried fragment's footprint is outlined. Keys: Left/Right a row, Up/Down ten rows, K the kind,
+/// overlay on, every buried fragment's footprint is outlined. It digs with the tool selected on the tool bar: the
+/// equipped tools on a normal board, and on a dig event three tools drawn at random, shuffled before the bar shows. Keys: Left/Right a row, Up/Down ten rows, K the kind,
 /// N a new board, O the outlines, F digs out the next fragment; R stays the game's reflections switch.
 /// </summary>
 public sealed class BoardViewer : Component
@@ -31,9 +33,21 @@ public sealed class BoardViewer : Component
     public Text? infoLabel;
     public FossilMaterials? fossilMaterials;
 
-    /// <summary>The tool the viewer digs with: a pickaxe of the first kind at level 6.</summary>
+    /// <summary>The tool bar's template, copied once per tool of the board shown.</summary>
+    public UITool? toolTemplate;
+
+    /// <summary>The shuffle that draws a dig event's three tools before its bar shows.</summary>
+    public EventToolsRandomizerUI? eventTools;
+
+    /// <summary>The tools of a normal board, as a player's equipped tool slots; asked once the scene's icons are painted.</summary>
+    public Func<DigTool?[]> equippedTools = () => [new MainTool(null, Pickaxe(6))];
+
+    /// <summary>The tool the viewer digs with: the one selected on the tool bar.</summary>
     public DigTool tool = new MainTool(null, Pickaxe(6));
 
+    private DigTool?[] m_tools = [];
+    private DigTool?[]? m_equipped;
+    private int m_selectedTool;
     private LevelKind m_kind;
     private int m_row;
     private bool m_overlay;
@@ -81,6 +95,9 @@ public sealed class BoardViewer : Component
 
         UpdateInfo();
     }
+
+    /// <summary>The tools on the bar now, in bar order.</summary>
+    public IReadOnlyList<DigTool?> tools => m_tools;
 
     protected override void OnCreate()
     {
@@ -167,6 +184,7 @@ public sealed class BoardViewer : Component
 
         var level = LevelDatabase.GetLevel(kind, row);
         Frame(level);
+        ShowTools(level);
         var entries = FossilCatalogue.entries;
         var statue = FossilTemplates.Build(entries[row % entries.Count], row % entries.Count, fossilMaterials ?? new FossilMaterials(null));
         digBoard.Init(level, FossilTemplates.GetLargestShards(statue, 2, collectibles: level.isCoinsLevel));
@@ -190,6 +208,36 @@ public sealed class BoardViewer : Component
         UpdateInfo();
     }
 
+    // A dig event draws three tools at random and shuffles them before its bar shows; a normal board has the equipped ones.
+    private void ShowTools(LevelProperties level)
+    {
+        UITool.Dispose();
+        if (toolTemplate is null)
+        {
+            return;
+        }
+
+        if (level.special && eventTools is not null)
+        {
+            var drawn = EventTools.GetRandomTools(3);
+            m_tools = drawn;
+            eventTools.Init(drawn, () => toolTemplate.CreateToggles(drawn, m_selectedTool, SelectTool));
+            return;
+        }
+
+        m_tools = m_equipped ??= equippedTools();
+        toolTemplate.CreateToggles(m_tools, m_selectedTool, SelectTool);
+    }
+
+    private void SelectTool(int index)
+    {
+        m_selectedTool = index;
+        if (index >= 0 && index < m_tools.Length && m_tools[index] is { } chosen)
+        {
+            tool = chosen;
+        }
+    }
+
     private void Frame(LevelProperties level) => DigFraming.Frame(level, digBoard?.crates ?? [], viewCamera);
 
     private void UpdateInfo()
@@ -201,23 +249,42 @@ public sealed class BoardViewer : Component
 
         var kind = m_kind switch
         {
-            LevelKind.Coins => "coins",
-            LevelKind.Event => "dig event",
-            _ => "bone bed",
+            LevelKind.Coins => "#BOARD_KIND_COINS",
+            LevelKind.Event => "#BOARD_KIND_EVENT",
+            _ => "#BOARD_KIND_BONE_BED",
         };
+        static string Text(string key) => LocalizationManager.GetString(key);
         var hard = digBoard.grid.OfType<Hex>().Count(h => h.tier == HexTier.Sand10);
-        var coins = level.isCoinsLevel ? string.Create(CultureInfo.InvariantCulture, $"   coins {board.collectedCoinsValue}/{level.coinsReward}") : "";
-        var footprints = m_overlay ? "shown" : "hidden";
-        var state = m_ready ? "" : "   revealing…";
+        var coins = level.isCoinsLevel ? "   " + string.Format(CultureInfo.InvariantCulture, Text("#BOARD_COINS"), board.collectedCoinsValue, level.coinsReward) : "";
+        var footprints = Text(m_overlay ? "#BOARD_SHOWN" : "#BOARD_HIDDEN");
+        var state = m_ready ? "" : "   " + Text("#BOARD_REVEALING");
         var buried = digBoard.buriedShards.Count(s => s.isPlaced) + digBoard.shardsCollected.Count;
-        infoLabel.Value = string.Create(
+        infoLabel.Value = string.Format(
             CultureInfo.InvariantCulture,
-            $"<b>Row {level.index}</b>  {kind}   {level.width}×{level.height}×{level.depth} at {level.hexHealth}\ncells {digBoard.grid.length}/{level.hexCount}   hard {hard}   walls {board.walls.length}{coins}\nfragments found {digBoard.shardsCollected.Count}/{buried}   footprints {footprints}{state}");
+            Text("#BOARD_INFO"),
+            level.index,
+            Text(kind),
+            level.width,
+            level.height,
+            level.depth,
+            level.hexHealth,
+            digBoard.grid.length,
+            level.hexCount,
+            hard,
+            board.walls.length,
+            coins,
+            digBoard.shardsCollected.Count,
+            buried,
+            footprints,
+            state);
     }
 
-    private static int[] Pickaxe(int level)
+    private static int[] Pickaxe(int level) => ToolPower(2, 0, level);
+
+    /// <summary>The cell powers of a tool of a slot and kind at a level.</summary>
+    public static int[] ToolPower(int slotType, int equipmentType, int level)
     {
-        var item = new EquipmentCreator().GetEquipment(2, 0, 0);
+        var item = new EquipmentCreator().GetEquipment(slotType, equipmentType, 0);
         item.level = level;
         return item.GetToolPower()!;
     }

@@ -5,10 +5,12 @@ using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
+using Strata.Game.Core.Localization;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Input;
 using Strata.Game.Presentation.Rendering;
 using Strata.Game.Ui;
+using Strata.Game.Ui.SafeArea;
 using static Strata.Game.Scenes.Dev.DevSceneShapes;
 using FogSettings = Strata.Game.Presentation.Rendering.FogSettings;
 
@@ -17,7 +19,7 @@ namespace Strata.Game.Scenes.Dev;
 /// <summary>
 /// The staged camera scene ("--scene cameras"): a tiled sand floor with pedestals under a spot, panned by one finger
 /// with the museum camera (inertia, elastic edges), an opening dolly, a side-scroll timetable of props, a monitor
-/// showing the old pan rig's view, and a fly-in replayed by Space.
+/// showing the old pan rig's view, a fly-in replayed by Space, and a bar of camera presets the main camera blends to.
 /// </summary>
 public static class CamerasSceneBuilder
 {
@@ -39,7 +41,7 @@ public static class CamerasSceneBuilder
     public static readonly Vector2 RangeZ = new(-18f, -13f);
 
     /// <summary>The text of the label that explains the keys.</summary>
-    public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nSpace replays the fly-in.";
+    public const string HelpText = "<b>Cameras</b>\nDrag to pan, fling to glide; the edges stretch and spring back.\nSpace replays the fly-in; the buttons blend to a preset.";
 
     /// <summary>The key that replays the fly-in; R stays the game's reflections switch.</summary>
     public const Key FlyInKey = Key.Space;
@@ -58,6 +60,7 @@ public static class CamerasSceneBuilder
     private static IEnumerable<float> Build(Scene scene)
     {
         var render = scene.Host.GetSystem<RenderSystem>()!;
+        LocalizationManager.Init(scene.Host.Platform.Assets, scene.Host.Platform.Settings);
         Layers.SetName(MonitorLayer, "Monitor");
         var lit = render.Shaders.Find("Strata/Lit");
         var unlit = render.Shaders.Find("Strata/Unlit");
@@ -112,12 +115,15 @@ public static class CamerasSceneBuilder
         scene.Add(introMarker);
 
         var museumCamera = new MuseumCamera { rangeX = RangeX, rangeZ = RangeZ };
+        var mainPost = new Post { bypassPost = true, applyGrade = true, saturation = 1.15f };
+        var mainSettings = new CameraSettings { post = mainPost };
         var mainCamera = new SceneObject("Main Camera")
         {
             Components =
             {
                 new Camera { IsMain = true, NearClip = 0.5f, FarClip = 80f, BackgroundColor = new Color(0.87f, 0.78f, 0.64f) },
-                new Post { bypassPost = true, applyGrade = true, saturation = 1.15f },
+                mainPost,
+                mainSettings,
                 // At these ends a portrait window's width spans what a landscape window's height does: the same square of floor fits both.
                 new CameraFOV { fovRange = new Vector2(50f, 29.3f) },
                 museumCamera,
@@ -126,6 +132,7 @@ public static class CamerasSceneBuilder
         }.At(HomePosition).Looking(Vector3.Zero);
         scene.Add(mainCamera);
         scene.Add(LegacyRig(lit, unlit));
+        var presets = Presets(scene);
         yield return 0.8f;
 
         var canvas = WidgetBuilder.Layer("Canvas", SortOrders.Screens, new InputHelper(), new ResolutionChangedEvent());
@@ -135,6 +142,8 @@ public static class CamerasSceneBuilder
         text.GetComponent<Text>()!.RaycastTarget = false;
         label.Children.Add(text);
         canvas.Children.Add(label);
+        var presetSwitch = new CamerasScenePresets { main = mainSettings, start = Preset(scene, "Preset Start", HomePosition, Vector3.Zero, 50f, Color.White, 1f) };
+        canvas.Children.Add(PresetBar(presets, presetSwitch));
         scene.Add(canvas);
 
         scene.Add(new SceneObject("Controls")
@@ -142,11 +151,49 @@ public static class CamerasSceneBuilder
             Components =
             {
                 new CamerasSceneTouch { camera = museumCamera },
+                presetSwitch,
                 stage,
                 new CameraMover { camera = museumCamera, introCamera = introMarker.Transform, defaultCamera = homeMarker.Transform, duration = 6f, hide = { label }, keys = { FlyInKey } },
             },
         });
         yield return 1f;
+    }
+
+    // Three presets to blend to: the whole floor from high up, the ammonite close by in a cool light, the skeleton
+    // from low down in a warm one. Their cameras only hold the settings, so they draw nothing.
+    private static (string Name, string Key, CameraSettings Preset)[] Presets(Scene scene) =>
+    [
+        ("Wide", "#CAMERA_PRESET_WIDE", Preset(scene, "Preset Wide", new Vector3(0f, 24f, -20f), Vector3.Zero, 52f, Color.White, 1f)),
+        ("Close", "#CAMERA_PRESET_CLOSE", Preset(scene, "Preset Close", new Vector3(-4.8f, 4.2f, -1.2f), new Vector3(-3f, 1.5f, 2.5f), 34f, new Color(0.85f, 0.93f, 1f), 1.05f)),
+        ("Low", "#CAMERA_PRESET_LOW", Preset(scene, "Preset Low", new Vector3(0.4f, 1.3f, -6.5f), new Vector3(0f, 1.3f, 5f), 44f, new Color(1f, 0.86f, 0.7f), 0.92f)),
+    ];
+
+    private static CameraSettings Preset(Scene scene, string name, Vector3 position, Vector3 target, float fieldOfView, Color tint, float exposure)
+    {
+        var post = new Post { tintColor = tint, exposure = exposure, Enabled = false };
+        var preset = new CameraSettings { post = post };
+        scene.Add(new SceneObject(name)
+        {
+            Components = { new Camera { FieldOfView = fieldOfView, NearClip = 0.5f, FarClip = 80f, Enabled = false }, post, preset },
+        }.At(position).Looking(target));
+        return preset;
+    }
+
+    // A button a preset along the foot of the safe area.
+    private static SceneObject PresetBar((string Name, string Key, CameraSettings Preset)[] presets, CamerasScenePresets presetSwitch)
+    {
+        var safe = WidgetBuilder.Stretched("SafeArea");
+        safe.AddComponent(new PinToSafeArea { safeAreaTransform = safe.Rect() });
+        var bar = WidgetBuilder.BottomBand("Presets", 30f, 130f, 30f, new HorizontalLayoutGroup { Spacing = 24f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
+        foreach (var (name, key, preset) in presets)
+        {
+            var (button, control) = WidgetBuilder.Button(name, UiPalette.Teal, Vector2.Zero, key, fontSize: 42f);
+            control.onClick.AddListener(() => presetSwitch.BlendTo(preset));
+            bar.Children.Add(WidgetBuilder.InCell(button, fill: true));
+        }
+
+        safe.Children.Add(bar);
+        return safe;
     }
 
     private static SceneObject Floor(Shader? lit)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
@@ -8,6 +9,7 @@ using Strata.Game.Core.Audio;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Events;
+using Strata.Game.Core.Localization;
 using Strata.Game.Core.Sprites;
 using Strata.Game.Presentation.Input;
 using Strata.Game.Ui;
@@ -32,6 +34,7 @@ public static class EconomySceneBuilder
 
     private static IEnumerable<float> Build(Scene scene)
     {
+        LocalizationManager.Init(scene.Host.Platform.Assets, scene.Host.Platform.Settings);
         scene.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
         scene.Add(AudioManagerBuilder.Build());
         scene.Add(new SceneObject("SpriteManager") { Components = { new SpriteManager() } });
@@ -58,31 +61,33 @@ public static class EconomySceneBuilder
         list.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = UiPalette.Tan, PixelsPerUnitMultiplier = 0.8f });
         safe.Children.Add(list);
 
-        panel.Children.Add(WidgetBuilder.Caption("Title", "<b>Economy</b>", 64f, UiPalette.Ink).WithHeight(90f));
+        var title = WidgetBuilder.Caption("Title", "", 64f, UiPalette.Ink).WithHeight(90f);
+        title.AddComponent(new LocalizedText { key = "#ECONOMY_TITLE", bold = true });
+        panel.Children.Add(title);
         var notice = WidgetBuilder.Caption("Notice", "", 36f, UiPalette.Terracotta);
-        var noticeText = notice.GetComponent<Text>()!;
+        var noticeText = notice.AddComponent(new LocalizedText());
         var keys = WalletUiBuilder.Counter("Keys", ItemType.smallBoxKey, 300f, 96f);
 
         panel.Children.Add(WidgetBuilder.Row(
             "Gains",
             30f,
-            RowButton("AddCoins", "+250 coins", UiPalette.Teal, source => Wallet.Add(new Item(ItemType.coins, 250), source, null)),
-            RowButton("AddKeys", "+3 keys", UiPalette.Teal, source => Wallet.Add(new Item(ItemType.smallBoxKey, 3), source, null))).WithHeight(130f));
+            RowButton("AddCoins", "#ECONOMY_ADD_COINS", CoinsGift, UiPalette.Teal, source => Wallet.Add(new Item(ItemType.coins, CoinsGift), source, null)),
+            RowButton("AddKeys", "#ECONOMY_ADD_KEYS", KeysGift, UiPalette.Teal, source => Wallet.Add(new Item(ItemType.smallBoxKey, KeysGift), source, null))).WithHeight(130f));
         panel.Children.Add(WidgetBuilder.Row(
             "Spends",
             30f,
-            RowButton("SpendEnergy", "Spend 6 energy", UiPalette.Terracotta, _ =>
+            RowButton("SpendEnergy", "#ECONOMY_SPEND_ENERGY", EnergySpent, UiPalette.Terracotta, _ =>
             {
-                var paid = Wallet.Purchase(new Item(ItemType.energy, 6), null);
-                noticeText.Value = paid ? "" : "Not enough energy";
+                var paid = Wallet.Purchase(new Item(ItemType.energy, EnergySpent), null);
+                Notify(noticeText, paid ? "" : "#ECONOMY_NO_ENERGY");
             })).WithHeight(130f));
 
-        var digPrice = PriceRow("DigPrice", "A dig costs", ItemType.energy);
+        var digPrice = PriceRow("DigPrice", "#ECONOMY_DIG_COSTS", ItemType.energy);
         panel.Children.Add(digPrice.WithHeight(110f));
         var (purchaseRow, purchase) = PurchaseRow(noticeText);
         panel.Children.Add(purchaseRow.WithHeight(130f));
 
-        panel.Children.Add(WidgetBuilder.Row("KeysRow", 30f, Caption("Keys"), keys).WithHeight(120f));
+        panel.Children.Add(WidgetBuilder.Row("KeysRow", 30f, Caption("#ECONOMY_KEYS"), keys).WithHeight(120f));
         var reward = RewardRow();
         panel.Children.Add(reward.WithHeight(220f));
         panel.Children.Add(notice.WithHeight(60f));
@@ -102,33 +107,54 @@ public static class EconomySceneBuilder
         yield return 1f;
     }
 
-    // A button filling its share of a row; a tap reports where the button is, for the coins to fly from.
-    private static SceneObject RowButton(string name, string caption, Color colour, Action<Vector3> onTap)
+    private const int CoinsGift = 250;
+    private const int KeysGift = 3;
+    private const int EnergySpent = 6;
+
+    // A button filling its share of a row, its caption a key's text with the amount in it; a tap reports where the
+    // button is, for the coins to fly from.
+    private static SceneObject RowButton(string name, string key, int amount, Color colour, Action<Vector3> onTap)
     {
-        var (obj, button) = WidgetBuilder.Button(name, colour, Vector2.Zero, key: null, caption, 44f, labelInset: 20f);
+        var (obj, button) = WidgetBuilder.Button(name, colour, Vector2.Zero, key, fontSize: 44f, labelInset: 20f);
+        button.label!.GetComponent<LocalizedText>()!.SetFormater(text => string.Format(CultureInfo.InvariantCulture, text, amount));
         button.onClick.AddListener(() => onTap(obj.Transform.Position));
         return WidgetBuilder.InCell(obj, fill: true);
     }
 
-    private static SceneObject Caption(string text) => WidgetBuilder.Caption("Caption", text, 44f, UiPalette.Ink, TextAnchor.MiddleRight);
+    // The notice shows a key's text, or nothing for no key.
+    private static void Notify(LocalizedText notice, string key)
+    {
+        notice.UpdateTextWithKey(key);
+        if (key.Length == 0)
+        {
+            notice.Dispose();
+        }
+    }
 
-    private static SceneObject PriceRow(string name, string caption, ItemType type)
+    private static SceneObject Caption(string key)
+    {
+        var caption = WidgetBuilder.Caption("Caption", "", 44f, UiPalette.Ink, TextAnchor.MiddleRight);
+        caption.AddComponent(new LocalizedText { key = key });
+        return caption;
+    }
+
+    private static SceneObject PriceRow(string name, string key, ItemType type)
     {
         var price = WalletUiBuilder.PriceText("Price", type, out var text);
         // White prices need a dark ground to be read on.
         price.AddComponent(new Image { Sprite = EconomyIcons.sprites["panel"], Type = ImageType.Sliced, Color = UiPalette.CounterPlate, PixelsPerUnitMultiplier = 1.4f, RaycastTarget = false });
         price.AddComponent(new UIPrice { amount = text, updateOnWalletChange = true });
-        return WidgetBuilder.Row(name, 30f, Caption(caption), price);
+        return WidgetBuilder.Row(name, 30f, Caption(key), price);
     }
 
-    private static (SceneObject Row, PurchaseButton Button) PurchaseRow(Text notice)
+    private static (SceneObject Row, PurchaseButton Button) PurchaseRow(LocalizedText notice)
     {
         var (buy, buyButton, coins) = PriceButton<UIPriceCoins>("Buy", ItemType.coins, UiPalette.Teal);
         var (gems, gemsButton, gemsPrice) = PriceButton<UIPriceGems>("Gems", ItemType.gems, UiPalette.GemBlue);
-        var row = WidgetBuilder.Row("Purchase", 30f, Caption("Exhibit case"), buy, gems);
+        var row = WidgetBuilder.Row("Purchase", 30f, Caption("#ECONOMY_EXHIBIT_CASE"), buy, gems);
         var purchase = row.AddComponent(new PurchaseButton { button = buyButton, gemsButton = gems, price = coins, priceGems = gemsPrice });
-        buyButton.onClick.AddListener(() => notice.Value = Wallet.Purchase(Offer.coins, null) ? "Bought for coins" : "Not enough coins");
-        gemsButton.onClick.AddListener(() => notice.Value = Wallet.Purchase(Offer.gems, null) ? "Bought for gems" : "Not enough gems");
+        buyButton.onClick.AddListener(() => Notify(notice, Wallet.Purchase(Offer.coins, null) ? "#ECONOMY_BOUGHT_COINS" : "#ECONOMY_NO_COINS"));
+        gemsButton.onClick.AddListener(() => Notify(notice, Wallet.Purchase(Offer.gems, null) ? "#ECONOMY_BOUGHT_GEMS" : "#ECONOMY_NO_GEMS"));
         return (row, purchase);
     }
 

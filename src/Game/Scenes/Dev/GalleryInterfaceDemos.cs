@@ -5,6 +5,7 @@ using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy;
+using Strata.Game.Core.Localization;
 using Strata.Game.Core.Sprites;
 using Strata.Game.Presentation.Dialogs;
 using Strata.Game.Presentation.Hub;
@@ -24,8 +25,15 @@ internal static class GalleryInterfaceDemos
     public const string RowName = "Interface";
     public const string PopupName = "FieldNotes";
 
-    /// <summary>The demo buttons in grid order.</summary>
-    public static readonly string[] Buttons = ["Popup", "Toast", "Banner", "Dialog", "Buy", "Speech", "Arrows", "Fade"];
+    /// <summary>The demo buttons in grid order: their object names and their captions' keys.</summary>
+    public static readonly (string Name, string Key)[] Buttons =
+    [
+        ("Popup", "#GALLERY_DEMO_POPUP"), ("Toast", "#GALLERY_DEMO_TOAST"), ("Banner", "#GALLERY_DEMO_BANNER"), ("Dialog", "#GALLERY_DEMO_DIALOG"),
+        ("Buy", DialogsBuilder.BuyKey), ("Speech", "#GALLERY_DEMO_SPEECH"), ("Arrows", "#GALLERY_DEMO_ARROWS"), ("Fade", "#GALLERY_DEMO_FADE"),
+    ];
+
+    // The blueprints the demo purchase buys.
+    private const int BoughtBlueprints = 2;
 
     private static readonly Color[] Colours = [UiPalette.Terracotta, UiPalette.Teal, UiPalette.Gold, UiPalette.Moss];
 
@@ -40,18 +48,20 @@ internal static class GalleryInterfaceDemos
     }
 
     /// <summary>The row of demo buttons; they report into the gallery's label.</summary>
-    public static SceneObject Row(Text report)
+    public static SceneObject Row(LocalizedText report)
     {
         var row = WidgetBuilder.Node(RowName);
-        row.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 90f, MinHeight = 84f, FlexibleHeight = 0f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 8f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
 
         var buttons = new Dictionary<string, MButton>();
         for (var i = 0; i < Buttons.Length; i++)
         {
-            var (obj, button) = WidgetBuilder.Button(Buttons[i], Colours[i % Colours.Length], new Vector2(116f, 92f), key: null, Buttons[i], 30f, labelInset: 6f);
-            buttons[Buttons[i]] = button;
-            row.Children.Add(WidgetBuilder.InCell(obj));
+            var (name, key) = Buttons[i];
+            var (obj, button) = WidgetBuilder.Button(name, Colours[i % Colours.Length], new Vector2(116f, 92f), key, fontSize: 30f, labelInset: 6f);
+            buttons[name] = button;
+            // A narrow column (a square window's) gives each button less than its own width: it fills its cell.
+            row.Children.Add(WidgetBuilder.InCell(obj, fill: true));
         }
 
         buttons["Popup"].onClick.AddListener(() => FindPopup()?.ShowPopup());
@@ -59,7 +69,7 @@ internal static class GalleryInterfaceDemos
         buttons["Banner"].onClick.AddListener(() => UI.AchievementUnlocked?.Show("#GALLERY_BANNER"));
         buttons["Dialog"].onClick.AddListener(() => UI.DialogBox?.Show("#GALLERY_DIALOG_TITLE", "#GALLERY_DIALOG_TEXT", "#OK"));
         buttons["Buy"].onClick.AddListener(() => Confirm(report));
-        buttons["Speech"].onClick.AddListener(() => UI.CinematicDialog?.Show("#GALLERY_SPEAKER", ["#GALLERY_LINE_1", "#GALLERY_LINE_2"], () => report.Value = "Speech <b>done</b>"));
+        buttons["Speech"].onClick.AddListener(() => UI.CinematicDialog?.Show("#GALLERY_SPEAKER", ["#GALLERY_LINE_1", "#GALLERY_LINE_2"], () => GalleryReport.Show(report, "#GALLERY_SPEECH_DONE")));
         buttons["Arrows"].onClick.AddListener(() => Chain(report, buttons["Toast"], buttons["Banner"], buttons["Dialog"]));
         buttons["Fade"].onClick.AddListener(() => UI.ME?.FadeOut(0.35f, () => UI.ME.FadeIn(0.35f, null)));
         return row;
@@ -102,11 +112,11 @@ internal static class GalleryInterfaceDemos
 
     private static GalleryPopup? FindPopup() => UI.ME?.popupLayer?.Object.Find(PopupName)?.GetComponent<GalleryPopup>();
 
-    private static void Confirm(Text report) =>
-        UI.ConfirmPurchaseDialogBox?.Show(new Item(ItemType.blueprint1, 2), new Item(ItemType.coins, 120), () => report.Value = "<b>Bought</b> 2 blueprints");
+    private static void Confirm(LocalizedText report) =>
+        UI.ConfirmPurchaseDialogBox?.Show(new Item(ItemType.blueprint1, BoughtBlueprints), new Item(ItemType.coins, 120), () => GalleryReport.Show(report, "#GALLERY_BOUGHT", () => BoughtBlueprints));
 
     // Three arrows, the later two waiting for the one before; while one shows, nothing else on the screen reacts.
-    private static void Chain(Text report, params MButton[] targets)
+    private static void Chain(LocalizedText report, params MButton[] targets)
     {
         if (UI.ME is not { } hub)
         {
@@ -122,7 +132,7 @@ internal static class GalleryInterfaceDemos
             }
         }
 
-        report.Value = "Tap where the <color=#C8553D>arrow</color> points";
+        GalleryReport.Show(report, "#GALLERY_ARROWS_HINT");
     }
 
     private static SceneObject FieldNotes()

@@ -6,6 +6,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
+using Strata.Game.Content.Fossils;
 using Strata.Game.Content.Sounds;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Audio;
@@ -36,45 +37,18 @@ public static class GallerySceneBuilder
     /// <summary>The scene definition to register.</summary>
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
 
-    /// <summary>The sample line of each locale, marked up as the game marks up its texts.</summary>
-    public static IReadOnlyList<(string Locale, string Text)> LocaleSamples { get; } =
+    /// <summary>The locales whose sample lines the gallery shows, each in its own language and script.</summary>
+    public static IReadOnlyList<string> SampleLocales { get; } =
     [
-        ("EN", "<b>Strata Museum</b>: dig up <color=#C8553D>fossils</color> <i>layer by layer</i>."),
-        ("RU", "<b>Strata Museum</b>: раскапывайте <color=#C8553D>окаменелости</color> слой за слоем."),
-        ("ES", "<b>Strata Museum</b>: desentierra <color=#C8553D>fósiles</color> capa a capa."),
-        ("DE", "<b>Strata Museum</b>: grabe <color=#C8553D>Fossilien</color> Schicht für Schicht aus."),
-        ("FR", "<b>Strata Museum</b> : déterrez des <color=#C8553D>fossiles</color> couche par couche."),
-        ("IT", "<b>Strata Museum</b>: scava i <color=#C8553D>fossili</color> strato dopo strato."),
-        ("KO", "<b>Strata Museum: 한 층씩 <color=#C8553D>화석</color>을 발굴하세요.</b>"),
-        ("CN", "<b>Strata Museum：逐层挖掘<color=#C8553D>化石</color>。</b>"),
+        LocalizationManager.Locale_EN, LocalizationManager.Locale_RU, LocalizationManager.Locale_ES, LocalizationManager.Locale_DE,
+        LocalizationManager.Locale_FR, LocalizationManager.Locale_IT, LocalizationManager.Locale_KO, LocalizationManager.Locale_CN,
     ];
 
-    /// <summary>The fossil names of the scroll view's rows.</summary>
-    public static IReadOnlyList<string> RowNames { get; } =
-    [
-        "Ammonite", "Trilobite", "Belemnite", "Crinoid", "Brachiopod", "Megalodon tooth", "Raptor claw", "Stegosaurus plate",
-        "Triceratops horn", "Mammoth tusk", "Sabre-tooth skull", "Pterosaur wing", "Ichthyosaur jaw", "Plesiosaur flipper",
-        "Archaeopteryx feather", "Fern frond", "Amber drop", "Coral branch", "Sea urchin", "Nautilus shell",
-        "Dodo bone", "Cave bear tooth", "Giant sloth claw", "Mosasaur vertebra", "Ankylosaur club", "Dimetrodon sail",
-        "Spinosaurus spine", "Iguanodon thumb", "Diplodocus rib", "Tyrannosaurus tooth",
-    ];
-
-    /// <summary>Every text the gallery shows, for the font atlas.</summary>
-    public static IEnumerable<string> AllTexts =>
-        LocaleSamples.SelectMany(s => new[] { s.Locale, s.Text })
-            .Concat(RowNames)
-            .Concat(FixedTexts)
-            .Concat(ServiceTexts)
-            .Concat(GalleryInterfaceDemos.Buttons);
+    /// <summary>What the gallery shows besides the tables' texts, for the font atlas: the digits and signs around them.</summary>
+    public static IEnumerable<string> AllTexts => ["0123456789 ×%:—"];
 
     // The top bar's height without a notch, in interface units.
     private const float HeaderHeight = 150f;
-
-    private static readonly string[] FixedTexts =
-    [
-        "Strata Museum", "Interface gallery", "Dig", "Restore", "Sold out", "Tap a button", "Dig site", "Workshop", "Museum",
-        "Volume", "Shard", "Rows", "Spin", "Punch", "pressed", "tapped", "0123456789 ×%:—",
-    ];
 
     private static IEnumerable<float> Build(Scene scene)
     {
@@ -85,18 +59,21 @@ public static class GallerySceneBuilder
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = (UiRect)safe.Transform });
         root.Children.Add(safe);
 
-        // The column starts below the top bar, which stands outside the safe area so that it can reach behind a notch.
+        // The columns start below the top bar, which stands outside the safe area so that it can reach behind a notch:
+        // one column in a portrait window, two side by side in a landscape or square one, so that every section shows.
         var column = WidgetBuilder.Node("Column", r => r.Stretch(40f, 40f, 40f, HeaderHeight + 12f));
-        column.AddComponent(new VerticalLayoutGroup { Spacing = 12f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
+        column.AddComponent(new ColumnsLayoutGroup { Spacing = 10f, ColumnSpacing = 40f, MinColumnWidth = 640f, MaxColumns = 2 });
         safe.Children.Add(column);
         root.Children.Add(Header());
         yield return 0.1f;
 
-        var clickLabel = WidgetBuilder.Caption("ClickLabel", "Tap a button", 38f, UiPalette.Ink, TextAnchor.MiddleCenter);
-        clickLabel.AddComponent(new LayoutElement { PreferredHeight = 56f, MinHeight = 56f });
-        column.Children.Add(ButtonRow(rounded, clickLabel.GetComponent<Text>()!));
+        var clickLabel = WidgetBuilder.Caption("ClickLabel", "", 38f, UiPalette.Ink, TextAnchor.MiddleCenter);
+        clickLabel.AddComponent(new LayoutElement { PreferredHeight = 50f, MinHeight = 50f });
+        var report = clickLabel.AddComponent(new LocalizedText { key = "#GALLERY_TAP_A_BUTTON" });
+        column.Children.Add(ButtonRow(rounded, report));
         column.Children.Add(clickLabel);
-        column.Children.Add(GalleryInterfaceDemos.Row(clickLabel.GetComponent<Text>()!));
+        column.Children.Add(GalleryInterfaceDemos.Row(report));
+        column.Children.Add(GalleryPieces.Row());
         yield return 0.3f;
 
         column.Children.Add(Tabs(rounded));
@@ -106,9 +83,10 @@ public static class GallerySceneBuilder
 
         column.Children.Add(Locales(rounded));
         column.Children.Add(Services(scene, rounded));
-        column.Children.Add(List(rounded, clickLabel.GetComponent<Text>()!));
+        column.Children.Add(List(rounded, report));
         var motion = Motion(rounded);
-        motion.Children.Add(GalleryInterfaceDemos.Stage(scene, 124f));
+        motion.Children.Add(GalleryPieces.LevelBar());
+        motion.Children.Add(GalleryInterfaceDemos.Stage(scene, 110f));
         column.Children.Add(motion);
         yield return 0.8f;
 
@@ -131,8 +109,8 @@ public static class GallerySceneBuilder
         });
         header.AddComponent(new Image { Color = UiPalette.Teal });
         header.AddComponent(new TopMenuSafeArea());
-        var title = WidgetBuilder.Caption("Title", "<b>Strata Museum</b>  <color=#FFE2A8>Interface gallery</color>", 56f, UiPalette.Cream, TextAnchor.MiddleCenter);
-        ((UiRect)title.Transform).Stretch();
+        var title = WidgetBuilder.LocalizedLabel("Title", "#GALLERY_TITLE", 56f, UiPalette.Cream, TextAnchor.MiddleCenter);
+        title.GetComponent<Text>()!.Wrap = false;
         title.AddComponent(new NotchRect());
         title.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(3f, -3f) });
         title.AddComponent(new Outline { EffectColor = UiPalette.TealDeep, EffectDistance = new Vector2(2f, 2f) });
@@ -140,20 +118,20 @@ public static class GallerySceneBuilder
         return header;
     }
 
-    private static SceneObject ButtonRow(Sprite rounded, Text clickLabel)
+    private static SceneObject ButtonRow(Sprite rounded, LocalizedText report)
     {
         var row = WidgetBuilder.Node("Buttons");
-        row.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 100f, MinHeight = 90f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var counts = new Dictionary<string, int>();
-        foreach (var (name, caption, interactable) in new[] { ("Dig", "Dig", true), ("Restore", "Restore", true), ("SoldOut", "Sold out", false) })
+        foreach (var (name, key, interactable) in new[] { ("Dig", "#GALLERY_DIG", true), ("Restore", "#GALLERY_RESTORE", true), ("SoldOut", "#GALLERY_SOLD_OUT", false) })
         {
-            var button = MakeButton(name, caption, rounded, interactable ? UiPalette.Terracotta : UiPalette.TanDark);
+            var button = MakeButton(name, key, rounded, interactable ? UiPalette.Terracotta : UiPalette.TanDark);
             button.GetComponent<Button>()!.Interactable = interactable;
             button.GetComponent<Button>()!.OnClick.AddListener(() =>
             {
-                counts[caption] = counts.GetValueOrDefault(caption) + 1;
-                clickLabel.Value = string.Create(CultureInfo.InvariantCulture, $"<b>{caption}</b> pressed ×{counts[caption]}");
+                var count = counts[name] = counts.GetValueOrDefault(name) + 1;
+                GalleryReport.Show(report, "#GALLERY_PRESSED", () => LocalizationManager.GetString(key), () => count);
             });
             row.Children.Add(button);
         }
@@ -164,18 +142,19 @@ public static class GallerySceneBuilder
     private static SceneObject Tabs(Sprite rounded)
     {
         var tabs = WidgetBuilder.Node("Tabs");
-        tabs.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
+        tabs.AddComponent(new LayoutElement { PreferredHeight = 86f, MinHeight = 80f });
         tabs.AddComponent(new HorizontalLayoutGroup { Spacing = 12f, ChildForceExpandWidth = true, ChildControlWidth = true, ChildControlHeight = true });
         var group = tabs.AddComponent(new ToggleGroup { AllowSwitchOff = false });
-        foreach (var (name, caption) in new[] { ("DigSite", "Dig site"), ("Workshop", "Workshop"), ("Museum", "Museum") })
+        foreach (var (name, key) in new[] { ("DigSite", "#GALLERY_TAB_DIG_SITE"), ("Workshop", "#GALLERY_TAB_WORKSHOP"), ("Museum", "#GALLERY_TAB_MUSEUM") })
         {
             var tab = WidgetBuilder.Node(name);
             var background = tab.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Tan });
             var check = WidgetBuilder.Node("Selected", r => r.Stretch(6f, 6f, 6f, 6f));
             var checkImage = check.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Teal, RaycastTarget = false });
             tab.Children.Add(check);
-            var label = WidgetBuilder.Caption("Label", caption, 36f, UiPalette.Ink, TextAnchor.MiddleCenter);
+            var label = WidgetBuilder.Caption("Label", "", 36f, UiPalette.Ink, TextAnchor.MiddleCenter);
             ((UiRect)label.Transform).Stretch();
+            label.AddComponent(new LocalizedText { key = key });
             tab.Children.Add(label);
             var labelText = label.GetComponent<Text>()!;
             var toggle = tab.AddComponent(new Toggle { TargetGraphic = background, Graphic = checkImage, Group = group });
@@ -189,11 +168,12 @@ public static class GallerySceneBuilder
     private static SceneObject VolumeSlider(Sprite rounded)
     {
         var row = WidgetBuilder.Node("VolumeRow");
-        row.AddComponent(new LayoutElement { PreferredHeight = 70f, MinHeight = 70f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 64f, MinHeight = 60f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildControlWidth = true, ChildControlHeight = true, ChildAlignment = TextAnchor.MiddleLeft });
 
-        var caption = WidgetBuilder.Caption("Caption", "Volume", 36f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var caption = WidgetBuilder.Caption("Caption", "", 36f, UiPalette.Ink, TextAnchor.MiddleLeft);
         caption.AddComponent(new LayoutElement { PreferredWidth = 170f });
+        caption.AddComponent(new LocalizedText { key = "#GALLERY_VOLUME" });
         row.Children.Add(caption);
 
         var slider = WidgetBuilder.Node("Slider");
@@ -234,8 +214,8 @@ public static class GallerySceneBuilder
     private static SceneObject Tiles(Sprite rounded)
     {
         var grid = WidgetBuilder.Node("Tiles");
-        grid.AddComponent(new LayoutElement { PreferredHeight = 150f, MinHeight = 150f });
-        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(100f, 64f), Spacing = new Vector2(12f, 14f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
+        grid.AddComponent(new LayoutElement { PreferredHeight = 120f, MinHeight = 110f });
+        grid.AddComponent(new GridLayoutGroup { CellSize = new Vector2(70f, 52f), Spacing = new Vector2(10f, 12f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 8, ChildAlignment = TextAnchor.MiddleCenter });
         Color[] shades = [UiPalette.Terracotta, UiPalette.Gold, UiPalette.Teal, UiPalette.TanDark, UiPalette.Clay, UiPalette.Moss, UiPalette.GemBlue, UiPalette.Rim];
         for (var i = 0; i < 16; i++)
         {
@@ -252,20 +232,21 @@ public static class GallerySceneBuilder
         var panel = WidgetBuilder.Node("Locales");
         panel.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Cream });
         panel.AddComponent(new VerticalLayoutGroup { Padding = new Padding(24f, 24f, 16f, 16f), Spacing = 4f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
-        foreach (var (locale, text) in LocaleSamples)
+        foreach (var locale in SampleLocales)
         {
-            var line = WidgetBuilder.Caption(locale, $"<color=#2E7D7A><b>{locale}</b></color>  {text}", 34f, UiPalette.Ink, TextAnchor.MiddleLeft);
-            line.AddComponent(new LayoutElement { MinHeight = 41f });
+            var line = WidgetBuilder.Caption(locale, "", 28f, UiPalette.Ink, TextAnchor.MiddleLeft);
+            line.AddComponent(new LayoutElement { MinHeight = 34f });
+            line.AddComponent(new LocaleSample { locale = locale });
             panel.Children.Add(line);
         }
 
         return panel;
     }
 
-    private static SceneObject List(Sprite rounded, Text clickLabel)
+    private static SceneObject List(Sprite rounded, LocalizedText report)
     {
         var view = WidgetBuilder.Node("List");
-        view.AddComponent(new LayoutElement { PreferredHeight = 380f, MinHeight = 160f, FlexibleHeight = 1f });
+        view.AddComponent(new LayoutElement { PreferredHeight = 380f, MinHeight = 100f, FlexibleHeight = 1f });
         view.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.TanDark });
         var viewport = WidgetBuilder.Node("Viewport", r => r.Stretch(12f, 12f, 12f, 12f));
         view.Children.Add(viewport);
@@ -279,13 +260,15 @@ public static class GallerySceneBuilder
         content.AddComponent(new VerticalLayoutGroup { Spacing = 8f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true });
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         viewport.Children.Add(content);
+        // The rows name the catalogue's genera, whose names the tables hold in every locale.
+        var genera = FossilCatalogue.entries;
         for (var i = 0; i < RowCount; i++)
         {
-            var name = RowNames[i % RowNames.Count];
-            var row = MakeButton($"Row{i + 1}", string.Create(CultureInfo.InvariantCulture, $"{i + 1:00}  {name}"), rounded, i % 2 == 0 ? UiPalette.Cream : UiPalette.Tan, UiPalette.Ink, TextAnchor.MiddleLeft, 34f);
-            row.AddComponent(new LayoutElement { PreferredHeight = 72f, MinHeight = 72f });
+            var name = genera[i % genera.Count].nameKey;
             var index = i + 1;
-            row.GetComponent<Button>()!.OnClick.AddListener(() => clickLabel.Value = string.Create(CultureInfo.InvariantCulture, $"Row {index} tapped: <color=#C8553D>{name}</color>"));
+            var row = MakeButton($"Row{index}", name, rounded, i % 2 == 0 ? UiPalette.Cream : UiPalette.Tan, UiPalette.Ink, TextAnchor.MiddleLeft, 34f, prefix: string.Create(CultureInfo.InvariantCulture, $"{index:00}  "));
+            row.AddComponent(new LayoutElement { PreferredHeight = 72f, MinHeight = 72f });
+            row.GetComponent<Button>()!.OnClick.AddListener(() => GalleryReport.Show(report, "#GALLERY_ROW_TAPPED", () => index, () => LocalizationManager.GetString(name)));
             content.Children.Add(row);
         }
 
@@ -296,13 +279,13 @@ public static class GallerySceneBuilder
     private static SceneObject Motion(Sprite rounded)
     {
         var row = WidgetBuilder.Node("Motion");
-        row.AddComponent(new LayoutElement { PreferredHeight = 130f, MinHeight = 130f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 110f, MinHeight = 110f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildControlWidth = false, ChildControlHeight = false, ChildAlignment = TextAnchor.MiddleCenter });
 
         var spinner = WidgetBuilder.Node("Spinner", r => r.SizeDelta = new Vector2(90f, 90f));
         spinner.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Teal });
         spinner.AddComponent(new Spin { degreesPerSecond = 90f });
-        var spinLabel = WidgetBuilder.Caption("Label", "Spin", 28f, UiPalette.Cream, TextAnchor.MiddleCenter);
+        var spinLabel = WidgetBuilder.LocalizedLabel("Label", "#GALLERY_SPIN", 28f, UiPalette.Cream, TextAnchor.MiddleCenter);
         ((UiRect)spinLabel.Transform).Stretch();
         spinner.Children.Add(spinLabel);
         row.Children.Add(spinner);
@@ -310,7 +293,7 @@ public static class GallerySceneBuilder
         var puncher = WidgetBuilder.Node("Puncher", r => r.SizeDelta = new Vector2(200f, 90f));
         puncher.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Gold });
         puncher.AddComponent(new Punch());
-        var punchLabel = WidgetBuilder.Caption("Label", "<b>Punch</b>", 36f, UiPalette.Ink, TextAnchor.MiddleCenter);
+        var punchLabel = WidgetBuilder.LocalizedLabel("Label", "#GALLERY_PUNCH", 36f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         ((UiRect)punchLabel.Transform).Stretch();
         puncher.Children.Add(punchLabel);
         row.Children.Add(puncher);
@@ -319,10 +302,6 @@ public static class GallerySceneBuilder
 
     // A key that every locale has, each in its own script.
     private const string LocaleLabelKey = "#LANGUAGE_NAME";
-
-    private const string CountdownPrefix = "Next hour in ";
-
-    private static readonly string[] ServiceTexts = ["Next language", "Time scale 0", "Play click", CountdownPrefix];
 
     // What the section's components need, as the game scene has it: the localisation tables, the timer poll, the audio.
     private static void AddServiceRoots(Scene scene)
@@ -346,12 +325,12 @@ public static class GallerySceneBuilder
     private static SceneObject LocaleRow(Sprite rounded)
     {
         var row = ServiceRow("LocaleRow");
-        var label = WidgetBuilder.Caption("LocaleLabel", LocaleLabelKey, 38f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var label = WidgetBuilder.Caption("LocaleLabel", "", 38f, UiPalette.Ink, TextAnchor.MiddleLeft);
         label.AddComponent(new LayoutElement { FlexibleWidth = 1f });
         label.AddComponent(new LocalizedText { key = LocaleLabelKey, bold = true });
         row.Children.Add(label);
 
-        var next = MakeButton("NextLocale", "Next language", rounded, UiPalette.Teal, fontSize: 34f);
+        var next = MakeButton("NextLocale", "#GALLERY_NEXT_LANGUAGE", rounded, UiPalette.Teal, fontSize: 34f);
         next.AddComponent(new LayoutElement { PreferredWidth = 330f });
         next.GetComponent<Button>()!.OnClick.AddListener(LocalizationManager.NextLocale);
         row.Children.Add(next);
@@ -361,13 +340,14 @@ public static class GallerySceneBuilder
     private static SceneObject CountdownRow(Scene scene, Sprite rounded)
     {
         var row = ServiceRow("CountdownRow");
-        var label = WidgetBuilder.Caption("Countdown", CountdownPrefix, 36f, UiPalette.Ink, TextAnchor.MiddleLeft);
+        var label = WidgetBuilder.Caption("Countdown", "", 36f, UiPalette.Ink, TextAnchor.MiddleLeft);
         label.AddComponent(new LayoutElement { FlexibleWidth = 1f });
-        var countdown = label.AddComponent(new QnTimerUI { text = TextElements.Find(label), prefix = CountdownPrefix });
+        var line = label.AddComponent(new LocalizedText());
+        var countdown = label.AddComponent(new QnTimerUI { text = TextElements.Find(label), key = "#GALLERY_NEXT_HOUR", ltext = line });
         label.AddComponent(new HourCountdown { label = countdown });
         row.Children.Add(label);
 
-        var freeze = MakeToggle("FreezeTime", "Time scale 0", null, rounded);
+        var freeze = MakeToggle("FreezeTime", "#GALLERY_TIME_SCALE_0", rounded);
         freeze.AddComponent(new LayoutElement { PreferredWidth = 330f });
         var host = scene.Host;
         freeze.GetComponent<Toggle>()!.OnValueChanged.AddListener(on =>
@@ -382,8 +362,8 @@ public static class GallerySceneBuilder
     private static SceneObject AudioRow(Sprite rounded)
     {
         var row = ServiceRow("AudioRow");
-        var music = MakeToggle("Music", "Music", "#MUSIC", rounded);
-        var sound = MakeToggle("Sound", "Sound", "#SOUND", rounded);
+        var music = MakeToggle("Music", "#MUSIC", rounded);
+        var sound = MakeToggle("Sound", "#SOUND", rounded);
         var musicToggle = music.GetComponent<Toggle>()!;
         var soundToggle = sound.GetComponent<Toggle>()!;
         musicToggle.OnValueChanged.AddListener(AudioManager.SetMusicEnabled);
@@ -392,7 +372,7 @@ public static class GallerySceneBuilder
         row.Children.Add(music);
         row.Children.Add(sound);
 
-        var click = MakeButton("PlayClick", "Play click", rounded, UiPalette.Terracotta, fontSize: 34f);
+        var click = MakeButton("PlayClick", "#GALLERY_PLAY_CLICK", rounded, UiPalette.Terracotta, fontSize: 34f);
         click.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
             // A machine without a sound device plays nothing either way; the line tells what the switch allowed.
@@ -406,13 +386,13 @@ public static class GallerySceneBuilder
     private static SceneObject ServiceRow(string name)
     {
         var row = WidgetBuilder.Node(name);
-        row.AddComponent(new LayoutElement { PreferredHeight = 84f, MinHeight = 84f });
+        row.AddComponent(new LayoutElement { PreferredHeight = 72f, MinHeight = 68f, FlexibleHeight = 0f });
         row.AddComponent(new HorizontalLayoutGroup { Spacing = 18f, ChildForceExpandWidth = true, ChildForceExpandHeight = true, ChildControlWidth = true, ChildControlHeight = true });
         return row;
     }
 
-    /// <summary>A switch: a plate with a lamp at its left that lights teal when on; its caption is localised when a key is given.</summary>
-    private static SceneObject MakeToggle(string name, string caption, string? key, Sprite rounded)
+    /// <summary>A switch: a plate with a lamp at its left that lights teal when on, and the text of a key.</summary>
+    private static SceneObject MakeToggle(string name, string key, Sprite rounded)
     {
         var toggle = WidgetBuilder.Node(name);
         var background = toggle.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Tan });
@@ -429,25 +409,24 @@ public static class GallerySceneBuilder
         var onImage = on.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = UiPalette.Teal, RaycastTarget = false });
         lamp.Children.Add(on);
         toggle.Children.Add(lamp);
-        var label = WidgetBuilder.Caption("Label", caption, 34f, UiPalette.Ink, TextAnchor.MiddleCenter);
+        var label = WidgetBuilder.Caption("Label", "", 34f, UiPalette.Ink, TextAnchor.MiddleCenter);
         ((UiRect)label.Transform).Stretch(68f, 0f, 12f, 0f);
-        if (key is not null)
-        {
-            label.AddComponent(new LocalizedText { key = key });
-        }
+        label.AddComponent(new LocalizedText { key = key });
 
         toggle.Children.Add(label);
         toggle.AddComponent(new Toggle { TargetGraphic = background, Graphic = onImage, IsOn = false });
         return toggle;
     }
 
-    private static SceneObject MakeButton(string name, string caption, Sprite rounded, Color color, Color? textColor = null, TextAnchor alignment = TextAnchor.MiddleCenter, float fontSize = 40f)
+    /// <summary>The engine's raw button showing the text of a key, after a prefix when one is given.</summary>
+    private static SceneObject MakeButton(string name, string key, Sprite rounded, Color color, Color? textColor = null, TextAnchor alignment = TextAnchor.MiddleCenter, float fontSize = 40f, string prefix = "")
     {
         var button = WidgetBuilder.Node(name);
         var image = button.AddComponent(new Image { Sprite = rounded, Type = ImageType.Sliced, Color = color });
         button.AddComponent(new Button { TargetGraphic = image });
-        var label = WidgetBuilder.Caption("Label", caption, fontSize, textColor ?? UiPalette.Cream, alignment);
+        var label = WidgetBuilder.Caption("Label", "", fontSize, textColor ?? UiPalette.Cream, alignment);
         ((UiRect)label.Transform).Stretch(24f, 0f, 24f, 0f);
+        label.AddComponent(new LocalizedText { key = key, prefix = prefix });
         if (textColor is null)
         {
             label.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(2f, -2f) });
@@ -491,6 +470,20 @@ public static class GallerySceneBuilder
     private sealed class GalleryLocalization : Component
     {
         protected override void OnCreate() => LocalizationManager.Init(Host.Platform.Assets, new MemoryKeyValueStore());
+    }
+
+    /// <summary>Shows one locale's sample line, after that locale's own name, whichever locale is selected.</summary>
+    private sealed class LocaleSample : Component
+    {
+        public string locale = "";
+
+        protected override void OnCreate()
+        {
+            if (GetComponent<Text>() is { } line)
+            {
+                line.Value = $"<color=#2E7D7A><b>{LocalizationManager.GetString(LocaleLabelKey, locale)}</b></color>  {LocalizationManager.GetString("#GALLERY_SAMPLE", locale)}";
+            }
+        }
     }
 
     /// <summary>Counts down to the next full hour of UTC on its label; the timer exists only once the timer poll does.</summary>

@@ -85,21 +85,21 @@ public static class ShardsSceneBuilder
         var bar = WidgetBuilder.Pinned("Commands", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 300f), new Image { Color = new Color(0f, 0f, 0f, 0.45f) });
         bar.Rect().SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         bar.Rect().SizeDelta = new Vector2(0f, 300f);
-        (string Name, string Label, Action Run)[] commands =
+        (string Name, string Key, Action Run)[] commands =
         [
-            ("PreviousShowpiece", "<", () => viewer.ChangeShowpiece(-1)),
-            ("NextShowpiece", ">", () => viewer.ChangeShowpiece(1)),
-            ("NextFragment", "Next", viewer.SelectNext),
-            ("Size", "Size", viewer.CycleSize),
-            ("Variant", "Variant", viewer.CycleVariant),
-            ("Layout", "Layout", viewer.Layout),
-            ("Copy", "Copy", viewer.CopyPrevious),
-            ("Save", "Save", viewer.Save),
+            ("PreviousShowpiece", "#SHARDS_PREVIOUS", () => viewer.ChangeShowpiece(-1)),
+            ("NextShowpiece", "#SHARDS_NEXT_SHOWPIECE", () => viewer.ChangeShowpiece(1)),
+            ("NextFragment", "#SHARDS_NEXT", viewer.SelectNext),
+            ("Size", "#SHARDS_SIZE", viewer.CycleSize),
+            ("Variant", "#SHARDS_VARIANT", viewer.CycleVariant),
+            ("Layout", "#SHARDS_LAYOUT", viewer.Layout),
+            ("Copy", "#SHARDS_COPY", viewer.CopyPrevious),
+            ("Save", "#SHARDS_SAVE", viewer.Save),
         ];
         for (var i = 0; i < commands.Length; i++)
         {
-            var (name, label, run) = commands[i];
-            var (button, mbutton) = WidgetBuilder.Button(name, UiPalette.Terracotta, new Vector2(240f, 110f), null, label, 40f, labelInset: 12f);
+            var (name, key, run) = commands[i];
+            var (button, mbutton) = WidgetBuilder.Button(name, UiPalette.Terracotta, new Vector2(240f, 110f), key, fontSize: 40f, labelInset: 12f);
             var column = i % 4;
             var row = i / 4;
             var cell = WidgetBuilder.Placed(name + " cell", new Vector2((column + 0.5f) / 4f, row == 0 ? 0.72f : 0.28f), Vector2.Zero, new Vector2(250f, 120f));

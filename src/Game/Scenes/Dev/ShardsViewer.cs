@@ -8,6 +8,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Content.Fossils;
+using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Shards;
 
@@ -316,18 +317,18 @@ public sealed class ShardsViewer : Component
 
         var lines = new List<string>
         {
-            string.Create(CultureInfo.InvariantCulture, $"{m_index + 1}/{pool!.statues.Length}  {m_statue.showpieceID}  {m_statue.size}  {m_statue.shards.Length} fragments"),
+            string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetString("#SHARDS_SHOWPIECE"), m_index + 1, pool!.statues.Length, m_statue.showpieceID, LocalizationManager.GetString(m_statue.size.ToLocalizationKey()), m_statue.shards.Length),
         };
         if (selected is { } shard)
         {
             var gizmo = Gizmo();
             var p = shard.Transform.LocalPosition;
             var scale = shard.Transform.Parent!.LocalScale.X;
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"fragment {m_selected + 1}/{m_builder!.shards.Count}: {gizmo?.shardSize} {gizmo?.sizeVariant}  at ({p.X:0.00}, {p.Y:0.00}, {p.Z:0.00})  scale {scale:0.00}"));
+            lines.Add(string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetString("#SHARDS_FRAGMENT"), m_selected + 1, m_builder!.shards.Count, gizmo?.shardSize, gizmo?.sizeVariant, p.X, p.Y, p.Z, scale));
         }
         else
         {
-            lines.Add("the fossil whole: Layout edits it again");
+            lines.Add(LocalizationManager.GetString("#SHARDS_WHOLE"));
         }
 
         lines.Add("Tab fragment · arrows, PgUp/PgDn move · Q/E turn · R/F tip · -/= scale · ,/. showpiece");

@@ -32,7 +32,7 @@ public sealed class ShowpiecesViewer : Component
     public Material? thumbnail;
     public Material? tileMaterial;
 
-    private static readonly string[] StateNames = ["progress 0", "progress 0.5", "complete"];
+    private static readonly string[] StateKeys = ["#VIEWER_STATE_START", "#VIEWER_STATE_HALF", "#VIEWER_STATE_COMPLETE"];
     private static readonly Color TileColor = new(0.42f, 0.32f, 0.23f);
     private const int TrayColumns = 8;
     private const float TraySlot = 2.5f;
@@ -268,10 +268,11 @@ public sealed class ShowpiecesViewer : Component
     private void Describe(Statue template, ShowpieceInfo info)
     {
         var data = template.data;
-        var text = LocalizationManager.GetString;
+        static string Text(string key) => LocalizationManager.GetString(key);
+        string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, Text(key), values);
         if (nameLabel is not null)
         {
-            nameLabel.Value = text(template.statueName) + "   <color=#8a7a66>" + ShowpieceCollection.GetName(template.showpieceID, false) + "</color>";
+            nameLabel.Value = Text(template.statueName) + "   <color=#8a7a66>" + ShowpieceCollection.GetName(template.showpieceID, false) + "</color>";
         }
 
         if (infoLabel is null)
@@ -281,13 +282,14 @@ public sealed class ShowpiecesViewer : Component
 
         var from = data.timeFrom;
         var to = data.timeTo;
+        var special = template.special ? "  " + Text("#VIEWER_EVENT") : "";
         var lines = new List<string>
         {
-            string.Create(CultureInfo.InvariantCulture, $"{m_index + 1}/{pool!.statues.Length}  {template.showpieceID}  {template.size}{(template.special ? "  event" : "")}"),
-            text(data.order.ToLocalizationKey()) + " · " + text(data.suborder.ToLocalizationKey()) + " · " + string.Join(", ", data.dietKeys.Select(text)),
-            string.Create(CultureInfo.InvariantCulture, $"{data.myaFrom}–{data.myaTo} Ma  ") + text(from.age.ToLocalizationKey()) + " – " + text(to.age.ToLocalizationKey()),
-            string.Create(CultureInfo.InvariantCulture, $"{StateNames[m_state]}: {info.uniqueShardsCollected}/{info.totalShardsCount} shards, tiers {string.Join(" ", template.tiers)}, {info.CompletedNodesCount()} complete"),
-            text(template.statueName + "_SIZE"),
+            string.Create(CultureInfo.InvariantCulture, $"{m_index + 1}/{pool!.statues.Length}  {template.showpieceID}  {Text(template.size.ToLocalizationKey())}{special}"),
+            Text(data.order.ToLocalizationKey()) + " · " + Text(data.suborder.ToLocalizationKey()) + " · " + string.Join(", ", data.dietKeys.Select(Text)),
+            Format("#VIEWER_AGE", data.myaFrom, data.myaTo) + "  " + Text(from.age.ToLocalizationKey()) + " – " + Text(to.age.ToLocalizationKey()),
+            Format("#VIEWER_SHARDS", Text(StateKeys[m_state]), info.uniqueShardsCollected, info.totalShardsCount, string.Join(" ", template.tiers), info.CompletedNodesCount()),
+            Text(template.statueName + "_SIZE"),
         };
         infoLabel.Value = string.Join("\n", lines);
     }

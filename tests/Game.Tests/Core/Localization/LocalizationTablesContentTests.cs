@@ -31,6 +31,9 @@ public sealed partial class LocalizationTablesContentTests : GameStateTest
         return ConfigParser.LineSplitter().Split(File.ReadAllText(path).TrimStart('\uFEFF'));
     }
 
+    /// <summary>Every key of the shipped tables.</summary>
+    public static HashSet<string> AllKeys() => [.. KeyLines().Select(l => l.Fields[0])];
+
     private static IEnumerable<(string Table, int Line, string[] Fields)> KeyLines() =>
         LocalizationManager.tables.SelectMany(table => Lines(table)
             .Select((text, i) => (table, i + 1, ConfigParser.SplitLine(text)))

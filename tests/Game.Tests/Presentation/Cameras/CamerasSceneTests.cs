@@ -165,6 +165,23 @@ public sealed class CamerasSceneTests
     }
 
     [Fact]
+    public void A_preset_button_blends_the_main_camera_to_that_presets_pose_and_field_of_view()
+    {
+        var (game, _, _) = Boot();
+        var camera = Engine.Rendering.Cameras.MainOf(game.Host)!;
+        var close = game.Find<CameraSettings>("Preset Close");
+
+        game.TapUi("Canvas/SafeArea/Presets/CloseCell/Close");
+        game.Sleep(CamerasScenePresets.BlendSeconds / 2);
+        Assert.NotEqual(close.Transform.Position, camera.Transform.Position);
+        game.Sleep(CamerasScenePresets.BlendSeconds);
+
+        Assert.True(Vector3.Distance(close.Transform.Position, camera.Transform.Position) < 1e-3f, $"the camera stopped at {camera.Transform.Position}");
+        Assert.Equal(close.Camera!.FieldOfView, camera.FieldOfView, 3);
+        Assert.Same(camera, game.Find<Engine.Rendering.Camera>("Main Camera"));
+    }
+
+    [Fact]
     public void The_game_scene_carries_none_of_the_staged_camera_components()
     {
         using var game = GameTestHost.Boot();

@@ -28,10 +28,14 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Core/Launch/DeveloperScreenLabels.cs", "", DeveloperTool),
         ("Presentation/DevTools/DevPopup.cs", "", DeveloperTool),
         ("Presentation/DevTools/DevPopupBuilder.cs", "", DeveloperTool),
+        ("Excavation/Dig/DigScreenBuilder.cs", "x", MultiplierSign),
+        ("Excavation/Dig/DiggingSite.cs", "x", MultiplierSign),
+        ("Excavation/Dig/DigScreenBuilder.cs", "Win", DeveloperTool),
     ];
 
     private const string CloseSign = "the close button's sign, drawn alike in every script";
     private const string DevHelp = "a development scene's help line, for maintainers";
+    private const string MultiplierSign = "the tap multiplier's sign, an x before its number, drawn alike in every script";
     private const string FaultScreen = "the screen a start that cannot go on ends at: fixed English, as the tables may be the very files that are damaged";
     private const string DeveloperTool = "a developer tool, which only a development build with the developer's permission shows";
 

@@ -1,8 +1,10 @@
+using Strata.Game.Core.Profile;
+
 namespace Strata.Window.Tests;
 
 /// <summary>
 /// The museum in a real window, played by a script: a new player accepts the privacy policy, buys the first site
-/// and clears it, or moves the first pedestal and finds it there at the next start. Points are screen pixels of the
+/// and clears it, or, with two showpieces completed, moves the first pedestal and finds it there at the next start. Points are screen pixels of the
 /// default 540 × 960 window (scripts count from the bottom, screenshots from the top).
 /// </summary>
 public sealed class MuseumWindowTests
@@ -28,8 +30,8 @@ public sealed class MuseumWindowTests
             $"screenshot {before}",
             $"tap {FirstSite}",
             "wait 10",
-            "expect-ui MuseumActions/Bar/BuildCoins",
-            "tap-ui MuseumActions/Bar/BuildCoins",
+            "expect-ui MuseumScreen/SafeArea/ActionsMenu/Menu/Build/BuildCoins",
+            "tap-ui MuseumScreen/SafeArea/ActionsMenu/Menu/Build/BuildCoins",
             "wait 80",
             $"tap {FirstSite}",
             "wait 90",
@@ -56,15 +58,15 @@ public sealed class MuseumWindowTests
         var moved = temp.File("moved.png");
         var restarted = temp.File("restarted.png");
         var fresh = temp.File("fresh.png");
+        var start = temp.File("start.txt");
+        File.WriteAllLines(start, ["wait 20", "tap-text accept", "wait 30", "quit"]);
         var first = temp.File("first.txt");
         File.WriteAllLines(first,
         [
-            "wait 20",
-            "tap-text accept",
-            "wait 30",
+            "wait 50",
             $"tap {StartPedestal}",
             "wait 10",
-            "tap-ui MuseumActions/Bar/Move",
+            "tap-ui MuseumScreen/SafeArea/ActionsMenu/Menu/StatueMenu/Move",
             "wait 20",
             $"drag {StartPedestal} 250 455 0.6",
             "wait 60",
@@ -78,6 +80,15 @@ public sealed class MuseumWindowTests
         var third = temp.File("third.txt");
         File.WriteAllLines(third, ["wait 20", "tap-text accept", "wait 40", $"screenshot {fresh}", "quit"]);
         using var other = new TempFolder();
+
+        // Pedestals move once two showpieces are completed: the player who starts has completed two.
+        var (startExit, startOutput) = AppProcess.Run("--script", start, "--data-dir", temp.Path);
+        Assert.True(startExit == 0, startOutput);
+        var profile = temp.File("profile.bin");
+        var document = QuillonIO.Decode(File.ReadAllBytes(profile), plainTextProfile: false)!;
+        document["showpiecesCollection"]["excavatedUids"].Add("d2-01");
+        document["showpiecesCollection"]["excavatedUids"].Add("d3-01");
+        File.WriteAllBytes(profile, QuillonIO.Encode(document, plainTextProfile: false));
 
         var runs = new[]
         {

@@ -20,7 +20,7 @@ namespace Strata.Game.Museum;
 /// <summary>
 /// Builds the museum into a scene: the building on its lawn by the street, the floor a new player starts with, the
 /// first pedestal and the reception desk, every construction site of the plan, the cordon, the grid overlay, the
-/// museum camera with its light and the touch router, and the stand-in actions bar. It gives the object registry the
+/// museum camera with its light and the touch router. It gives the object registry the
 /// pedestal templates and the parents new floor and pedestals go under.
 /// </summary>
 /// <remarks>The registry must already be in the scene, before the museum: sites that build themselves do so as the scene starts.</remarks>
@@ -87,7 +87,6 @@ public static class MuseumBuilder
         }
 
         scene.Add(root);
-        scene.Add(Screen.ActionsMenuStandInBuilder.Build(touch, checker));
         return museum;
     }
 

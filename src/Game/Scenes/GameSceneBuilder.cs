@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Engine.UI;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
@@ -8,7 +9,12 @@ using Strata.Game.Core.Profile;
 using Strata.Game.Excavation.Encyclopedia;
 using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum;
+using Strata.Game.Museum.Bus;
+using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Pedestals;
+using Strata.Game.Museum.Screen;
+using Strata.Game.Museum.Touch;
+using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
@@ -35,6 +41,8 @@ public static class GameSceneBuilder
         ProfileSections.Pedestals,
         ProfileSections.Tools,
         ProfileSections.Equipment,
+        ProfileSections.Idle,
+        ProfileSections.Ad,
     ];
 
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
@@ -66,8 +74,8 @@ public static class GameSceneBuilder
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
         var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
 
-        // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
-        scene.Add(WalletUiBuilder.Build(scene.FindFirst<Wallet>(includeInactive: true)!, plateShown: false));
+        // Until the intro exists, a new player goes from the privacy policy straight to the museum.
+        launcher.cinematics = new PendingCinematics(hub.ShowMain);
 
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
@@ -82,5 +90,32 @@ public static class GameSceneBuilder
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
         dig.pedestals = MuseumDigPedestals.instance;
+        AddMuseumHub(scene, hub);
+    }
+
+    // The museum hub: the idle income and its meter, the resource bar, the coach and the museum screen the hub shows.
+    private static void AddMuseumHub(Scene scene, UI hub)
+    {
+        var idle = new IdleReward(scene.Host.Platform.Clock);
+        GameContext.Idle = idle;
+        scene.Add(new SceneObject("IdleCounter") { Components = { new IdleCounter { showIdleTime = false } } });
+
+        var wallet = scene.FindFirst<Wallet>(includeInactive: true)!;
+
+        // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
+        var walletUi = scene.Add(WalletUiBuilder.Build(wallet, plateShown: false));
+
+        var popup = IdleRewardPopupBuilder.Build(idle, out var popupObject);
+        popup.walletCanvas = walletUi.GetComponent<Canvas>();
+        hub.Object.Find("Popups")!.Children.Add(popupObject);
+
+        var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);
+        var bus = BusBuilder.Add(scene, camera);
+        var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
+        screen.compass!.targets = MuseumCompassTargets.instance;
+        ActionsMenuBuilder.Build(screen, scene.FindFirst<MuseumTouchController>(includeInactive: true), scene.FindFirst<Checker>(includeInactive: true), out var actions);
+        screenObject.Find("SafeArea")!.Children.Add(actions);
+        scene.Add(screenObject);
+        hub.museumScreen = screen;
     }
 }

@@ -14,10 +14,9 @@ namespace Strata.Game.Scenes;
 public static class LaunchSceneBuilder
 {
     /// <summary>
-    /// The event bus, the timer service, the game context, the profile manager (which also writes when the player
-    /// leaves), the audio, the icons, the wallet, the privacy-policy screen, the notice that says when progress is not
-    /// being kept, the developer screen and, last, the launcher. The developer screen is offered only when the game was
-    /// started inside the editor.
+    /// The event bus, the timer service, the game context, the profile manager, the audio, the icons, the wallet, the
+    /// privacy-policy screen, the notice that says when progress is not being kept, the developer screen and, last, the
+    /// launcher. The developer screen is offered only when the game was started inside the editor.
     /// </summary>
     public static GameLauncher Add(Scene scene, params SceneObject[] startAfterPP)
     {
@@ -26,7 +25,7 @@ public static class LaunchSceneBuilder
         // The managers the game context creates start their timers as they are made, so the poll must exist first.
         scene.Add(new SceneObject("TimerUpdater") { Components = { new TimerUpdater() } });
         scene.Add(new SceneObject("GameContext") { Components = { new GameContext() } });
-        scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager(), new SaveOnLeave() } });
+        scene.Add(new SceneObject("ProfileManager") { Components = { new ProfileManager() } });
         scene.Add(AudioManagerBuilder.Build());
 
         // The icons come before the wallet and every widget that shows an item.

@@ -12,6 +12,9 @@ public static class SortOrders
     /// <summary>The game's own screens.</summary>
     public const int Screens = 0;
 
+    /// <summary>The museum screen's panels, buttons and main menu: over the museum, below the resource bar.</summary>
+    public const int MuseumScreen = 20;
+
     /// <summary>The resource bar and the icons flying to it: above the screens, below every popup.</summary>
     public const int WalletBar = 50;
 
@@ -23,6 +26,9 @@ public static class SortOrders
 
     /// <summary>A screen's own popups (the dig's extra moves): over the hub's popup layer, below the messages.</summary>
     public const int ScreenPopups = Popups + 10;
+
+    /// <summary>The resource bar and its flying icons while a popup that pays into it is open, so the player sees the coins land.</summary>
+    public const int WalletOverPopups = Popups + 50;
 
     /// <summary>The hub's message widgets: dialog box, banner, toast and speech box, over any popup.</summary>
     public const int Messages = 300;

@@ -19,7 +19,7 @@ namespace Strata.Game.Tests.Museum;
 /// <summary>The museum in the real game scene, as a new player meets it after the privacy screen and as a returning one finds it.</summary>
 public sealed class GameSceneMuseumTests : IDisposable
 {
-    private const string Bar = "MuseumActions/Bar";
+    private const string Bar = "MuseumScreen/SafeArea/ActionsMenu/Menu";
     private GameTestHost _game = null!;
 
     public void Dispose() => _game?.Dispose();
@@ -52,8 +52,8 @@ public sealed class GameSceneMuseumTests : IDisposable
         var coins = Wallet.inventory.AmountOf(ItemType.coins);
 
         _game.TapFloor(FirstSite);
-        _game.ExpectUi(Bar + "/BuildCoins");
-        _game.PressButton(Bar + "/BuildCoins");
+        _game.ExpectUi(Bar + "/Build/BuildCoins");
+        _game.PressButton(Bar + "/Build/BuildCoins");
         _game.Sleep(1.2);
 
         var site = _game.Site(1001)!;
@@ -77,7 +77,7 @@ public sealed class GameSceneMuseumTests : IDisposable
     {
         _game = NewPlayer.Start();
         _game.TapFloor(FirstSite);
-        _game.PressButton(Bar + "/BuildCoins");
+        _game.PressButton(Bar + "/Build/BuildCoins");
         _game.Sleep(0.5);
         _game.TapFloor(FirstSite);
         _game.Sleep(1.5);
@@ -94,9 +94,13 @@ public sealed class GameSceneMuseumTests : IDisposable
     public void MovingAPedestal_TintsItsPlace_ABadDropGlidesBack_AndTheNewPlaceSurvivesARestart()
     {
         _game = NewPlayer.Start();
+
+        // Pedestals move once two showpieces are completed.
+        ShowpieceCollection.ShowpieceCompleted("d2-01");
+        ShowpieceCollection.ShowpieceCompleted("d3-01");
         var pedestal = StatuePedestal.All.Single();
         _game.TapFloor(StartPedestal);
-        _game.PressButton(Bar + "/Move");
+        _game.PressButton(Bar + "/StatueMenu/Move");
         _game.Sleep(0.3);
         var tint = pedestal.moveHelper!;
         _game.Check(pedestal.moveEnabled && tint.active && tint.color == MuseumPalette.MoveAllowed, "move mode shows a green tint");
@@ -128,7 +132,7 @@ public sealed class GameSceneMuseumTests : IDisposable
     {
         _game = NewPlayer.Start();
         _game.TapFloor(FirstSite);
-        _game.PressButton(Bar + "/BuildCoins");
+        _game.PressButton(Bar + "/Build/BuildCoins");
         _game.Sleep(0.6);
         _game.TapFloor(FirstSite);
         _game.Sleep(1.5);

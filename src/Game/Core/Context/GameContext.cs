@@ -27,6 +27,9 @@ public sealed class GameContext : Component, IProfileSection
 
     public static GameContext? ME { get; private set; }
 
+    /// <summary>The idle reward, kept as the member "idleReward"; the scene assembly makes it, since it belongs to the museum.</summary>
+    public static IContextMember? Idle { get; set; }
+
     /// <summary>The "Data" table's columns.</summary>
     public DataColumns data { get; private set; } = DataColumns.Empty;
 
@@ -69,6 +72,11 @@ public sealed class GameContext : Component, IProfileSection
             json["achievements"] = Achievements.GetObjectJSON();
         }
 
+        if (Idle is not null)
+        {
+            json["idleReward"] = Idle.GetObjectJSON();
+        }
+
         if (Battlepass is not null)
         {
             json["battlepass"] = Battlepass.GetObjectJSON();
@@ -89,6 +97,11 @@ public sealed class GameContext : Component, IProfileSection
         if (json.KeyExist("achievements"))
         {
             Achievements?.LoadObjectFromJSON(json["achievements"]);
+        }
+
+        if (Idle is not null && json.KeyExist("idleReward"))
+        {
+            Idle.LoadObjectFromJSON(json["idleReward"]);
         }
 
         // An older profile without the pass starts a fresh season.
@@ -152,5 +165,9 @@ public sealed class GameContext : Component, IProfileSection
         return clamped;
     }
 
-    private static void Reset() => ME = null;
+    private static void Reset()
+    {
+        ME = null;
+        Idle = null;
+    }
 }

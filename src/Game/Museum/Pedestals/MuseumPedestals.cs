@@ -12,5 +12,8 @@ public sealed class MuseumPedestals : IPedestalRegistry
     }
 
     /// <inheritdoc/>
+    public int count => StatuePedestal.count;
+
+    /// <inheritdoc/>
     public IPedestal? GetUnfinished() => StatuePedestal.GetUnfinished();
 }

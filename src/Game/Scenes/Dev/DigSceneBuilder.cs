@@ -57,15 +57,15 @@ public static class DigSceneBuilder
 
         var buttons = new (string Name, string Key, Color Colour, Vector2 At, Action Click)[]
         {
-            ("DigAgain", "#DIG_SCENE_AGAIN", UiPalette.Terracotta, new Vector2(0f, 20f), driver.DigAgain),
-            ("RowDown", "#DIG_SCENE_ROW_DOWN", UiPalette.Teal, new Vector2(-220f, -150f), () => driver.Step(-1)),
-            ("RowUp", "#DIG_SCENE_ROW_UP", UiPalette.Teal, new Vector2(220f, -150f), () => driver.Step(1)),
-            ("Kind", "#BOARD_KIND", UiPalette.Gold, new Vector2(-220f, -300f), driver.NextKind),
-            ("Finish", "#DIG_SCENE_FINISH", UiPalette.Moss, new Vector2(220f, -300f), driver.FinishShowpiece),
+            ("DigAgain", "#DEV_DIG_AGAIN", UiPalette.Terracotta, new Vector2(0f, 20f), driver.DigAgain),
+            ("RowDown", "#DEV_DIG_ROW_DOWN", UiPalette.Teal, new Vector2(-220f, -150f), () => driver.Step(-1)),
+            ("RowUp", "#DEV_DIG_ROW_UP", UiPalette.Teal, new Vector2(220f, -150f), () => driver.Step(1)),
+            ("Kind", "#DEV_DIG_KIND", UiPalette.Gold, new Vector2(-220f, -300f), driver.NextKind),
+            ("Finish", "#DEV_DIG_FINISH", UiPalette.Moss, new Vector2(220f, -300f), driver.FinishShowpiece),
         };
         foreach (var (name, key, colour, at, click) in buttons)
         {
-            var (obj, button) = WidgetBuilder.Button(name, colour, new Vector2(400f, 130f), key, fontSize: 46f);
+            var (obj, button) = WidgetBuilder.Button(name, colour, new Vector2(400f, 130f), key, "", 46f);
             obj.Rect().AnchoredPosition = at;
             button.onClick.AddListener(click);
             panel.Children.Add(obj);

@@ -15,10 +15,12 @@ public sealed class GameSceneWalletTests
     [Fact]
     public void TheBar_WaitsHiddenForAScreen_AndAFlyInCountsUpWhenItsIconsLand()
     {
-        using var game = NewPlayer.Start();
+        using var game = GameTestHost.Boot(NewPlayer.Platform());
+        Wallet.HideCoins();
         Assert.False(game.IsActive(Plate));
 
-        Wallet.ShowCoins();
+        // The museum screen, which a new player reaches from the privacy policy, is one that shows it.
+        game.AcceptPrivacy();
         Assert.True(game.IsActive(Plate));
         Assert.Equal("30", CoinsShown(game));
         Assert.NotEmpty(Wallet.ME!.coinHitClip);

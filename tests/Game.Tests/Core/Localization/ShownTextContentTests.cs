@@ -16,6 +16,9 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Scenes/Dev/CamerasSceneBuilder.cs", "<b>Cameras</b>", DevHelp),
         ("Scenes/Dev/ShowpiecesSceneBuilder.cs", "Right/Left: showpiece", DevHelp),
         ("Scenes/Dev/ShardsViewer.cs", "Tab fragment", DevHelp),
+        ("Excavation/Dig/DigScreenBuilder.cs", "Win", "the developer build's instant win on the dig screen, for maintainers"),
+        ("Excavation/Dig/DigScreenBuilder.cs", "x1", TapSign),
+        ("Excavation/Dig/DiggingSite.cs", "x", TapSign),
         ("Strata.Game.Scenes.Dev.ShardsViewer.m_message", "", "the shard authoring aid's note on what it saved where, for maintainers"),
         ("Presentation/Popups/MPopup.cs", "X", CloseSign),
         ("Excavation/Encyclopedia/DinopediaBuilder.cs", "X", CloseSign),
@@ -28,14 +31,13 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Core/Launch/DeveloperScreenLabels.cs", "", DeveloperTool),
         ("Presentation/DevTools/DevPopup.cs", "", DeveloperTool),
         ("Presentation/DevTools/DevPopupBuilder.cs", "", DeveloperTool),
-        ("Excavation/Dig/DigScreenBuilder.cs", "x", MultiplierSign),
-        ("Excavation/Dig/DiggingSite.cs", "x", MultiplierSign),
-        ("Excavation/Dig/DigScreenBuilder.cs", "Win", DeveloperTool),
+        ("Museum/Idle/IdleCounter.cs", "Idle Time seconds ", DeveloperTool),
     ];
 
     private const string CloseSign = "the close button's sign, drawn alike in every script";
     private const string DevHelp = "a development scene's help line, for maintainers";
-    private const string MultiplierSign = "the tap multiplier's sign, an x before its number, drawn alike in every script";
+
+    private const string TapSign = "the tap multiplier's sign, a letter x before its number in every language";
     private const string FaultScreen = "the screen a start that cannot go on ends at: fixed English, as the tables may be the very files that are damaged";
     private const string DeveloperTool = "a developer tool, which only a development build with the developer's permission shows";
 

@@ -15,7 +15,9 @@ public sealed class CelebrationRoutingTests : IDisposable
     public CelebrationRoutingTests()
     {
         m_world.Game.Scene.Add(new SceneObject("Museum") { Components = { m_museum } });
-        UI.ME!.museumScreen = m_museum;
+        // The screen the test watches takes the place of the game's museum screen, which goes first.
+        UI.ME!.HideMain();
+        UI.ME.museumScreen = m_museum;
         m_world.Celebration.map = m_map;
     }
 

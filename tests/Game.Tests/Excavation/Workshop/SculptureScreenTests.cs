@@ -235,7 +235,9 @@ public sealed class SculptureScreenTests : IDisposable
     {
         var museum = new ShownScreen();
         World.Game.Scene.Add(new Strata.Engine.Objects.SceneObject("Museum") { Components = { museum } });
-        UI.ME!.museumScreen = museum;
+        // The screen the test watches takes the place of the game's museum screen, which goes first.
+        UI.ME!.HideMain();
+        UI.ME.museumScreen = museum;
         World.Open(World.Pedestal(WorkshopWorld.Raptor, complete: true));
         museum.Object.SetActive(false);
         World.Return(World.BoneBedDig(3));

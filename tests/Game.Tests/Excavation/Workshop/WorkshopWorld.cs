@@ -26,7 +26,8 @@ internal sealed class WorkshopWorld : IDisposable
     {
         Data = data ?? new MemoryDataFolder();
         Game = GameTestHost.Boot(GameTestHost.GamePlatform(Data));
-        Game.TapUi("PrivacyPolicy/Panel/Accept");
+        // The click lands after the release: the new player's museum shows then, before any workshop is opened.
+        Game.PressButton("PrivacyPolicy/Panel/Accept");
         EventManager.StartListening(QnEvent.FossilCompleted, d => m_completed.Add(((FossilQnEventData)d!).showpieceID));
     }
 

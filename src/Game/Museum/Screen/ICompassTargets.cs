@@ -1,0 +1,9 @@
+namespace Strata.Game.Museum.Screen;
+
+/// <summary>The museum's pedestals and construction sites as the compass looks for its target among them, in their order.</summary>
+public interface ICompassTargets
+{
+    IEnumerable<CompassPedestal> pedestals { get; }
+
+    IEnumerable<CompassSite> sites { get; }
+}

@@ -197,6 +197,16 @@ public sealed class DiggingSite : Component
             return;
         }
 
+        // A dig started over a running one (the developer's panel can) takes its place: the old board and bar go.
+        if (Object.ActiveSelf && m_digInfo is not null && !m_closing)
+        {
+            StopAllRoutines();
+            m_intro?.Kill();
+            m_overlayTween?.Kill();
+            UITool.Dispose();
+            board?.Dispose();
+        }
+
         m_allFoundStarted = false;
         m_endingStarted = false;
         m_closing = false;

@@ -3,6 +3,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
+using Strata.Game.Core.Localization;
 using Strata.Game.Core.Statistics;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Equipment;
@@ -95,13 +96,12 @@ public sealed class DigSceneDriver : Component
 
         var kind = m_kind switch
         {
-            LevelKind.Coins => "coins level",
-            LevelKind.Event => "dig event",
-            _ => "bone bed",
+            LevelKind.Coins => "#BOARD_KIND_COINS",
+            LevelKind.Event => "#BOARD_KIND_EVENT",
+            _ => "#BOARD_KIND_BONE_BED",
         };
-        var found = m_last is null ? "" : string.Create(CultureInfo.InvariantCulture, $"Last dig: {m_last.shardsCollected.Count} found, {m_last.movesLeft} of {m_last.movesTotal} moves left\n");
-        info.Value = found + string.Create(
-            CultureInfo.InvariantCulture,
-            $"Next: row {m_row + 1}, {kind}\nShowpieces completed: {Statistic.GetValue(QnEvent.FossilCompleted)}");
+        static string Text(string key) => LocalizationManager.GetString(key);
+        var found = m_last is null ? "" : string.Format(CultureInfo.InvariantCulture, Text("#DIG_SCENE_LAST"), m_last.shardsCollected.Count, m_last.movesLeft, m_last.movesTotal);
+        info.Value = found + string.Format(CultureInfo.InvariantCulture, Text("#DIG_SCENE_INFO"), m_row + 1, Text(kind), Statistic.GetValue(QnEvent.FossilCompleted));
     }
 }

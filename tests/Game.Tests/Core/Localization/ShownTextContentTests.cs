@@ -16,7 +16,6 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Scenes/Dev/CamerasSceneBuilder.cs", "<b>Cameras</b>", DevHelp),
         ("Scenes/Dev/ShowpiecesSceneBuilder.cs", "Right/Left: showpiece", DevHelp),
         ("Scenes/Dev/ShardsViewer.cs", "Tab fragment", DevHelp),
-        ("Scenes/Dev/DigSceneDriver.cs", "", DevHelp),
         ("Excavation/Dig/DigScreenBuilder.cs", "Win", "the developer build's instant win on the dig screen, for maintainers"),
         ("Excavation/Dig/DigScreenBuilder.cs", "x1", TapSign),
         ("Excavation/Dig/DiggingSite.cs", "x", TapSign),

@@ -107,6 +107,23 @@ public sealed class DigSceneTests
         Assert.False(world.Site.tapMuliplierButton!.Object.ActiveSelf, "the bonus does not count towards the multiplier");
     }
 
+    [Fact]
+    public void ADigStartedOverARunningOne_TakesItsPlace_WithOneBoard()
+    {
+        using var world = new DigWorld();
+        var level = new LevelProperties(7, 4, 1) { hexHealth = 4 };
+        world.StartDig(level);
+        var first = world.Site.board!.buriedShards.ToList();
+        world.StartDig(level);
+        world.Frames(2);
+
+        Assert.All(first, s => Assert.True(s.IsDestroyed, $"{s.Name} of the first dig is still there"));
+        var generator = world.Site.board.hexBoard!;
+        var cells = generator.Transform.Children.Count(c => c.Object.GetComponent<Strata.Game.Excavation.Board.HexTransform>() is not null && !c.Object.IsDestroyed);
+        Assert.Equal(generator.grid.length + generator.nonDestructable.length, cells);
+        Assert.True(world.Site.tapEnabled);
+    }
+
     [Theory]
     [InlineData(11, 40, true)]
     [InlineData(12, 100, false)]

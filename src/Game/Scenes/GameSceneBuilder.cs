@@ -34,6 +34,7 @@ public static class GameSceneBuilder
     [
         ProfileSections.Mail,
         ProfileSections.Statistic,
+        ProfileSections.Specials,
         ProfileSections.Context,
         ProfileSections.Wallet,
         ProfileSections.Sites,

@@ -118,7 +118,7 @@ public static class GameSceneBuilder
         screen.world = world;
         ActionsMenuBuilder.Build(screen, scene.FindFirst<MuseumTouchController>(includeInactive: true), scene.FindFirst<Checker>(includeInactive: true), out var actions);
         screenObject.Find("SafeArea")!.Children.Add(actions);
-        ProgressionSceneBuilder.AddToMuseum(screenObject, hub);
+        ProgressionSceneBuilder.AddToMuseum(scene, screenObject, hub);
         scene.Add(screenObject);
         hub.museumScreen = screen;
     }

@@ -1,4 +1,5 @@
 using Strata.Engine.Objects;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Progression.Achievements;
 using Strata.Game.Progression.Mail;
@@ -27,12 +28,17 @@ public static class ProgressionSceneBuilder
     }
 
     /// <summary>The museum's buttons of the inbox, the season pass and the offers, and the tasks button's badge.</summary>
-    public static void AddToMuseum(SceneObject museumScreen, UI hub)
+    public static void AddToMuseum(Scene scene, SceneObject museumScreen, UI hub)
     {
         var popups = hub.popupLayer!;
         var inbox = popups.Object.GetComponentInChildren<InboxPopup>(includeInactive: true)!;
         var tasks = popups.Object.GetComponentInChildren<AchievementsPopup>(includeInactive: true)!;
         var safe = museumScreen.Find("SafeArea")!;
+        if (scene.FindFirst<DevPopup>(includeInactive: true) is { } panel)
+        {
+            panel.liveOps = DeveloperLiveOps.instance;
+        }
+
         safe.Children.Add(MuseumLiveOpsButtonsBuilder.Build(inbox, tasks, safe.Find("LeftPanel/Tasks"), hub.ShowBattlepass, popups));
     }
 }

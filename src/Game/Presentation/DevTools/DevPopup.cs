@@ -36,6 +36,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
     public IDeveloperDigs? digs;
 
+    /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperLiveOps? liveOps;
+
     private int m_digRow;
     private int m_digKind;
 
@@ -259,6 +262,18 @@ public sealed class DevPopup : MPopup
 
         CloseImmediate();
         digs.StartDig(kind, m_digRow);
+    }
+
+    public void SendWelcomeMail()
+    {
+        liveOps?.SendWelcomeMail();
+        UpdateVisuals();
+    }
+
+    public void StartAllSpecials()
+    {
+        liveOps?.StartAllSpecials();
+        UpdateVisuals();
     }
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>

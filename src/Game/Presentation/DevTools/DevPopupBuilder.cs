@@ -80,6 +80,8 @@ public static class DevPopupBuilder
             ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
             ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
+            ("SendWelcomeMail", "Send welcome mail", popup.SendWelcomeMail, UiPalette.Gold),
+            ("StartAllSpecials", "Start all specials", popup.StartAllSpecials, UiPalette.Gold),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

@@ -3,9 +3,7 @@ using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Content.Icons;
 using Strata.Game.Content.Ui;
-using Strata.Game.Core.Economy;
 using Strata.Game.Core.Localization;
-using Strata.Game.Core.Sprites;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Ui;
 
@@ -74,7 +72,7 @@ public static class InboxPopupBuilder
         var date = WidgetBuilder.Label("Date", "", 34f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         date.Rect().Stretch(170f, 18f, 170f, 100f);
         content.Children.Add(date);
-        var reward = new Image { Sprite = SpriteManager.GetSprite(ItemType.gems, big: true), RaycastTarget = false };
+        var reward = new Image { RaycastTarget = false };
         content.Children.Add(WidgetBuilder.Placed("Reward", new Vector2(1f, 0.5f), new Vector2(-90f, 4f), new Vector2(100f, 100f), reward));
         var dot = WidgetBuilder.Placed("Unread", new Vector2(0f, 1f), new Vector2(34f, -30f), new Vector2(40f, 40f), new Image { Sprite = UiArt.Dot, Color = UiPalette.Terracotta, RaycastTarget = false });
         content.Children.Add(dot);
@@ -85,7 +83,7 @@ public static class InboxPopupBuilder
             notification = dot,
             reward = reward,
         });
-        button.onClick.AddListener(() => toggle.OnTap(true));
+        toggle.button = button;
         return toggle;
     }
 
@@ -101,7 +99,7 @@ public static class InboxPopupBuilder
         date.Rect().Stretch(70f, 360f, 70f, 500f);
 
         var bubble = WidgetBuilder.Placed("RewardBubble", new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(360f, 130f), new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Wheat, RaycastTarget = false });
-        var gem = WidgetBuilder.Placed("Gem", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 100f), new Image { Sprite = SpriteManager.GetSprite(ItemType.gems, big: true), RaycastTarget = false });
+        var gem = WidgetBuilder.Placed("Gem", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 100f), new Image { RaycastTarget = false });
         var amount = WidgetBuilder.Label("Amount", "", 56f, UiPalette.GemBlue, TextAnchor.MiddleLeft, FontStyle.Bold);
         amount.Rect().Stretch(150f, 0f, 20f, 0f);
         bubble.Children.Add(gem);
@@ -129,6 +127,7 @@ public static class InboxPopupBuilder
             reward = amount.GetComponent<Text>(),
             rewardBubble = bubble,
             rewardAnchor = gem.Rect(),
+            rewardIcon = gem.GetComponent<Image>(),
             deleteButton = deleteButton,
         });
         claimButton.onClick.AddListener(popup.Claim);

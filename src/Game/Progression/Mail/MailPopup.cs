@@ -6,6 +6,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Localization;
+using Strata.Game.Core.Sprites;
 using Strata.Game.Ui;
 
 namespace Strata.Game.Progression.Mail;
@@ -27,6 +28,9 @@ public sealed class MailPopup : Component
     public UiRect? rewardAnchor;
     public MButton? deleteButton;
     public bool swapButtonsEnabled;
+
+    /// <summary>Scene data: the reward's icon in the bubble, set to the reward's kind.</summary>
+    public Image? rewardIcon;
 
     private ReceivedMail? m_mail;
     private InboxPopup? m_inboxPopup;
@@ -78,6 +82,11 @@ public sealed class MailPopup : Component
             {
                 claimButton.interactable = true;
                 claimButton.ShowImmediate();
+            }
+
+            if (rewardIcon is not null)
+            {
+                rewardIcon.Sprite = SpriteManager.GetSprite(mail.mailMessage.reward.itemType, big: true);
             }
 
             rewardBubble?.SetActive(true);

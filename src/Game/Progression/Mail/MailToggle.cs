@@ -3,6 +3,8 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Game.Core.Localization;
+using Strata.Game.Core.Sprites;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Progression.Mail;
 
@@ -17,6 +19,9 @@ public sealed class MailToggle : Component
     public Image? reward;
     public ReceivedMail? mail;
     public InboxPopup? m_inboxPopup;
+
+    /// <summary>Scene data: the row's button.</summary>
+    public MButton? button;
 
     public void Init(ReceivedMail receivedMail, InboxPopup inbox)
     {
@@ -42,9 +47,20 @@ public sealed class MailToggle : Component
         if (reward is not null)
         {
             reward.Object.SetActive(mail.mailMessage.hasReward);
+            reward.Sprite = SpriteManager.GetSprite(mail.mailMessage.reward.itemType, big: true);
             reward.Color = new Color(1f, 1f, 1f, mail.claimed ? claimedRewardAlpha : 1f);
         }
     }
+
+    // A row is a copy of the template, whose listener would open the template's (empty) row.
+    protected override void OnCreate()
+    {
+        button?.onClick.RemoveAllListeners();
+        button?.onClick.AddListener(Tap);
+    }
+
+    /// <summary>The row button's click: the row turns on.</summary>
+    public void Tap() => OnTap(true);
 
     /// <summary>The row's tap; the rows are buttons, so every tap turns it on and the same mail opens again after a close.</summary>
     public void OnTap(bool state)

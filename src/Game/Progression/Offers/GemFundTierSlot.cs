@@ -113,6 +113,18 @@ public sealed class GemFundTierSlot : Component
         }
     }
 
+    // A slot is a copy of the template, whose listeners would claim for the template.
+    protected override void OnCreate()
+    {
+        claimButton?.onClick.RemoveAllListeners();
+        claimButton?.onClick.AddListener(Claim);
+        if (disabledClaimButton?.GetComponent<MButton>() is { } locked)
+        {
+            locked.onClick.RemoveAllListeners();
+            locked.onClick.AddListener(Claim);
+        }
+    }
+
     public void UnlockRewards()
     {
         m_claimUnlocked = true;

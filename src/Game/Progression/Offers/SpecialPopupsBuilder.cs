@@ -162,7 +162,7 @@ public static class SpecialPopupsBuilder
         gem.Children.Add(amount);
         var (claim, claimButton) = WidgetBuilder.Button("Claim", UiPalette.Moss, new Vector2(220f, 110f), "#CLAIM", fontSize: 38f, labelInset: 10f);
         claim.Pin(new Vector2(1f, 0.5f), new Vector2(-135f, 0f));
-        var (locked, lockedButton) = WidgetBuilder.Button("ClaimLocked", UiPalette.TanDark, new Vector2(220f, 110f), "#CLAIM", fontSize: 38f, labelInset: 10f);
+        var (locked, _) = WidgetBuilder.Button("ClaimLocked", UiPalette.TanDark, new Vector2(220f, 110f), "#CLAIM", fontSize: 38f, labelInset: 10f);
         locked.Pin(new Vector2(1f, 0.5f), new Vector2(-135f, 0f));
         var claimed = WidgetBuilder.LocalizedLabel("Claimed", "#CLAIMED", 40f, UiPalette.Moss, style: FontStyle.Bold);
         claimed.Rect().SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
@@ -186,10 +186,6 @@ public static class SpecialPopupsBuilder
             claimButton = claimButton,
             claimed = claimed,
         });
-        claimButton.onClick.AddListener(slot.Claim);
-
-        // The locked button answers with the reason, as the open one would.
-        lockedButton.onClick.AddListener(slot.Claim);
         return slot;
     }
 

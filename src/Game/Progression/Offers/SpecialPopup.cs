@@ -16,10 +16,10 @@ namespace Strata.Game.Progression.Offers;
 public abstract class SpecialPopup : MPopup
 {
     public const string timeLeftKey = "#TIME_LEFT";
-    public const string lastChance = "Last chance to buy!";
+    public const string lastChance = "#LAST_CHANCE";
     public const double countdownSeconds = 1;
     public const string congratulationsKey = "#CONGRATULATIONS";
-    public const string okKey = "OK";
+    public const string okKey = "#OK";
 
     /// <summary>Scene data: the band telling that interstitials go with any purchase; may be absent.</summary>
     public MPanel? noAdsPanel;

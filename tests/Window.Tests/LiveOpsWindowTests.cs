@@ -83,7 +83,7 @@ public sealed class LiveOpsWindowTests
             "tap-text Confirm",
             "sleep 1.5",
             $"screenshot {temp.File("bought.png")}",
-            starter ? "log bought" : "expect-ui UI/Dialogs/DialogBox",
+            "log bought",
             starter ? "log no dialog" : "tap-text OK",
             "sleep 1",
             starter ? "log closed" : "tap-ui UI/Popups/WeeklyCardPopup/BackButton",

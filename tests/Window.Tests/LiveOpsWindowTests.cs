@@ -47,7 +47,7 @@ public sealed class LiveOpsWindowTests
         SaveAPlayer(temp, size, completed);
         var starter = completed == 1;
         var (toggle, popup, buy) = starter
-            ? ("StarterPackToggle", "StarterPackPopup", "Pack1/Buy")
+            ? ("StarterPackToggle", "StarterPackPopup", "Packs/Pack1/Buy")
             : ("WeeklyCardToggle", "WeeklyCardPopup", "Weekly/Buy");
         var script = temp.File("visit.txt");
         File.WriteAllLines(script,

@@ -78,7 +78,7 @@ public sealed class LiveOpsGameSceneTests
         var before = Gems;
         game.TapUi(Offers + "/StarterPackToggle/Button");
         game.Sleep(0.8);
-        game.TapUi("UI/Popups/StarterPackPopup/Panel/Content/Pack1/Buy");
+        game.TapUi("UI/Popups/StarterPackPopup/Panel/Content/Packs/Pack1/Buy");
         game.Sleep(0.3);
         game.TapText("Confirm");
         game.Sleep(1.5);

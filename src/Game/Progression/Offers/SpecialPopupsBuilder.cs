@@ -44,6 +44,8 @@ public static class SpecialPopupsBuilder
         var popup = new StarterPackPopup { destroyOnClose = true };
         var root = PopupBuilder.Build("StarterPackPopup", popup, new Vector2(980f, 960f), "#STARTER_PACKS");
         var content = PopupBuilder.Content(root);
+        var packs = WidgetBuilder.Node("Packs", r => r.Stretch(0f, 0f, 0f, 70f));
+        content.Children.Add(packs);
         var texts = new Text?[3];
         var anchors = new Transform?[3];
         for (var i = 0; i < 3; i++)
@@ -60,13 +62,13 @@ public static class SpecialPopupsBuilder
             var extras = WidgetBuilder.LocalizedLabel("Contents", "#STARTER_PACK_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34f, UiPalette.InkSoft, TextAnchor.UpperLeft);
             extras.Rect().Stretch(170f, 14f, 380f, 130f);
             var (buy, button) = WidgetBuilder.Button("Buy", UiPalette.Moss, new Vector2(330f, 130f), BuyKey, fontSize: 42f);
-            buy.Pin(new Vector2(1f, 0.5f), new Vector2(-185f, 0f));
+            buy.Pin(new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
             button.onClick.AddListener(() => popup.Purchase(pack));
             row.Children.Add(gem);
             row.Children.Add(amount);
             row.Children.Add(extras);
             row.Children.Add(buy);
-            content.Children.Add(row);
+            packs.Children.Add(row);
             texts[i] = amount.GetComponent<Text>();
             anchors[i] = gem.Transform;
         }
@@ -113,9 +115,9 @@ public static class SpecialPopupsBuilder
         const float top = 230f;
         var purchase = WidgetBuilder.TopBand("Purchase", 0f, 130f, 0f);
         var text = WidgetBuilder.LocalizedLabel("Text", "#GEM_FUND_TEXT", 36f, UiPalette.Ink, TextAnchor.MiddleLeft);
-        text.Rect().Stretch(0f, 0f, 400f, 0f);
+        text.Rect().Stretch(0f, 0f, 390f, 0f);
         var (buy, button) = WidgetBuilder.Button("Buy", UiPalette.Moss, new Vector2(360f, 120f), BuyKey, fontSize: 42f);
-        buy.Pin(new Vector2(1f, 0.5f), new Vector2(-190f, 0f));
+        buy.Pin(new Vector2(1f, 0.5f), Vector2.Zero);
         button.onClick.AddListener(popup.Purchase);
         purchase.Children.Add(text);
         purchase.Children.Add(buy);
@@ -161,9 +163,9 @@ public static class SpecialPopupsBuilder
         amount.Rect().AnchoredPosition = new Vector2(0f, -14f);
         gem.Children.Add(amount);
         var (claim, claimButton) = WidgetBuilder.Button("Claim", UiPalette.Moss, new Vector2(220f, 110f), "#CLAIM", fontSize: 38f, labelInset: 10f);
-        claim.Pin(new Vector2(1f, 0.5f), new Vector2(-135f, 0f));
+        claim.Pin(new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
         var (locked, _) = WidgetBuilder.Button("ClaimLocked", UiPalette.TanDark, new Vector2(220f, 110f), "#CLAIM", fontSize: 38f, labelInset: 10f);
-        locked.Pin(new Vector2(1f, 0.5f), new Vector2(-135f, 0f));
+        locked.Pin(new Vector2(1f, 0.5f), new Vector2(-30f, 0f));
         var claimed = WidgetBuilder.LocalizedLabel("Claimed", "#CLAIMED", 40f, UiPalette.Moss, style: FontStyle.Bold);
         claimed.Rect().SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         claimed.Rect().SizeDelta = new Vector2(240f, 80f);
@@ -191,12 +193,10 @@ public static class SpecialPopupsBuilder
 
     private static LocalizedText Countdown(SceneObject content)
     {
-        var timer = WidgetBuilder.LocalizedLabel("Timer", SpecialPopup.timeLeftKey, 38f, UiPalette.Terracotta);
-        timer.Rect().SetAnchors(new Vector2(0f, 1f), Vector2.One);
-        timer.Rect().Pivot = new Vector2(0.5f, 0f);
-        timer.Rect().SizeDelta = new Vector2(0f, 56f);
-        timer.Rect().AnchoredPosition = new Vector2(0f, 4f);
-        content.Children.Add(timer);
+        var band = WidgetBuilder.TopBand("TimerPanel", 0f, 60f, 0f);
+        var timer = WidgetBuilder.LocalizedLabel("Timer", SpecialPopup.timeLeftKey, 38f, UiPalette.Terracotta, style: FontStyle.Bold);
+        band.Children.Add(timer);
+        content.Children.Add(band);
         return timer.GetComponent<LocalizedText>()!;
     }
 
@@ -207,17 +207,17 @@ public static class SpecialPopupsBuilder
             r.SetAnchors(new Vector2(column * 0.5f, 0f), new Vector2((column + 1) * 0.5f, 1f));
             r.SizeDelta = new Vector2(-24f, 0f);
         }, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Cream });
-        var title = WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(400f, 96f), colour, titleKey, 44f);
+        var title = WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(380f, 96f), colour, titleKey, 44f);
         card.Children.Add(title);
-        var timerBand = WidgetBuilder.TopBand("TimerBand", 130f, 60f, 20f, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.7f), RaycastTarget = false });
+        var timerBand = WidgetBuilder.TopBand("TimerBand", 150f, 60f, 20f, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.7f), RaycastTarget = false });
         var clock = WidgetBuilder.Placed("Clock", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(50f, 50f), new Image { Sprite = HubIcons.sprites[HubIcons.clock], RaycastTarget = false });
         var timer = WidgetBuilder.LocalizedLabel("Timer", WeeklyCardPopup.inactiveKey, 36f, UiPalette.Cream, style: FontStyle.Bold);
         timer.Rect().Stretch(70f, 0f, 10f, 0f);
         timerBand.Children.Add(clock);
         timerBand.Children.Add(timer);
         card.Children.Add(timerBand);
-        var purchase = Line(card, "OnPurchase", "#ON_PURCHASE", 220f);
-        var daily = Line(card, "Daily", "#DAILY_GEMS", 320f);
+        var purchase = Line(card, "OnPurchase", "#ON_PURCHASE", 240f);
+        var daily = Line(card, "Daily", "#DAILY_GEMS", 330f);
         var total = Line(card, "Total", "#TOTAL_GEMS", 420f);
         var (button, mbutton) = WidgetBuilder.Button("Buy", UiPalette.Moss, new Vector2(360f, 130f), BuyKey, fontSize: 42f);
         button.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 90f));

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Strata.App.Storage;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
@@ -15,7 +16,7 @@ namespace Strata.Bench;
 
 /// <summary>
 /// The live operations' figures, each a frame of the game scene in the screen's busiest state (processor time and
-/// managed bytes, on the recording backend): the inbox open over forty mails, the museum with all four offers' toggles
+/// managed bytes, drawn to the null backend): the inbox open over forty mails, the museum with all four offers' toggles
 /// counting down, and the task popup's daily tab with its countdown.
 /// </summary>
 public static class LiveOpsFigures
@@ -93,7 +94,13 @@ public static class LiveOpsFigures
         }
 
         StaticState.ResetAll();
-        var platform = new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries(), Screen = new FixedScreen(540, 960) };
+        var platform = new HeadlessPlatform
+        {
+            Assets = DiskAssetSource.NextToBinaries(),
+            Screen = new FixedScreen(540, 960),
+            RenderBackend = NullRenderBackend.Instance,
+            UiRenderer = new Figures.DiscardingUiRenderer(),
+        };
         var host = new EngineHost(platform);
         GameScenes.Register(host.Scenes);
         host.Scenes.Load(GameScenes.LoaderIndex);
@@ -116,7 +123,6 @@ public static class LiveOpsFigures
             throw new InvalidOperationException("The museum does not show the four offers.");
         }
 
-        platform.RenderRecorder.MaxEvents = 2_000;
         s_host = host;
         return host;
     }

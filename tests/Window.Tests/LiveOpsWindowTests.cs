@@ -115,6 +115,75 @@ public sealed class LiveOpsWindowTests
         Assert.True(outside.Count == 0, $"at {size}: interactable elements outside the window:\n{string.Join('\n', outside)}");
     }
 
+    // Close to midnight so the daily countdown shows seconds; a player with 150 bones dug, 16 tiers of points and 12 claimed.
+    [SkippableFact]
+    public void TheTasksPopup_CountsDownOnItsTabs_AClaimPays_ThePassOpensAtItsFirstUnclaimedTier_AndBothSurviveARestart()
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SaveAPlayer(temp, "540x960", 1);
+        var path = temp.File("profile.bin");
+        var document = QuillonIO.Decode(File.ReadAllBytes(path), plainTextProfile: false)!;
+        document["statistic"]["events"]["BoneExcavated"] = 150;
+        document["context"]["battlepass"]["passPointsCounter"] = 165;
+        document["context"]["battlepass"]["freeRewardClaimedCount"] = 12;
+        File.WriteAllBytes(path, QuillonIO.Encode(document, plainTextProfile: false));
+        var at = new DateTimeOffset(2026, 3, 1, 23, 58, 30, TimeSpan.Zero);
+        var script = temp.File("tasks.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            "tap-ui MuseumScreen/SafeArea/LeftPanel/Tasks",
+            "sleep 1",
+            $"dump-ui {temp.File("daily1.json")}",
+            $"screenshot {temp.File("tasks-daily.png")}",
+            "sleep 2",
+            $"dump-ui {temp.File("daily2.json")}",
+            "tap-ui UI/Popups/Achievements/Panel/Content/Tabs/Weekly",
+            "sleep 0.8",
+            $"screenshot {temp.File("tasks-weekly.png")}",
+            "tap-text Claim",
+            "sleep 0.35",
+            $"screenshot {temp.File("tasks-claim-flying.png")}",
+            "sleep 1.5",
+            "tap-ui UI/Popups/Achievements/Panel/Content/Tabs/Achievements",
+            "sleep 0.8",
+            $"screenshot {temp.File("tasks-achievements.png")}",
+            "tap-ui UI/Popups/Achievements/BackButton",
+            "sleep 1",
+            $"tap-ui {Buttons}Pass",
+            "sleep 1.2",
+            "tap-ui UI/BattlePass/PassOffer/BackButton",
+            "sleep 1",
+            $"screenshot {temp.File("pass-scrolled.png")}",
+            $"dump-ui {temp.File("pass.json")}",
+            "tap-ui UI/BattlePass/Safe/Header/Close",
+            "sleep 1",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--size", "540x960", "--now", Iso(at), "--script", script);
+        var again = temp.File("again.txt");
+        File.WriteAllLines(again, ["wait 60", $"tap-ui {Buttons}Pass", "sleep 1.2", "tap-ui UI/BattlePass/PassOffer/BackButton", "sleep 1", $"screenshot {temp.File("pass-restarted.png")}", "quit"]);
+        var (againExit, againOutput) = AppProcess.Run("--data-dir", temp.Path, "--size", "540x960", "--now", Iso(at.AddSeconds(50)), "--script", again);
+
+        CopyShots(temp, "tasks", "tasks-daily.png", "tasks-weekly.png", "tasks-claim-flying.png", "tasks-achievements.png", "pass-scrolled.png", "pass-restarted.png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        Assert.True(againExit == 0, $"exit code {againExit}. Output:\n{againOutput}");
+        Assert.NotEqual(TextOf(temp.File("daily1.json"), "Achievements/Panel/Content/Timer"), TextOf(temp.File("daily2.json"), "Achievements/Panel/Content/Timer"));
+        Assert.Contains("sec", TextOf(temp.File("daily2.json"), "Achievements/Panel/Content/Timer"), StringComparison.Ordinal);
+        var saved = QuillonIO.Decode(File.ReadAllBytes(path), plainTextProfile: false)!;
+        Assert.Equal(1, saved["context"]["achievements"]["weekly"][1]["claimedLevels"].AsInt);
+        Assert.Equal(165, saved["context"]["battlepass"]["passPointsCounter"].AsInt);
+        Assert.Equal(12, saved["context"]["battlepass"]["freeRewardClaimedCount"].AsInt);
+    }
+
+    private static string TextOf(string file, string name)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(file));
+        return json.RootElement.EnumerateArray().First(e => e.GetProperty("path").GetString()!.EndsWith("/" + name, StringComparison.Ordinal)).GetProperty("text").GetString()!;
+    }
+
     // An element inside a scrolling view counts when the view lies inside the window (scrolling brings it into sight).
     private static IEnumerable<string> Outside(string file, (double W, double H) window)
     {

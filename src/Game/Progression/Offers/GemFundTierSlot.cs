@@ -64,7 +64,7 @@ public sealed class GemFundTierSlot : Component
             task.UpdateTextWithKey(taskKey);
         }
 
-        progress?.Init(m_completed, m_target == 0 ? 1f : System.Math.Min(1f, m_completed / (float)m_target), _ => "");
+        progress?.SetSliderValue(m_target == 0 ? 1f : System.Math.Min(1f, m_completed / (float)m_target));
         if (counter is not null)
         {
             counter.Value = "<color=white>" + m_completed.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>/" + m_target.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -154,8 +154,6 @@ public static class SpecialPopupsBuilder
         bar.Rect().Pivot = Vector2.Zero;
         bar.Rect().SizeDelta = new Vector2(-460f, 50f);
         bar.Rect().AnchoredPosition = new Vector2(30f, 24f);
-        var counter = WidgetBuilder.Label("Counter", "", 34f, UiPalette.Ink, style: FontStyle.Bold);
-        bar.Children.Add(counter);
         var gem = WidgetBuilder.Placed("Reward", new Vector2(1f, 0.5f), new Vector2(-350f, 16f), new Vector2(90f, 90f), new Image { Sprite = SpriteManager.GetSprite(ItemType.gems, big: true), RaycastTarget = false });
         var amount = WidgetBuilder.Label("Amount", "", 36f, UiPalette.GemBlue, TextAnchor.MiddleCenter, FontStyle.Bold);
         amount.Rect().SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
@@ -181,7 +179,7 @@ public static class SpecialPopupsBuilder
             panelClaimedColor = UiPalette.Wheat.WithAlpha(0.6f),
             task = task.GetComponent<LocalizedText>(),
             progress = slider,
-            counter = counter.GetComponent<Text>(),
+            counter = slider.text,
             rewardAnchor = gem.Transform,
             reward = amount.GetComponent<Text>(),
             disabledClaimButton = locked,
@@ -209,16 +207,16 @@ public static class SpecialPopupsBuilder
         }, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Cream });
         var title = WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(380f, 96f), colour, titleKey, 44f);
         card.Children.Add(title);
-        var timerBand = WidgetBuilder.TopBand("TimerBand", 150f, 60f, 20f, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.7f), RaycastTarget = false });
+        var timerBand = WidgetBuilder.TopBand("TimerBand", 185f, 60f, 20f, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.7f), RaycastTarget = false });
         var clock = WidgetBuilder.Placed("Clock", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(50f, 50f), new Image { Sprite = HubIcons.sprites[HubIcons.clock], RaycastTarget = false });
         var timer = WidgetBuilder.LocalizedLabel("Timer", WeeklyCardPopup.inactiveKey, 36f, UiPalette.Cream, style: FontStyle.Bold);
         timer.Rect().Stretch(70f, 0f, 10f, 0f);
         timerBand.Children.Add(clock);
         timerBand.Children.Add(timer);
         card.Children.Add(timerBand);
-        var purchase = Line(card, "OnPurchase", "#ON_PURCHASE", 240f);
-        var daily = Line(card, "Daily", "#DAILY_GEMS", 330f);
-        var total = Line(card, "Total", "#TOTAL_GEMS", 420f);
+        var purchase = Line(card, "OnPurchase", "#ON_PURCHASE", 270f);
+        var daily = Line(card, "Daily", "#DAILY_GEMS", 350f);
+        var total = Line(card, "Total", "#TOTAL_GEMS", 430f);
         var (button, mbutton) = WidgetBuilder.Button("Buy", UiPalette.Moss, new Vector2(360f, 130f), BuyKey, fontSize: 42f);
         button.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 90f));
         mbutton.onClick.AddListener(buy);
@@ -228,7 +226,7 @@ public static class SpecialPopupsBuilder
 
     private static Text Line(SceneObject card, string name, string key, float top)
     {
-        var band = WidgetBuilder.TopBand(name, top, 90f, 24f);
+        var band = WidgetBuilder.TopBand(name, top, 80f, 24f);
         var label = WidgetBuilder.LocalizedLabel("Label", key, 34f, UiPalette.InkSoft, TextAnchor.MiddleLeft);
         label.Rect().Stretch(0f, 0f, 150f, 0f);
         var amount = WidgetBuilder.Label("Amount", "", 44f, UiPalette.GemBlue, TextAnchor.MiddleRight, FontStyle.Bold);

@@ -38,6 +38,7 @@ public sealed class HubLayoutWindowTests
             $"tap-ui {Screen}LeftPanel/IdleParent/IdleReward",
             "sleep 1",
             $"dump-ui {temp.File("idle.json")}",
+            $"screenshot {temp.File($"idle-{width}x{height}.png")}",
             $"tap-ui {Popup}BackButton",
             "sleep 1",
             $"tap-ui {Screen}MainMenu/Tabs/Encyclopedia",
@@ -57,7 +58,7 @@ public sealed class HubLayoutWindowTests
 
         var (exit, output) = AppProcess.Run("--size", $"{width}x{height}", "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddHours(5)), "--script", script);
 
-        SavedPlayer.KeepShots(temp, $"page-{width}x{height}.png");
+        SavedPlayer.KeepShots(temp, $"idle-{width}x{height}.png", $"page-{width}x{height}.png");
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
         var outside = new List<string>();
         foreach (var name in Screens)
@@ -66,6 +67,16 @@ public sealed class HubLayoutWindowTests
         }
 
         Assert.True(outside.Count == 0, $"at {width}x{height}, interactable elements outside the window:\n{string.Join('\n', outside)}");
+
+        // The resource bar stays over the popup for the coins that fly to it; it must not cover the popup's buttons.
+        var idle = SavedPlayer.Dump(temp.File("idle.json"));
+        var bar = idle.Single(e => e.Path == "WalletUI/SafeArea/ResourcesPlate").Rect;
+        foreach (var button in idle.Where(e => e.Interactable && e.Path.StartsWith(Popup, StringComparison.Ordinal) && !e.Path.EndsWith("/Background", StringComparison.Ordinal)))
+        {
+            var r = button.Rect;
+            var overlaps = r[0] < bar[0] + bar[2] && bar[0] < r[0] + r[2] && r[1] < bar[1] + bar[3] && bar[1] < r[1] + r[3];
+            Assert.False(overlaps, $"at {width}x{height} the resource bar covers {button.Path}");
+        }
     }
 
     // An element inside a scrolling view must lie across that view, which lies inside the window: scrolling brings it into sight.

@@ -70,12 +70,18 @@ public sealed class HubLayoutWindowTests
 
         // The resource bar stays over the popup for the coins that fly to it; it must not cover the popup's buttons.
         var idle = SavedPlayer.Dump(temp.File("idle.json"));
-        var bar = idle.Single(e => e.Path == "WalletUI/SafeArea/ResourcesPlate").Rect;
+        const string Bar = "WalletUI/SafeArea/ResourcesPlate/";
+        var counters = idle.Where(e => e.Path.StartsWith(Bar, StringComparison.Ordinal) && !e.Path[Bar.Length..].Contains('/')).ToList();
+        Assert.NotEmpty(counters);
         foreach (var button in idle.Where(e => e.Interactable && e.Path.StartsWith(Popup, StringComparison.Ordinal) && !e.Path.EndsWith("/Background", StringComparison.Ordinal)))
         {
             var r = button.Rect;
-            var overlaps = r[0] < bar[0] + bar[2] && bar[0] < r[0] + r[2] && r[1] < bar[1] + bar[3] && bar[1] < r[1] + r[3];
-            Assert.False(overlaps, $"at {width}x{height} the resource bar covers {button.Path}");
+            foreach (var counter in counters)
+            {
+                var c = counter.Rect;
+                var overlaps = r[0] < c[0] + c[2] && c[0] < r[0] + r[2] && r[1] < c[1] + c[3] && c[1] < r[1] + r[3];
+                Assert.False(overlaps, $"at {width}x{height} the resource bar's {counter.Path} covers {button.Path}");
+            }
         }
     }
 

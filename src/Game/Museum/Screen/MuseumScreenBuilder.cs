@@ -156,7 +156,7 @@ public static class MuseumScreenBuilder
         // Until their screens are in the game these tabs bring the museum back; the encyclopedia is a screen of its own,
         // which hides the museum and brings it back on its tab; the museum tab brings its own view.
         shop.onClick.AddListener(() => menu.ShowGo(null));
-        upgrades.onClick.AddListener(() => menu.ShowGo(null));
+        upgrades.onClick.AddListener(() => menu.ShowGo(menu.upgradesContent));
         encyclopedia.onClick.AddListener(menu.ShowEncyclopedia);
         events.onClick.AddListener(() => menu.ShowGo(null));
         museum.onClick.AddListener(() => menu.ShowGo(camera?.Object));

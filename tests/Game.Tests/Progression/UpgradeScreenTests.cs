@@ -62,6 +62,13 @@ public sealed class UpgradeScreenTests
         Assert.Equal(expected, look.colours);
     }
 
+    [Fact]
+    public void TheSwatchOfAValueLine_TakesTheColourOfItsCells_AndTheLineOfUnreachedCellsTheirs()
+    {
+        Assert.Equal([0, 1, 4], PatternLook.Plain(Cells(0, (11, 3), (6, 1)), 5).lineColours);
+        Assert.Equal([0, 4], PatternLook.WithGains(Cells(0, (11, 2)), Cells(0, (11, 3)), 5).lineColours);
+    }
+
     // A player with a piece of equipment, whose upgrades tab is open, and a catalogue of five tools with two unlocked.
     private static GameTestHost PlayerWithFiveTools()
     {

@@ -10,8 +10,9 @@ namespace Strata.Game.Progression.Upgrades;
 /// <remarks>
 /// Ranks follow the strength of the next level, so cells that will end up equal share a colour; the colour of cells
 /// the tool does not reach is fixed. A pattern with more ranks than the table has colours shares the last one.
+/// <see cref="lineColours"/> holds the colour of each text line's cells, for the swatch beside it.
 /// </remarks>
-public sealed record PatternLook(string values, string delta, int[] colours)
+public sealed record PatternLook(string values, string delta, int[] colours, int[] lineColours)
 {
     /// <summary>The colour of the cells a tool does not reach.</summary>
     public const int emptyColour = 4;
@@ -32,8 +33,9 @@ public sealed record PatternLook(string values, string delta, int[] colours)
             values.Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
 
-        var colours = cells.Select(v => v == 0 ? Clamp(emptyColour, colourCount) : Clamp(ranked.IndexOf(v), colourCount)).ToArray();
-        return new PatternLook(values.ToString(), "", colours);
+        int ColourOf(int v) => v == 0 ? Clamp(emptyColour, colourCount) : Clamp(ranked.IndexOf(v), colourCount);
+        var colours = cells.Select(ColourOf).ToArray();
+        return new PatternLook(values.ToString(), "", colours, [.. ranked.Take(shownValues).Select(ColourOf)]);
     }
 
     /// <summary>The pattern of a level with the gains of the next one: a cell is ranked by its next value, read with its current one.</summary>
@@ -68,8 +70,9 @@ public sealed record PatternLook(string values, string delta, int[] colours)
             delta.Append('\n');
         }
 
-        var colours = keys.Select(k => k == 0 ? Clamp(emptyColour, colourCount) : Clamp(ranked.FindIndex(e => e.Key == k), colourCount)).ToArray();
-        return new PatternLook(values.ToString(), delta.ToString(), colours);
+        int ColourOf(int k) => k == 0 ? Clamp(emptyColour, colourCount) : Clamp(ranked.FindIndex(e => e.Key == k), colourCount);
+        var colours = keys.Select(ColourOf).ToArray();
+        return new PatternLook(values.ToString(), delta.ToString(), colours, [.. ranked.Take(shownValues).Select(e => ColourOf(e.Key))]);
     }
 
     // A table shorter than the ranks shares its last colour rather than failing.

@@ -34,6 +34,9 @@ public sealed class UpgradeToolUI : Component
     public AudioClip? upgradeSound;
     public SceneObject? tutorialArrow;
 
+    /// <summary>Scene data: a swatch beside each value line, in the colour of that line's cells.</summary>
+    public Image[] valueSwatches = [];
+
     private Tween? m_punch;
 
     public void Init(UpgradableTool upgradableTool)
@@ -96,7 +99,7 @@ public sealed class UpgradeToolUI : Component
     public void UpgradeGems() => tool?.UpgradeGems(OnUpgraded);
 
     /// <summary>Colours a honeycomb's cells and fills its value texts from a pattern's look.</summary>
-    public static void Draw(PatternLook look, Image[] cells, Color[] table, Text? valuesText, Text? deltaText)
+    public static void Draw(PatternLook look, Image[] cells, Color[] table, Text? valuesText, Text? deltaText, Image[]? swatches = null)
     {
         ArgumentNullException.ThrowIfNull(look);
         ArgumentNullException.ThrowIfNull(cells);
@@ -106,6 +109,16 @@ public sealed class UpgradeToolUI : Component
             if (table.Length > 0)
             {
                 cells[i].Color = table[look.colours[i]];
+            }
+        }
+
+        for (var i = 0; i < (swatches?.Length ?? 0); i++)
+        {
+            var shown = i < look.lineColours.Length && table.Length > 0;
+            swatches![i].Object.SetActive(shown);
+            if (shown)
+            {
+                swatches[i].Color = table[look.lineColours[i]];
             }
         }
 
@@ -120,7 +133,7 @@ public sealed class UpgradeToolUI : Component
         }
     }
 
-    private void Draw(PatternLook look) => Draw(look, hexes, colors, values, delta);
+    private void Draw(PatternLook look) => Draw(look, hexes, colors, values, delta, valueSwatches);
 
     // A card is a copy of a template, and listeners copied with it would still call the template: each binds its own.
     protected override void OnCreate() => UpgradeButtons.Bind(purchaseButton, Upgrade, UpgradeGems);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Content.Cells;
 using Strata.Game.Content.Icons;
 using Strata.Game.Content.Sounds;
 using Strata.Game.Content.Ui;
@@ -215,9 +216,11 @@ public static class UpgradesScreenBuilder
         card.Children.Add(pattern);
 
         var legend = WidgetBuilder.Pinned("Legend", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(300f, 190f));
-        for (var i = 0; i < PatternLook.shownValues; i++)
+        var swatches = new Image[PatternLook.shownValues];
+        for (var i = 0; i < swatches.Length; i++)
         {
-            legend.Children.Add(WidgetBuilder.Pinned("Swatch" + i, new Vector2(0f, 1f), new Vector2(0f, -(i * 60f) - 10f), new Vector2(44f, 44f), new Image { Sprite = UiArt.Dot, Color = patternColours[i], RaycastTarget = false }));
+            swatches[i] = new Image { Sprite = HexSprite.sprite, Color = patternColours[i], RaycastTarget = false };
+            legend.Children.Add(WidgetBuilder.Pinned("Swatch" + i, new Vector2(0f, 1f), new Vector2(0f, -(i * 60f) - 8f), new Vector2(46f, 40f), swatches[i]));
         }
 
         var values = LegendText("Values", UiPalette.Ink, new Vector2(60f, 0f));
@@ -245,6 +248,7 @@ public static class UpgradesScreenBuilder
             hexes = cells,
             colors = patternColours,
             upgradeSound = SoundLibrary.coin,
+            valueSwatches = swatches,
         });
         return (card, ui);
     }

@@ -24,6 +24,8 @@ public sealed class UpgradeAndStorageWindowTests
     private static readonly Dictionary<string, (int X, int Y)> PedestalAt = new()
     {
         ["540x960"] = (140, 424),
+        ["1280x720"] = (505, 310),
+        ["1920x1080"] = (758, 473),
     };
 
     private static string[] StoredIds => [.. FossilCatalogue.entries.Where(e => e.size == PedestalSize.Small && !e.special).Select(e => e.id).Take(2)];
@@ -140,6 +142,7 @@ public sealed class UpgradeAndStorageWindowTests
             "tap-text Sell",
             "sleep 1",
             $"screenshot {temp.File("confirm.png")}",
+            $"dump-ui {temp.File("confirm.json")}",
             $"tap-ui {Confirm}",
             "sleep 0.3",
             $"screenshot {temp.File("sold.png")}",
@@ -170,9 +173,10 @@ public sealed class UpgradeAndStorageWindowTests
         var names = StoredIds;
         var first = TextAt(temp.File("storage.json"), "Storage/SafeArea/ShowpieceInfo/Name");
         Assert.Equal("100%", TextAt(temp.File("storage.json"), "Storage/SafeArea/ShowpieceInfo/Progress/Value"));
-        var price = Amount(TextAt(temp.File("sold.json"), "Storage/SellPopup/Panel/Content/Price/Amount"));
+        var price = Amount(TextAt(temp.File("confirm.json"), "Storage/SellPopup/Panel/Content/Price/Amount"));
         Assert.True(price > 0, "the sale paid something");
-        Assert.Equal(StartCoins + price, Amount(TextAt(temp.File("sold.json"), Coins)));
+        // The counter counts up to the new amount as the coins land; after a restart it shows it at once.
+        Assert.InRange(Amount(TextAt(temp.File("sold.json"), Coins)), StartCoins + 1, StartCoins + price);
         Assert.Equal(StartCoins + price, Amount(TextAt(temp.File("restarted.json"), Coins)));
         var left = TextAt(temp.File("restarted-storage.json"), "Storage/SafeArea/ShowpieceInfo/Name");
         Assert.NotEqual(first, left);
@@ -188,20 +192,43 @@ public sealed class UpgradeAndStorageWindowTests
 
     [SkippableTheory]
     [MemberData(nameof(Sizes))]
-    public void EveryInteractableElement_OfTheUpgradeScreen_LiesInsideTheWindow(string size)
+    public void EveryInteractableElement_OfTheUpgradeScreen_TheStorageAndItsSalePopup_LiesInsideTheWindow(string size)
     {
         Display.Require();
         using var temp = new TempFolder();
         SaveAPlayer(temp, size);
+        var (x, y) = PedestalAt[size];
         var script = temp.File("layout.txt");
-        File.WriteAllLines(script, ["wait 60", $"tap-ui {Tabs}Upgrades", "sleep 1", $"dump-ui {temp.File("upgrades.json")}", $"screenshot {temp.File("upgrades-" + size + ".png")}", "quit"]);
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            $"tap-ui {Tabs}Upgrades",
+            "sleep 1",
+            $"dump-ui {temp.File("upgrades.json")}",
+            $"screenshot {temp.File("upgrades-" + size + ".png")}",
+            $"tap-ui {Tabs}Museum",
+            "sleep 1",
+            $"tap {x} {y}",
+            "sleep 1",
+            $"tap-ui {StorageButton}",
+            "sleep 1.5",
+            $"dump-ui {temp.File("storage.json")}",
+            $"screenshot {temp.File("storage-" + size + ".png")}",
+            "tap-text Sell",
+            "sleep 1",
+            $"dump-ui {temp.File("sell.json")}",
+            "quit",
+        ]);
 
         var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--size", size, "--script", script);
 
-        Shots.Keep(temp, "upgrades-" + size + ".png");
+        Shots.Keep(temp, "upgrades-" + size + ".png", "storage-" + size + ".png");
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
-        var dump = Dump(temp.File("upgrades.json"));
-        Assert.Contains(dump, e => e.Path == List + "Income/Purchase/Buy");
-        Layout.AssertInside(size, dump.Select(e => (e.Path, e.Interactable, e.Rect, e.Clip)));
+        foreach (var (file, mustHave) in new[] { ("upgrades.json", List + "Income/Purchase/Buy"), ("storage.json", "Storage/SafeArea/Buttons/SellButton"), ("sell.json", Confirm) })
+        {
+            var dump = Dump(temp.File(file));
+            Assert.Contains(dump, e => e.Path == mustHave);
+            Layout.AssertInside(size, dump.Select(e => (e.Path, e.Interactable, e.Rect, e.Clip)));
+        }
     }
 }

@@ -71,13 +71,13 @@ public static class StorageScreenBuilder
         closeObject.SetActive(false);
         safe.Children.Add(closeObject);
 
-        var prev = Arrow(safe, "PrevButton", new Vector2(0f, 0.5f), new Vector2(30f, 0f), 90f);
-        var next = Arrow(safe, "NextButton", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), -90f);
+        var prev = Arrow(safe, "PrevButton", new Vector2(0f, 0.5f), new Vector2(30f, 0f), -90f);
+        var next = Arrow(safe, "NextButton", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 90f);
 
         var foot = WidgetBuilder.Pinned("Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1000f, 170f));
         safe.Children.Add(foot);
-        var equip = FootButtonOf(foot, "EquipButton", UiPalette.Moss, equipKey, new Vector2(-250f, 0f));
-        var sell = FootButtonOf(foot, "SellButton", UiPalette.Gold, sellKey, new Vector2(250f, 0f));
+        var equip = FootButtonOf(foot, "EquipButton", UiPalette.Moss, equipKey, new Vector2(-250f, 0f), 30f);
+        var sell = FootButtonOf(foot, "SellButton", UiPalette.Gold, sellKey, new Vector2(250f, 0f), 110f);
         var sellIcon = ButtonIcon(sell, "SellIcon", EconomyIcons.sprites[nameof(ItemType.coins)], Color.White);
         var sellLockedIcon = ButtonIcon(sell, "SellLockedIcon", EconomyIcons.sprites[nameof(ItemType.coins)], new Color(0.3f, 0.3f, 0.3f, 0.7f));
 
@@ -150,9 +150,9 @@ public static class StorageScreenBuilder
         return button;
     }
 
-    private static MButton FootButtonOf(SceneObject foot, string name, Color colour, string key, Vector2 at)
+    private static MButton FootButtonOf(SceneObject foot, string name, Color colour, string key, Vector2 at, float labelInset)
     {
-        var (obj, button) = WidgetBuilder.Button(name, colour, FootButton, key, fontSize: 46f, labelInset: 100f);
+        var (obj, button) = WidgetBuilder.Button(name, colour, FootButton, key, fontSize: 46f, labelInset: labelInset);
         obj.Pin(new Vector2(0.5f, 0f), at);
         button.hidePosition = new Vector2(0f, -400f);
         obj.SetActive(false);

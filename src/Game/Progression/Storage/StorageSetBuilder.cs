@@ -49,11 +49,11 @@ public static class StorageSetBuilder
 
         var (man, _) = FigureBuilder.Build("Man", FigureLook.Jack, material);
         root.Children.Add(man);
-        man.Transform.LocalPosition = new Vector3(-3f, 0f, -0.4f);
+        man.Transform.LocalPosition = new Vector3(-2.7f, 0f, -0.6f);
         man.Transform.LocalRotation = Yaw(160f);
         var (woman, _) = FigureBuilder.Build("Woman", FigureLook.Jane, material);
         root.Children.Add(woman);
-        woman.Transform.LocalPosition = new Vector3(3f, 0f, -0.4f);
+        woman.Transform.LocalPosition = new Vector3(2.7f, 0f, -0.6f);
         woman.Transform.LocalRotation = Yaw(-160f);
 
         var rig = new SceneObject("CameraRig");
@@ -62,7 +62,7 @@ public static class StorageSetBuilder
         rig.Transform.LookAt(Place + new Vector3(0f, 1.7f, 0f));
         var post = new Post { exposure = 1.05f, applyGrade = true, saturation = 1.05f, blackLevel = Color.Black };
         var camera = new Camera { IsMain = true, Depth = CameraDepth, FieldOfView = 40f, NearClip = 0.1f, FarClip = 60f, BackgroundColor = Backdrop };
-        var cameraObject = new SceneObject("Camera") { Components = { camera, post, new CameraSettings { post = post }, new CameraFOV { fovRange = new Vector2(50f, 30f), clampMin = true } } };
+        var cameraObject = new SceneObject("Camera") { Components = { camera, post, new CameraSettings { post = post }, new CameraFOV { fovRange = new Vector2(60f, 32f), clampMin = true } } };
         rig.Children.Add(cameraObject);
 
         var spot = new SpotLight { color = new Color(1f, 0.9f, 0.74f), intensity = 220f, cone = 60f, shadowNear = 1f, shadowRange = 30f, bias = 0.0006f, normalBias = 0.02f };

@@ -82,6 +82,7 @@ public static class DevPopupBuilder
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
             ("SendWelcomeMail", "Send welcome mail", popup.SendWelcomeMail, UiPalette.Gold),
             ("StartAllSpecials", "Start all specials", popup.StartAllSpecials, UiPalette.Gold),
+            ("ShowIdleCounter", "Show idle counter", popup.ShowIdleCounter, UiPalette.Clay),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

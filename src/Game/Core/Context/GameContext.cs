@@ -13,6 +13,7 @@ using Strata.Game.Progression.Achievements;
 using Strata.Game.Progression.Mail;
 using Strata.Game.Progression.Offers;
 using Strata.Game.Progression.SeasonPass;
+using Strata.Game.Progression.Shop;
 
 namespace Strata.Game.Core.Context;
 
@@ -57,6 +58,9 @@ public sealed class GameContext : Component, IProfileSection
     /// <summary>Whether the rate prompt was shown.</summary>
     public bool ratePopupHasBeenShown;
 
+    /// <summary>The shop's periods, claims and blueprint offers; made first at creation, before the profile is read.</summary>
+    public ShopManager? Shop { get; private set; }
+
     /// <summary>The daily, weekly and long-term tasks; made at creation, before the profile is read.</summary>
     public AchievementsManager? Achievements { get; private set; }
 
@@ -72,6 +76,11 @@ public sealed class GameContext : Component, IProfileSection
         json["incomeLevel"] = income.level;
         json["digTurnsLevel"] = digTurns.level;
         json["ratePopupShown"] = ratePopupHasBeenShown;
+        if (Shop is not null)
+        {
+            json["shop"] = Shop.GetObjectJSON();
+        }
+
         if (Achievements is not null)
         {
             json["achievements"] = Achievements.GetObjectJSON();
@@ -97,6 +106,11 @@ public sealed class GameContext : Component, IProfileSection
         if (json.KeyExist("ratePopupShown"))
         {
             ratePopupHasBeenShown = json["ratePopupShown"].AsBool;
+        }
+
+        if (json.KeyExist("shop"))
+        {
+            Shop?.LoadObjectFromJSON(json["shop"]);
         }
 
         if (json.KeyExist("achievements"))
@@ -131,6 +145,7 @@ public sealed class GameContext : Component, IProfileSection
         income.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeIncome(income.level);
         digTurns.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeTurns(digTurns.level);
         Mail.Init();
+        Shop = new ShopManager();
         Achievements = new AchievementsManager { mail = DailyLoginMail.instance };
         Specials = new SpecialsManager();
         Battlepass = new BattlepassManager();

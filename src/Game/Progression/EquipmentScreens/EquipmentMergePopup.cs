@@ -1,3 +1,4 @@
+using System.Globalization;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Localization;
 using Strata.Game.Excavation.Equipment;
@@ -143,6 +144,7 @@ public sealed class EquipmentMergePopup : MPopup
         foreach (var item in Ordered(manager, manager.inventory))
         {
             var card = Template.Instantiate(m_equipUIproto.Object, grid).GetComponent<EquipmentUI>()!;
+            card.Object.Name = EquipmentScreenBuilder.CardName + content.Count.ToString(CultureInfo.InvariantCulture);
             content.Add(card);
             card.Init(item, EquipmentSelected);
             card.NotificationActive(false);

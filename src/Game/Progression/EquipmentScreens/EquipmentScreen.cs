@@ -173,6 +173,7 @@ public sealed class EquipmentScreen : Component, INotifier
         foreach (var item in Ordered(m.inventory))
         {
             var copy = Template.Instantiate(equipUIproto.Object, equipUIproto.Transform.Parent).GetComponent<EquipmentUI>()!;
+            copy.Object.Name = EquipmentScreenBuilder.CardName + content.Count.ToString(CultureInfo.InvariantCulture);
             content.Add(copy);
             copy.Init(item, EquipmentSelected);
             copy.NotificationActive(false);

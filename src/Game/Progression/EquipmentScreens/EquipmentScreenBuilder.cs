@@ -182,8 +182,13 @@ public static class EquipmentScreenBuilder
     /// <summary>One card: plate of the rarity's colour, picture, slot icon, level, digit plate and the overlays.</summary>
     public static SceneObject Card(string name)
     {
-        var (obj, button, face) = WidgetBuilder.FaceButton(name, Color.White, cardSize);
-        var bg = face.GetComponent<Image>() ?? obj.GetComponent<Image>();
+        // The grid and the slot holders move and size the card; the button inside keeps its own resting place for its
+        // press look, so the tutorial's open rectangle stays on it while it is pressed.
+        var obj = WidgetBuilder.Node(name, r => r.SizeDelta = cardSize);
+        var (buttonObject, button, face) = WidgetBuilder.FaceButton("Button", Color.White, cardSize);
+        buttonObject.Rect().Stretch();
+        obj.Children.Add(buttonObject);
+        var bg = buttonObject.GetComponent<Image>();
         var item = WidgetBuilder.Placed("Item", new Vector2(0.5f), new Vector2(0f, 6f), new Vector2(120f, 120f), new Image { RaycastTarget = false });
         item.Rect().SetAnchors(new Vector2(0.15f, 0.2f), new Vector2(0.85f, 0.85f));
         item.Rect().SizeDelta = Vector2.Zero;

@@ -12,6 +12,7 @@ using Strata.Game.Progression.EquipmentScreens;
 using Strata.Game.Progression.Mail;
 using Strata.Game.Progression.MuseumButtons;
 using Strata.Game.Progression.SeasonPass;
+using Strata.Game.Progression.Shop;
 using Strata.Game.Progression.Storage;
 using Strata.Game.Progression.Upgrades;
 
@@ -34,6 +35,10 @@ public static class ProgressionSceneBuilder
         var (pass, screen) = BattlePassScreenBuilder.Build();
         hubRoot.Children.Add(pass);
         hub.battlePassScreen = screen;
+
+        var (energy, energyPopup) = EnergyPopupBuilder.Build();
+        hub.popupLayer.Object.Children.Add(energy);
+        hub.energyPopup = energyPopup;
     }
 
     /// <summary>The museum's buttons of the inbox, the season pass and the offers, and the tasks button's badge.</summary>
@@ -64,6 +69,25 @@ public static class ProgressionSceneBuilder
         }
 
         hub.storageScreen = StorageScreenBuilder.Add(scene, lit);
+        if (museum.menu is { } shopMenu)
+        {
+            AddShopTab(scene, shopMenu, lit, hub);
+        }
+    }
+
+    // The shop tab shows the shop screen; its badge tells that a key waits or an offer has news.
+    private static void AddShopTab(Scene scene, MainMenu menu, Shader? lit, UI hub)
+    {
+        var lootbox = LootboxScreenBuilder.Add(scene, lit);
+        var (shopRoot, shop) = ShopScreenBuilder.Build(lootbox, hub.popupLayer);
+        scene.Add(shopRoot);
+        menu.shopContent = shopRoot;
+        if (menu.shopButton is { } tab)
+        {
+            var badge = AchievementsPopupBuilder.Badge("ShopBadge");
+            tab.Object.Children.Add(badge);
+            tab.Object.AddComponent(new Notification { notifier = shop, notification = badge });
+        }
     }
 
     // The upgrades tab opens on the equipment screen; a header on both screens switches between them, and the

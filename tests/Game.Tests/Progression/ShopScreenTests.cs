@@ -1,0 +1,209 @@
+using Strata.Engine.UI;
+using Strata.Game.Core.Context;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Events;
+using Strata.Game.Core.Localization;
+using Strata.Game.Core.Showpieces;
+using Strata.Game.Excavation.Equipment;
+using Strata.Game.Museum.Screen;
+using Strata.Game.Presentation.Hub;
+using Strata.Game.Progression.Shop;
+using Strata.Game.Tests.Core;
+using Strata.Game.Tests.TestSupport;
+
+namespace Strata.Game.Tests.Progression;
+
+/// <summary>The shop screen reached from the museum's shop tab: the loot boxes and their reveal, the offers, and the energy popup.</summary>
+[Collection(CoreStateCollection.Name)]
+public sealed class ShopScreenTests
+{
+    private const string Tab = MuseumScreenBuilder.ObjectName + "/" + MuseumScreenBuilder.TabsPath + "/" + MuseumScreenBuilder.ShopTab;
+    private const string Content = ShopScreenBuilder.ObjectName + "/" + ShopScreenBuilder.ContentPath;
+    private const string SmallBuy = Content + "/Boxes/" + ShopScreenBuilder.SmallBoxName + "/" + ShopScreenBuilder.BuyName;
+    private const string SmallAd = Content + "/Boxes/" + ShopScreenBuilder.SmallBoxName + "/" + ShopScreenBuilder.AdName;
+    private const string BigBuy = Content + "/Boxes/" + ShopScreenBuilder.BigBoxName + "/" + ShopScreenBuilder.BuyName;
+    private const string EpicCounter = Content + "/Boxes/" + ShopScreenBuilder.BigBoxName + "/EpicCounter";
+    private const string Lootbox = LootboxScreenBuilder.ObjectName;
+
+    // A player whose first showpiece has four shards: the shop tab opens with it.
+    private static GameTestHost PlayerInTheShop()
+    {
+        var game = NewPlayer.Start();
+        var info = ShowpieceCollection.All.Count == 0 ? ShowpieceCollection.Create("d2-01") : ShowpieceCollection.All[0];
+        info.shardsCollected.AddRange([0, 1, 2, 3]);
+        info.totalShardsCollected = 4;
+        game.Component<MainMenu>().UpdateButtonsAndNotifications();
+
+        // The tab's arrow blocks the rest of the screen from its first frame until the tab is tapped.
+        game.Wait(2);
+        game.TapUi(Tab);
+        game.Wait(2);
+        game.ExpectUi(SmallBuy);
+        return game;
+    }
+
+    private static string Shown(GameTestHost game, string path) => game.Find(path).GetComponent<Text>()!.ShownText;
+
+    [Fact]
+    public void TheShopTab_ShowsTheShop_AndABoughtSmallBox_PlaysTheRevealThenComesBackToTheShop()
+    {
+        using var game = PlayerInTheShop();
+        Wallet.Add(new Item(ItemType.gems, 100));
+        var items = EquipmentManager.ME!.inventory.Count;
+
+        game.TapUi(SmallBuy);
+        game.Sleep(0.3);
+        Assert.Equal(40, Wallet.inventory.AmountOf(ItemType.gems));
+        Assert.Equal(items + 1, EquipmentManager.ME.inventory.Count);
+        Assert.True(game.IsActive(Lootbox));
+        Assert.False(game.IsActive(ShopScreenBuilder.ObjectName));
+        Assert.False(game.IsActive(LootboxScreenBuilder.ObjectName + "/SafeArea/" + LootboxScreenBuilder.CardParentName));
+
+        game.Sleep(2.9);
+        Assert.True(game.IsActive(LootboxScreenBuilder.ObjectName + "/SafeArea/" + LootboxScreenBuilder.CardParentName));
+        game.Sleep(2);
+        var dialog = UI.CinematicDialog!;
+        Assert.True(dialog.Object.ActiveInHierarchy);
+        Assert.Equal("#LOOTBOX_EXCLAMATION_1", dialog.dialog!.key);
+
+        dialog.OnTap();
+        game.Sleep(1);
+        dialog.OnTap();
+        game.Sleep(0.5);
+        Assert.False(game.IsActive(Lootbox));
+        Assert.True(game.IsActive(ShopScreenBuilder.ObjectName));
+        Assert.Equal(ScreenID.Lootbox, UI.previousScreen);
+    }
+
+    [Fact]
+    public void AHeldSmallKey_HidesTheGemPriceAndTheAdvert_AndPaysForTheBoxInsteadOfGems()
+    {
+        using var game = PlayerInTheShop();
+        Wallet.Add(new Item(ItemType.gems, 100));
+        Wallet.Add(new Item(ItemType.smallBoxKey, 1));
+        game.TapUi(Tab);
+        game.Component<Shop>().UpdateVisuals();
+        game.Wait();
+
+        Assert.False(game.IsActive(SmallBuy + "/Content/GemsPrice"));
+        Assert.True(game.IsActive(SmallBuy + "/Content/KeyPrice"));
+        Assert.True(game.IsActive(SmallBuy + "/KeyBadge"));
+        Assert.False(game.IsActive(SmallAd));
+        Assert.True(game.Component<Shop>().notify);
+
+        game.TapUi(SmallBuy);
+        game.Sleep(0.3);
+        Assert.Equal((0, 100), (Wallet.inventory.AmountOf(ItemType.smallBoxKey), Wallet.inventory.AmountOf(ItemType.gems)));
+        Assert.True(game.IsActive(Lootbox));
+    }
+
+    // (big boxes opened so far) → the countdown shown.
+    [Theory]
+    [InlineData(0, "10")]
+    [InlineData(8, "2")]
+    public void TheEpicCountdown_FormatsTheBoxesLeft(int opened, string shown)
+    {
+        using var game = PlayerInTheShop();
+        for (var i = 0; i < opened; i++)
+        {
+            EventManager.TriggerEvent(QnEvent.BigLootboxOpened);
+        }
+
+        game.Component<Shop>().UpdateEpicCounter();
+        game.Wait();
+
+        Assert.Equal(Shop.epicCounterKey, game.Find(EpicCounter).GetComponent<LocalizedText>()!.key);
+        Assert.Contains(shown, Shown(game, EpicCounter), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheTenthBigBox_IsEpic_AndTheCountdownStartsAgainAtTen()
+    {
+        using var game = PlayerInTheShop();
+        for (var i = 0; i < 9; i++)
+        {
+            EventManager.TriggerEvent(QnEvent.BigLootboxOpened);
+        }
+
+        // Past the starter items, so that only the epic rule decides the rarity.
+        for (var i = 0; i < 4; i++)
+        {
+            EquipmentManager.ME!.OpenSmallLootbox();
+        }
+
+        game.Component<Shop>().UpdateEpicCounter();
+        game.Wait();
+        Assert.Equal(Shop.epicNowKey, game.Find(EpicCounter).GetComponent<LocalizedText>()!.key);
+        Wallet.Add(new Item(ItemType.gems, 250));
+
+        game.TapUi(BigBuy);
+        game.Sleep(0.3);
+
+        Assert.Equal(EquipmentManager.epicRarity, game.Component<LootboxScreen>().shownCard!.equip!.rarity);
+        Assert.Equal(Shop.epicCounterKey, game.Find(EpicCounter).GetComponent<LocalizedText>()!.key);
+        Assert.Equal(10, Shop.m_bigLootboxCounter);
+    }
+
+    [Fact]
+    public void ABoughtBlueprintOffer_AddsItsBlueprint_AndLocksOnlyItsPanel()
+    {
+        using var game = PlayerInTheShop();
+        var shop = GameContext.ME!.Shop!;
+        var type = shop.blueprint1.itemType;
+        var before = Wallet.inventory.AmountOf(type);
+        Wallet.Add(new Item(ItemType.coins, BlueprintShop.blueprintCoins));
+        var panels = game.Find(Content + "/" + ShopScreenBuilder.BlueprintsName + "/Panels");
+
+        panels.Find("Offer2")!.GetComponent<ItemShopPanel>()!.OnTap();
+        game.Wait();
+        UI.ConfirmPurchaseDialogBox!.Confirm();
+        game.Sleep(1);
+
+        Assert.Equal(before + 1, Wallet.inventory.AmountOf(type));
+        Assert.True(shop.blueprint1Purchased);
+        Assert.Equal([false, true, false], panels.Children.Select(p => p.Find("Locked")!.ActiveSelf));
+    }
+
+    // (coins reward C) → the three packs.
+    [Theory]
+    [InlineData(250, 2000, 4250, 6500)]
+    [InlineData(40, 320, 680, 1040)]
+    public void CoinPacks_AreMultiplesOfTheCoinsReward(int reward, int small, int medium, int large)
+    {
+        var packs = CoinsShop.Packs(reward);
+
+        Assert.Equal([small, medium, large], packs.Select(p => p.Coins.amount));
+        Assert.Equal([99, 199, 299], packs.Select(p => p.Price.amount));
+    }
+
+    [Fact]
+    public void TheEnergyPopup_With50EnergyAnd99Gems_Buys60More()
+    {
+        using var game = PlayerInTheShop();
+        Wallet.LoadObjectFromJson(Wallet.GetObjectJson());
+        var energy = Wallet.inventory.AmountOf(ItemType.energy);
+        Wallet.Purchase(new Item(ItemType.energy, energy - 50), null);
+        Wallet.Add(new Item(ItemType.gems, 99 - Wallet.inventory.AmountOf(ItemType.gems)));
+
+        UI.ME!.ShowEnergyPopup();
+        game.Sleep(0.7);
+        game.TapUi("UI/Popups/" + EnergyPopupBuilder.ObjectName + "/Panel/Content/" + EnergyPopupBuilder.GemsName + "/" + EnergyPopupBuilder.BuyName);
+        game.Sleep(1.5);
+
+        Assert.Equal(110, Wallet.inventory.AmountOf(ItemType.energy));
+        Assert.Equal(0, Wallet.inventory.AmountOf(ItemType.gems));
+        Assert.False(game.Component<EnergyPopup>().isOpen);
+    }
+
+    [Fact]
+    public void TheEnergyPopup_ShowsOnlyForEnergy()
+    {
+        using var game = PlayerInTheShop();
+
+        game.Component<EnergyPopup>().Show(ItemType.coins);
+        game.Wait();
+
+        Assert.False(game.Component<EnergyPopup>().isOpen);
+        Assert.Contains("Energy popup: coins is not energy type", game.LogLines.Messages);
+    }
+}

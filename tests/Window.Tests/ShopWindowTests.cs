@@ -1,0 +1,129 @@
+using Strata.Engine.Json;
+using Strata.Game.Core.Profile;
+
+namespace Strata.Window.Tests;
+
+/// <summary>
+/// The shop in a real window, reached from the museum's shop tab: the tenth big box's reveal step by step, and every
+/// button of the shop and its popups inside the window at each window shape.
+/// </summary>
+public sealed class ShopWindowTests
+{
+    private const string Tabs = "MuseumScreen/SafeArea/MainMenu/Tabs/";
+    private const string Content = "Shop/SafeArea/Panel/List/Viewport/Content/";
+    private const string BigBuy = Content + "Boxes/BigBox/Buy";
+    private const string DropRate = Content + "DropRateCell/DropRate";
+    private const string Offer = Content + "Blueprints/Panels/Offer1/Buy";
+    private static readonly DateTimeOffset Saved = new(2026, 3, 1, 9, 0, 0, TimeSpan.Zero);
+
+    // A player whose first showpiece stands completed on the first pedestal (the shop tab opens with it), with gems,
+    // coins, and nine big boxes opened so far: the next one is epic.
+    private static void SaveAPlayer(TempFolder temp)
+    {
+        SavedPlayer.Save(temp, Saved, ["d2-01"], exhibitFirst: true);
+        var path = temp.File("profile.bin");
+        var document = QuillonIO.Decode(File.ReadAllBytes(path), plainTextProfile: false)!;
+        document["wallet"]["gems"] = 2000;
+        document["wallet"]["coins"] = 20000;
+        document["statistic"]["events"]["BigLootboxOpened"] = 9;
+        File.WriteAllBytes(path, QuillonIO.Encode(document, plainTextProfile: false));
+    }
+
+    private static string TextOf(string file, string path) =>
+        SavedPlayer.Dump(file).FirstOrDefault(e => e.Path == path).Text ?? throw new InvalidOperationException($"no '{path}' in {file}");
+
+    [SkippableFact]
+    public void TheTenthBigBox_OpensInTheRevealStepByStep_AndHoldsAnEpicItem()
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SaveAPlayer(temp);
+        var script = temp.File("reveal.txt");
+
+        // The box opens a tenth of a second after the tap, when the button's press has played.
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            $"tap-ui {Tabs}Shop",
+            "sleep 1",
+            $"screenshot {temp.File("shop.png")}",
+            $"dump-ui {temp.File("shop.json")}",
+            $"tap-ui {BigBuy}",
+            "sleep 0.62",
+            $"screenshot {temp.File("reveal-0.5.png")}",
+            "sleep 0.5",
+            $"screenshot {temp.File("reveal-1.0.png")}",
+            "sleep 2",
+            $"screenshot {temp.File("reveal-3.0.png")}",
+            $"dump-ui {temp.File("card.json")}",
+            "sleep 0.5",
+            $"screenshot {temp.File("reveal-3.5.png")}",
+            "sleep 1",
+            $"screenshot {temp.File("reveal-4.5.png")}",
+            "sleep 2",
+            $"screenshot {temp.File("reveal-6.5.png")}",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddHours(1)), "--script", script);
+
+        Shots.Keep(temp, "shop.png", "reveal-0.5.png", "reveal-1.0.png", "reveal-3.0.png", "reveal-3.5.png", "reveal-4.5.png", "reveal-6.5.png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        Assert.Equal("Next crate: epic!", TextOf(temp.File("shop.json"), Content + "Boxes/BigBox/EpicCounter"));
+        Assert.Equal("Epic", TextOf(temp.File("card.json"), "Lootbox/SafeArea/Rarity"));
+        Assert.True(Luminance.Mean(Png.Load(temp.File("reveal-1.0.png"))) > 20, "the reveal's set is lit");
+    }
+
+    [SkippableTheory]
+    [InlineData("540x960")]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    public void EveryButtonOfTheShopAndItsPopups_LiesInsideTheWindow(string size)
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SaveAPlayer(temp);
+        var script = temp.File("layout.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            $"tap-ui {Tabs}Shop",
+            "sleep 1",
+            $"dump-ui {temp.File("shop.json")}",
+            $"screenshot {temp.File("shop-" + size + ".png")}",
+            $"tap-ui {DropRate}",
+            "sleep 1",
+            $"dump-ui {temp.File("drop.json")}",
+            $"screenshot {temp.File("drop-" + size + ".png")}",
+            "key Escape",
+            "sleep 1",
+            $"tap-ui {Offer}",
+            "sleep 1",
+            $"dump-ui {temp.File("confirm.json")}",
+            $"screenshot {temp.File("confirm-" + size + ".png")}",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--size", size, "--now", SavedPlayer.Iso(Saved.AddHours(1)), "--script", script);
+
+        Shots.Keep(temp, "shop-" + size + ".png", "drop-" + size + ".png", "confirm-" + size + ".png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        foreach (var dump in new[] { "shop.json", "drop.json", "confirm.json" })
+        {
+            Layout.AssertInside(size, Dumped(temp.File(dump)));
+        }
+    }
+
+    private static IEnumerable<(string Path, bool Interactable, double[] Rect, double[]? Clip)> Dumped(string file)
+    {
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+        return
+        [
+            .. json.RootElement.EnumerateArray().Select(e => (
+                e.GetProperty("path").GetString()!,
+                e.GetProperty("interactable").GetBoolean(),
+                e.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToArray(),
+                e.TryGetProperty("clip", out var clip) ? clip.EnumerateArray().Select(v => v.GetDouble()).ToArray() : null)),
+        ];
+    }
+}

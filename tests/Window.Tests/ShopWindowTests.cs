@@ -12,8 +12,7 @@ public sealed class ShopWindowTests
     private const string Tabs = "MuseumScreen/SafeArea/MainMenu/Tabs/";
     private const string Content = "Shop/SafeArea/Panel/List/Viewport/Content/";
     private const string BigBuy = Content + "Boxes/BigBox/Buy";
-    private const string DropRate = Content + "DropRateCell/DropRate";
-    private const string Offer = Content + "Blueprints/Panels/Offer1/Buy";
+    private const string DropRate = Content + "Boxes/BigBox/DropRate";
     private static readonly DateTimeOffset Saved = new(2026, 3, 1, 9, 0, 0, TimeSpan.Zero);
 
     // A player whose first showpiece stands completed on the first pedestal (the shop tab opens with it), with gems,
@@ -84,6 +83,9 @@ public sealed class ShopWindowTests
         using var temp = new TempFolder();
         SaveAPlayer(temp);
         var script = temp.File("layout.txt");
+        var (w, h) = (int.Parse(size.Split('x')[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size.Split('x')[1], System.Globalization.CultureInfo.InvariantCulture));
+        // Slow drags move the list by their length without a fling, to the foot of the list.
+        var drag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drag {w / 2} {h * 2 / 10} {w / 2} {h * 8 / 10} 1");
         File.WriteAllLines(script,
         [
             "wait 60",
@@ -97,18 +99,20 @@ public sealed class ShopWindowTests
             $"screenshot {temp.File("drop-" + size + ".png")}",
             "key Escape",
             "sleep 1",
-            $"tap-ui {Offer}",
-            "sleep 1",
-            $"dump-ui {temp.File("confirm.json")}",
-            $"screenshot {temp.File("confirm-" + size + ".png")}",
+            drag,
+            drag,
+            drag,
+            "sleep 1.5",
+            $"dump-ui {temp.File("scrolled.json")}",
+            $"screenshot {temp.File("scrolled-" + size + ".png")}",
             "quit",
         ]);
 
         var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--size", size, "--now", SavedPlayer.Iso(Saved.AddHours(1)), "--script", script);
 
-        Shots.Keep(temp, "shop-" + size + ".png", "drop-" + size + ".png", "confirm-" + size + ".png");
+        Shots.Keep(temp, "shop-" + size + ".png", "drop-" + size + ".png", "scrolled-" + size + ".png");
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
-        foreach (var dump in new[] { "shop.json", "drop.json", "confirm.json" })
+        foreach (var dump in new[] { "shop.json", "drop.json", "scrolled.json" })
         {
             Layout.AssertInside(size, Dumped(temp.File(dump)));
         }

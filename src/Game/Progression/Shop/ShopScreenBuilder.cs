@@ -90,8 +90,10 @@ public static class ShopScreenBuilder
         var boxes = WidgetBuilder.Row("Boxes", 20f, small, big).WithHeight(boxHeight);
         content.Children.Add(boxes);
 
-        var (drop, dropButton) = WidgetBuilder.Button(DropRateName, UiPalette.Teal, new Vector2(440f, 110f), dropRatesKey, fontSize: 40f);
-        content.Children.Add(WidgetBuilder.InCell(drop).WithHeight(120f));
+        // The drop rates sit on the big box's corner, in sight wherever the boxes are.
+        var (drop, dropButton) = WidgetBuilder.Button(DropRateName, UiPalette.Teal, new Vector2(96f, 96f), null, "?", fontSize: 56f, round: true);
+        drop.Pin(Vector2.One, new Vector2(-18f, -18f));
+        big.Children.Add(drop);
         dropButton.onClick.AddListener(shop.ShowDropratePopup);
 
         content.Children.Add(BlueprintSection());

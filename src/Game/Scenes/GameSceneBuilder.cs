@@ -7,6 +7,7 @@ using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
 using Strata.Game.Excavation.Encyclopedia;
+using Strata.Game.Excavation.Energy;
 using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
@@ -43,6 +44,7 @@ public static class GameSceneBuilder
         ProfileSections.Equipment,
         ProfileSections.Idle,
         ProfileSections.Ad,
+        ProfileSections.EnergyGenerator,
     ];
 
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
@@ -66,6 +68,7 @@ public static class GameSceneBuilder
         hub.encyclopedia = encyclopedia;
         hub.dynopediaScene = encyclopedia.page;
         Wallet.energyShortfall = hub;
+        scene.Add(new SceneObject("EnergyGenerator") { Components = { new EnergyGenerator() } });
         var workshop = WorkshopBuilder.Add(scene);
         hub.sculptureScreen = workshop;
         hub.sculptureCompletedScreen = workshop.sculptureCompletedScreen;
@@ -104,6 +107,7 @@ public static class GameSceneBuilder
 
         // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
         var walletUi = scene.Add(WalletUiBuilder.Build(wallet, plateShown: false));
+        EnergyTimerLabelBuilder.AddUnder(walletUi.Find("SafeArea/ResourcesPlate/Energy"));
 
         var popup = IdleRewardPopupBuilder.Build(idle, out var popupObject);
         popup.walletCanvas = walletUi.GetComponent<Canvas>();

@@ -6,6 +6,8 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Excavation.BoneBedMap;
+using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Encyclopedia;
 using Strata.Game.Excavation.Energy;
 using Strata.Game.Excavation.Workshop;
@@ -76,6 +78,7 @@ public static class GameSceneBuilder
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
         var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
+        var boneBedMap = AddBoneBedMap(scene, hub, workshop, dig);
 
         // Until the intro exists, a new player goes from the privacy policy straight to the museum.
         launcher.cinematics = new PendingCinematics(hub.ShowMain);
@@ -93,7 +96,22 @@ public static class GameSceneBuilder
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
         dig.pedestals = MuseumDigPedestals.instance;
+        boneBedMap.pedestals = MuseumDigPedestals.instance;
         AddMuseumHub(scene, hub);
+    }
+
+    // The bone-bed map between the workshop and the dig: its world, its screen, and its popup among the hub's.
+    private static BoneBedMap AddBoneBedMap(Scene scene, UI hub, SculptureScreen workshop, DiggingSite dig)
+    {
+        var (map, screen, world, popup) = BoneBedMapBuilder.Build();
+        scene.Add(world);
+        scene.Add(screen);
+        hub.Object.Find("Popups")!.Children.Add(popup);
+        map.diggingSite = dig;
+        map.sculptureScreen = workshop;
+        workshop.boneBedMap = map;
+        hub.boneBedMap = map;
+        return map;
     }
 
     // The museum hub: the idle income and its meter, the resource bar, the coach and the museum screen the hub shows.

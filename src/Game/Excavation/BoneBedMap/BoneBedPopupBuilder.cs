@@ -24,7 +24,7 @@ public static class BoneBedPopupBuilder
     public const string DigButtonName = "DigButton";
     public const string digKey = "#DIG";
 
-    private static readonly Vector2 PanelSize = new(900f, 1060f);
+    private static readonly Vector2 PanelSize = new(900f, 900f);
 
     public static (SceneObject Object, BoneBedPopup Popup) Build(BoneBedMap map, MapTouchController? touch)
     {
@@ -45,25 +45,25 @@ public static class BoneBedPopupBuilder
         var content = PopupBuilder.Content(root);
 
         var title = WidgetBuilder.LocalizedLabel("Title", BoneBedPopup.boneBedKey, 76f, UiPalette.Ink, style: FontStyle.Bold);
-        Band(title, 0f, 110f);
+        Band(title, 0f, 100f);
         content.Children.Add(title);
         var description = WidgetBuilder.LocalizedLabel("Description", BoneBedPopup.digUpFossilsKey, 44f, UiPalette.InkSoft);
-        Band(description, 115f, 80f);
+        Band(description, 100f, 70f);
         content.Children.Add(description);
 
-        var rewards = WidgetBuilder.TopBand("Rewards", 215f, 330f, 10f, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.ParchmentShade, RaycastTarget = false });
+        var rewards = WidgetBuilder.TopBand("Rewards", 185f, 270f, 10f, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.ParchmentShade, RaycastTarget = false });
         content.Children.Add(rewards);
-        var fossilIcon = PlacedIcon(rewards, "FossilIcon", HubIcons.sprites[HubIcons.fossil], new Vector2(0f, 0.5f), new Vector2(130f, 0f), 210f);
-        var coinsIcon = PlacedIcon(rewards, "CoinsIcon", EconomyIcons.sprites["coinsBig"], new Vector2(0f, 0.5f), new Vector2(130f, 0f), 210f);
+        var fossilIcon = PlacedIcon(rewards, "FossilIcon", HubIcons.sprites[HubIcons.fossil], new Vector2(0f, 0.5f), new Vector2(120f, 0f), 180f);
+        var coinsIcon = PlacedIcon(rewards, "CoinsIcon", EconomyIcons.sprites["coinsBig"], new Vector2(0f, 0.5f), new Vector2(120f, 0f), 180f);
 
         var boneBed = WidgetBuilder.Stretched("BoneBedReward");
-        boneBed.Rect().Stretch(250f, 20f, 20f, 20f);
+        boneBed.Rect().Stretch(230f, 16f, 20f, 16f);
         var first = RewardRow(boneBed, "First", ResultsBuilder.firstBoneKey, 0.75f);
         var second = RewardRow(boneBed, "Second", ResultsBuilder.secondBoneKey, 0.25f);
         rewards.Children.Add(boneBed);
 
         var coins = WidgetBuilder.Stretched("CoinsReward");
-        coins.Rect().Stretch(250f, 20f, 20f, 20f);
+        coins.Rect().Stretch(230f, 16f, 20f, 16f);
         var coinsAmount = Amount(coins, "Amount", new Vector2(0.5f, 0.5f), 96f);
         rewards.Children.Add(coins);
 
@@ -71,7 +71,7 @@ public static class BoneBedPopupBuilder
         eventReward.SetActive(false);
         rewards.Children.Add(eventReward);
 
-        var difficultyRow = WidgetBuilder.TopBand("Difficulty", 570f, 130f, 60f);
+        var difficultyRow = WidgetBuilder.TopBand("Difficulty", 470f, 120f, 60f);
         var badge = PlacedIcon(difficultyRow, "Badge", popup.easy, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 120f);
         var difficultyLabel = WidgetBuilder.LocalizedLabel("Label", "#EASY", 64f, popup.easyColor, TextAnchor.MiddleLeft, FontStyle.Bold);
         difficultyLabel.Rect().Stretch(160f, 0f, 0f, 0f);
@@ -80,7 +80,7 @@ public static class BoneBedPopupBuilder
         content.Children.Add(difficultyRow);
 
         var (digObject, dig, digContent) = WidgetBuilder.FaceButton(DigButtonName, UiPalette.Moss, new Vector2(620f, 170f));
-        digObject.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 10f));
+        digObject.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 0f));
         var digLabel = WidgetBuilder.LocalizedLabel(WidgetBuilder.LabelName, digKey, 64f, UiPalette.Cream, TextAnchor.MiddleLeft, FontStyle.Bold);
         digLabel.Rect().Stretch(60f, 14f, 300f, 10f);
         digLabel.GetComponent<Text>()!.Wrap = false;

@@ -8,6 +8,7 @@ using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
 using Strata.Game.Excavation.Encyclopedia;
 using Strata.Game.Excavation.Workshop;
+using Strata.Game.Excavation.WorldMap;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
 using Strata.Game.Museum.Idle;
@@ -69,6 +70,13 @@ public static class GameSceneBuilder
         var workshop = WorkshopBuilder.Add(scene);
         hub.sculptureScreen = workshop;
         hub.sculptureCompletedScreen = workshop.sculptureCompletedScreen;
+        var worldMap = WorldMapBuilder.Add(scene, workshop);
+        hub.map = worldMap;
+        if (workshop.sculptureCompletedScreen is { } celebration)
+        {
+            celebration.map = worldMap;
+        }
+
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
@@ -89,6 +97,7 @@ public static class GameSceneBuilder
         var museum = MuseumBuilder.Add(scene);
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
+        worldMap.pedestals = MuseumPedestals.instance;
         dig.pedestals = MuseumDigPedestals.instance;
         AddMuseumHub(scene, hub);
     }

@@ -41,6 +41,9 @@ public sealed class DiggingMapSite : Component, IPointerClickHandler
     public float waitBeforeEnable;
 
     public Text? label;
+
+    /// <summary>Scene data: the plate behind the name, shown and hidden with it, or none.</summary>
+    public SceneObject? labelPlate;
     public SceneObject? newLabel;
     public SceneObject? completedLabel;
 
@@ -295,6 +298,7 @@ public sealed class DiggingMapSite : Component, IPointerClickHandler
         }
 
         label.Object.SetActive(shown);
+        labelPlate?.SetActive(shown);
         if (shown)
         {
             label.Value = ShowpieceCollection.GetName(id, false);

@@ -11,6 +11,7 @@ using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Encyclopedia;
 using Strata.Game.Excavation.Energy;
 using Strata.Game.Excavation.Workshop;
+using Strata.Game.Excavation.WorldMap;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
 using Strata.Game.Museum.Idle;
@@ -74,6 +75,13 @@ public static class GameSceneBuilder
         var workshop = WorkshopBuilder.Add(scene);
         hub.sculptureScreen = workshop;
         hub.sculptureCompletedScreen = workshop.sculptureCompletedScreen;
+        var worldMap = WorldMapBuilder.Add(scene, workshop);
+        hub.map = worldMap;
+        if (workshop.sculptureCompletedScreen is { } celebration)
+        {
+            celebration.map = worldMap;
+        }
+
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
@@ -95,6 +103,7 @@ public static class GameSceneBuilder
         var museum = MuseumBuilder.Add(scene);
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
+        worldMap.pedestals = MuseumPedestals.instance;
         dig.pedestals = MuseumDigPedestals.instance;
         boneBedMap.pedestals = MuseumDigPedestals.instance;
         AddMuseumHub(scene, hub);

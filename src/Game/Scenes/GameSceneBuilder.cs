@@ -106,7 +106,8 @@ public static class GameSceneBuilder
         worldMap.pedestals = MuseumPedestals.instance;
         dig.pedestals = MuseumDigPedestals.instance;
         boneBedMap.pedestals = MuseumDigPedestals.instance;
-        AddMuseumHub(scene, hub);
+        // The museum's own camera, handed over: the maps pan cameras of the same kind, so a search by kind may find theirs.
+        AddMuseumHub(scene, hub, museum.camera);
     }
 
     // The bone-bed map between the workshop and the dig: its world, its screen, and its popup among the hub's.
@@ -124,7 +125,7 @@ public static class GameSceneBuilder
     }
 
     // The museum hub: the idle income and its meter, the resource bar, the coach and the museum screen the hub shows.
-    private static void AddMuseumHub(Scene scene, UI hub)
+    private static void AddMuseumHub(Scene scene, UI hub, MuseumCamera? camera)
     {
         var idle = new IdleReward(scene.Host.Platform.Clock);
         GameContext.Idle = idle;
@@ -140,7 +141,6 @@ public static class GameSceneBuilder
         popup.walletCanvas = walletUi.GetComponent<Canvas>();
         hub.Object.Find("Popups")!.Children.Add(popupObject);
 
-        var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);
         var world = scene.FindFirst<Museum.Screen.Museum>(includeInactive: true)?.Object;
         var bus = BusBuilder.Add(scene, camera, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);

@@ -187,6 +187,7 @@ public sealed class BoneBedMap : Component, IBoneBedMap
         }
     }
 
+    /// <summary>A dig order's site was chosen: the bone-bed map has none, so nothing happens.</summary>
     public void OrdersSiteSelected()
     {
     }

@@ -10,6 +10,7 @@ using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy;
 using Strata.Game.Excavation.WorldMap;
 using Strata.Game.Presentation.Cameras;
+using Strata.Game.Presentation.Popups;
 using Strata.Game.Ui;
 using Strata.Game.Ui.SafeArea;
 
@@ -58,7 +59,7 @@ public static class BoneBedMapBuilder
         title.Children.Add(name);
         safe.Children.Add(title);
 
-        var (closeObject, close) = WidgetBuilder.Button("CloseButton", UiPalette.Terracotta, new Vector2(130f, 130f), null, "X", 64f, round: true);
+        var (closeObject, close) = WidgetBuilder.Button("CloseButton", UiPalette.Terracotta, new Vector2(130f, 130f), null, MPopup.rootLabel, 64f, round: true);
         var closeRect = closeObject.Rect();
         closeRect.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f));
         closeRect.Pivot = new Vector2(1f, 1f);

@@ -13,7 +13,7 @@ public static class BoneBedMapLayout
     public static readonly Vector2[] points = [new(-150f, -470f), new(190f, -150f), new(-170f, 170f), new(150f, 480f)];
 
     /// <summary>The coin sites, in scene order.</summary>
-    public static readonly Vector2[] coinSites = [new(300f, -560f), new(-360f, -250f), new(380f, 110f), new(-360f, 420f)];
+    public static readonly Vector2[] coinSites = [new(300f, -560f), new(-360f, -250f), new(400f, 180f), new(-360f, 420f)];
 
     /// <summary>The point each coin site hangs on (an index into <see cref="points"/>), or -1 for none.</summary>
     /// <remarks>The second site must hang on the first point or none: a first fossil's tutorial points at it once the first tier is done.</remarks>

@@ -13,6 +13,7 @@ public sealed class ShopWindowTests
     private const string Content = "Shop/SafeArea/Panel/List/Viewport/Content/";
     private const string BigBuy = Content + "Boxes/BigBox/Buy";
     private const string DropRate = Content + "Boxes/BigBox/DropRate";
+    private const string EnergyPopup = "EnergyPopup/Panel/Content/";
     private static readonly DateTimeOffset Saved = new(2026, 3, 1, 9, 0, 0, TimeSpan.Zero);
 
     // A player whose first showpiece stands completed on the first pedestal (the shop tab opens with it), with gems,
@@ -25,6 +26,38 @@ public sealed class ShopWindowTests
         document["wallet"]["gems"] = 2000;
         document["wallet"]["coins"] = 20000;
         document["statistic"]["events"]["BigLootboxOpened"] = 9;
+        File.WriteAllBytes(path, QuillonIO.Encode(document, plainTextProfile: false));
+    }
+
+    // Where the first pedestal shows in the museum at each window size (bottom-left origin).
+    private static readonly Dictionary<string, (int X, int Y)> PedestalAt = new()
+    {
+        ["540x960"] = (140, 424),
+        ["1280x720"] = (505, 310),
+        ["1920x1080"] = (758, 473),
+    };
+
+    // A player restoring the first showpiece on the first pedestal, four fragments found, with no energy left.
+    private static void SaveAPlayerWithoutEnergy(TempFolder temp)
+    {
+        SavedPlayer.Save(temp, Saved, []);
+        var path = temp.File("profile.bin");
+        var document = QuillonIO.Decode(File.ReadAllBytes(path), plainTextProfile: false)!;
+        var record = JNode.NewObject();
+        record["showpieceID"] = "d2-01";
+        record["uid"] = 90210;
+        record["totalShardsCollected"] = 4;
+        var shards = JNode.NewArray();
+        foreach (var shard in new[] { 0, 1, 2, 3 })
+        {
+            shards.Add(shard);
+        }
+
+        record["shardsCollected"] = shards;
+        document["showpiecesCollection"]["showpieces"].Add(record);
+        document["pedestals"][0]["sculptureUID"] = 90210;
+        document["wallet"]["energy"] = 0;
+        document["wallet"]["gems"] = 150;
         File.WriteAllBytes(path, QuillonIO.Encode(document, plainTextProfile: false));
     }
 
@@ -116,6 +149,56 @@ public sealed class ShopWindowTests
         {
             Layout.AssertInside(size, Dumped(temp.File(dump)));
         }
+    }
+
+    [SkippableTheory]
+    [InlineData("540x960")]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    public void ADigWithoutEnergy_OpensTheEnergyPopup_WhoseGemsAddSixtyEnergy(string size)
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SaveAPlayerWithoutEnergy(temp);
+        var (x, y) = PedestalAt[size];
+        var script = temp.File("energy.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            $"tap {x} {y}",
+            "sleep 1",
+            $"screenshot {temp.File("menu-" + size + ".png")}",
+            "tap-ui MuseumScreen/SafeArea/ActionsMenu/Menu/StatueMenu/Open",
+            "sleep 1.5",
+            $"screenshot {temp.File("workshop-" + size + ".png")}",
+            "tap-text Expedition",
+            "sleep 1.5",
+            "tap-text dig sites",
+            "sleep 1.5",
+            $"screenshot {temp.File("map-" + size + ".png")}",
+            "tap-ui BoneBedWorld/Ground/Points/Point1",
+            "sleep 1",
+            "tap-ui UI/Popups/BoneBedPopup/Panel/Content/DigButton",
+            "sleep 1.2",
+            $"screenshot {temp.File("energy-" + size + ".png")}",
+            $"dump-ui {temp.File("energy.json")}",
+            $"tap-ui UI/Popups/{EnergyPopup}Gems/Buy",
+            "sleep 4",
+            $"dump-ui {temp.File("bought.json")}",
+            $"screenshot {temp.File("bought-" + size + ".png")}",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--size", size, "--now", SavedPlayer.Iso(Saved), "--script", script);
+
+        Shots.Keep(temp, "map-" + size + ".png", "menu-" + size + ".png", "workshop-" + size + ".png", "energy-" + size + ".png", "bought-" + size + ".png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        var shown = SavedPlayer.Dump(temp.File("energy.json"));
+        Assert.Equal("+12", shown.Single(e => e.Path == "UI/Popups/" + EnergyPopup + "Advert/Amount").Text);
+        Assert.Equal("+60", shown.Single(e => e.Path == "UI/Popups/" + EnergyPopup + "Gems/Amount").Text);
+        Layout.AssertInside(size, Dumped(temp.File("energy.json")).Where(e => e.Path.StartsWith("UI/Popups/EnergyPopup/", StringComparison.Ordinal)));
+        Assert.DoesNotContain(SavedPlayer.Dump(temp.File("bought.json")), e => e.Path == "UI/Popups/" + EnergyPopup + "Gems/Buy");
+        Assert.Equal("60/60", TextOf(temp.File("bought.json"), "WalletUI/SafeArea/ResourcesPlate/Energy/Amount"));
     }
 
     private static IEnumerable<(string Path, bool Interactable, double[] Rect, double[]? Clip)> Dumped(string file)

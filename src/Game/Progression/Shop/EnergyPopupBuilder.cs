@@ -69,9 +69,9 @@ public static class EnergyPopupBuilder
             r.AnchoredPosition = new Vector2(corner.X < 0.5f ? 10f : -10f, 10f);
         }, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = OptionTint });
         var icon = new Image { Sprite = EconomyIcons.sprites[nameof(ItemType.energy)], RaycastTarget = false };
-        card.Children.Add(WidgetBuilder.Placed("Energy", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(190f, 190f), icon));
+        card.Children.Add(WidgetBuilder.Placed("Energy", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(170f, 170f), icon));
         var amount = WidgetBuilder.Caption("Amount", "", 72f, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        amount.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -300f));
+        amount.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -265f));
         amount.Rect().SizeDelta = new Vector2(360f, 100f);
         amount.AddComponent(new Outline { EffectColor = UiPalette.CounterOutline, EffectDistance = new Vector2(3f, 3f) });
         card.Children.Add(amount);

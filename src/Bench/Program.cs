@@ -24,6 +24,7 @@ public static class Program
         new FuncFigure("profile_write_and_parse", "ms", ProfileFigures.WriteAndParseMilliseconds),
         new FuncFigure("economy_50_flying_icons_with_trails", "ms/frame", EconomyFigures.FlyingIconsFrameMilliseconds),
         new FuncFigure("dig_9x9x4_breaking_and_flying_frame", "ms/frame", DigFigures.FrameMilliseconds),
+        new FuncFigure("dig_9x9x4_breaking_and_flying_frame_budget_share", "of 16.67 ms", DigFigures.FrameBudgetShare),
         new FuncFigure("dig_9x9x4_breaking_and_flying_allocated", "B/frame", DigFigures.AllocatedBytesPerFrame),
         new FuncFigure("dig_tap_to_cell_change", "frames", DigFigures.TapToCellChangeFrames),
         new FuncFigure("dig_9x9x4_idle_allocated", "B/frame", DigFigures.IdleBytesPerFrame),

@@ -20,7 +20,8 @@ namespace Strata.Engine.Hosting;
 public sealed class EngineHost
 {
     private readonly List<Component> _live = [];
-    private readonly List<Component> _startQueue = [];
+    private List<Component> _startQueue = [];
+    private List<Component> _startBatch = [];
     private readonly List<object> _destroyQueue = [];
     private readonly List<EngineSystem> _systems = [];
     private bool _liveDirty;
@@ -279,7 +280,10 @@ public sealed class EngineHost
             return;
         }
 
-        var batch = _startQueue.ToArray();
+        // The queue and the batch swap, so that a frame allocates nothing; calls queue into the emptied list.
+        var batch = _startQueue;
+        _startQueue = _startBatch;
+        _startBatch = batch;
         _startQueue.Clear();
         foreach (var c in batch)
         {
@@ -290,6 +294,8 @@ public sealed class EngineHost
                 Guard(c.OnFirstFrame, c);
             }
         }
+
+        batch.Clear();
     }
 
     private static readonly Action<EngineSystem> SystemBeforeUpdate = static s => s.BeforeUpdate();

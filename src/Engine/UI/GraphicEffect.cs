@@ -17,5 +17,5 @@ public abstract class GraphicEffect : Component
     public bool UseGraphicAlpha { get; set; } = true;
 
     /// <summary>The offsets of the copies, drawn in order.</summary>
-    protected internal abstract IEnumerable<Vector2> Offsets { get; }
+    protected internal abstract ReadOnlySpan<Vector2> Offsets { get; }
 }

@@ -41,7 +41,9 @@ public sealed class Image : Graphic, ILayoutElement
 
         if (Type == ImageType.Sliced && Sprite.HasBorder)
         {
-            foreach (var (cell, uv) in NineSlice.Cells(local, Sprite, PixelsPerUnitMultiplier))
+            Span<(Rect Local, Rect Uv)> cells = stackalloc (Rect, Rect)[9];
+            var count = NineSlice.Cells(local, Sprite, PixelsPerUnitMultiplier, cells);
+            foreach (var (cell, uv) in cells[..count])
             {
                 context.DrawQuad(Rect, cell, color, Sprite.Texture, uv);
             }

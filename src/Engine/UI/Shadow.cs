@@ -5,9 +5,16 @@ namespace Strata.Engine.UI;
 /// <summary>One copy of the graphic beneath it, moved by the effect distance.</summary>
 public sealed class Shadow : GraphicEffect
 {
+    // Filled on every read, so that drawing allocates nothing.
+    private readonly Vector2[] _offset = new Vector2[1];
+
     /// <inheritdoc/>
-    protected internal override IEnumerable<Vector2> Offsets
+    protected internal override ReadOnlySpan<Vector2> Offsets
     {
-        get { yield return EffectDistance; }
+        get
+        {
+            _offset[0] = EffectDistance;
+            return _offset;
+        }
     }
 }

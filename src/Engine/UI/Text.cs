@@ -14,6 +14,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _runsRich;
     private (LayoutKey Key, TextLayoutResult Result)? _measureWide;
     private (LayoutKey Key, TextLayoutResult Result)? _measureWrapped;
+    private (LayoutKey Key, float Size)? _fit;
 
     /// <summary>A text; it is not a raycast target unless asked.</summary>
     public Text()
@@ -149,10 +150,24 @@ public sealed class Text : Graphic, ILayoutElement
         return result;
     }
 
+    // The search lays the text out several times; it runs again only when the text, its box or its limits change.
     private float FitSize(Vector2 size)
     {
         var max = BestFitMaxSize > 0f ? BestFitMaxSize : FontSize;
         var min = MathF.Min(BestFitMinSize, max);
+        var key = new LayoutKey(_value, max, size, Wrap, TextAnchor.UpperLeft, LineSpacing, Style, RichText, min, 0f);
+        if (_fit is { } f && f.Key == key)
+        {
+            return f.Size;
+        }
+
+        var fitted = SearchFitSize(size, min, max);
+        _fit = (key, fitted);
+        return fitted;
+    }
+
+    private float SearchFitSize(Vector2 size, float min, float max)
+    {
         if (Fits(max, size))
         {
             return max;

@@ -91,9 +91,22 @@ public sealed class LightManager : Component
     /// two lights with equal keys never swap the main spot between frames.</summary>
     public static void SortSpotLights(List<SpotLight> lights, Vector3 eye, Vector3 forward)
     {
-        var sorted = lights.OrderBy(l => SpotKey(l.Transform.Position, eye, forward)).ToList();
-        lights.Clear();
-        lights.AddRange(sorted);
+        ArgumentNullException.ThrowIfNull(lights);
+
+        // An insertion sort in place: stable, and a frame allocates nothing for a handful of lights.
+        for (var i = 1; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var key = SpotKey(light.Transform.Position, eye, forward);
+            var j = i - 1;
+            while (j >= 0 && SpotKey(lights[j].Transform.Position, eye, forward) > key)
+            {
+                lights[j + 1] = lights[j];
+                j--;
+            }
+
+            lights[j + 1] = light;
+        }
     }
 
     public static float SpotKey(Vector3 light, Vector3 eye, Vector3 forward) =>
@@ -103,9 +116,20 @@ public sealed class LightManager : Component
     /// they lie off the view direction; stable.</summary>
     public static void SortPointLights(List<PointLight> lights, Vector3 eye, Vector3 forward)
     {
-        var sorted = lights.OrderBy(l => PointKey(l.Transform.Position, eye, forward)).ToList();
-        lights.Clear();
-        lights.AddRange(sorted);
+        ArgumentNullException.ThrowIfNull(lights);
+        for (var i = 1; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var key = PointKey(light.Transform.Position, eye, forward);
+            var j = i - 1;
+            while (j >= 0 && PointKey(lights[j].Transform.Position, eye, forward) > key)
+            {
+                lights[j + 1] = lights[j];
+                j--;
+            }
+
+            lights[j + 1] = light;
+        }
     }
 
     public static float PointKey(Vector3 light, Vector3 eye, Vector3 forward)

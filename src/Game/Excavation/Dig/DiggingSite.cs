@@ -132,7 +132,6 @@ public sealed class DiggingSite : Component
     private Sequence? m_intro;
     private Tween? m_overlayTween;
     private float m_framedAspect;
-    private readonly ScreenTakeover m_takeover = new();
 
     static DiggingSite() => StaticState.Register(() => m_lastSelectedToolIndex = 0);
 
@@ -215,7 +214,6 @@ public sealed class DiggingSite : Component
 
         Object.SetActive(true);
         site?.SetActive(true);
-        m_takeover.Take(site ?? Object, viewCamera);
         Wallet.HideCoins();
         closeButton?.HideImmediate();
         winButton?.HideImmediate();
@@ -711,7 +709,6 @@ public sealed class DiggingSite : Component
         board?.Dispose();
         site?.SetActive(false);
         Object.SetActive(false);
-        m_takeover.Give();
         var screen = interstitialScreen ?? UI.ME?.interstitialScreen as InterstitialScreen;
         if (screen is null)
         {

@@ -212,6 +212,8 @@ public sealed class DiggingSite : Component
         m_digInfo = new DigInfo(showpiece, digResultsReceiver) { coinsLevel = level.isCoinsLevel };
         m_level = level;
 
+        // The dig takes the museum's place, and the museum takes its world, camera and lights with it.
+        UI.ME?.HideMain();
         Object.SetActive(true);
         site?.SetActive(true);
         Wallet.HideCoins();

@@ -94,6 +94,9 @@ public sealed class DiggingSite : Component
     public MaskRenderer? maskRenderer;
     public bool winButtonEnabled;
     public MButton? winButton;
+
+    /// <summary>The developer's add-tools button, hidden until the panel's switch shows it.</summary>
+    public SceneObject? addToolButton;
     public EventToolsRandomizerUI? randomizerUI;
 
     /// <summary>The collectible buried twice on coins levels.</summary>
@@ -437,6 +440,19 @@ public sealed class DiggingSite : Component
     {
         board?.CollectAllBuried();
         Close();
+    }
+
+    /// <summary>The developer's add-tools button: a catalogue tool still locked is unlocked, for the next digs and the shop.</summary>
+    public static void DebugAddTool()
+    {
+        if (ToolManager.GetRandomLockedTool() is not { } tool)
+        {
+            Log.Info("[DiggingSite] Every tool is unlocked already.");
+            return;
+        }
+
+        ToolManager.Unlock(tool);
+        Log.Info($"[DiggingSite] Unlocked the tool {tool.uid.ToString(CultureInfo.InvariantCulture)}.");
     }
 
     /// <summary>Extra moves for a first showpiece while the museum has a single pedestal.</summary>

@@ -80,6 +80,8 @@ public static class DevPopupBuilder
             ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
             ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
+            ("CompleteButtons", "Complete buttons", popup.CompleteButtons, UiPalette.Gold),
+            ("SwitchAddToolsButton", "Add-tools button", popup.SwitchAddToolsButton, UiPalette.Gold),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

@@ -280,22 +280,26 @@ public sealed class EngineHost
             return;
         }
 
-        // The queue and the batch swap, so that a frame allocates nothing; calls queue into the emptied list.
-        var batch = _startQueue;
-        _startQueue = _startBatch;
-        _startBatch = batch;
-        _startQueue.Clear();
-        foreach (var c in batch)
+        // The queue is swapped with a kept batch list rather than copied: objects switched off and on each frame (a
+        // shadow camera) queue again every frame.
+        (_startQueue, _startBatch) = (_startBatch, _startQueue);
+        try
         {
-            c.StartPending = false;
-            if (c.Live && !c.Started && !c.IsDestroyed)
+            for (var i = 0; i < _startBatch.Count; i++)
             {
-                c.Started = true;
-                Guard(c.OnFirstFrame, c);
+                var c = _startBatch[i];
+                c.StartPending = false;
+                if (c.Live && !c.Started && !c.IsDestroyed)
+                {
+                    c.Started = true;
+                    Guard(c.OnFirstFrame, c);
+                }
             }
         }
-
-        batch.Clear();
+        finally
+        {
+            _startBatch.Clear();
+        }
     }
 
     private static readonly Action<EngineSystem> SystemBeforeUpdate = static s => s.BeforeUpdate();

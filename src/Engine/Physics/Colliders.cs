@@ -1,7 +1,6 @@
 using System.Numerics;
 using Strata.Engine.Hosting;
 using Strata.Engine.Math;
-using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 
 namespace Strata.Engine.Physics;
@@ -12,30 +11,53 @@ public static class Colliders
     /// <summary>The nearest collider a ray meets within a distance on the layers of a mask; false when none.</summary>
     public static bool Raycast(EngineHost host, Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
-        ArgumentNullException.ThrowIfNull(host);
-
-        // The interface's hover casts into the world every frame: the walk goes straight down the trees and allocates nothing.
-        var nearest = new Nearest(ray, maxDistance, layerMask);
-        foreach (var scene in host.Scenes.LoadedList)
+        hit = default;
+        var found = false;
+        var colliders = Collect(host);
+        try
         {
-            nearest.Scene(scene);
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (!c.IsActiveAndEnabled || !Layers.Includes(layerMask, c.Layer) || !c.Raycast(ray, maxDistance, out var h))
+                {
+                    continue;
+                }
+
+                if (!found || h.Distance < hit.Distance)
+                {
+                    hit = h;
+                    found = true;
+                }
+            }
+        }
+        finally
+        {
+            colliders.Clear();
         }
 
-        nearest.Scene(host.Scenes.Persistent);
-        hit = nearest.Hit;
-        return nearest.Found;
+        return found;
     }
 
     /// <summary>Every collider a ray meets within a distance on the layers of a mask, nearest first.</summary>
     public static List<RaycastHit> RaycastAll(EngineHost host, Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
         var hits = new List<RaycastHit>();
-        foreach (var c in All(host))
+        var colliders = Collect(host);
+        try
         {
-            if (Layers.Includes(layerMask, c.Layer) && c.Raycast(ray, maxDistance, out var h))
+            for (var i = 0; i < colliders.Count; i++)
             {
-                hits.Add(h);
+                var c = colliders[i];
+                if (c.IsActiveAndEnabled && Layers.Includes(layerMask, c.Layer) && c.Raycast(ray, maxDistance, out var h))
+                {
+                    hits.Add(h);
+                }
             }
+        }
+        finally
+        {
+            colliders.Clear();
         }
 
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -46,58 +68,21 @@ public static class Colliders
     public static bool RaycastFromScreen(Camera camera, Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(camera.Host, camera.ScreenPointToRay(screenPoint), out hit, maxDistance, camera.CullingMask);
 
-    private static IEnumerable<BoxCollider> All(EngineHost host)
+    // Ray tests run every frame the pointer moves: the colliders are gathered into one list kept per thread.
+    [ThreadStatic]
+    private static List<BoxCollider>? s_colliders;
+
+    private static List<BoxCollider> Collect(EngineHost host)
     {
-        foreach (var scene in host.Scenes.AllLive())
+        var list = s_colliders ??= [];
+        list.Clear();
+        var loaded = host.Scenes.LoadedList;
+        for (var i = 0; i < loaded.Count; i++)
         {
-            foreach (var c in scene.FindAll<BoxCollider>())
-            {
-                if (c.IsActiveAndEnabled)
-                {
-                    yield return c;
-                }
-            }
-        }
-    }
-
-    // The nearest hit so far of one ray test, in the order the scenes and their trees are walked.
-    private struct Nearest(Ray ray, float maxDistance, int layerMask)
-    {
-        public RaycastHit Hit;
-        public bool Found;
-
-        public void Scene(Scene scene)
-        {
-            var roots = scene.Roots;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                Walk(roots[i]);
-            }
+            loaded[i].CollectAll(list);
         }
 
-        private void Walk(SceneObject obj)
-        {
-            if (!obj.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            var components = obj.ComponentList;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is BoxCollider { IsDestroyed: false, IsActiveAndEnabled: true } c
-                    && Layers.Includes(layerMask, c.Layer) && c.Raycast(ray, maxDistance, out var h) && (!Found || h.Distance < Hit.Distance))
-                {
-                    Hit = h;
-                    Found = true;
-                }
-            }
-
-            var children = obj.Transform.ChildList;
-            for (var i = 0; i < children.Count; i++)
-            {
-                Walk(children[i].Object);
-            }
-        }
+        host.Scenes.Persistent.CollectAll(list);
+        return list;
     }
 }

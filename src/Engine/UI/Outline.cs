@@ -5,20 +5,19 @@ namespace Strata.Engine.UI;
 /// <summary>Four copies of the graphic beneath it, moved diagonally by the effect distance, that ring its edges.</summary>
 public sealed class Outline : GraphicEffect
 {
-    // Filled on every read, so that drawing allocates nothing.
-    private readonly Vector2[] _offsets = new Vector2[4];
+    /// <inheritdoc/>
+    protected internal override int OffsetCount => 4;
 
     /// <inheritdoc/>
-    protected internal override ReadOnlySpan<Vector2> Offsets
+    protected internal override Vector2 Offset(int index)
     {
-        get
+        var d = EffectDistance;
+        return index switch
         {
-            var d = EffectDistance;
-            _offsets[0] = new Vector2(d.X, d.Y);
-            _offsets[1] = new Vector2(d.X, -d.Y);
-            _offsets[2] = new Vector2(-d.X, d.Y);
-            _offsets[3] = new Vector2(-d.X, -d.Y);
-            return _offsets;
-        }
+            0 => new Vector2(d.X, d.Y),
+            1 => new Vector2(d.X, -d.Y),
+            2 => new Vector2(-d.X, d.Y),
+            _ => new Vector2(-d.X, -d.Y),
+        };
     }
 }

@@ -14,7 +14,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _runsRich;
     private (LayoutKey Key, TextLayoutResult Result)? _measureWide;
     private (LayoutKey Key, TextLayoutResult Result)? _measureWrapped;
-    private (LayoutKey Key, float Size)? _fit;
+    private (FitKey Key, float Size)? _fit;
 
     /// <summary>A text; it is not a raycast target unless asked.</summary>
     public Text()
@@ -150,23 +150,24 @@ public sealed class Text : Graphic, ILayoutElement
         return result;
     }
 
-    // The search lays the text out several times; it runs again only when the text, its box or its limits change.
     private float FitSize(Vector2 size)
     {
         var max = BestFitMaxSize > 0f ? BestFitMaxSize : FontSize;
         var min = MathF.Min(BestFitMinSize, max);
-        var key = new LayoutKey(_value, max, size, Wrap, TextAnchor.UpperLeft, LineSpacing, Style, RichText, min, 0f);
-        if (_fit is { } f && f.Key == key)
+
+        // The search lays the text out several times: a text that stays the same in a box of the same size keeps its size.
+        var key = new FitKey(_value, min, max, size, Wrap, LineSpacing, Style, RichText, Metrics);
+        if (_fit is { } fit && fit.Key == key)
         {
-            return f.Size;
+            return fit.Size;
         }
 
-        var fitted = SearchFitSize(size, min, max);
-        _fit = (key, fitted);
-        return fitted;
+        var chosen = SearchFitSize(min, max, size);
+        _fit = (key, chosen);
+        return chosen;
     }
 
-    private float SearchFitSize(Vector2 size, float min, float max)
+    private float SearchFitSize(float min, float max, Vector2 size)
     {
         if (Fits(max, size))
         {
@@ -223,6 +224,8 @@ public sealed class Text : Graphic, ILayoutElement
     float ILayoutElement.FlexibleHeight => -1f;
 
     int ILayoutElement.LayoutPriority => 0;
+
+    private readonly record struct FitKey(string Value, float Min, float Max, Vector2 Size, bool Wrap, float LineSpacing, FontStyle Style, bool Rich, IFontMetrics Metrics);
 
     private readonly record struct LayoutKey(string Value, float FontSize, Vector2 Size, bool Wrap, TextAnchor Alignment, float LineSpacing, FontStyle Style, bool Rich, float X, float Y);
 }

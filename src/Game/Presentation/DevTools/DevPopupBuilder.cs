@@ -82,6 +82,7 @@ public static class DevPopupBuilder
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
             ("CompleteButtons", "Complete buttons", popup.CompleteButtons, UiPalette.Gold),
             ("SwitchAddToolsButton", "Add-tools button", popup.SwitchAddToolsButton, UiPalette.Gold),
+            ("ShowIdleCounter", "Show idle counter", popup.ShowIdleCounter, UiPalette.Clay),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

@@ -33,7 +33,7 @@ public sealed class HexSpecialEffect : Component
     /// <summary>Takes a mark that went back for reuse; without it the mark is destroyed.</summary>
     public Action<HexSpecialEffect>? onReleased;
 
-    private readonly List<HexTransform> m_exposed = [];
+    private List<HexTransform> m_exposed = [];
     private Hex? m_parentHex;
     private HexGrid? m_grid;
     private bool m_fired;
@@ -136,6 +136,17 @@ public sealed class HexSpecialEffect : Component
 
         Unmark();
         Release();
+    }
+
+    // A copy shares nothing of its template's: its own list, tweens and bound calls.
+    protected override void OnCloned(Component original)
+    {
+        m_exposed = [];
+        m_spin = m_burst = null;
+        m_apply = m_burstEnded = null;
+        m_parentHex = null;
+        m_grid = null;
+        m_fired = false;
     }
 
     protected override void OnDestroyed()

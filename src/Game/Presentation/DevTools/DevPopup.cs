@@ -36,6 +36,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
     public IDeveloperDigs? digs;
 
+    /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperLiveOps? liveOps;
+
     private int m_digRow;
     private int m_digKind;
 
@@ -287,6 +290,18 @@ public sealed class DevPopup : MPopup
     public void SwitchAddToolsButton()
     {
         addToolButton?.SetActive(!addToolButton.ActiveSelf);
+        UpdateVisuals();
+    }
+
+    public void SendWelcomeMail()
+    {
+        liveOps?.SendWelcomeMail();
+        UpdateVisuals();
+    }
+
+    public void StartAllSpecials()
+    {
+        liveOps?.StartAllSpecials();
         UpdateVisuals();
     }
 

@@ -14,6 +14,7 @@ using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Museum.Touch;
+using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
@@ -112,6 +113,7 @@ public static class GameSceneBuilder
         var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);
         var world = scene.FindFirst<Museum.Screen.Museum>(includeInactive: true)?.Object;
         var bus = BusBuilder.Add(scene, camera, world);
+        bus.visitors = VisitorsBuilder.Add(scene, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
         screen.compass!.targets = MuseumCompassTargets.instance;
         screen.world = world;

@@ -6,6 +6,7 @@ using Strata.Game.Content.Museum;
 using Strata.Game.Content.Sounds;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Grid;
+using Strata.Game.Museum.Poi;
 using Strata.Game.Museum.Touch;
 
 namespace Strata.Game.Museum.Pedestals;
@@ -18,6 +19,9 @@ public static class PedestalTemplatesBuilder
 {
     /// <summary>How high the empty icon floats over the dais.</summary>
     public const float iconHeight = 1.1f;
+
+    /// <summary>How far before a pedestal's front its visitors stand.</summary>
+    public const float watchDistance = 0.85f;
 
     /// <summary>The four templates, Small to Huge, as detached objects.</summary>
     public static StatuePedestal[] Build(MuseumMaterials materials, Quaternion facingCamera) =>
@@ -66,11 +70,16 @@ public static class PedestalTemplatesBuilder
             pedestalSpecial = Model(PedestalLook.Special),
             pedestalSpecialConstruction = Model(PedestalLook.SpecialConstruction),
         };
+        // Where visitors stand to watch the showpiece: a strip before the pedestal's front, the side the camera sees.
+        var watch = new SceneObject("Poi") { Components = { new POIMapObject { type = PoiType.Sculpture } } };
+        watch.Transform.LocalPosition = new Vector3(0f, 0f, -((side / 2f) + watchDistance));
+        watch.Transform.LocalScale = new Vector3(MathF.Max(0.8f, side * 0.6f), 1f, 0.5f);
+
         var pedestal = new StatuePedestal { size = size, collider = collider, moveHelper = helper, selectionClip = SoundLibrary.click };
         var root = new SceneObject("Pedestal " + size)
         {
             Components = { pedestal, new GridTransform { width = cells, height = cells }, visuals, collider },
-            Children = { current, iconObject, helperObject },
+            Children = { current, iconObject, helperObject, watch },
         };
         pedestal.slectionTransform = root.Transform;
         return pedestal;

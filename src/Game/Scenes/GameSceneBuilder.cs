@@ -10,6 +10,7 @@ using Strata.Game.Excavation.Encyclopedia;
 using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
+using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
@@ -58,6 +59,7 @@ public static class GameSceneBuilder
         var tools = EquipmentSceneBuilder.Add(scene);
         scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
         scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = new DeveloperMuseum();
         var hubRoot = HubBuilder.Build();
         ProgressionSceneBuilder.Add(hubRoot);
         var hub = scene.Add(hubRoot).GetComponent<UI>()!;

@@ -23,15 +23,15 @@ public static class VisitorsBuilder
     public static readonly TileRect pavement = new(-32f, -6.7f, 74f, 4.7f);
 
     /// <summary>Where walkers appear on the street.</summary>
-    public static readonly Vector3 streetSpawnMin = new(-24f, 0f, -5.8f);
-    public static readonly Vector3 streetSpawnMax = new(34f, 0f, -2.8f);
+    public static readonly Vector3 streetSpawnMin = new(-24f, 0f, -4.4f);
+    public static readonly Vector3 streetSpawnMax = new(34f, 0f, -2.6f);
 
     /// <summary>The exit: on the pavement, at the foot of the steps.</summary>
-    public static readonly (Vector3 Position, Vector3 Scale) exit = (new Vector3(0f, 0f, -3.2f), new Vector3(3f, 1f, 1f));
+    public static readonly (Vector3 Position, Vector3 Scale) exit = (new Vector3(0f, 0f, -2.9f), new Vector3(3f, 1f, 0.8f));
 
     /// <summary>The two ends of the street, out of the camera's sight.</summary>
-    public static readonly (Vector3 Position, Vector3 Scale) leftSide = (new Vector3(-29f, 0f, -4.3f), new Vector3(1.5f, 1f, 3f));
-    public static readonly (Vector3 Position, Vector3 Scale) rightSide = (new Vector3(39f, 0f, -4.3f), new Vector3(1.5f, 1f, 3f));
+    public static readonly (Vector3 Position, Vector3 Scale) leftSide = (new Vector3(-29f, 0f, -3.5f), new Vector3(1.5f, 1f, 1.8f));
+    public static readonly (Vector3 Position, Vector3 Scale) rightSide = (new Vector3(39f, 0f, -3.5f), new Vector3(1.5f, 1f, 1.8f));
 
     /// <summary>In front of the front wall the street; beyond it, the halls' floor.</summary>
     public const float mirrorFloorZ = -0.4f;

@@ -163,8 +163,9 @@ public sealed class NavAgent : Component
             return;
         }
 
+        // Within a hair of the stopping distance is there: walking on would only creep towards it.
         var remaining = RemainingDistance;
-        if (StoppingDistance > 0f && remaining <= StoppingDistance)
+        if (StoppingDistance > 0f && remaining <= StoppingDistance + 1e-4f)
         {
             Velocity = Vector3.Zero;
             _speed = 0f;

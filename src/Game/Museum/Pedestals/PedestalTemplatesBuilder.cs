@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Navigation;
 using Strata.Engine.Objects;
 using Strata.Engine.Physics;
 using Strata.Engine.Rendering;
@@ -20,8 +21,8 @@ public static class PedestalTemplatesBuilder
     /// <summary>How high the empty icon floats over the dais.</summary>
     public const float iconHeight = 1.1f;
 
-    /// <summary>How far before a pedestal's front its visitors stand.</summary>
-    public const float watchDistance = 0.85f;
+    /// <summary>How far before a pedestal's dais its visitors stand.</summary>
+    public const float watchDistance = 0.55f;
 
     /// <summary>The four templates, Small to Huge, as detached objects.</summary>
     public static StatuePedestal[] Build(MuseumMaterials materials, Quaternion facingCamera) =>
@@ -70,15 +71,18 @@ public static class PedestalTemplatesBuilder
             pedestalSpecial = Model(PedestalLook.Special),
             pedestalSpecialConstruction = Model(PedestalLook.SpecialConstruction),
         };
-        // Where visitors stand to watch the showpiece: a strip before the pedestal's front, the side the camera sees.
+        // Where visitors stand to watch the showpiece: a strip before the dais's front, the side the camera sees.
+        // Visitors walk round the dais itself; the rest of the pedestal's square is floor they may cross.
+        var dais = PedestalMeshes.width[(int)size];
         var watch = new SceneObject("Poi") { Components = { new POIMapObject { type = PoiType.Sculpture } } };
-        watch.Transform.LocalPosition = new Vector3(0f, 0f, -((side / 2f) + watchDistance));
-        watch.Transform.LocalScale = new Vector3(MathF.Max(0.8f, side * 0.6f), 1f, 0.5f);
+        watch.Transform.LocalPosition = new Vector3(0f, 0f, -((dais / 2f) + watchDistance));
+        watch.Transform.LocalScale = new Vector3(MathF.Max(0.8f, dais * 0.6f), 1f, 0.4f);
+        var blocker = new NavObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(dais, 1f, dais) };
 
         var pedestal = new StatuePedestal { size = size, collider = collider, moveHelper = helper, selectionClip = SoundLibrary.click };
         var root = new SceneObject("Pedestal " + size)
         {
-            Components = { pedestal, new GridTransform { width = cells, height = cells }, visuals, collider },
+            Components = { pedestal, new GridTransform { width = cells, height = cells }, visuals, collider, blocker },
             Children = { current, iconObject, helperObject, watch },
         };
         pedestal.slectionTransform = root.Transform;

@@ -9,7 +9,8 @@ namespace Strata.Game.Museum.Visitors;
 
 /// <summary>
 /// Keeps the museum's walkable surface in step with its floor: the floor tiles laid so far, the street and the
-/// fixed areas, less everything standing on the grid (pedestals, the desk) and the obstacles in the scene (the coach).
+/// fixed areas, less everything standing on the grid (the desk; a pedestal only where its dais stands) and the
+/// obstacles in the scene (the coach).
 /// Anything that changes the floor marks the surface dirty, and it is rebuilt once, after the frame's updates.
 /// </summary>
 public sealed class NavMeshController : Component
@@ -68,8 +69,9 @@ public sealed class NavMeshController : Component
             {
                 navMesh.WalkableAreas.Add(Bounds.FromMinMax(new Vector3(b.Min.X, floorHeight - 0.1f, b.Min.Z), new Vector3(b.Max.X, floorHeight, b.Max.Z)));
             }
-            else
+            else if (grid.GetComponent<NavObstacle>() is null)
             {
+                // A rectangle that says no more than the cells it takes up blocks them all (the desk).
                 navMesh.ExtraObstacles.Add(Bounds.FromMinMax(new Vector3(b.Min.X, 0f, b.Min.Z), new Vector3(b.Max.X, 1f, b.Max.Z)));
             }
         }

@@ -29,6 +29,9 @@ public sealed class VisitorAI : Component
     /// <summary>Within this angle of the showpiece a visitor stops turning, degrees.</summary>
     public const float lookToleranceDegrees = 3f;
 
+    /// <summary>How far beyond the agent's stopping distance still counts as arrived, units.</summary>
+    public const float arrivalSlack = 0.001f;
+
     public const float minLingerSeconds = 1.5f;
     public const float maxLingerSeconds = 3.5f;
     public const float afterEmotionSeconds = 1.5f;
@@ -314,8 +317,9 @@ public sealed class VisitorAI : Component
             return true;
         }
 
+        // A hair over the stopping distance still counts: the agent stops on it up to rounding.
         return !m_agent.PathPending
-            && m_agent.RemainingDistance <= m_agent.StoppingDistance
+            && m_agent.RemainingDistance <= m_agent.StoppingDistance + arrivalSlack
             && (!m_agent.HasPath || m_agent.Velocity.LengthSquared() == 0f);
     }
 

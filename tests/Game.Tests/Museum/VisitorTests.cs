@@ -146,8 +146,17 @@ public sealed class VisitorTests : IDisposable
         Game.RunUntil(() =>
         {
             frame++;
-            foreach (var v in Alive.Where(v => v.goal == VisitorGoal.VisitingMuseum && v.animator is not null).ToList())
+            foreach (var v in Alive.ToList())
             {
+                // One who leaves after a showpiece ends no watch of the kind measured here.
+                if (v.goal != VisitorGoal.VisitingMuseum || v.animator is null)
+                {
+                    stopped.Remove(v);
+                    bubbled.Remove(v);
+                    wasWalking.Remove(v);
+                    continue;
+                }
+
                 var walking = v.animator!.GetBool(VisitorFigureBuilder.Walk);
                 if (wasWalking.TryGetValue(v, out var before) && before && !walking && v.isWatching)
                 {

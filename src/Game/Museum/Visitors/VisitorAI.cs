@@ -328,6 +328,8 @@ public sealed class VisitorAI : Component
         switch (m_goal)
         {
             case VisitorGoal.VisitingMuseum:
+                // The visitor stands where it arrived: a rebuilt surface must not send it creeping on while it looks.
+                m_agent?.ResetPath();
                 m_phase = Phase.Turning;
                 Turn();
                 break;

@@ -123,5 +123,6 @@ public static class GameSceneBuilder
         screenObject.Find("SafeArea")!.Children.Add(actions);
         scene.Add(screenObject);
         hub.museumScreen = screen;
+        ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);
     }
 }

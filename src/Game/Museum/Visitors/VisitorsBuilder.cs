@@ -37,7 +37,10 @@ public static class VisitorsBuilder
     public const float mirrorFloorZ = -0.4f;
 
     /// <summary>The bubble's height over the feet.</summary>
-    public const float emotionHeight = 2.2f;
+    public const float emotionHeight = 2.45f;
+
+    /// <summary>The bubble's side: big enough to catch the eye from the museum camera.</summary>
+    public const float bubbleSize = 1.1f;
 
     public const float agentRadius = 0.3f;
     public const float angularSpeed = 240f;
@@ -121,7 +124,7 @@ public static class VisitorsBuilder
         var pictures = EmotionIcons.all
             .Select(t => new Material(unlit, t.Name) { Blend = BlendMode.Alpha, RenderQueue = MuseumMaterials.TransparentQueue, MainTexture = t, DoubleSided = true })
             .ToList();
-        var bubble = new MeshRenderer { Mesh = SiteMeshes.Card(0.7f), SharedMaterial = pictures[0], CastShadows = false };
+        var bubble = new MeshRenderer { Mesh = SiteMeshes.Card(bubbleSize), SharedMaterial = pictures[0], CastShadows = false };
         var bubbleObject = new SceneObject("Emotion") { Components = { bubble } };
         bubbleObject.Transform.LocalPosition = new Vector3(0f, emotionHeight, 0f);
         bubbleObject.SetActive(false);

@@ -39,6 +39,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Fills the museum; without it the button does nothing.</summary>
     public IDeveloperMuseum? museum;
 
+    /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperLiveOps? liveOps;
+
     private int m_digRow;
     private int m_digKind;
 
@@ -274,6 +277,18 @@ public sealed class DevPopup : MPopup
 
         CloseImmediate();
         digs.StartDig(kind, m_digRow);
+    }
+
+    public void SendWelcomeMail()
+    {
+        liveOps?.SendWelcomeMail();
+        UpdateVisuals();
+    }
+
+    public void StartAllSpecials()
+    {
+        liveOps?.StartAllSpecials();
+        UpdateVisuals();
     }
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>

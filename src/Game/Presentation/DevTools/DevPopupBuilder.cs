@@ -81,6 +81,8 @@ public static class DevPopupBuilder
             ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
             ("FillMuseum", "Fill the museum", popup.FillMuseum, UiPalette.Moss),
+            ("SendWelcomeMail", "Send welcome mail", popup.SendWelcomeMail, UiPalette.Gold),
+            ("StartAllSpecials", "Start all specials", popup.StartAllSpecials, UiPalette.Gold),
             ("ShowIdleCounter", "Show idle counter", popup.ShowIdleCounter, UiPalette.Clay),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };

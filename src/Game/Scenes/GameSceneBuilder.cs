@@ -10,10 +10,12 @@ using Strata.Game.Excavation.Encyclopedia;
 using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
+using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Museum.Touch;
+using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
@@ -58,6 +60,7 @@ public static class GameSceneBuilder
         var tools = EquipmentSceneBuilder.Add(scene);
         scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
         scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = new DeveloperMuseum();
         var hubRoot = HubBuilder.Build();
         ProgressionSceneBuilder.Add(hubRoot);
         var hub = scene.Add(hubRoot).GetComponent<UI>()!;
@@ -115,6 +118,7 @@ public static class GameSceneBuilder
         var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);
         var world = scene.FindFirst<Museum.Screen.Museum>(includeInactive: true)?.Object;
         var bus = BusBuilder.Add(scene, camera, world);
+        bus.visitors = VisitorsBuilder.Add(scene, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
         screen.compass!.targets = MuseumCompassTargets.instance;
         screen.menu!.dinopediaNotification!.notifier = scene.FindFirst<DinopediaCollection>(includeInactive: true);

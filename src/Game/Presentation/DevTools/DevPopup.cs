@@ -36,6 +36,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
     public IDeveloperDigs? digs;
 
+    /// <summary>Fills the museum; without it the button does nothing.</summary>
+    public IDeveloperMuseum? museum;
+
     /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
     public IDeveloperLiveOps? liveOps;
 
@@ -168,6 +171,13 @@ public sealed class DevPopup : MPopup
 
         ProfileManager.SaveProfile();
         UpdateVisuals();
+    }
+
+    /// <summary>Builds the whole museum with a finished showpiece on every pedestal, and closes the panel on it.</summary>
+    public void FillMuseum()
+    {
+        museum?.FillMuseum();
+        ClosePopup();
     }
 
     /// <summary>Closes the panel and opens the fossil encyclopedia.</summary>

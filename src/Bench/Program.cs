@@ -43,6 +43,10 @@ public static class Program
         new FuncFigure("museum_placement_tests_100_rectangles", "µs/pass", MuseumFigures.OverlapPassMicroseconds),
         new GameSceneFrame(allocated: false),
         new GameSceneFrame(allocated: true),
+        new GameSceneFrame(allocated: false, reflections: true),
+        new GameSceneFrame(allocated: false, reflections: false),
+        new GameSceneFrame(allocated: true, reflections: true),
+        new GameSceneFrame(allocated: true, reflections: false),
         new WarmStart(),
     ];
 

@@ -207,6 +207,7 @@ public static class MuseumBuilder
                 new Post { exposure = 1f, applyGrade = true, saturation = 1.08f, blackLevel = Color.Black },
                 new CameraFOV { fovRange = new Vector2(50f, 38f) },
                 new ResolutionChangedEvent(),
+                new DrawFarplaneQuad(),
                 museumCamera,
             },
         };

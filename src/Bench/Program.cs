@@ -47,6 +47,8 @@ public static class Program
         new GameSceneFrame(allocated: false, reflections: false),
         new GameSceneFrame(allocated: true, reflections: true),
         new GameSceneFrame(allocated: true, reflections: false),
+        new MuseumWindowFrame(reflections: true),
+        new MuseumWindowFrame(reflections: false),
         new WarmStart(),
     ];
 

@@ -72,7 +72,7 @@ public static class MuseumBuilder
         root.Children.Add(cameraObject);
         var touch = new MuseumTouchController { museumCamera = museumCamera };
         root.Children.Add(new SceneObject("Museum Touch") { Components = { touch } });
-        MuseumLightingBuilder.Add(cameraObject, museumCamera, touch, root.Find("Setting")!);
+        MuseumLightingBuilder.Add(cameraObject, museumCamera, touch, root.Find("Setting")!, materials.lit);
 
         var museum = new MuseumScreen
         {

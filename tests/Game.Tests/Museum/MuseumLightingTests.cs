@@ -151,4 +151,28 @@ public sealed class MuseumLightingTests
         game.Wait(1);
         Assert.True(controller.following);
     }
+
+    [Fact]
+    public void TheGridView_MarksEveryCellOfEveryArea_TwoSecondsAfterG_InDevelopmentBuildsOnly()
+    {
+        foreach (var development in new[] { false, true })
+        {
+            using var game = GameTestHost.Empty(new Engine.Hosting.HeadlessPlatform { Flags = new Engine.Hosting.AppFlags { IsDevelopmentBuild = development } });
+            var area = new Strata.Game.Museum.Grid.GridTransform { width = 2, height = 3, allowOverlapping = true };
+            game.Host.Scenes.Persistent.Add(new SceneObject("Hall") { Components = { area } });
+            var view = new GridTransformVisualise();
+            game.Host.Scenes.Persistent.Add(new SceneObject("Debug") { Components = { view } });
+            game.Wait(2);
+            game.Platform.ScriptedInput.TapKey(GridTransformVisualise.TriggerKey);
+            game.Wait(60);
+            Assert.Empty(view.spheres);
+            game.Wait(90);
+            Assert.Equal(development ? 6 : 0, view.spheres.Count);
+            if (development)
+            {
+                Assert.All(view.spheres, s => Assert.Equal("Hall", s.Name));
+                Assert.Contains(view.spheres, s => s.Transform.Position == new Vector3(area.x / 2, 0.5f, area.z / 2));
+            }
+        }
+    }
 }

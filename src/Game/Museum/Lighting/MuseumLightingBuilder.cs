@@ -36,11 +36,11 @@ public static class MuseumLightingBuilder
     public const float farSideTreesFrom = 34f;
 
     /// <summary>Adds the lighting to the rig that holds the museum camera (as its sibling objects) and the setting's trees to the groups.</summary>
-    public static void Add(SceneObject rig, MuseumCamera museumCamera, MuseumTouchController touch, SceneObject setting)
+    public static void Add(SceneObject rig, MuseumCamera museumCamera, MuseumTouchController touch, SceneObject setting, Material? debugMaterial = null)
     {
         var cameraObject = museumCamera.Object;
         var mainCamera = cameraObject.GetComponent<Camera>()!;
-        cameraObject.AddComponent(new CameraExposure { exposureZThreshold = streetZ });
+        var exposure = cameraObject.AddComponent(new CameraExposure { exposureZThreshold = streetZ });
         var defaultLight = cameraObject.Find(DefaultLightName)?.GetComponent<SpotLight>();
 
         var spot = new SceneObject(SpotName)
@@ -60,6 +60,10 @@ public static class MuseumLightingBuilder
         }
 
         rig.Children.Add(spot);
+
+        // The debug views answer only in development builds.
+        rig.AddComponent(new GridTransformVisualise { material = debugMaterial });
+        rig.AddComponent(new MuseumAutoExposureDebug { exposure = exposure, sun = spot.GetComponent<SunPower>() });
 
         var reflection = new SceneObject(ReflectionCameraName)
         {

@@ -100,7 +100,9 @@ public static class GameSceneBuilder
     {
         var idle = new IdleReward(scene.Host.Platform.Clock);
         GameContext.Idle = idle;
-        scene.Add(new SceneObject("IdleCounter") { Components = { new IdleCounter { showIdleTime = false } } });
+        var counter = new IdleCounter { showIdleTime = false };
+        scene.Add(new SceneObject("IdleCounter") { Components = { counter } });
+        scene.FindFirst<DevPopup>(includeInactive: true)!.idleCounter = counter;
 
         var wallet = scene.FindFirst<Wallet>(includeInactive: true)!;
 
@@ -116,11 +118,13 @@ public static class GameSceneBuilder
         var bus = BusBuilder.Add(scene, camera, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
         screen.compass!.targets = MuseumCompassTargets.instance;
+        screen.menu!.dinopediaNotification!.notifier = scene.FindFirst<DinopediaCollection>(includeInactive: true);
         screen.world = world;
         ActionsMenuBuilder.Build(screen, scene.FindFirst<MuseumTouchController>(includeInactive: true), scene.FindFirst<Checker>(includeInactive: true), out var actions);
         screenObject.Find("SafeArea")!.Children.Add(actions);
         scene.Add(screenObject);
         hub.museumScreen = screen;
+        ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);
         AddSettings(hub, screenObject);
     }
 

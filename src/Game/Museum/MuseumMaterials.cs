@@ -14,7 +14,7 @@ public sealed class MuseumMaterials
     public const int MirrorFloorLayer = 13;
 
     /// <summary>How much of the reflection the polished floor shows before the halls' boost.</summary>
-    public const float floorReflectivity = 0.06f;
+    public const float floorReflectivity = 0.025f;
 
     public MuseumMaterials(Shader? lit, Shader? unlit, Shader? mirrorFloor = null)
     {

@@ -43,8 +43,9 @@ public sealed class MuseumAutoExposureDebug : Component
             return;
         }
 
-        Bar(0, "exposure " + e.ToString("0.00", CultureInfo.InvariantCulture), values.Exposure);
-        Bar(1, "sun " + s.ToString("0", CultureInfo.InvariantCulture), values.Sun);
+        // The top bar is the exposure, the lower one the sun; each carries its value as a number.
+        Bar(0, e.ToString("0.00", CultureInfo.InvariantCulture), values.Exposure);
+        Bar(1, s.ToString("0", CultureInfo.InvariantCulture), values.Sun);
     }
 
     private void Bar(int row, string label, float fraction)

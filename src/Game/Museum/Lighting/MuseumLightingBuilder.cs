@@ -19,12 +19,12 @@ public static class MuseumLightingBuilder
     public const string SpotName = "Museum Spot";
     public const string ReflectionCameraName = "Reflection Camera";
 
-    /// <summary>Camera z below which the camera looks at the building from the street.</summary>
-    public const float streetZ = -8f;
+    /// <summary>Camera z below which the camera has left the building for the street: past its resting place toward the pavement.</summary>
+    public const float streetZ = -11f;
 
-    /// <summary>The sun on the accent spot: strong outside, softer in the halls, crossing in about two seconds.</summary>
-    public const float sunMin = 360f;
-    public const float sunMax = 560f;
+    /// <summary>The sun on the accent spot: strong outside, the halls' own level inside, crossing in about two seconds.</summary>
+    public const float sunMin = 420f;
+    public const float sunMax = 620f;
     public const float sunRate = 100f;
 
     /// <summary>Trees behind the building show once the camera is this far in.</summary>
@@ -48,7 +48,7 @@ public static class MuseumLightingBuilder
             Components =
             {
                 new Camera(),
-                new SpotLight { color = new Color(1f, 0.95f, 0.86f), intensity = sunMax, cone = defaultLight?.cone ?? 80f, shadowNear = 2f, shadowRange = 45f, bias = 0.0005f, normalBias = 0.03f },
+                new SpotLight { color = new Color(1f, 0.95f, 0.86f), intensity = sunMin, cone = defaultLight?.cone ?? 80f, shadowNear = 2f, shadowRange = 45f, bias = 0.0005f, normalBias = 0.03f },
                 new LightController { defaultLight = defaultLight, museumCamera = museumCamera, touchController = touch },
                 new SunPower { camera = cameraObject.Transform, rate = sunRate, minPower = sunMin, maxPower = sunMax, exposureZThreshold = streetZ },
             },

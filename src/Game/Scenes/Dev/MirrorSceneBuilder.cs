@@ -19,6 +19,8 @@ public static class MirrorSceneBuilder
     public const string SceneName = "mirror";
     public const string PlainSceneName = "mirror-plain";
 
+    public const float fixtureReflectivity = 0.06f;
+
     public static readonly Vector3 spherePosition = new(0f, 1.2f, 3f);
     public static readonly Vector3 cubePosition = new(0f, -1.2f, 1.2f);
 
@@ -32,6 +34,9 @@ public static class MirrorSceneBuilder
         RenderLayerBuilder.Add(scene);
         var lit = render.Shaders.Find("Strata/Lit");
         var materials = new MuseumMaterials(lit, render.Shaders.Find("Strata/Unlit"), mirror ? render.Shaders.Find("Strata/MirrorFloor") : lit);
+
+        // A floor polished more than the museum's, so that the mirror image is plain to see.
+        materials.floor.SetFloat("_Reflectivity", fixtureReflectivity);
 
         scene.Add(new SceneObject("Environment")
         {

@@ -4,6 +4,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Localization;
+using Strata.Game.Core.Sprites;
 using Strata.Game.Excavation.Equipment;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Badges;
@@ -139,7 +140,18 @@ public sealed class EquipmentScreen : Component, INotifier
         RedrawEquipment();
     }
 
-    protected override void OnCreate() => equipUIproto?.Object.SetActive(false);
+    // The slot icons are drawn at start, after the screen was built.
+    protected override void OnCreate()
+    {
+        equipUIproto?.Object.SetActive(false);
+        for (var i = 0; i < slotEmpty.Length; i++)
+        {
+            if (slotEmpty[i]?.GetComponent<Image>() is { } picture)
+            {
+                picture.Sprite = SpriteManager.GetEquipmentSlotTypeSprite(i);
+            }
+        }
+    }
 
     protected override void OnEnabled()
     {

@@ -77,7 +77,7 @@ public static class EquipmentScreenBuilder
     public static SceneObject Build(SceneObject? set)
     {
         var screen = new EquipmentScreen { scene = set };
-        var root = WidgetBuilder.Layer(ObjectName, SortOrders.UpgradeScreen, screen);
+        var root = WidgetBuilder.Layer(ObjectName, SortOrders.EquipmentScreen, screen);
         var safe = WidgetBuilder.Stretched("SafeArea");
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = safe.Rect() });
         root.Children.Add(safe);
@@ -95,7 +95,7 @@ public static class EquipmentScreenBuilder
             var x = (column - 1) * (slotSize + 60f) + (column == 1 ? 0f : 0f);
             var holder = WidgetBuilder.Pinned("Slot" + i, new Vector2(0.5f, 1f), new Vector2(x, -row * (slotSize + 30f)), new Vector2(slotSize), new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.55f), RaycastTarget = false });
             holder.Rect().Pivot = new Vector2(0.5f, 1f);
-            var empty = WidgetBuilder.Placed("Empty", new Vector2(0.5f), Vector2.Zero, new Vector2(slotSize * 0.6f), new Image { Sprite = Core.Sprites.SpriteManager.GetEquipmentSlotTypeSprite(i), Color = UiPalette.Wheat.WithAlpha(0.45f), RaycastTarget = false });
+            var empty = WidgetBuilder.Placed("Empty", new Vector2(0.5f), Vector2.Zero, new Vector2(slotSize * 0.6f), new Image { Color = UiPalette.Wheat.WithAlpha(0.45f), RaycastTarget = false });
             holder.Children.Add(empty);
             slotsPanel.Children.Add(holder);
             holders[i] = holder.Rect();
@@ -103,7 +103,7 @@ public static class EquipmentScreenBuilder
         }
 
         // Moves and average power side by side under the slots, the blueprints and the merge button under them.
-        var stats = WidgetBuilder.Pinned("Stats", new Vector2(0.5f, 1f), new Vector2(0f, -headRoom - (slotSize * 2f) - 50f), new Vector2(columnWidth, 70f), new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.7f), RaycastTarget = false });
+        var stats = WidgetBuilder.Pinned("Stats", new Vector2(0.5f, 1f), new Vector2(0f, -headRoom - (slotSize * 2f) - 40f), new Vector2(columnWidth, 70f), new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.7f), RaycastTarget = false });
         stats.Rect().Pivot = new Vector2(0.5f, 1f);
         var moves = WidgetBuilder.LocalizedLabel("Moves", EquipmentScreen.movesKey, 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
         moves.Rect().SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f));
@@ -117,7 +117,7 @@ public static class EquipmentScreenBuilder
         stats.Children.Add(power);
         safe.Children.Add(stats);
 
-        var blueprintsRow = WidgetBuilder.Pinned("Blueprints", new Vector2(0.5f, 1f), new Vector2(-130f, -headRoom - (slotSize * 2f) - 130f), new Vector2(columnWidth - 260f, 80f));
+        var blueprintsRow = WidgetBuilder.Pinned("Blueprints", new Vector2(0.5f, 1f), new Vector2(-130f, -headRoom - (slotSize * 2f) - 124f), new Vector2(columnWidth - 260f, 80f));
         blueprintsRow.Rect().Pivot = new Vector2(0.5f, 1f);
         blueprintsRow.AddComponent(new HorizontalLayoutGroup { Spacing = 8f, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false });
         var amounts = new Text[holders.Length];
@@ -137,14 +137,14 @@ public static class EquipmentScreenBuilder
 
         safe.Children.Add(blueprintsRow);
         var (mergeObject, merge) = WidgetBuilder.Button(MergeName, UiPalette.Teal, new Vector2(240f, 96f), mergeKey, fontSize: 42f);
-        mergeObject.Pin(new Vector2(0.5f, 1f), new Vector2((columnWidth / 2f) - 120f, -headRoom - (slotSize * 2f) - 170f));
+        mergeObject.Pin(new Vector2(0.5f, 1f), new Vector2((columnWidth / 2f) - 120f, -headRoom - (slotSize * 2f) - 122f));
         var mergeBadge = Progression.Achievements.AchievementsPopupBuilder.Badge();
         mergeObject.Children.Add(mergeBadge);
         safe.Children.Add(mergeObject);
         merge.onClick.AddListener(screen.OpenMergePopup);
 
         // The inventory fills what is left down to the main menu.
-        var inventoryTop = headRoom + (slotSize * 2f) + 230f;
+        var inventoryTop = headRoom + (slotSize * 2f) + 236f;
         var inventory = WidgetBuilder.Node("Inventory", r =>
         {
             r.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
@@ -280,7 +280,7 @@ public static class EquipmentScreenBuilder
         var stat = TopLeft(WidgetBuilder.Label("MainStat", "", 64f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold), new Vector2(0f, -380f), new Vector2(844f, 80f));
         content.Children.Add(stat);
         var (hexesObject, hexes) = Honeycomb(66f);
-        hexesObject.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -610f));
+        hexesObject.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -470f));
         content.Children.Add(hexesObject);
         var abilities = TopLeft(WidgetBuilder.LocalizedLabel("Abilities", abilitiesKey, 40f, UiPalette.InkSoft, TextAnchor.MiddleCenter), new Vector2(40f, -480f), new Vector2(764f, 200f));
         content.Children.Add(abilities);
@@ -288,22 +288,22 @@ public static class EquipmentScreenBuilder
         content.Children.Add(help);
 
         var coins = WalletUiBuilder.PriceText("Price", ItemType.coins, out var coinsText);
-        coins.Pin(new Vector2(0f, 0f), new Vector2(170f, 200f));
+        coins.Pin(new Vector2(0.5f, 0f), new Vector2(-170f, 200f));
         var price = coins.AddComponent(new UIPriceCoins { amount = coinsText, updateOnWalletChange = true });
         content.Children.Add(coins);
         var blueprints = WalletUiBuilder.PriceText("BlueprintsPrice", ItemType.blueprint0, out var blueprintsText);
-        blueprints.Pin(new Vector2(1f, 0f), new Vector2(-170f, 200f));
+        blueprints.Pin(new Vector2(0.5f, 0f), new Vector2(170f, 200f));
         var blueprintsUi = blueprints.AddComponent(new ItemUI { image = blueprints.Find("Icon")!.GetComponent<Image>(), amount = blueprintsText });
         content.Children.Add(blueprints);
 
-        var (upgradeObject, upgrade) = WidgetBuilder.Button(UpgradeName, UiPalette.Moss, new Vector2(400f, 130f), upgradeKey, fontSize: 48f);
+        var (upgradeObject, upgrade) = WidgetBuilder.Button(UpgradeName, UiPalette.Moss, new Vector2(360f, 130f), upgradeKey, fontSize: 48f);
         upgradeObject.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         content.Children.Add(upgradeObject);
         var (equipObject, equip) = WidgetBuilder.Button(EquipName, UiPalette.Gold, new Vector2(220f, 110f), equipKey, fontSize: 40f);
-        equipObject.Pin(new Vector2(0f, 0f), new Vector2(110f, 50f));
+        equipObject.Pin(new Vector2(0f, 0f), new Vector2(0f, 50f));
         content.Children.Add(equipObject);
         var (refundObject, refund) = WidgetBuilder.Button(RefundName, UiPalette.Terracotta, new Vector2(220f, 110f), refundKey, fontSize: 40f);
-        refundObject.Pin(new Vector2(1f, 0f), new Vector2(-110f, 50f));
+        refundObject.Pin(new Vector2(1f, 0f), new Vector2(0f, 50f));
         content.Children.Add(refundObject);
 
         var (refundPanel, coinsSpent, blueprintsSpent, coinsAnchor, blueprintsAnchor) = RefundPanel(popup, size);
@@ -401,7 +401,7 @@ public static class EquipmentScreenBuilder
         stats.Children.Add(WidgetBuilder.Label("Text", "", 36f, UiPalette.Ink));
         row.Children.Add(stats);
         var (mergeObject, merge) = WidgetBuilder.Button(MergeConfirmName, UiPalette.Teal, new Vector2(200f, 100f), mergeKey, fontSize: 40f);
-        mergeObject.Pin(new Vector2(1f, 0.5f), new Vector2(-110f, -60f));
+        mergeObject.Pin(new Vector2(1f, 0.5f), new Vector2(0f, -60f));
         merge.onClick.AddListener(popup.Merge);
         mergeObject.SetActive(false);
         row.Children.Add(mergeObject);

@@ -12,8 +12,8 @@ namespace Strata.Window.Tests;
 public sealed class EquipmentWindowTests
 {
     private const string Tabs = "MuseumScreen/SafeArea/MainMenu/Tabs/";
-    private const string Grid = "Equipment/SafeArea/Inventory/List/Viewport/Content/";
-    private const string Slots = "Equipment/SafeArea/Slots/";
+    private const string Grid = "Equipment/SafeArea/Body/Inventory/List/Viewport/Content/";
+    private const string Slots = "Equipment/SafeArea/Body/Equipped/Slots/";
     private const string Popup = "Equipment/EquipmentPopup/";
     private const string Content = Popup + "Panel/Content/";
     private const string MergeGrid = "Equipment/EquipmentMergePopup/Panel/Content/Grid/Viewport/Content/";
@@ -80,6 +80,9 @@ public sealed class EquipmentWindowTests
         ];
     }
 
+    private static int CardsIn(List<(string Path, string Text, bool Interactable, double[] Rect, double[]? Clip)> dump, string grid) =>
+        dump.Count(e => e.Path.StartsWith(grid + "Card", StringComparison.Ordinal) && !e.Path[grid.Length..].Contains('/', StringComparison.Ordinal));
+
     private static string TextAt(string file, string path) =>
         Dump(file).FirstOrDefault(e => e.Path == path).Text ?? throw new InvalidOperationException($"no '{path}' in {file}");
 
@@ -112,7 +115,7 @@ public sealed class EquipmentWindowTests
             $"screenshot {temp.File("refunding.png")}",
             "sleep 1.5",
             $"dump-ui {temp.File("refunded.json")}",
-            "tap-ui Equipment/SafeArea/MergeButton",
+            "tap-ui Equipment/SafeArea/Body/Equipped/MergeButton",
             "sleep 1",
             $"screenshot {temp.File("merge.png")}",
             $"tap-ui {MergeGrid}Card0",
@@ -136,11 +139,11 @@ public sealed class EquipmentWindowTests
         var screen = Dump(temp.File("screen.json"));
         Assert.Contains(screen, e => e.Path == Slots + "Slot0/Card1");
         Assert.Contains(screen, e => e.Path == Slots + "Slot2/Card3");
-        Assert.Equal(7, screen.Count(e => e.Path.StartsWith(Grid, StringComparison.Ordinal) && e.Path.Count(c => c == '/') == 5) + 2);
+        Assert.Equal(5, CardsIn(screen, Grid));
         Assert.Equal("5/10", TextAt(temp.File("upgraded.json"), Content + "Level"));
         Assert.Equal("Lv.1", TextAt(temp.File("refunded.json"), Slots + "Slot2/Card3/Button/Content/Level"));
         var merged = Dump(temp.File("merged.json"));
-        Assert.Equal(5, merged.Count(e => e.Path.StartsWith(MergeGrid, StringComparison.Ordinal) && e.Path.Count(c => c == '/') == 6));
+        Assert.Equal(5, CardsIn(merged, MergeGrid));
     }
 
     [SkippableTheory]
@@ -168,10 +171,10 @@ public sealed class EquipmentWindowTests
             "sleep 1",
             $"dump-ui {temp.File("refund.json")}",
             $"tap-ui {Popup}BackButton",
-            "sleep 0.5",
-            $"tap-ui {Popup}BackButton",
             "sleep 1",
-            "tap-ui Equipment/SafeArea/MergeButton",
+            $"tap-ui {Popup}BackButton",
+            "sleep 1.5",
+            "tap-ui Equipment/SafeArea/Body/Equipped/MergeButton",
             "sleep 1",
             $"tap-ui {MergeGrid}Card0",
             "sleep 0.5",
@@ -184,7 +187,7 @@ public sealed class EquipmentWindowTests
 
         Shots.Keep(temp, "equipment-" + size + ".png", "item-" + size + ".png", "merge-" + size + ".png");
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
-        foreach (var (file, mustHave) in new[] { ("screen.json", "Equipment/SafeArea/MergeButton"), ("item.json", Content + "UpgradeButton"), ("refund.json", Popup + "RefundPanel/ConfirmRefund"), ("merge.json", MergeGrid + "Card0") })
+        foreach (var (file, mustHave) in new[] { ("screen.json", "Equipment/SafeArea/Body/Equipped/MergeButton"), ("item.json", Content + "UpgradeButton"), ("refund.json", Popup + "RefundPanel/ConfirmRefund"), ("merge.json", MergeGrid + "Card0") })
         {
             var dump = Dump(temp.File(file));
             Assert.Contains(dump, e => e.Path == mustHave);

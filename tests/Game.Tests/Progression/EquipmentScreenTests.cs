@@ -197,7 +197,7 @@ public sealed class EquipmentScreenTests
         var game = Player(m => items = new MergeFixture(
             m.GetEquipment(2, 0, 3), m.GetEquipment(2, 1, 3), m.GetEquipment(2, 0, 0), m.GetEquipment(2, 0, 0), m.GetEquipment(2, 0, 0), m.GetEquipment(3, 0, 3), m.GetEquipment(0, 0, Equipment.lastRarity)));
         OpenScreen(game);
-        game.TapUi(Screen + "/SafeArea/" + EquipmentScreenBuilder.MergeName);
+        game.TapUi(Screen + "/" + EquipmentScreenBuilder.MergePath);
         game.Sleep(0.7);
         return (game, items);
     }
@@ -285,7 +285,7 @@ public sealed class EquipmentScreenTests
         var popup = Merge(game);
         popup.ClosePopup();
         game.Sleep(0.7);
-        game.TapUi(Screen + "/SafeArea/" + EquipmentScreenBuilder.MergeName);
+        game.TapUi(Screen + "/" + EquipmentScreenBuilder.MergePath);
         game.Sleep(0.7);
 
         TapMerge(game, f.Epic);

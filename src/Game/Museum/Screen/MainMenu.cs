@@ -4,6 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Equipment;
+using Strata.Game.Presentation.Badges;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Hub;
 
@@ -35,6 +36,9 @@ public sealed class MainMenu : Component
     public SceneObject? shopTutorialArrow;
     public SceneObject? upgradeTutorialArrow;
     public SceneObject? dinopediaTutorialArrow;
+
+    /// <summary>Scene data: the encyclopedia tab's dot, lit while a fossil's reward waits.</summary>
+    public Notification? dinopediaNotification;
 
     /// <summary>Scene data: the museum screen whose panels go while another tab is shown.</summary>
     public MuseumScreen? museum;
@@ -80,6 +84,7 @@ public sealed class MainMenu : Component
         Apply(dinopediaButton, dinopediaTutorialArrow, unlocks.encyclopedia);
         Apply(eventsButton, null, unlocks.events);
         museumButton?.SetInteractable(true);
+        dinopediaNotification?.UpdateNotification();
     }
 
     /// <summary>A tab's content switch: the museum view or another screen.</summary>

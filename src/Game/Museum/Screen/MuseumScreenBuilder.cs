@@ -148,6 +148,10 @@ public static class MuseumScreenBuilder
         var (museum, _) = Tab(MuseumTab, HubIcons.museum, "#TAB_MUSEUM", marker: false, selected: true);
         var (encyclopedia, encyclopediaArrow) = Tab(EncyclopediaTab, HubIcons.encyclopedia, "#TAB_ENCYCLOPEDIA", marker: true);
         var (events, _) = Tab(EventsTab, HubIcons.events, "#TAB_EVENTS", marker: false);
+        // The encyclopedia's dot: a completed fossil's reward waits there.
+        var encyclopediaBadge = Badge();
+        encyclopedia.Object.Children.Add(encyclopediaBadge);
+        menu.dinopediaNotification = encyclopedia.Object.AddComponent(new Notification { notification = encyclopediaBadge });
         foreach (var tab in new[] { shop, upgrades, museum, encyclopedia, events })
         {
             tabs.Children.Add(tab.Object);

@@ -45,6 +45,9 @@ public sealed class DevPopup : MPopup
     /// <summary>The kind of dig the dig button starts, an index into <see cref="IDeveloperDigs.kinds"/>.</summary>
     public int digKind => m_digKind;
 
+    /// <summary>Scene data: the idle-time meter whose display the panel switches.</summary>
+    public IIdleTimeMeter? idleCounter;
+
     /// <summary>Scene data: the digging tools whose levels the panel lowers.</summary>
     public IToolLevels? tools;
 
@@ -167,6 +170,8 @@ public sealed class DevPopup : MPopup
         ClosePopup();
         Hub.UI.ME?.ShowEncyclopedia();
     }
+
+    public void ShowIdleCounter() => idleCounter?.ToggleDisplay();
 
     public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
 

@@ -80,6 +80,7 @@ public static class DevPopupBuilder
             ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
             ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
+            ("ShowIdleCounter", "Show idle counter", popup.ShowIdleCounter, UiPalette.Clay),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

@@ -50,7 +50,7 @@ public sealed class EquipmentScreen : Component, INotifier
     /// <summary>Scene data: the badge on the main menu's tab that this screen's news lights.</summary>
     public Notification? tabNotification;
 
-    /// <summary>Scene data: the bone-bed map's first point, where the chain ends; the chain stops at the dig button without it.</summary>
+    /// <summary>Scene data: the bone-bed map's first point, where the chain ends.</summary>
     public IFirstDigPoint? firstDigPoint;
 
     private readonly List<SceneObject> m_tutorialArrows = [];

@@ -38,6 +38,7 @@ public static class GameSceneBuilder
     [
         ProfileSections.Mail,
         ProfileSections.Statistic,
+        ProfileSections.Specials,
         ProfileSections.Context,
         ProfileSections.Wallet,
         ProfileSections.Sites,
@@ -151,6 +152,7 @@ public static class GameSceneBuilder
         screen.world = world;
         ActionsMenuBuilder.Build(screen, scene.FindFirst<MuseumTouchController>(includeInactive: true), scene.FindFirst<Checker>(includeInactive: true), out var actions);
         screenObject.Find("SafeArea")!.Children.Add(actions);
+        ProgressionSceneBuilder.AddToMuseum(scene, screenObject, hub);
         scene.Add(screenObject);
         hub.museumScreen = screen;
         ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);

@@ -196,7 +196,7 @@ public sealed class EquipmentWindowTests
     }
 
     [SkippableFact]
-    public void ANewPlayerWithOneEquippedPickaxe_IsWalkedByArrows_FromTheCardToTheMuseumsDigButton()
+    public void ANewPlayerWithOneEquippedPickaxe_IsWalkedByArrows_FromTheCardToTheMuseumTab()
     {
         Display.Require();
         using var temp = new TempFolder();
@@ -229,6 +229,7 @@ public sealed class EquipmentWindowTests
             $"screenshot {temp.File("arrow-back.png")}",
             $"tap-ui {Popup}BackButton",
             "sleep 1",
+            $"dump-ui {temp.File("museum.json")}",
             $"screenshot {temp.File("arrow-museum.png")}",
             $"tap-ui {Tabs}Museum",
             "sleep 1",
@@ -241,6 +242,9 @@ public sealed class EquipmentWindowTests
 
         Shots.Keep(temp, "arrow-card.png", "arrow-upgrade.png", "arrow-back.png", "arrow-museum.png", "arrow-dig.png");
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
-        Assert.Contains(Dump(temp.File("dig.json")), e => e.Path.StartsWith("MuseumScreen/SafeArea/Dig/TutorialArrow", StringComparison.Ordinal));
+        // The museum tab's arrow shows after the popup's back and goes with the tab's tap; the dig button's arrow then
+        // waits for the museum to show its dig button, which a brand-new museum keeps hidden.
+        Assert.Contains(Dump(temp.File("museum.json")), e => e.Path == Tabs + "Museum/TutorialArrow");
+        Assert.DoesNotContain(Dump(temp.File("dig.json")), e => e.Path.StartsWith(Tabs + "Museum/TutorialArrow", StringComparison.Ordinal));
     }
 }

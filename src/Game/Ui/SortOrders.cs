@@ -18,12 +18,6 @@ public static class SortOrders
     /// <summary>The upgrade screen, a tab's content: over the museum screen's buttons, clear of its main menu, below the resource bar.</summary>
     public const int UpgradeScreen = MuseumScreen + 10;
 
-    /// <summary>
-    /// The equipment screen, a tab's content: below the museum screen, whose panels are hidden then, so that the main
-    /// menu and the arrows on its tabs draw over it; its popups hide the main menu while they are open.
-    /// </summary>
-    public const int EquipmentScreen = MuseumScreen - 5;
-
     /// <summary>The resource bar and the icons flying to it: above the screens, below every popup.</summary>
     public const int WalletBar = 50;
 

@@ -159,7 +159,6 @@ public sealed class EquipmentScreen : Component, INotifier
         UpdateStats();
         scene?.SetActive(true);
         museumCamera?.SetActive(false);
-        SetCompassShown(false);
         LayTutorialArrows();
     }
 
@@ -169,16 +168,6 @@ public sealed class EquipmentScreen : Component, INotifier
         equipPopup?.CloseImmediate();
         scene?.SetActive(false);
         museumCamera?.SetActive(true);
-        SetCompassShown(true);
-    }
-
-    // The museum screen draws over this one for its main menu's sake; its compass points into the museum, not here.
-    private void SetCompassShown(bool shown)
-    {
-        if (mainMenu?.museum?.compass is { } compass && compass.Object.Scene is { IsLive: true })
-        {
-            compass.Object.SetActive(shown);
-        }
     }
 
     private void CreateInventory()

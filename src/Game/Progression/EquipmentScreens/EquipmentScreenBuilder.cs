@@ -79,7 +79,7 @@ public static class EquipmentScreenBuilder
     public static SceneObject Build(SceneObject? set)
     {
         var screen = new EquipmentScreen { scene = set };
-        var root = WidgetBuilder.Layer(ObjectName, SortOrders.EquipmentScreen, screen);
+        var root = WidgetBuilder.Layer(ObjectName, SortOrders.UpgradeScreen, screen);
         var safe = WidgetBuilder.Stretched("SafeArea");
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = safe.Rect() });
         root.Children.Add(safe);

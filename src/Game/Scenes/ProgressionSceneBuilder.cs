@@ -2,6 +2,7 @@ using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.UI;
 using Strata.Engine.Rendering;
+using Strata.Game.Excavation.BoneBedMap;
 using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Badges;
@@ -56,7 +57,7 @@ public static class ProgressionSceneBuilder
         safe.Children.Add(MuseumLiveOpsButtonsBuilder.Build(inbox, tasks, safe.Find("LeftPanel/Tasks"), hub.ShowBattlepass, popups));
     }
 
-    /// <summary>The upgrade screen as the content of the main menu's upgrades tab, and the storage the pedestals open.</summary>
+    /// <summary>The equipment and upgrade screens as the content of the main menu's upgrades tab, and the storage the pedestals open.</summary>
     public static void AddMuseumScreens(Scene scene, UI hub, MuseumScreen museum)
     {
         var (upgrades, _) = UpgradesScreenBuilder.Build();
@@ -66,6 +67,11 @@ public static class ProgressionSceneBuilder
         if (museum.menu is { } menu)
         {
             AddEquipmentTab(menu, equipment, equipmentRoot, upgrades);
+        }
+
+        if (hub.boneBedMap is BoneBedMap boneBed)
+        {
+            equipment.firstDigPoint = new BoneBedFirstPoint(boneBed);
         }
 
         hub.storageScreen = StorageScreenBuilder.Add(scene, lit);

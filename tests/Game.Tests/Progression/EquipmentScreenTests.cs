@@ -197,7 +197,7 @@ public sealed class EquipmentScreenTests
         var game = Player(m => items = new MergeFixture(
             m.GetEquipment(2, 0, 3), m.GetEquipment(2, 1, 3), m.GetEquipment(2, 0, 0), m.GetEquipment(2, 0, 0), m.GetEquipment(2, 0, 0), m.GetEquipment(3, 0, 3), m.GetEquipment(0, 0, Equipment.lastRarity)));
         OpenScreen(game);
-        game.TapUi(Screen + "/SafeArea/" + EquipmentScreenBuilder.MergeName);
+        game.TapUi(Screen + "/" + EquipmentScreenBuilder.MergePath);
         game.Sleep(0.7);
         return (game, items);
     }
@@ -285,7 +285,7 @@ public sealed class EquipmentScreenTests
         var popup = Merge(game);
         popup.ClosePopup();
         game.Sleep(0.7);
-        game.TapUi(Screen + "/SafeArea/" + EquipmentScreenBuilder.MergeName);
+        game.TapUi(Screen + "/" + EquipmentScreenBuilder.MergePath);
         game.Sleep(0.7);
 
         TapMerge(game, f.Epic);
@@ -328,6 +328,8 @@ public sealed class EquipmentScreenTests
         Assert.Equal(1, ArrowsOn(popup.backButton!.Object));
         Assert.Equal(1, ArrowsOn(menu.museumButton!.Object));
         Assert.Equal(1, ArrowsOn(menu.museum!.digButton!.Object));
+        var firstPoint = game.Component<Strata.Game.Excavation.BoneBedMap.BoneBedMap>().bbMapPoints[0].Object;
+        Assert.Equal(1, ArrowsOn(firstPoint));
 
         // The walk: the card, the upgrade, back, the museum tab, each arrow handing over to the next.
         game.TapUi(CardOf(game, item));
@@ -342,6 +344,7 @@ public sealed class EquipmentScreenTests
         game.TapUi(MuseumTab);
         game.Sleep(0.3);
         game.Check(menu.museum.digButton.Transform.Children.Any(c => c.Object.GetComponent<TutorialArrow>() is { } a && a.Object.ActiveSelf), "the dig button's arrow shows after the museum tab");
+        game.Check(firstPoint.Transform.Children.Any(c => c.Object.GetComponent<TutorialArrow>() is { } a && a.Object.ActiveSelf), "the bone-bed map's first point carries the chain's last arrow");
 
         // Level 2 now: opening again lays no chain and gives nothing.
         var held = Wallet.inventory.AmountOf(ItemType.blueprint2);

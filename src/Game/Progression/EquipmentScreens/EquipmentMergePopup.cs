@@ -128,7 +128,11 @@ public sealed class EquipmentMergePopup : MPopup
 
     protected override void Close()
     {
-        equipmentScreen?.mainMenu?.museum?.mainMenu?.Show();
+        // A close while the game quits finds the menu out of its scene.
+        if (equipmentScreen?.mainMenu?.museum?.mainMenu is { Object.Scene.IsLive: true } menu)
+        {
+            menu.Show();
+        }
         DestroyGrid();
         equipmentScreen?.RedrawEquipment();
     }

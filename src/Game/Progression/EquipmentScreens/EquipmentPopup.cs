@@ -254,7 +254,11 @@ public sealed class EquipmentPopup : MPopup
     {
         DestroyPreview();
         m_equipUI = null;
-        equipmentScreen?.mainMenu?.museum?.mainMenu?.Show();
+        // A close while the game quits finds the menu out of its scene.
+        if (equipmentScreen?.mainMenu?.museum?.mainMenu is { Object.Scene.IsLive: true } menu)
+        {
+            menu.Show();
+        }
     }
 
     protected override void OnPrevPanelShown()

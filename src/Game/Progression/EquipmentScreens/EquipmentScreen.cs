@@ -4,6 +4,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Localization;
+using Strata.Game.Core.Sprites;
 using Strata.Game.Excavation.Equipment;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Badges;
@@ -49,7 +50,7 @@ public sealed class EquipmentScreen : Component, INotifier
     /// <summary>Scene data: the badge on the main menu's tab that this screen's news lights.</summary>
     public Notification? tabNotification;
 
-    /// <summary>Scene data: the bone-bed map's first point, where the chain ends; the chain stops at the dig button without it.</summary>
+    /// <summary>Scene data: the bone-bed map's first point, where the chain ends.</summary>
     public IFirstDigPoint? firstDigPoint;
 
     private readonly List<SceneObject> m_tutorialArrows = [];
@@ -139,7 +140,18 @@ public sealed class EquipmentScreen : Component, INotifier
         RedrawEquipment();
     }
 
-    protected override void OnCreate() => equipUIproto?.Object.SetActive(false);
+    // The slot icons are drawn at start, after the screen was built.
+    protected override void OnCreate()
+    {
+        equipUIproto?.Object.SetActive(false);
+        for (var i = 0; i < slotEmpty.Length; i++)
+        {
+            if (slotEmpty[i]?.GetComponent<Image>() is { } picture)
+            {
+                picture.Sprite = SpriteManager.GetEquipmentSlotTypeSprite(i);
+            }
+        }
+    }
 
     protected override void OnEnabled()
     {

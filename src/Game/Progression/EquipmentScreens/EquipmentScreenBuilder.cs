@@ -22,8 +22,9 @@ namespace Strata.Game.Progression.EquipmentScreens;
 public static class EquipmentScreenBuilder
 {
     public const string ObjectName = "Equipment";
-    public const string SlotsPath = "SafeArea/Slots";
-    public const string GridPath = "SafeArea/Inventory/List/Viewport/Content";
+    public const string SlotsPath = "SafeArea/Body/Equipped/Slots";
+    public const string GridPath = "SafeArea/Body/Inventory/List/Viewport/Content";
+    public const string MergePath = "SafeArea/Body/Equipped/" + MergeName;
     public const string CardName = "Card";
     public const string MergeName = "MergeButton";
     public const string ItemPopupName = "EquipmentPopup";
@@ -47,6 +48,7 @@ public static class EquipmentScreenBuilder
     /// <summary>Room left at the foot for the main menu, at the head for the resource bar and the tab's header.</summary>
     public const float menuRoom = 240f;
     public const float headRoom = 270f;
+    public const float equippedHeight = 560f;
     public const float columnWidth = 1040f;
     public const float slotSize = 170f;
     public static readonly Vector2 cardSize = new(180f, 200f);
@@ -82,20 +84,24 @@ public static class EquipmentScreenBuilder
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = safe.Rect() });
         root.Children.Add(safe);
 
+        // The equipped block and the inventory: one above the other in a portrait window, side by side in a wide one.
+        var body = WidgetBuilder.Node("Body", r => r.Stretch(20f, menuRoom, 20f, headRoom));
+        body.AddComponent(new ColumnsLayoutGroup { Spacing = 16f, ColumnSpacing = 30f, MinColumnWidth = 700f, MaxColumns = 2 });
+        safe.Children.Add(body);
+        var equipped = WidgetBuilder.Node("Equipped", null, new LayoutElement { MinHeight = equippedHeight, PreferredHeight = equippedHeight });
+        body.Children.Add(equipped);
+
         // Two rows of three holders: maps and gadgets first, then the four tools.
-        var slotsPanel = WidgetBuilder.Pinned("Slots", new Vector2(0.5f, 1f), new Vector2(0f, -headRoom), new Vector2(columnWidth, (slotSize * 2f) + 30f));
-        slotsPanel.Rect().Pivot = new Vector2(0.5f, 1f);
-        safe.Children.Add(slotsPanel);
+        var slotsPanel = WidgetBuilder.Pinned("Slots", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(3f * (slotSize + 60f), (slotSize * 2f) + 30f));
+        equipped.Children.Add(slotsPanel);
         var holders = new UiRect[Excavation.Equipment.Equipment.slotCount];
         var empties = new SceneObject?[holders.Length];
         for (var i = 0; i < holders.Length; i++)
         {
             var column = i % 3;
             var row = i / 3;
-            var x = (column - 1) * (slotSize + 60f) + (column == 1 ? 0f : 0f);
-            var holder = WidgetBuilder.Pinned("Slot" + i, new Vector2(0.5f, 1f), new Vector2(x, -row * (slotSize + 30f)), new Vector2(slotSize), new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.55f), RaycastTarget = false });
-            holder.Rect().Pivot = new Vector2(0.5f, 1f);
-            var empty = WidgetBuilder.Placed("Empty", new Vector2(0.5f), Vector2.Zero, new Vector2(slotSize * 0.6f), new Image { Sprite = Core.Sprites.SpriteManager.GetEquipmentSlotTypeSprite(i), Color = UiPalette.Wheat.WithAlpha(0.45f), RaycastTarget = false });
+            var holder = WidgetBuilder.Pinned("Slot" + i, new Vector2(0.5f, 1f), new Vector2((column - 1) * (slotSize + 60f), -row * (slotSize + 30f)), new Vector2(slotSize), new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.55f), RaycastTarget = false });
+            var empty = WidgetBuilder.Placed("Empty", new Vector2(0.5f), Vector2.Zero, new Vector2(slotSize * 0.6f), new Image { Color = UiPalette.Wheat.WithAlpha(0.45f), RaycastTarget = false });
             holder.Children.Add(empty);
             slotsPanel.Children.Add(holder);
             holders[i] = holder.Rect();
@@ -103,22 +109,30 @@ public static class EquipmentScreenBuilder
         }
 
         // Moves and average power side by side under the slots, the blueprints and the merge button under them.
-        var stats = WidgetBuilder.Pinned("Stats", new Vector2(0.5f, 1f), new Vector2(0f, -headRoom - (slotSize * 2f) - 50f), new Vector2(columnWidth, 70f), new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.7f), RaycastTarget = false });
-        stats.Rect().Pivot = new Vector2(0.5f, 1f);
+        var stats = WidgetBuilder.Node("Stats", r =>
+        {
+            r.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.SizeDelta = new Vector2(0f, 70f);
+            r.AnchoredPosition = new Vector2(0f, -(slotSize * 2f) - 40f);
+        }, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.7f), RaycastTarget = false });
         var moves = WidgetBuilder.LocalizedLabel("Moves", EquipmentScreen.movesKey, 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
         moves.Rect().SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f));
-        moves.Rect().Stretch(10f, 0f, 10f, 0f);
-        moves.Rect().SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f));
+        moves.Rect().SizeDelta = new Vector2(-20f, 0f);
         var power = WidgetBuilder.LocalizedLabel("Power", EquipmentScreen.averagePowerKey, 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
         power.Rect().SetAnchors(new Vector2(0.5f, 0f), Vector2.One);
-        power.Rect().Stretch(10f, 0f, 10f, 0f);
-        power.Rect().SetAnchors(new Vector2(0.5f, 0f), Vector2.One);
+        power.Rect().SizeDelta = new Vector2(-20f, 0f);
         stats.Children.Add(moves);
         stats.Children.Add(power);
-        safe.Children.Add(stats);
+        equipped.Children.Add(stats);
 
-        var blueprintsRow = WidgetBuilder.Pinned("Blueprints", new Vector2(0.5f, 1f), new Vector2(-130f, -headRoom - (slotSize * 2f) - 130f), new Vector2(columnWidth - 260f, 80f));
-        blueprintsRow.Rect().Pivot = new Vector2(0.5f, 1f);
+        var blueprintsRow = WidgetBuilder.Node("Blueprints", r =>
+        {
+            r.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+            r.Pivot = new Vector2(0f, 1f);
+            r.SizeDelta = new Vector2(-260f, 80f);
+            r.AnchoredPosition = new Vector2(0f, -(slotSize * 2f) - 124f);
+        });
         blueprintsRow.AddComponent(new HorizontalLayoutGroup { Spacing = 8f, ChildAlignment = TextAnchor.MiddleLeft, ChildControlWidth = false, ChildControlHeight = false });
         var amounts = new Text[holders.Length];
         for (var i = 0; i < amounts.Length; i++)
@@ -135,25 +149,18 @@ public static class EquipmentScreenBuilder
             amounts[i] = amount.GetComponent<Text>()!;
         }
 
-        safe.Children.Add(blueprintsRow);
+        equipped.Children.Add(blueprintsRow);
         var (mergeObject, merge) = WidgetBuilder.Button(MergeName, UiPalette.Teal, new Vector2(240f, 96f), mergeKey, fontSize: 42f);
-        mergeObject.Pin(new Vector2(0.5f, 1f), new Vector2((columnWidth / 2f) - 120f, -headRoom - (slotSize * 2f) - 170f));
+        mergeObject.Pin(Vector2.One, new Vector2(0f, -(slotSize * 2f) - 122f));
         var mergeBadge = Progression.Achievements.AchievementsPopupBuilder.Badge();
         mergeObject.Children.Add(mergeBadge);
-        safe.Children.Add(mergeObject);
+        equipped.Children.Add(mergeObject);
         merge.onClick.AddListener(screen.OpenMergePopup);
 
-        // The inventory fills what is left down to the main menu.
-        var inventoryTop = headRoom + (slotSize * 2f) + 230f;
-        var inventory = WidgetBuilder.Node("Inventory", r =>
-        {
-            r.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-            r.Pivot = new Vector2(0.5f, 1f);
-            r.SizeDelta = new Vector2(columnWidth, -inventoryTop - menuRoom);
-            r.AnchoredPosition = new Vector2(0f, -inventoryTop);
-        }, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Dusk.WithAlpha(0.92f) });
-        safe.Children.Add(inventory);
-        var (list, gridContent) = CardGrid("List", 5);
+        // The inventory takes the rest of its column.
+        var inventory = WidgetBuilder.Node("Inventory", null, new Image { Sprite = UiArt.Panel, Type = ImageType.Sliced, Color = UiPalette.Dusk.WithAlpha(0.92f) }, new LayoutElement { MinHeight = 260f, FlexibleHeight = 1f });
+        body.Children.Add(inventory);
+        var (list, gridContent) = CardGrid("List");
         list.Rect().Stretch(10f, 10f, 10f, 10f);
         inventory.Children.Add(list);
         var template = Card(CardName);
@@ -240,9 +247,9 @@ public static class EquipmentScreenBuilder
         return obj;
     }
 
-    private static (SceneObject Object, SceneObject Content) CardGrid(string name, int columns)
+    private static (SceneObject Object, SceneObject Content) CardGrid(string name)
     {
-        var layout = new GridLayoutGroup { CellSize = cardSize, Spacing = new Vector2(16f, 16f), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = columns, Padding = new Padding(12f, 12f, 12f, 12f), ChildAlignment = TextAnchor.UpperCenter };
+        var layout = new GridLayoutGroup { CellSize = cardSize, Spacing = new Vector2(16f, 16f), Constraint = GridConstraint.Flexible, Padding = new Padding(12f, 12f, 12f, 12f), ChildAlignment = TextAnchor.UpperCenter };
         var (list, content) = WidgetBuilder.ScrollList(name, layout);
         list.AddComponent(new RectMask());
         return (list, content);
@@ -263,7 +270,7 @@ public static class EquipmentScreenBuilder
     private static SceneObject ItemPopup(EquipmentScreen screen, EquipmentUI proto, out EquipmentPopup popup)
     {
         popup = new EquipmentPopup { equipUIproto = proto, equipmentScreen = screen };
-        var size = new Vector2(940f, 1240f);
+        var size = new Vector2(940f, 1000f);
         var root = PopupBuilder.Build(ItemPopupName, popup, size);
         var content = PopupBuilder.Content(root);
         var itemParent = TopLeft(WidgetBuilder.Node("ItemParent"), Vector2.Zero, new Vector2(270f, 300f));
@@ -275,35 +282,35 @@ public static class EquipmentScreenBuilder
         var level = TopLeft(WidgetBuilder.Label("Level", "", 46f, UiPalette.Ink, TextAnchor.MiddleLeft), new Vector2(300f, -180f), new Vector2(300f, 64f));
         content.Children.Add(level);
 
-        var statName = TopLeft(WidgetBuilder.LocalizedLabel("MainStatName", "", 44f, UiPalette.InkSoft, TextAnchor.MiddleCenter, FontStyle.Bold), new Vector2(0f, -320f), new Vector2(844f, 60f));
+        var statName = TopLeft(WidgetBuilder.LocalizedLabel("MainStatName", "", 44f, UiPalette.InkSoft, TextAnchor.MiddleCenter, FontStyle.Bold), new Vector2(0f, -380f), new Vector2(300f, 60f));
         content.Children.Add(statName);
-        var stat = TopLeft(WidgetBuilder.Label("MainStat", "", 64f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold), new Vector2(0f, -380f), new Vector2(844f, 80f));
+        var stat = TopLeft(WidgetBuilder.Label("MainStat", "", 64f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold), new Vector2(0f, -440f), new Vector2(300f, 80f));
         content.Children.Add(stat);
         var (hexesObject, hexes) = Honeycomb(66f);
-        hexesObject.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -610f));
+        hexesObject.Pin(new Vector2(1f, 1f), new Vector2(-60f, -310f));
         content.Children.Add(hexesObject);
-        var abilities = TopLeft(WidgetBuilder.LocalizedLabel("Abilities", abilitiesKey, 40f, UiPalette.InkSoft, TextAnchor.MiddleCenter), new Vector2(40f, -480f), new Vector2(764f, 200f));
+        var abilities = TopLeft(WidgetBuilder.LocalizedLabel("Abilities", abilitiesKey, 40f, UiPalette.InkSoft, TextAnchor.MiddleCenter), new Vector2(320f, -340f), new Vector2(520f, 200f));
         content.Children.Add(abilities);
-        var help = TopLeft(WidgetBuilder.LocalizedLabel("HelpLine", helpKey, 38f, UiPalette.Terracotta, TextAnchor.MiddleCenter, FontStyle.Bold), new Vector2(20f, -790f), new Vector2(804f, 110f));
+        var help = TopLeft(WidgetBuilder.LocalizedLabel("HelpLine", helpKey, 38f, UiPalette.Terracotta, TextAnchor.MiddleCenter, FontStyle.Bold), new Vector2(320f, -560f), new Vector2(520f, 110f));
         content.Children.Add(help);
 
         var coins = WalletUiBuilder.PriceText("Price", ItemType.coins, out var coinsText);
-        coins.Pin(new Vector2(0f, 0f), new Vector2(170f, 200f));
+        coins.Pin(new Vector2(0.5f, 0f), new Vector2(-170f, 150f));
         var price = coins.AddComponent(new UIPriceCoins { amount = coinsText, updateOnWalletChange = true });
         content.Children.Add(coins);
         var blueprints = WalletUiBuilder.PriceText("BlueprintsPrice", ItemType.blueprint0, out var blueprintsText);
-        blueprints.Pin(new Vector2(1f, 0f), new Vector2(-170f, 200f));
+        blueprints.Pin(new Vector2(0.5f, 0f), new Vector2(170f, 150f));
         var blueprintsUi = blueprints.AddComponent(new ItemUI { image = blueprints.Find("Icon")!.GetComponent<Image>(), amount = blueprintsText });
         content.Children.Add(blueprints);
 
-        var (upgradeObject, upgrade) = WidgetBuilder.Button(UpgradeName, UiPalette.Moss, new Vector2(400f, 130f), upgradeKey, fontSize: 48f);
-        upgradeObject.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 40f));
+        var (upgradeObject, upgrade) = WidgetBuilder.Button(UpgradeName, UiPalette.Moss, new Vector2(360f, 130f), upgradeKey, fontSize: 48f);
+        upgradeObject.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 10f));
         content.Children.Add(upgradeObject);
         var (equipObject, equip) = WidgetBuilder.Button(EquipName, UiPalette.Gold, new Vector2(220f, 110f), equipKey, fontSize: 40f);
-        equipObject.Pin(new Vector2(0f, 0f), new Vector2(110f, 50f));
+        equipObject.Pin(new Vector2(0f, 0f), new Vector2(0f, 20f));
         content.Children.Add(equipObject);
         var (refundObject, refund) = WidgetBuilder.Button(RefundName, UiPalette.Terracotta, new Vector2(220f, 110f), refundKey, fontSize: 40f);
-        refundObject.Pin(new Vector2(1f, 0f), new Vector2(-110f, 50f));
+        refundObject.Pin(new Vector2(1f, 0f), new Vector2(0f, 20f));
         content.Children.Add(refundObject);
 
         var (refundPanel, coinsSpent, blueprintsSpent, coinsAnchor, blueprintsAnchor) = RefundPanel(popup, size);
@@ -336,7 +343,7 @@ public static class EquipmentScreenBuilder
 
     private static (SceneObject Panel, Text Coins, Text Blueprints, Transform CoinsAnchor, Transform BlueprintsAnchor) RefundPanel(EquipmentPopup popup, Vector2 popupSize)
     {
-        var panel = WidgetBuilder.Pinned(RefundPanelName, new Vector2(0.5f), Vector2.Zero, new Vector2(popupSize.X, 760f), WidgetBuilder.PanelImage());
+        var panel = WidgetBuilder.Pinned(RefundPanelName, new Vector2(0.5f), Vector2.Zero, new Vector2(popupSize.X, 700f), WidgetBuilder.PanelImage());
         var question = WidgetBuilder.LocalizedLabel("Question", refundQuestionKey, 46f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         question.Rect().Stretch(60f, 470f, 60f, 60f);
         panel.Children.Add(question);
@@ -378,7 +385,7 @@ public static class EquipmentScreenBuilder
     private static SceneObject MergePopup(EquipmentScreen screen, out EquipmentMergePopup popup)
     {
         popup = new EquipmentMergePopup { equipmentScreen = screen };
-        var root = PopupBuilder.Build(MergePopupName, popup, new Vector2(1000f, 1560f), mergeKey);
+        var root = PopupBuilder.Build(MergePopupName, popup, new Vector2(1000f, 980f), mergeKey);
         var content = PopupBuilder.Content(root);
         var help = TopLeft(WidgetBuilder.LocalizedLabel("HelpLine", EquipmentMergePopup.selectToolKey, 42f, UiPalette.InkSoft, TextAnchor.MiddleCenter, FontStyle.Bold), Vector2.Zero, new Vector2(904f, 70f));
         content.Children.Add(help);
@@ -401,12 +408,12 @@ public static class EquipmentScreenBuilder
         stats.Children.Add(WidgetBuilder.Label("Text", "", 36f, UiPalette.Ink));
         row.Children.Add(stats);
         var (mergeObject, merge) = WidgetBuilder.Button(MergeConfirmName, UiPalette.Teal, new Vector2(200f, 100f), mergeKey, fontSize: 40f);
-        mergeObject.Pin(new Vector2(1f, 0.5f), new Vector2(-110f, -60f));
+        mergeObject.Pin(new Vector2(1f, 0.5f), new Vector2(0f, -60f));
         merge.onClick.AddListener(popup.Merge);
         mergeObject.SetActive(false);
         row.Children.Add(mergeObject);
 
-        var (grid, gridContent) = CardGrid("Grid", 4);
+        var (grid, gridContent) = CardGrid("Grid");
         grid.Rect().Stretch(0f, 0f, 0f, 320f);
         content.Children.Add(grid);
 

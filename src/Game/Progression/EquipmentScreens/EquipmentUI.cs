@@ -53,6 +53,9 @@ public sealed class EquipmentUI : Component
         _ => null,
     };
 
+    /// <summary>A card's level text: "Lv.3".</summary>
+    public static string LevelLabel(int level) => "Lv." + level.ToString(CultureInfo.InvariantCulture);
+
     public void Init(Equipment item, Action<EquipmentUI>? onTap)
     {
         m_equip = item;
@@ -87,7 +90,7 @@ public sealed class EquipmentUI : Component
 
         if (level is not null)
         {
-            level.Value = "Lv." + item.level.ToString(CultureInfo.InvariantCulture);
+            level.Value = LevelLabel(item.level);
         }
 
         var digit = RarityDigit(item.rarity);

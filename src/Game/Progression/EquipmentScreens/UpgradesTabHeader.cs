@@ -28,9 +28,9 @@ public static class UpgradesTabHeader
         var header = WidgetBuilder.Pinned(ObjectName, new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(760f, height));
         header.Rect().Pivot = new Vector2(0.5f, 1f);
         var (equipment, equipmentButton) = WidgetBuilder.Button(EquipmentName, onEquipment ? UiPalette.Gold : UiPalette.TanDark, new Vector2(370f, height), equipmentKey, fontSize: 44f);
-        equipment.Pin(new Vector2(0f, 0.5f), new Vector2(185f, 0f));
+        equipment.Pin(new Vector2(0f, 0.5f), Vector2.Zero);
         var (upgrades, upgradesButton) = WidgetBuilder.Button(UpgradesName, onEquipment ? UiPalette.TanDark : UiPalette.Gold, new Vector2(370f, height), upgradesKey, fontSize: 44f);
-        upgrades.Pin(new Vector2(1f, 0.5f), new Vector2(-185f, 0f));
+        upgrades.Pin(new Vector2(1f, 0.5f), Vector2.Zero);
         equipmentButton.onClick.AddListener(showEquipment);
         upgradesButton.onClick.AddListener(showUpgrades);
         header.Children.Add(equipment);

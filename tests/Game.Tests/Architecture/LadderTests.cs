@@ -35,6 +35,7 @@ public sealed class LadderTests
         ("Core/Context/GameContext.cs", "Strata.Game.Excavation.Equipment.Equipment", "the context fills the equipment price tables from the data table when it is created"),
         ("Core/Context/GameContext.cs", "Strata.Game.Progression.Achievements.AchievementsManager", "the context creates the task manager when the game starts, before the profile is read, and saves it in its section"),
         ("Core/Context/GameContext.cs", "Strata.Game.Progression.SeasonPass.BattlepassManager", "the context creates the season pass when the game starts, before the profile is read, and saves it in its section"),
+        ("Core/Context/GameContext.cs", "Strata.Game.Progression.Shop.ShopManager", "the context creates the shop state first when the game starts, before the profile is read, and saves it in its section"),
         ("Core/Context/GameContext.cs", "Strata.Game.Progression.Offers.SpecialsManager", "the context creates the offers when the game starts, before the profile is read, and registers their section"),
         ("Core/Context/GameContext.cs", "Strata.Game.Progression.Mail.Mail", "the context starts the mailbox, posts the welcome gift at every start and registers the mailbox's section"),
         ("Core/Context/GameContext.cs", "Strata.Game.Progression.Mail.DailyLoginMail", "the context hands the tasks the mailbox that receives their daily login gift"),

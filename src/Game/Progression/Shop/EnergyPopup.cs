@@ -5,7 +5,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Analytics;
 using Strata.Game.Core.Economy;
-using Strata.Game.Core.Timers.Widgets;
+using Strata.Game.Excavation.Energy;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Popups;
 
@@ -17,7 +17,8 @@ namespace Strata.Game.Progression.Shop;
 /// </summary>
 public sealed class EnergyPopup : MPopup, IEnergyPopup
 {
-    public QnTimerUI? energyTimer;
+    /// <summary>Scene data: the countdown to the next energy unit.</summary>
+    public EnergyGeneratorTimerUI? energyTimer;
     public Text? adEnergy;
     public Text? gemsEnergy;
     public Text? gemsPrice;
@@ -79,6 +80,7 @@ public sealed class EnergyPopup : MPopup, IEnergyPopup
         SetText(adEnergy, "+" + m_adEnergyReward.amount.ToString(CultureInfo.InvariantCulture));
         SetText(gemsEnergy, "+" + EnergyCap.maxEnergy.ToString(CultureInfo.InvariantCulture));
         SetText(gemsPrice, m_energyRefillCost.amount.ToString(CultureInfo.InvariantCulture));
+        energyTimer?.UpdateTimer();
     }
 
     private static void SetText(Text? text, string value)

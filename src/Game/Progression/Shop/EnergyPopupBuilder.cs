@@ -6,6 +6,8 @@ using Strata.Game.Content.Icons;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Core.Localization;
+using Strata.Game.Excavation.Energy;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Ui;
 
@@ -22,6 +24,7 @@ public static class EnergyPopupBuilder
 
     public const string titleKey = "#ENERGY_POPUP_TITLE";
     public const string textKey = "#ENERGY_POPUP_TEXT";
+    public const string nextEnergyKey = "#ENERGY_NEXT_IN";
 
     private static readonly Color OptionTint = Color.FromBytes(0xF4, 0xE6, 0xC8);
 
@@ -31,8 +34,12 @@ public static class EnergyPopupBuilder
         var root = PopupBuilder.Build(ObjectName, popup, new Vector2(900f, 860f), titleKey);
         var content = PopupBuilder.Content(root);
         var text = WidgetBuilder.LocalizedLabel("Text", textKey, 42f, UiPalette.InkSoft, TextAnchor.MiddleCenter);
-        text.Rect().Stretch(20f, 560f, 20f, 0f);
+        text.Rect().Stretch(20f, 620f, 20f, 0f);
         content.Children.Add(text);
+        var timerLabel = WidgetBuilder.LocalizedLabel("EnergyTimer", nextEnergyKey, 38f, UiPalette.Terracotta, TextAnchor.MiddleCenter, FontStyle.Bold);
+        timerLabel.Rect().Stretch(20f, 545f, 20f, 80f);
+        popup.energyTimer = timerLabel.AddComponent(new EnergyGeneratorTimerUI { key = nextEnergyKey, locText = timerLabel.GetComponent<LocalizedText>(), timer = timerLabel.GetComponent<Text>() });
+        content.Children.Add(timerLabel);
 
         var (ad, adAmount, adIcon, watch, watchFace) = Option(AdName, new Vector2(0f, 0f), UiPalette.Teal, WatchName);
         var adMark = WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(56f, 2f), new Vector2(76f, 76f), new Image { Sprite = HubIcons.sprites[HubIcons.advert], RaycastTarget = false });

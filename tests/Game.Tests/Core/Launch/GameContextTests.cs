@@ -26,7 +26,7 @@ public sealed class GameContextTests : IDisposable
     {
         _world.Context.LoadObjectFromJson(JNode.Parse("""{"incomeLevel": 7, "digTurnsLevel": 3, "ratePopupShown": true}""")!);
         var json = _world.Context.GetObjectJson();
-        Assert.Equal(["incomeLevel", "digTurnsLevel", "ratePopupShown", "achievements", "battlepass"], json.Keys);
+        Assert.Equal(["incomeLevel", "digTurnsLevel", "ratePopupShown", "shop", "achievements", "battlepass"], json.Keys);
         Assert.StartsWith("""{"incomeLevel":7,"digTurnsLevel":3,"ratePopupShown":true,""", json.ToString(), StringComparison.Ordinal);
     }
 

@@ -20,7 +20,8 @@ namespace Strata.Engine.Hosting;
 public sealed class EngineHost
 {
     private readonly List<Component> _live = [];
-    private readonly List<Component> _startQueue = [];
+    private List<Component> _startQueue = [];
+    private List<Component> _startBatch = [];
     private readonly List<object> _destroyQueue = [];
     private readonly List<EngineSystem> _systems = [];
     private bool _liveDirty;
@@ -279,16 +280,25 @@ public sealed class EngineHost
             return;
         }
 
-        var batch = _startQueue.ToArray();
-        _startQueue.Clear();
-        foreach (var c in batch)
+        // The queue is swapped with a kept batch list rather than copied: objects switched off and on each frame (a
+        // shadow camera) queue again every frame.
+        (_startQueue, _startBatch) = (_startBatch, _startQueue);
+        try
         {
-            c.StartPending = false;
-            if (c.Live && !c.Started && !c.IsDestroyed)
+            for (var i = 0; i < _startBatch.Count; i++)
             {
-                c.Started = true;
-                Guard(c.OnFirstFrame, c);
+                var c = _startBatch[i];
+                c.StartPending = false;
+                if (c.Live && !c.Started && !c.IsDestroyed)
+                {
+                    c.Started = true;
+                    Guard(c.OnFirstFrame, c);
+                }
             }
+        }
+        finally
+        {
+            _startBatch.Clear();
         }
     }
 

@@ -62,12 +62,17 @@ public sealed class Scene
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in _roots)
-        {
-            list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
-        }
-
+        CollectAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Adds every component of a type in the scene to a list the caller keeps, so a per-frame query allocates nothing.</summary>
+    internal void CollectAll<T>(List<T> list, bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].CollectInChildren(list, includeInactive);
+        }
     }
 
     /// <summary>The object at a slash-separated path whose first name is a root.</summary>

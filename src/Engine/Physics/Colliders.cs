@@ -13,18 +13,27 @@ public static class Colliders
     {
         hit = default;
         var found = false;
-        foreach (var c in All(host))
+        var colliders = Collect(host);
+        try
         {
-            if (!Layers.Includes(layerMask, c.Layer) || !c.Raycast(ray, maxDistance, out var h))
+            for (var i = 0; i < colliders.Count; i++)
             {
-                continue;
-            }
+                var c = colliders[i];
+                if (!c.IsActiveAndEnabled || !Layers.Includes(layerMask, c.Layer) || !c.Raycast(ray, maxDistance, out var h))
+                {
+                    continue;
+                }
 
-            if (!found || h.Distance < hit.Distance)
-            {
-                hit = h;
-                found = true;
+                if (!found || h.Distance < hit.Distance)
+                {
+                    hit = h;
+                    found = true;
+                }
             }
+        }
+        finally
+        {
+            colliders.Clear();
         }
 
         return found;
@@ -34,12 +43,21 @@ public static class Colliders
     public static List<RaycastHit> RaycastAll(EngineHost host, Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
         var hits = new List<RaycastHit>();
-        foreach (var c in All(host))
+        var colliders = Collect(host);
+        try
         {
-            if (Layers.Includes(layerMask, c.Layer) && c.Raycast(ray, maxDistance, out var h))
+            for (var i = 0; i < colliders.Count; i++)
             {
-                hits.Add(h);
+                var c = colliders[i];
+                if (c.IsActiveAndEnabled && Layers.Includes(layerMask, c.Layer) && c.Raycast(ray, maxDistance, out var h))
+                {
+                    hits.Add(h);
+                }
             }
+        }
+        finally
+        {
+            colliders.Clear();
         }
 
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -50,17 +68,21 @@ public static class Colliders
     public static bool RaycastFromScreen(Camera camera, Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
         Raycast(camera.Host, camera.ScreenPointToRay(screenPoint), out hit, maxDistance, camera.CullingMask);
 
-    private static IEnumerable<BoxCollider> All(EngineHost host)
+    // Ray tests run every frame the pointer moves: the colliders are gathered into one list kept per thread.
+    [ThreadStatic]
+    private static List<BoxCollider>? s_colliders;
+
+    private static List<BoxCollider> Collect(EngineHost host)
     {
-        foreach (var scene in host.Scenes.AllLive())
+        var list = s_colliders ??= [];
+        list.Clear();
+        var loaded = host.Scenes.LoadedList;
+        for (var i = 0; i < loaded.Count; i++)
         {
-            foreach (var c in scene.FindAll<BoxCollider>())
-            {
-                if (c.IsActiveAndEnabled)
-                {
-                    yield return c;
-                }
-            }
+            loaded[i].CollectAll(list);
         }
+
+        host.Scenes.Persistent.CollectAll(list);
+        return list;
     }
 }

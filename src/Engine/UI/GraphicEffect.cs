@@ -16,6 +16,9 @@ public abstract class GraphicEffect : Component
     /// <summary>When true, the copies' alpha is multiplied by the graphic's alpha.</summary>
     public bool UseGraphicAlpha { get; set; } = true;
 
-    /// <summary>The offsets of the copies, drawn in order.</summary>
-    protected internal abstract IEnumerable<Vector2> Offsets { get; }
+    /// <summary>How many copies the effect draws.</summary>
+    protected internal abstract int OffsetCount { get; }
+
+    /// <summary>The offset of one copy; copies are drawn in index order.</summary>
+    protected internal abstract Vector2 Offset(int index);
 }

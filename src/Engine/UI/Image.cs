@@ -6,6 +6,8 @@ namespace Strata.Engine.UI;
 /// <summary>A sprite (or a plain colour when there is none) drawn over the rect, simple or nine-sliced.</summary>
 public sealed class Image : Graphic, ILayoutElement
 {
+    private List<(Rect Local, Rect Uv)>? _cells;
+
     /// <summary>The picture; null draws the colour alone.</summary>
     public Sprite? Sprite { get; set; }
 
@@ -41,7 +43,9 @@ public sealed class Image : Graphic, ILayoutElement
 
         if (Type == ImageType.Sliced && Sprite.HasBorder)
         {
-            foreach (var (cell, uv) in NineSlice.Cells(local, Sprite, PixelsPerUnitMultiplier))
+            var cells = _cells ??= new List<(Rect Local, Rect Uv)>(9);
+            NineSlice.Cells(local, Sprite, PixelsPerUnitMultiplier, cells);
+            foreach (var (cell, uv) in cells)
             {
                 context.DrawQuad(Rect, cell, color, Sprite.Texture, uv);
             }

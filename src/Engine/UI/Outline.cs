@@ -6,15 +6,18 @@ namespace Strata.Engine.UI;
 public sealed class Outline : GraphicEffect
 {
     /// <inheritdoc/>
-    protected internal override IEnumerable<Vector2> Offsets
+    protected internal override int OffsetCount => 4;
+
+    /// <inheritdoc/>
+    protected internal override Vector2 Offset(int index)
     {
-        get
+        var d = EffectDistance;
+        return index switch
         {
-            var d = EffectDistance;
-            yield return new Vector2(d.X, d.Y);
-            yield return new Vector2(d.X, -d.Y);
-            yield return new Vector2(-d.X, d.Y);
-            yield return new Vector2(-d.X, -d.Y);
-        }
+            0 => new Vector2(d.X, d.Y),
+            1 => new Vector2(d.X, -d.Y),
+            2 => new Vector2(-d.X, d.Y),
+            _ => new Vector2(-d.X, -d.Y),
+        };
     }
 }

@@ -6,8 +6,8 @@ namespace Strata.Engine.UI;
 public sealed class Shadow : GraphicEffect
 {
     /// <inheritdoc/>
-    protected internal override IEnumerable<Vector2> Offsets
-    {
-        get { yield return EffectDistance; }
-    }
+    protected internal override int OffsetCount => 1;
+
+    /// <inheritdoc/>
+    protected internal override Vector2 Offset(int index) => EffectDistance;
 }

@@ -14,6 +14,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _runsRich;
     private (LayoutKey Key, TextLayoutResult Result)? _measureWide;
     private (LayoutKey Key, TextLayoutResult Result)? _measureWrapped;
+    private (FitKey Key, float Size)? _fit;
 
     /// <summary>A text; it is not a raycast target unless asked.</summary>
     public Text()
@@ -153,6 +154,21 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var max = BestFitMaxSize > 0f ? BestFitMaxSize : FontSize;
         var min = MathF.Min(BestFitMinSize, max);
+
+        // The search lays the text out several times: a text that stays the same in a box of the same size keeps its size.
+        var key = new FitKey(_value, min, max, size, Wrap, LineSpacing, Style, RichText, Metrics);
+        if (_fit is { } fit && fit.Key == key)
+        {
+            return fit.Size;
+        }
+
+        var chosen = SearchFitSize(min, max, size);
+        _fit = (key, chosen);
+        return chosen;
+    }
+
+    private float SearchFitSize(float min, float max, Vector2 size)
+    {
         if (Fits(max, size))
         {
             return max;
@@ -208,6 +224,8 @@ public sealed class Text : Graphic, ILayoutElement
     float ILayoutElement.FlexibleHeight => -1f;
 
     int ILayoutElement.LayoutPriority => 0;
+
+    private readonly record struct FitKey(string Value, float Min, float Max, Vector2 Size, bool Wrap, float LineSpacing, FontStyle Style, bool Rich, IFontMetrics Metrics);
 
     private readonly record struct LayoutKey(string Value, float FontSize, Vector2 Size, bool Wrap, TextAnchor Alignment, float LineSpacing, FontStyle Style, bool Rich, float X, float Y);
 }

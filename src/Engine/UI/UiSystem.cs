@@ -203,9 +203,9 @@ public sealed class UiSystem : EngineSystem
                 if (e is GraphicEffect { Enabled: true } effect && !effect.IsDestroyed)
                 {
                     var color = effect.UseGraphicAlpha ? effect.EffectColor.WithAlpha(effect.EffectColor.A * g.Color.A) : effect.EffectColor;
-                    foreach (var offset in effect.Offsets)
+                    for (var i = 0; i < effect.OffsetCount; i++)
                     {
-                        g.Draw(context, new GraphicPaint(offset, color, g.StateTint, alpha));
+                        g.Draw(context, new GraphicPaint(effect.Offset(i), color, g.StateTint, alpha));
                     }
                 }
             }

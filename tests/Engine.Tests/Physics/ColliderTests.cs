@@ -39,6 +39,11 @@ public sealed class ColliderTests
         Assert.False(Colliders.Raycast(test.Host, ray, out _, maxDistance: 3f));
         Assert.True(Colliders.Raycast(test.Host, ray, out hit));
         Assert.Same(ui, hit.Collider.Object);
+
+        // The pointer's ray test runs every frame it moves: after the first, it allocates nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Colliders.Raycast(test.Host, ray, out _));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]

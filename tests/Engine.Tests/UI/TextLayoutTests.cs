@@ -48,4 +48,27 @@ public sealed class TextLayoutTests
         Assert.Equal(40f, text.Layout.FontSize);
         Assert.Equal("excavation", Assert.Single(ui.Recorder.TextRuns).Text);
     }
+
+    [Fact]
+    public void Best_fit_keeps_its_size_while_nothing_changes_and_fits_again_when_the_text_or_its_box_does()
+    {
+        var ui = new UiFixture();
+        var label = ui.Add(null, "Label", r => r.SizeDelta = new Vector2(200f, 50f), new Text { Value = "excavation", FontSize = 60f, BestFit = true, Wrap = false });
+        var text = label.GetComponent<Text>()!;
+        ui.Frame();
+        Assert.Equal(40f, text.Layout.FontSize);
+
+        // A fitted text that stays the same is not searched again frame after frame.
+        ui.Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = text.Layout;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        text.Rect.SizeDelta = new Vector2(100f, 50f);
+        ui.Frame();
+        Assert.Equal(20f, text.Layout.FontSize);
+        // Three characters are short enough that the box's height of 50 sets the size.
+        text.Value = "dig";
+        Assert.Equal(41f, text.Layout.FontSize);
+    }
 }

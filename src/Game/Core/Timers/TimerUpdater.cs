@@ -118,9 +118,11 @@ public sealed class TimerUpdater : Component
 
     private IEnumerator Loop()
     {
+        // One wait serves every poll: a wait holds no state of its own.
+        var poll = Wait.RealSeconds(PollSeconds);
         while (true)
         {
-            yield return Wait.RealSeconds(PollSeconds);
+            yield return poll;
             UpdateTimers();
         }
     }

@@ -142,10 +142,11 @@ public sealed class IdleRewardPopup : MPopup, INotifier
 
     private IEnumerator Refresh()
     {
+        var second = Wait.RealSeconds(1);
         while (true)
         {
             UpdateVisuals();
-            yield return Wait.RealSeconds(1);
+            yield return second;
         }
     }
 

@@ -225,10 +225,11 @@ public sealed class MuseumScreen : MainScreen
 
     private IEnumerator PollEverySecond()
     {
+        var poll = Wait.RealSeconds(pollSeconds);
         while (true)
         {
             Poll();
-            yield return Wait.RealSeconds(pollSeconds);
+            yield return poll;
         }
     }
 

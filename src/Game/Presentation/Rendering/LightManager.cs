@@ -91,9 +91,13 @@ public sealed class LightManager : Component
     /// two lights with equal keys never swap the main spot between frames.</summary>
     public static void SortSpotLights(List<SpotLight> lights, Vector3 eye, Vector3 forward)
     {
-        var sorted = lights.OrderBy(l => SpotKey(l.Transform.Position, eye, forward)).ToList();
-        lights.Clear();
-        lights.AddRange(sorted);
+        var keys = SortKeys(lights.Count);
+        for (var i = 0; i < lights.Count; i++)
+        {
+            keys[i] = SpotKey(lights[i].Transform.Position, eye, forward);
+        }
+
+        StableSort(lights, keys);
     }
 
     public static float SpotKey(Vector3 light, Vector3 eye, Vector3 forward) =>
@@ -103,9 +107,47 @@ public sealed class LightManager : Component
     /// they lie off the view direction; stable.</summary>
     public static void SortPointLights(List<PointLight> lights, Vector3 eye, Vector3 forward)
     {
-        var sorted = lights.OrderBy(l => PointKey(l.Transform.Position, eye, forward)).ToList();
-        lights.Clear();
-        lights.AddRange(sorted);
+        var keys = SortKeys(lights.Count);
+        for (var i = 0; i < lights.Count; i++)
+        {
+            keys[i] = PointKey(lights[i].Transform.Position, eye, forward);
+        }
+
+        StableSort(lights, keys);
+    }
+
+    // The lights are sorted every frame: the keys live in one buffer kept per thread, and an insertion sort keeps equal
+    // keys in their order without allocating (a scene holds a few dozen lights at most).
+    [ThreadStatic]
+    private static float[]? s_sortKeys;
+
+    private static float[] SortKeys(int count)
+    {
+        if (s_sortKeys is null || s_sortKeys.Length < count)
+        {
+            s_sortKeys = new float[System.Math.Max(count, 32)];
+        }
+
+        return s_sortKeys;
+    }
+
+    private static void StableSort<T>(List<T> items, float[] keys)
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var key = keys[i];
+            var j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                items[j + 1] = items[j];
+                keys[j + 1] = keys[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+            keys[j + 1] = key;
+        }
     }
 
     public static float PointKey(Vector3 light, Vector3 eye, Vector3 forward)

@@ -59,10 +59,11 @@ public sealed class QnTimerUI : Component
 
     private IEnumerator UpdateLoop()
     {
+        var second = Wait.RealSeconds(1);
         while (true)
         {
             Refresh();
-            yield return Wait.RealSeconds(1);
+            yield return second;
         }
     }
 

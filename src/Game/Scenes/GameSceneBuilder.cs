@@ -98,6 +98,7 @@ public static class GameSceneBuilder
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
         worldMap.pedestals = MuseumPedestals.instance;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = MuseumDeveloperShortcuts.instance;
         dig.pedestals = MuseumDigPedestals.instance;
         AddMuseumHub(scene, hub);
     }

@@ -45,6 +45,9 @@ public sealed class DevPopup : MPopup
     /// <summary>The kind of dig the dig button starts, an index into <see cref="IDeveloperDigs.kinds"/>.</summary>
     public int digKind => m_digKind;
 
+    /// <summary>The museum's shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperMuseum? museum;
+
     /// <summary>Scene data: the digging tools whose levels the panel lowers.</summary>
     public IToolLevels? tools;
 
@@ -107,6 +110,30 @@ public sealed class DevPopup : MPopup
         }
 
         Wallet.Add(items);
+        UpdateVisuals();
+    }
+
+    public void CompleteFirstShowpiece()
+    {
+        museum?.CompleteFirstShowpiece();
+        UpdateVisuals();
+    }
+
+    public void CompleteStatue()
+    {
+        museum?.CompleteStatue();
+        UpdateVisuals();
+    }
+
+    public void AlmostCompleteStatue()
+    {
+        museum?.AlmostCompleteStatue();
+        UpdateVisuals();
+    }
+
+    public void BuildMuseum()
+    {
+        museum?.BuildMuseum();
         UpdateVisuals();
     }
 

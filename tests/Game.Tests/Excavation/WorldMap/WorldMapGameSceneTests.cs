@@ -69,4 +69,23 @@ public sealed class WorldMapGameSceneTests : IDisposable
         Game.Check(UI.previousScreen == ScreenID.WorldMap, "the map wrote itself as the screen left");
         Game.Check(StatuePedestal.All[0].noShowpieceAssigned, "the pedestal is still empty");
     }
+
+    [Fact]
+    public void TheDeveloperPanelsFirstShowpiece_CompletesTheFirstFossil_AndTheMapOpensItsChildForTheNextPedestal()
+    {
+        m_game = NewPlayer.Start();
+        Game.Component<Strata.Game.Presentation.DevTools.DevPopup>().CompleteFirstShowpiece();
+        Game.Sleep(0.5);
+
+        Game.Check(Strata.Game.Core.Showpieces.ShowpieceCollection.WasCompleted("d2-01"), "the first fossil is complete");
+        Game.Check(StatuePedestal.All[0].completed, "its statue stands restored on the first pedestal");
+        Game.Check(Map.ThisSiteWillRevealOther("d2-01"), "completing it reveals the next site");
+        var empty = StatuePedestal.All.FirstOrDefault(p => p.noShowpieceAssigned && p.size == Strata.Game.Core.Showpieces.PedestalSize.Small);
+        Game.Check(empty is not null, "the site built with it gives an empty small pedestal");
+
+        UI.ME!.OpenPedestal(empty!);
+        Game.Sleep(0.5);
+        var next = Map.sites.Single(s => s.id == "d2-02");
+        Game.Check(next.newSite && next.interactable, "the map offers the second small fossil");
+    }
 }

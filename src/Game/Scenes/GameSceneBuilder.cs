@@ -82,7 +82,6 @@ public static class GameSceneBuilder
             celebration.map = worldMap;
         }
 
-
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
         var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);

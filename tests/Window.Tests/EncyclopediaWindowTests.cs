@@ -1,6 +1,9 @@
 namespace Strata.Window.Tests;
 
-/// <summary>The fossil encyclopedia in a real window: the grid, a marine fossil's page over the sea and a claim.</summary>
+/// <summary>
+/// The fossil encyclopedia in a real window: the grid, a marine fossil's page over the sea and a claim; and, as a
+/// player reaches it, from the museum's tab: the filters, the pages of a marine, a flying and a land animal, orbited.
+/// </summary>
 [Collection(nameof(WindowEventTests))]
 public sealed class EncyclopediaWindowTests
 {
@@ -59,5 +62,148 @@ public sealed class EncyclopediaWindowTests
         }
 
         Assert.True(blue > red * 1.5, $"The marine page is not under water: red {red}, blue {blue}");
+    }
+
+    private const string Tab = "MuseumScreen/SafeArea/MainMenu/Tabs/Encyclopedia";
+    private const string Cards = "Dinopedia/Cards/Viewport/Content/";
+    private const string Filters = "Dinopedia/FilterPopup/Buttons/";
+    private const string Marine = "d3-10";
+    private const string Flying = "d2-06";
+    private const string Land = "d2-01";
+    private const string Jurassic = "d2-05";
+
+    private static readonly DateTimeOffset Saved = new(2026, 3, 1, 9, 0, 0, TimeSpan.Zero);
+
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void FromTheMuseumsTab_TheGridFilters_AndThePagesOfASeaAFlyingAndALandAnimalTurn_AndAClaimFliesItsKey(int width, int height)
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SavedPlayer.Save(temp, Saved, [Land, Flying, Marine, Jurassic]);
+        var size = $"{width}x{height}";
+        var wide = width > height;
+
+        // A swipe across the model's part of the window: the middle in a tall one, the left half in a wide one.
+        var (x, y) = wide ? (width / 4, height * 2 / 3) : (width / 2, height * 2 / 3);
+        var orbit = $"drag {x - (width / 6)} {y} {x + (width / 6)} {y} 0.5";
+        var now = SavedPlayer.Iso(Saved.AddHours(1));
+
+        // Two runs, so that neither is long: the grid and a marine page with its claim; then the flying and land pages.
+        var first = temp.File("reach.txt");
+        File.WriteAllLines(first,
+        [
+            "wait 60",
+            $"expect-ui {Tab}/Badge",
+            $"screenshot {temp.File($"museum-{size}.png")}",
+            $"tap-ui {Tab}",
+            "sleep 1",
+            $"screenshot {temp.File($"grid-{size}.png")}",
+            "tap-ui Dinopedia/FilterBand/Filter",
+            "sleep 0.5",
+            $"tap-ui {Filters}CretaceousCell/Cretaceous",
+            "sleep 0.5",
+            $"dump-ui {temp.File("period.json")}",
+            $"screenshot {temp.File($"period-{size}.png")}",
+            "tap-ui Dinopedia/FilterBand/Filter",
+            "sleep 0.5",
+            $"tap-ui {Filters}PiscivoreCell/Piscivore",
+            "sleep 0.5",
+            $"dump-ui {temp.File("diet.json")}",
+            $"screenshot {temp.File($"diet-{size}.png")}",
+            $"tap-ui {Cards}{Marine}",
+            "sleep 1",
+            orbit,
+            "sleep 1",
+            $"screenshot {temp.File($"marine-{size}.png")}",
+            "tap-ui DinopediaPage/Reward",
+            "sleep 0.35",
+            $"screenshot {temp.File($"key-{size}.png")}",
+            "sleep 2",
+            $"dump-ui {temp.File("claimed.json")}",
+            "tap-ui DinopediaPage/Top/Close",
+            "sleep 0.5",
+            "expect-ui Dinopedia",
+            "tap-ui Dinopedia/Top/Close",
+            "sleep 1",
+            "expect-ui MuseumScreen",
+            $"dump-ui {temp.File("back.json")}",
+            "quit",
+        ]);
+        var (exit, output) = AppProcess.Run("--size", size, "--data-dir", temp.Path, "--now", now, "--script", first);
+        Assert.True(exit == 0, $"The first run failed. Output:\n{output}");
+
+        var second = temp.File("pages.txt");
+        File.WriteAllLines(second,
+        [
+            "wait 60",
+            $"tap-ui {Tab}",
+            "sleep 1",
+            $"tap-ui {Cards}{Flying}",
+            "sleep 1",
+            orbit,
+            "sleep 1",
+            $"screenshot {temp.File($"flying-{size}.png")}",
+            "tap-ui DinopediaPage/Top/Close",
+            "sleep 0.5",
+            $"tap-ui {Cards}{Land}",
+            "sleep 1",
+            orbit,
+            "sleep 1",
+            $"screenshot {temp.File($"land-{size}.png")}",
+            "tap-ui DinopediaPage/Top/Close",
+            "sleep 0.5",
+            "tap-ui Dinopedia/Top/Close",
+            "sleep 0.5",
+            "expect-ui MuseumScreen",
+            "quit",
+        ]);
+        (exit, output) = AppProcess.Run("--size", size, "--data-dir", temp.Path, "--now", now, "--script", second);
+
+        SavedPlayer.KeepShots(temp, [.. new[] { "museum", "grid", "period", "diet", "marine", "key", "flying", "land" }.Select(n => $"{n}-{size}.png")]);
+        Assert.True(exit == 0, $"The second run failed. Output:\n{output}");
+        var period = Shown(temp.File("period.json"));
+        Assert.Superset(new HashSet<string> { Land, Marine, Flying }, period);
+        Assert.DoesNotContain(Jurassic, period);
+        Assert.DoesNotContain("d2-15", period);
+        var diet = Shown(temp.File("diet.json"));
+        Assert.Superset(new HashSet<string> { Marine, Flying }, diet);
+        Assert.DoesNotContain(Land, diet);
+        Assert.DoesNotContain(Jurassic, diet);
+        Assert.DoesNotContain(SavedPlayer.Dump(temp.File("claimed.json")), e => e.Path == "DinopediaPage/Reward");
+
+        // The two others still wait for their rewards, so the tab keeps its dot.
+        Assert.Contains(SavedPlayer.Dump(temp.File("back.json")), e => e.Path == Tab + "/Badge");
+
+        // Each page shows its own ground: the sea's blue, the cliff's grey stone over the sky, the sand's warm brown.
+        var (mr, _, mb) = Mean(Png.Load(temp.File($"marine-{size}.png")), wide);
+        Assert.True(mb > mr * 1.3, $"the marine page is not under water: red {mr}, blue {mb}");
+        var (lr, _, lb) = Mean(Png.Load(temp.File($"land-{size}.png")), wide);
+        Assert.True(lr > lb, $"the land page is not on sand: red {lr}, blue {lb}");
+    }
+
+    // The cards the grid shows, by their fossils' ids.
+    private static HashSet<string> Shown(string dump) =>
+        [.. SavedPlayer.Dump(dump).Where(e => e.Path.StartsWith(Cards, StringComparison.Ordinal) && !e.Path[Cards.Length..].Contains('/')).Select(e => e.Path[Cards.Length..])];
+
+    // The mean colour of the part of the window the model stands in: above the texts, or left of them.
+    private static (double R, double G, double B) Mean(Png png, bool wide)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        var (x0, x1, y0, y1) = wide ? (0, png.Width / 2, png.Height / 4, png.Height * 3 / 4) : (0, png.Width, png.Height / 6, png.Height / 2);
+        for (var y = y0; y < y1; y += 3)
+        {
+            for (var x = x0; x < x1; x += 3)
+            {
+                var p = png.At(x, y);
+                r += p.R;
+                g += p.G;
+                b += p.B;
+                n++;
+            }
+        }
+
+        return (r / (double)n, g / (double)n, b / (double)n);
     }
 }

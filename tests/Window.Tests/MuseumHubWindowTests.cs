@@ -42,6 +42,14 @@ public sealed class MuseumHubWindowTests
     private static string TextAt(List<(string Path, string Text)> dump, string path) =>
         dump.FirstOrDefault(e => e.Path == path).Text ?? throw new InvalidOperationException($"no '{path}' in the dump");
 
+    // "0m 2sec" in seconds.
+    private static int Seconds(string text)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(text, "^([0-9]+)m ([0-9]+)sec$");
+        Assert.True(match.Success, $"'{text}' is not minutes and seconds");
+        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) * 60) + int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture);
+    }
+
     private static int Amount(string text) => int.Parse(text.Replace(" ", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     [SkippableFact]
@@ -65,6 +73,7 @@ public sealed class MuseumHubWindowTests
             $"tap-ui {Popup}Claim",
             "sleep 0.4",
             $"screenshot {temp.File("flying.png")}",
+            $"dump-ui {temp.File("flying.json")}",
             "sleep 2.5",
             $"expect-ui {Popup}Cooldown",
             $"dump-ui {temp.File("claimed.json")}",
@@ -85,6 +94,12 @@ public sealed class MuseumHubWindowTests
         var coinsAfter = Amount(TextAt(claimed, "WalletUI/SafeArea/ResourcesPlate/Coins/Amount"));
         Assert.Equal(coinsBefore + Amount(TextAt(later, Popup + "Reward/Amount")), coinsAfter);
         Assert.StartsWith("Available in", TextAt(claimed, Popup + "Cooldown/Text"), StringComparison.Ordinal);
+
+        // After the claim the time away counts up again from nothing while the popup stays open.
+        var justClaimed = Seconds(TextAt(Dump(temp.File("flying.json")), Popup + "TimeAway/Value"));
+        var aLittleLater = Seconds(TextAt(claimed, Popup + "TimeAway/Value"));
+        Assert.InRange(justClaimed, 0, 1);
+        Assert.True(aLittleLater > justClaimed, $"the time away did not count up: {justClaimed} s, then {aLittleLater} s");
         Assert.DoesNotContain(claimed, e => e.Path == Popup + "Claim");
     }
 
@@ -163,6 +178,55 @@ public sealed class MuseumHubWindowTests
 
         // The coach's orange roof fills a good part of the street in the lower half of the window.
         var coach = Png.Load(temp.File("coach.png"));
+        var orange = 0;
+        for (var y = coach.Height / 2; y < coach.Height; y++)
+        {
+            for (var x = 0; x < coach.Width; x++)
+            {
+                var p = coach.At(x, y);
+                if (p.R > 220 && p.G is > 120 and < 190 && p.B < 90)
+                {
+                    orange++;
+                }
+            }
+        }
+
+        Assert.True(orange > 8000, $"{orange} orange pixels of the coach");
+    }
+
+    [SkippableFact]
+    public void FiveHoursLater_WithAShowpieceOnShow_TheCoachsAdvertIsOffered_AndAWatchedAdvertBringsTheCoach()
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SavedPlayer.Save(temp, Saved, ["d2-01"], exhibitFirst: true);
+        var script = temp.File("coach.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            "sleep 3",
+            $"expect-ui {Screen}RightPanel/Bus",
+            $"screenshot {temp.File("offered.png")}",
+            $"tap-ui {Screen}RightPanel/Bus",
+            "sleep 6.5",
+            $"screenshot {temp.File("player-advert.png")}",
+            "tap-text Close",
+            "sleep 1",
+            $"screenshot {temp.File("player-arriving.png")}",
+            "sleep 6",
+            $"screenshot {temp.File("player-coach.png")}",
+            $"dump-ui {temp.File("after.json")}",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--now", Iso(Saved.AddHours(5)), "--script", script);
+
+        CopyShots(temp, "offered.png", "player-advert.png", "player-arriving.png", "player-coach.png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+
+        // The advert was watched in the window it was offered in: the button does not come back until the next one.
+        Assert.DoesNotContain(Dump(temp.File("after.json")), e => e.Path == Screen + "RightPanel/Bus");
+        var coach = Png.Load(temp.File("player-coach.png"));
         var orange = 0;
         for (var y = coach.Height / 2; y < coach.Height; y++)
         {

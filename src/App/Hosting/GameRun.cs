@@ -199,6 +199,7 @@ public sealed class GameRun
             }
             else
             {
+                CatalogueWarmup.Start();
                 GameScenes.Register(host.Scenes);
             }
 

@@ -38,6 +38,7 @@ public static class GameSceneBuilder
     [
         ProfileSections.Mail,
         ProfileSections.Statistic,
+        ProfileSections.Specials,
         ProfileSections.Context,
         ProfileSections.Wallet,
         ProfileSections.Sites,
@@ -129,7 +130,9 @@ public static class GameSceneBuilder
     {
         var idle = new IdleReward(scene.Host.Platform.Clock);
         GameContext.Idle = idle;
-        scene.Add(new SceneObject("IdleCounter") { Components = { new IdleCounter { showIdleTime = false } } });
+        var counter = new IdleCounter { showIdleTime = false };
+        scene.Add(new SceneObject("IdleCounter") { Components = { counter } });
+        scene.FindFirst<DevPopup>(includeInactive: true)!.idleCounter = counter;
 
         var wallet = scene.FindFirst<Wallet>(includeInactive: true)!;
 
@@ -145,10 +148,13 @@ public static class GameSceneBuilder
         var bus = BusBuilder.Add(scene, camera, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
         screen.compass!.targets = MuseumCompassTargets.instance;
+        screen.menu!.dinopediaNotification!.notifier = scene.FindFirst<DinopediaCollection>(includeInactive: true);
         screen.world = world;
         ActionsMenuBuilder.Build(screen, scene.FindFirst<MuseumTouchController>(includeInactive: true), scene.FindFirst<Checker>(includeInactive: true), out var actions);
         screenObject.Find("SafeArea")!.Children.Add(actions);
+        ProgressionSceneBuilder.AddToMuseum(scene, screenObject, hub);
         scene.Add(screenObject);
         hub.museumScreen = screen;
+        ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);
     }
 }

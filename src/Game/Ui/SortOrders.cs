@@ -15,6 +15,9 @@ public static class SortOrders
     /// <summary>The museum screen's panels, buttons and main menu: over the museum, below the resource bar.</summary>
     public const int MuseumScreen = 20;
 
+    /// <summary>The upgrade screen, a tab's content: over the museum screen's buttons, clear of its main menu, below the resource bar.</summary>
+    public const int UpgradeScreen = MuseumScreen + 10;
+
     /// <summary>The resource bar and the icons flying to it: above the screens, below every popup.</summary>
     public const int WalletBar = 50;
 

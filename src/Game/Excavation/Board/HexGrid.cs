@@ -18,11 +18,15 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     public const int maxColumnDepth = 7;
 
     private readonly List<HexTransform> m_cells;
-    private readonly Dictionary<HexCoord, HexTransform> m_index = [];
+    private readonly Dictionary<HexCoord, HexTransform> m_index;
     private int m_indexVersion = -1;
     private bool m_mayHoldDuplicates;
 
-    public HexGrid() => m_cells = [];
+    public HexGrid()
+    {
+        m_cells = [];
+        m_index = [];
+    }
 
     /// <summary>The cells of several grids, concatenated in order.</summary>
     public HexGrid(IEnumerable<HexGrid> grids)
@@ -34,6 +38,9 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     public HexGrid(IEnumerable<HexTransform> hexes)
     {
         m_cells = hexes.ToList();
+
+        // Sized once: a board's grids hold hundreds of cells, and growing the index step by step copies it each time.
+        m_index = new Dictionary<HexCoord, HexTransform>(m_cells.Count);
         foreach (var hex in m_cells)
         {
             hex.gridEntries++;

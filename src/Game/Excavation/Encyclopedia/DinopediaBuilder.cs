@@ -27,6 +27,9 @@ public static class DinopediaBuilder
     public const string RewardButtonName = "Reward";
     public const string CloseButtonName = "Close";
 
+    /// <summary>The share of a tall window's height the page's texts take along its foot.</summary>
+    public const float InfoHeight = 0.42f;
+
     /// <summary>Where the page's world stands, away from everything else in the scene.</summary>
     public static readonly Vector3 worldOrigin = new(0f, -400f, 0f);
 
@@ -175,7 +178,7 @@ public static class DinopediaBuilder
         top.Children.Add(thumb);
         screen.Children.Add(top);
 
-        var info = WidgetBuilder.Node("Info", r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(1f, 0.42f); r.OffsetMin = new Vector2(20f, 20f); r.OffsetMax = new Vector2(-20f, 0f); }, WidgetBuilder.PanelImage());
+        var info = WidgetBuilder.Node("Info", r => { r.AnchorMin = Vector2.Zero; r.AnchorMax = new Vector2(1f, InfoHeight); r.OffsetMin = new Vector2(20f, 20f); r.OffsetMax = new Vector2(-20f, 0f); }, WidgetBuilder.PanelImage());
         var left = WidgetBuilder.Node("Classification", r => { r.AnchorMin = new Vector2(0f, 0.55f); r.AnchorMax = new Vector2(0.5f, 1f); r.OffsetMin = new Vector2(40f, 0f); r.OffsetMax = new Vector2(-10f, -30f); });
         var order = Line(left, "Order", 0.78f, 1f, 44f, FontStyle.Bold, UiPalette.Ink);
         var suborder = Line(left, "Suborder", 0.56f, 0.78f, 38f, FontStyle.Normal, UiPalette.InkSoft);
@@ -213,10 +216,11 @@ public static class DinopediaBuilder
         screen.Children.Add(info);
 
         var (reward, rewardButton) = WidgetBuilder.Button(RewardButtonName, UiPalette.Gold, new Vector2(420f, 130f), "#DINOPEDIA_REWARD", fontSize: 44f);
-        reward.Pin(new Vector2(0.5f, 0.42f), new Vector2(0f, 30f));
+        reward.Pin(new Vector2(0.5f, InfoHeight), new Vector2(0f, 30f));
         reward.Rect().Pivot = new Vector2(0.5f, 0f);
         rewardButton.onClick.AddListener(page.ClaimReward);
         screen.Children.Add(reward);
+        screen.AddComponent(new DinopediaPageLayout { info = info.Rect(), reward = reward.Rect(), view = page.view });
 
         page.nameLabel = title.transformChild(WidgetBuilder.LabelName);
         page.thumb = thumb.GetComponent<RawImage>();

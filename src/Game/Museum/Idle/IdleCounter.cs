@@ -6,6 +6,7 @@ using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Timers;
+using Strata.Game.Presentation.DevTools;
 
 namespace Strata.Game.Museum.Idle;
 
@@ -18,7 +19,7 @@ namespace Strata.Game.Museum.Idle;
 /// loss of focus together (a minimised window) write once, and the return writes once more. The write happens inside
 /// the notification, since a window that closes or a process that is suspended may never reach the next frame.
 /// </remarks>
-public sealed class IdleCounter : Component
+public sealed class IdleCounter : Component, IIdleTimeMeter
 {
     public const string duplicateError = "other instance of IdleCounter detected";
     public const string overlayPrefix = "Idle Time seconds ";
@@ -44,6 +45,9 @@ public sealed class IdleCounter : Component
     public static bool active { get; private set; } = true;
 
     private static DateTime now => (m_clock ?? throw new InvalidOperationException("The idle counter is not in a scene.")).GetUtcNow().UtcDateTime;
+
+    /// <inheritdoc/>
+    public void ToggleDisplay() => showIdleTime = !showIdleTime;
 
     /// <summary>Starts the count again from now.</summary>
     public static void Reset()

@@ -24,10 +24,18 @@ public static class IdleRewardPopupBuilder
     public const string ClaimButtonName = "Claim";
     public const string AdButtonName = "AdReward";
 
+    private const float ResourceBarHeight = 150f;
+
+    private static readonly Vector2 PanelSize = new(900f, 1240f);
+
     public static IdleRewardPopup Build(IdleReward idle, out SceneObject root)
     {
         var popup = new IdleRewardPopup { idle = idle };
-        root = PopupBuilder.Build(ObjectName, popup, new Vector2(900f, 1240f), TitleKey);
+        root = PopupBuilder.Build(ObjectName, popup, PanelSize, TitleKey);
+
+        // The panel is drawn for a tall window; a wide one is not tall enough for it, its back button and, above it,
+        // the resource bar its coins fly to (kept as clear below the panel, as the panel stays in the middle).
+        root.AddComponent(new FitInWindow { designSize = PanelSize + new Vector2(PopupBuilder.backButtonSize, PopupBuilder.backButtonSize + (2f * ResourceBarHeight)), margin = 16f });
         var content = PopupBuilder.Content(root);
 
         var (rateRow, rate) = InfoRow("Rate", RateKey, "coins", 0f);

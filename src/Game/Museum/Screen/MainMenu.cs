@@ -4,6 +4,7 @@ using Strata.Engine.Objects;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Equipment;
+using Strata.Game.Presentation.Badges;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Hub;
 
@@ -36,8 +37,14 @@ public sealed class MainMenu : Component
     public SceneObject? upgradeTutorialArrow;
     public SceneObject? dinopediaTutorialArrow;
 
+    /// <summary>Scene data: the encyclopedia tab's dot, lit while a fossil's reward waits.</summary>
+    public Notification? dinopediaNotification;
+
     /// <summary>Scene data: the museum screen whose panels go while another tab is shown.</summary>
     public MuseumScreen? museum;
+
+    /// <summary>Scene data: the upgrade screen its tab shows; without one the museum stays.</summary>
+    public SceneObject? upgradesContent;
 
     /// <summary>Scene data: the museum's pedestals; without them the shop stays locked.</summary>
     public IPedestalRegistry? pedestals;
@@ -77,6 +84,7 @@ public sealed class MainMenu : Component
         Apply(dinopediaButton, dinopediaTutorialArrow, unlocks.encyclopedia);
         Apply(eventsButton, null, unlocks.events);
         museumButton?.SetInteractable(true);
+        dinopediaNotification?.UpdateNotification();
     }
 
     /// <summary>A tab's content switch: the museum view or another screen.</summary>

@@ -148,15 +148,20 @@ public static class MuseumScreenBuilder
         var (museum, _) = Tab(MuseumTab, HubIcons.museum, "#TAB_MUSEUM", marker: false, selected: true);
         var (encyclopedia, encyclopediaArrow) = Tab(EncyclopediaTab, HubIcons.encyclopedia, "#TAB_ENCYCLOPEDIA", marker: true);
         var (events, _) = Tab(EventsTab, HubIcons.events, "#TAB_EVENTS", marker: false);
+        // The encyclopedia's dot: a completed fossil's reward waits there.
+        var encyclopediaBadge = Badge();
+        encyclopedia.Object.Children.Add(encyclopediaBadge);
+        menu.dinopediaNotification = encyclopedia.Object.AddComponent(new Notification { notification = encyclopediaBadge });
         foreach (var tab in new[] { shop, upgrades, museum, encyclopedia, events })
         {
             tabs.Children.Add(tab.Object);
         }
 
-        // Until their screens are in the game these tabs bring the museum back; the encyclopedia is a screen of its own,
-        // which hides the museum and brings it back on its tab; the museum tab brings its own view.
+        // Until their screens are in the game the shop and events tabs bring the museum back; the upgrades tab shows the
+        // screen the game scene gives the menu; the encyclopedia is a screen of its own, which hides the museum and
+        // brings it back on its tab; the museum tab brings its own view.
         shop.onClick.AddListener(() => menu.ShowGo(null));
-        upgrades.onClick.AddListener(() => menu.ShowGo(null));
+        upgrades.onClick.AddListener(() => menu.ShowGo(menu.upgradesContent));
         encyclopedia.onClick.AddListener(menu.ShowEncyclopedia);
         events.onClick.AddListener(() => menu.ShowGo(null));
         museum.onClick.AddListener(() => menu.ShowGo(camera?.Object));

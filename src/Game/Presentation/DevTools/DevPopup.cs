@@ -36,6 +36,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
     public IDeveloperDigs? digs;
 
+    /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperLiveOps? liveOps;
+
     private int m_digRow;
     private int m_digKind;
 
@@ -47,6 +50,9 @@ public sealed class DevPopup : MPopup
 
     /// <summary>The museum's shortcuts; without it their buttons do nothing.</summary>
     public IDeveloperMuseum? museum;
+
+    /// <summary>Scene data: the idle-time meter whose display the panel switches.</summary>
+    public IIdleTimeMeter? idleCounter;
 
     /// <summary>Scene data: the digging tools whose levels the panel lowers.</summary>
     public IToolLevels? tools;
@@ -195,6 +201,8 @@ public sealed class DevPopup : MPopup
         Hub.UI.ME?.ShowEncyclopedia();
     }
 
+    public void ShowIdleCounter() => idleCounter?.ToggleDisplay();
+
     public void ShowMediationDebugger() => ADManager.ME?.Mediation.ShowDebugger();
 
     /// <summary>Closes the panel and opens the task popup, while the museum's menu has no button for it.</summary>
@@ -286,6 +294,18 @@ public sealed class DevPopup : MPopup
 
         CloseImmediate();
         digs.StartDig(kind, m_digRow);
+    }
+
+    public void SendWelcomeMail()
+    {
+        liveOps?.SendWelcomeMail();
+        UpdateVisuals();
+    }
+
+    public void StartAllSpecials()
+    {
+        liveOps?.StartAllSpecials();
+        UpdateVisuals();
     }
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>

@@ -31,7 +31,7 @@ public static class DevPopupBuilder
     private const float MarkersTop = 232f;
     private const float MarkersHeight = 48f;
     private const float StatusHeight = 292f;
-    private static readonly Vector2 ButtonSize = new(270f, 110f);
+    private static readonly Vector2 ButtonSize = new(230f, 110f);
 
     public static SceneObject Build()
     {
@@ -81,6 +81,9 @@ public static class DevPopupBuilder
             ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
             ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
+            ("SendWelcomeMail", "Send welcome mail", popup.SendWelcomeMail, UiPalette.Gold),
+            ("StartAllSpecials", "Start all specials", popup.StartAllSpecials, UiPalette.Gold),
+            ("ShowIdleCounter", "Show idle counter", popup.ShowIdleCounter, UiPalette.Clay),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

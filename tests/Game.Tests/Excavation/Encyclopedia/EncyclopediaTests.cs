@@ -3,6 +3,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Encyclopedia;
+using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Tests.TestSupport;
 
@@ -241,6 +242,32 @@ public sealed class EncyclopediaTests
         Assert.False(grid.notify);
         Complete("d2-04");
         Assert.True(grid.notify);
+    }
+
+    [Fact]
+    public void TheMuseumsEncyclopediaTab_WearsADot_WhileARewardWaits_AndLosesItWhenThePageClaimsIt()
+    {
+        using var game = NewPlayer.Start();
+        const string Tab = MuseumScreenBuilder.ObjectName + "/" + MuseumScreenBuilder.TabsPath + "/" + MuseumScreenBuilder.EncyclopediaTab;
+        Assert.False(game.IsActive(Tab + "/Badge"));
+
+        // A fossil finished in the workshop: the museum is shown again when the player comes back from it.
+        Complete("d2-01");
+        UI.ME!.HideMain();
+        UI.ME.ShowMain();
+        game.Wait(2);
+        Assert.True(game.IsActive(Tab + "/Badge"));
+
+        game.TapUi(Tab);
+        game.Sleep(0.5);
+        game.PressButton(Cards + "d2-01");
+        game.PressButton(Reward);
+        game.Sleep(Wallet.flyInCompleteSeconds + 0.5);
+        game.PressButton(Page + "/Top/" + DinopediaBuilder.CloseButtonName);
+        game.PressButton(Grid + "/Top/" + DinopediaBuilder.CloseButtonName);
+        game.Wait(2);
+        Assert.True(game.IsActive(MuseumScreenBuilder.ObjectName));
+        Assert.False(game.IsActive(Tab + "/Badge"));
     }
 
     [Fact]

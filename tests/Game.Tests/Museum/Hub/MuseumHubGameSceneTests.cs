@@ -7,6 +7,7 @@ using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Screen;
+using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Tests.TestSupport;
 
@@ -204,6 +205,22 @@ public sealed class MuseumHubGameSceneTests : IDisposable
         Game.Host.DeliverPause(false);
         Assert.Equal(writes + 2, m_data.ProfileWrites);
         Assert.Equal(TimeSpan.FromMinutes(7), IdleCounter.idleDuration);
+    }
+
+    [Fact]
+    public void TheDeveloperPanelsIdleCounterButton_SwitchesTheMetersDisplayOnAndOff()
+    {
+        const string Panel = DevPopupBuilder.ObjectName + "/" + DevPopupBuilder.LayerName + "/" + DevPopupBuilder.PanelName;
+        const string Button = Panel + "/" + DevPopupBuilder.GridPath + "/ShowIdleCounterCell/ShowIdleCounter";
+        StartPlaying(completedOne: false);
+        Game.Scene.FindFirst<DevPopupManager>(includeInactive: true)!.cheatsPopup!.ShowPopup();
+        Game.Sleep(0.6);
+        Assert.False(IdleCounter.ME!.showIdleTime);
+
+        Game.PressButton(Button);
+        Assert.True(IdleCounter.ME.showIdleTime);
+        Game.PressButton(Button);
+        Assert.False(IdleCounter.ME.showIdleTime);
     }
 
     [Fact]

@@ -134,7 +134,7 @@ public sealed class DevPopupTests
         var rects = scene.Find($"{Panel}/{DevPopupBuilder.GridPath}").Children
             .Select(cell => ((UiRect)cell.Children[0].Transform).ScreenRect)
             .ToList();
-        Assert.Equal(22, rects.Count);
+        Assert.Equal(25, rects.Count);
         Assert.All(rects, r => Assert.True(Inside(r, window), $"{r} is not inside the {width}x{height} window"));
         var viewport = scene.Find($"{Panel}/Panel/Content/{DevPopupBuilder.ButtonsName}/Viewport").Rect().ScreenRect;
         Assert.All(rects, r => Assert.True(Inside(r, viewport), $"{r} is cut by the list's edge {viewport}"));

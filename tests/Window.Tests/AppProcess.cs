@@ -70,6 +70,13 @@ internal sealed class AppProcess : IDisposable
         return (app.WaitForExit(), app.Output);
     }
 
+    /// <summary>Runs a long script to its end, waiting longer than <see cref="Patience"/> for it (a software rasteriser on a busy machine plays it slowly).</summary>
+    public static (int ExitCode, string Output) RunLong(TimeSpan patience, params string[] args)
+    {
+        using var app = Start(args);
+        return (app.WaitForExit(patience), app.Output);
+    }
+
     /// <summary>Runs the game to its end with extra environment variables (an assets folder of its own, say).</summary>
     public static (int ExitCode, string Output) RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
@@ -78,12 +85,15 @@ internal sealed class AppProcess : IDisposable
     }
 
     /// <summary>Waits for the game to end; a game that hangs is killed and fails the test.</summary>
-    public int WaitForExit()
+    public int WaitForExit() => WaitForExit(Patience);
+
+    /// <summary>Waits for the game to end for some time; a game that hangs is killed and fails the test.</summary>
+    public int WaitForExit(TimeSpan patience)
     {
-        if (!_process.WaitForExit(Patience))
+        if (!_process.WaitForExit(patience))
         {
             _process.Kill(entireProcessTree: true);
-            Assert.Fail($"The game did not quit within {Patience.TotalSeconds} s. Output:\n{Output}");
+            Assert.Fail($"The game did not quit within {patience.TotalSeconds} s. Output:\n{Output}");
         }
 
         _process.WaitForExit();

@@ -70,13 +70,6 @@ internal sealed class AppProcess : IDisposable
         return (app.WaitForExit(), app.Output);
     }
 
-    /// <summary>Runs a long script to its end, waiting longer than <see cref="Patience"/> for it (a software rasteriser on a busy machine plays it slowly).</summary>
-    public static (int ExitCode, string Output) RunLong(TimeSpan patience, params string[] args)
-    {
-        using var app = Start(args);
-        return (app.WaitForExit(patience), app.Output);
-    }
-
     /// <summary>Runs the game to its end with extra environment variables (an assets folder of its own, say).</summary>
     public static (int ExitCode, string Output) RunWith(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
@@ -84,11 +77,17 @@ internal sealed class AppProcess : IDisposable
         return (app.WaitForExit(), app.Output);
     }
 
+    /// <summary>Runs a long script (a whole play-through) to its end, with more patience than a short run gets.</summary>
+    public static (int ExitCode, string Output) RunLong(TimeSpan patience, params string[] args)
+    {
+        using var app = Start(args);
+        return (app.WaitForExit(patience), app.Output);
+    }
+
     /// <summary>Waits for the game to end; a game that hangs is killed and fails the test.</summary>
     public int WaitForExit() => WaitForExit(Patience);
 
-    /// <summary>Waits for the game to end for some time; a game that hangs is killed and fails the test.</summary>
-    public int WaitForExit(TimeSpan patience)
+    private int WaitForExit(TimeSpan patience)
     {
         if (!_process.WaitForExit(patience))
         {

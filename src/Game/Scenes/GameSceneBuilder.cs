@@ -14,10 +14,12 @@ using Strata.Game.Excavation.Workshop;
 using Strata.Game.Excavation.WorldMap;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
+using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Museum.Touch;
+using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
@@ -63,6 +65,7 @@ public static class GameSceneBuilder
         var tools = EquipmentSceneBuilder.Add(scene);
         scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
         scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = new DeveloperMuseum();
         var hubRoot = HubBuilder.Build();
         ProgressionSceneBuilder.Add(hubRoot);
         var hub = scene.Add(hubRoot).GetComponent<UI>()!;
@@ -104,7 +107,7 @@ public static class GameSceneBuilder
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
         worldMap.pedestals = MuseumPedestals.instance;
-        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = MuseumDeveloperShortcuts.instance;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.showpieces = MuseumDeveloperShortcuts.instance;
         dig.pedestals = MuseumDigPedestals.instance;
         boneBedMap.pedestals = MuseumDigPedestals.instance;
         // The museum's own camera, handed over: the maps pan cameras of the same kind, so a search by kind may find theirs.
@@ -146,6 +149,7 @@ public static class GameSceneBuilder
 
         var world = scene.FindFirst<Museum.Screen.Museum>(includeInactive: true)?.Object;
         var bus = BusBuilder.Add(scene, camera, world);
+        bus.visitors = VisitorsBuilder.Add(scene, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
         screen.compass!.targets = MuseumCompassTargets.instance;
         screen.menu!.dinopediaNotification!.notifier = scene.FindFirst<DinopediaCollection>(includeInactive: true);

@@ -36,6 +36,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
     public IDeveloperDigs? digs;
 
+    /// <summary>Fills the museum; without it the button does nothing.</summary>
+    public IDeveloperMuseum? museum;
+
     /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
     public IDeveloperLiveOps? liveOps;
 
@@ -48,8 +51,8 @@ public sealed class DevPopup : MPopup
     /// <summary>The kind of dig the dig button starts, an index into <see cref="IDeveloperDigs.kinds"/>.</summary>
     public int digKind => m_digKind;
 
-    /// <summary>The museum's shortcuts; without it their buttons do nothing.</summary>
-    public IDeveloperMuseum? museum;
+    /// <summary>The showpiece and site shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperShowpieces? showpieces;
 
     /// <summary>Scene data: the idle-time meter whose display the panel switches.</summary>
     public IIdleTimeMeter? idleCounter;
@@ -65,6 +68,9 @@ public sealed class DevPopup : MPopup
 
     /// <summary>Scene data: the dig-events screen's time machine; its switch is on while it is shown.</summary>
     public SceneObject? eventsTimeMachine;
+
+    /// <summary>Scene data: the win and instant-complete buttons the complete switch turns on and off.</summary>
+    public IDeveloperCompleteButtons? completeButtons;
 
     /// <summary>Scene data: the state markers, each shown while its switch is on.</summary>
     public SceneObject? completeButtonsOn;
@@ -86,7 +92,7 @@ public sealed class DevPopup : MPopup
             Wallet.inventory.AmountOf(ItemType.bigBoxKey)));
         var kinds = digs?.kinds ?? [];
         SetText(digRowText, (m_digKind < kinds.Count ? kinds[m_digKind] : "Dig") + ", row " + (m_digRow + 1).ToString(CultureInfo.InvariantCulture));
-        completeButtonsOn?.SetActive(eventCompleteButton?.ActiveSelf == true);
+        completeButtonsOn?.SetActive(eventCompleteButton?.ActiveSelf ?? completeButtons?.instantComplete == true);
         addToolsButtonOn?.SetActive(addToolButton?.ActiveSelf == true);
         timeMachineOn?.SetActive(eventsTimeMachine?.ActiveSelf == true);
         var settings = LocalAdSettings;
@@ -121,25 +127,25 @@ public sealed class DevPopup : MPopup
 
     public void CompleteFirstShowpiece()
     {
-        museum?.CompleteFirstShowpiece();
+        showpieces?.CompleteFirstShowpiece();
         UpdateVisuals();
     }
 
     public void CompleteStatue()
     {
-        museum?.CompleteStatue();
+        showpieces?.CompleteStatue();
         UpdateVisuals();
     }
 
     public void AlmostCompleteStatue()
     {
-        museum?.AlmostCompleteStatue();
+        showpieces?.AlmostCompleteStatue();
         UpdateVisuals();
     }
 
     public void BuildMuseum()
     {
-        museum?.BuildMuseum();
+        showpieces?.BuildMuseum();
         UpdateVisuals();
     }
 
@@ -192,6 +198,13 @@ public sealed class DevPopup : MPopup
 
         ProfileManager.SaveProfile();
         UpdateVisuals();
+    }
+
+    /// <summary>Builds the whole museum with a finished showpiece on every pedestal, and closes the panel on it.</summary>
+    public void FillMuseum()
+    {
+        museum?.FillMuseum();
+        ClosePopup();
     }
 
     /// <summary>Closes the panel and opens the fossil encyclopedia.</summary>
@@ -294,6 +307,27 @@ public sealed class DevPopup : MPopup
 
         CloseImmediate();
         digs.StartDig(kind, m_digRow);
+    }
+
+    /// <summary>Turns the dig's win button over, and shows the instant-complete buttons when the workshop's is hidden, else hides them.</summary>
+    public void CompleteButtons()
+    {
+        if (completeButtons is { } buttons)
+        {
+            buttons.digWinButton = !buttons.digWinButton;
+            var show = !buttons.instantComplete;
+            buttons.instantComplete = show;
+            eventCompleteButton?.SetActive(show);
+        }
+
+        UpdateVisuals();
+    }
+
+    /// <summary>Shows the dig screen's add-tools button when it is hidden, else hides it.</summary>
+    public void SwitchAddToolsButton()
+    {
+        addToolButton?.SetActive(!addToolButton.ActiveSelf);
+        UpdateVisuals();
     }
 
     public void SendWelcomeMail()

@@ -70,6 +70,12 @@ public static class Program
         new FuncFigure("storage_screen_busiest_frame_allocated", "B/frame", ProgressionFigures.StorageFrameBytes),
         new GameSceneFrame(allocated: false),
         new GameSceneFrame(allocated: true),
+        new GameSceneFrame(allocated: false, reflections: true),
+        new GameSceneFrame(allocated: false, reflections: false),
+        new GameSceneFrame(allocated: true, reflections: true),
+        new GameSceneFrame(allocated: true, reflections: false),
+        new MuseumWindowFrame(reflections: true),
+        new MuseumWindowFrame(reflections: false),
         new WarmStart(),
     ];
 

@@ -5,6 +5,7 @@ using Strata.Engine.Hosting;
 using Strata.Engine.Math;
 using Strata.Engine.Navigation;
 using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Visitors;
@@ -146,7 +147,14 @@ public static class VisitorFigures
         }
 
         StaticState.ResetAll();
-        var platform = new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries(), Screen = new FixedScreen(540, 960) };
+        // Into discarding backends: the headless recorders keep every call by design, which is not the game's cost.
+        var platform = new HeadlessPlatform
+        {
+            Assets = DiskAssetSource.NextToBinaries(),
+            Screen = new FixedScreen(540, 960),
+            RenderBackend = NullRenderBackend.Instance,
+            UiRenderer = new Figures.DiscardingUiRenderer(),
+        };
         var host = new EngineHost(platform);
         GameScenes.Register(host.Scenes);
         host.Scenes.Load(GameScenes.LoaderIndex);

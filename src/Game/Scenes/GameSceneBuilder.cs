@@ -24,6 +24,8 @@ using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Presentation.Settings;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Scenes;
 
@@ -160,5 +162,19 @@ public static class GameSceneBuilder
         scene.Add(screenObject);
         hub.museumScreen = screen;
         ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);
+        AddSettings(hub, screenObject);
+    }
+
+    // The settings popup behind the museum's settings button, and the rate prompt behind its rate button.
+    private static void AddSettings(UI hub, SceneObject museumScreen)
+    {
+        var popups = hub.Object.Find("Popups")!;
+        var settings = SettingsPopupBuilder.Build(out var settingsObject, out _);
+        popups.Children.Add(settingsObject);
+        museumScreen.Find(MuseumScreenBuilder.SettingsButtonPath)!.GetComponent<MButton>()!.onClick.AddListener(settings.ShowPopup);
+        var feedback = FeedbackPopupBuilder.Build(out var feedbackObject);
+        popups.Children.Add(feedbackObject);
+        hub.feedbackPopup = feedback;
+        museumScreen.Find(MuseumScreenBuilder.RateButtonPath)!.GetComponent<MButton>()!.onClick.AddListener(feedback.ShowPopup);
     }
 }

@@ -232,6 +232,15 @@ public sealed class DevPopup : MPopup
         UI.ME?.ShowBattlepass();
     }
 
+    /// <summary>Shows or hides the frame-time line at the foot of the screen.</summary>
+    public void SwitchFrameTimes()
+    {
+        if (Rendering.FPSDisplay.ME is { } display)
+        {
+            display.showFPS = !display.showFPS;
+        }
+    }
+
     /// <summary>Asks for a rewarded advert at the dig-site placement, as the dig's extra-moves button will.</summary>
     public void WatchAdvert()
     {

@@ -87,6 +87,7 @@ public static class DevPopupBuilder
             ("SendWelcomeMail", "Send welcome mail", popup.SendWelcomeMail, UiPalette.Gold),
             ("StartAllSpecials", "Start all specials", popup.StartAllSpecials, UiPalette.Gold),
             ("ShowIdleCounter", "Show idle counter", popup.ShowIdleCounter, UiPalette.Clay),
+            ("FrameTimes", "Frame times", popup.SwitchFrameTimes, UiPalette.Teal),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)

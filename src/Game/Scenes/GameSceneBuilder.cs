@@ -14,14 +14,18 @@ using Strata.Game.Excavation.Workshop;
 using Strata.Game.Excavation.WorldMap;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
+using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Museum.Touch;
+using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Presentation.Settings;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Scenes;
 
@@ -63,6 +67,7 @@ public static class GameSceneBuilder
         var tools = EquipmentSceneBuilder.Add(scene);
         scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
         scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = new DeveloperMuseum();
         var hubRoot = HubBuilder.Build();
         ProgressionSceneBuilder.Add(hubRoot);
         var hub = scene.Add(hubRoot).GetComponent<UI>()!;
@@ -146,6 +151,7 @@ public static class GameSceneBuilder
 
         var world = scene.FindFirst<Museum.Screen.Museum>(includeInactive: true)?.Object;
         var bus = BusBuilder.Add(scene, camera, world);
+        bus.visitors = VisitorsBuilder.Add(scene, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
         screen.compass!.targets = MuseumCompassTargets.instance;
         screen.menu!.dinopediaNotification!.notifier = scene.FindFirst<DinopediaCollection>(includeInactive: true);
@@ -156,5 +162,19 @@ public static class GameSceneBuilder
         scene.Add(screenObject);
         hub.museumScreen = screen;
         ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);
+        AddSettings(hub, screenObject);
+    }
+
+    // The settings popup behind the museum's settings button, and the rate prompt behind its rate button.
+    private static void AddSettings(UI hub, SceneObject museumScreen)
+    {
+        var popups = hub.Object.Find("Popups")!;
+        var settings = SettingsPopupBuilder.Build(out var settingsObject, out _);
+        popups.Children.Add(settingsObject);
+        museumScreen.Find(MuseumScreenBuilder.SettingsButtonPath)!.GetComponent<MButton>()!.onClick.AddListener(settings.ShowPopup);
+        var feedback = FeedbackPopupBuilder.Build(out var feedbackObject);
+        popups.Children.Add(feedbackObject);
+        hub.feedbackPopup = feedback;
+        museumScreen.Find(MuseumScreenBuilder.RateButtonPath)!.GetComponent<MButton>()!.onClick.AddListener(feedback.ShowPopup);
     }
 }

@@ -36,6 +36,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
     public IDeveloperDigs? digs;
 
+    /// <summary>Fills the museum; without it the button does nothing.</summary>
+    public IDeveloperMuseum? museum;
+
     /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
     public IDeveloperLiveOps? liveOps;
 
@@ -170,6 +173,13 @@ public sealed class DevPopup : MPopup
         UpdateVisuals();
     }
 
+    /// <summary>Builds the whole museum with a finished showpiece on every pedestal, and closes the panel on it.</summary>
+    public void FillMuseum()
+    {
+        museum?.FillMuseum();
+        ClosePopup();
+    }
+
     /// <summary>Closes the panel and opens the fossil encyclopedia.</summary>
     public void OpenEncyclopedia()
     {
@@ -193,6 +203,15 @@ public sealed class DevPopup : MPopup
     {
         ClosePopup();
         UI.ME?.ShowBattlepass();
+    }
+
+    /// <summary>Shows or hides the frame-time line at the foot of the screen.</summary>
+    public void SwitchFrameTimes()
+    {
+        if (Rendering.FPSDisplay.ME is { } display)
+        {
+            display.showFPS = !display.showFPS;
+        }
     }
 
     /// <summary>Asks for a rewarded advert at the dig-site placement, as the dig's extra-moves button will.</summary>

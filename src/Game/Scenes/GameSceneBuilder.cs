@@ -88,7 +88,6 @@ public static class GameSceneBuilder
             celebration.map = worldMap;
         }
 
-
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
         var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
@@ -110,6 +109,7 @@ public static class GameSceneBuilder
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
         worldMap.pedestals = MuseumPedestals.instance;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.showpieces = MuseumDeveloperShortcuts.instance;
         dig.pedestals = MuseumDigPedestals.instance;
         boneBedMap.pedestals = MuseumDigPedestals.instance;
         // The museum's own camera, handed over: the maps pan cameras of the same kind, so a search by kind may find theirs.

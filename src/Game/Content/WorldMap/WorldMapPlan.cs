@@ -35,7 +35,10 @@ public static class WorldMapPlan
 
     public const float cameraHeight = 21f;
 
+    /// <summary>The vertical field of view in a tall window and in a wide one, degrees.</summary>
     public const float cameraFieldOfView = 36f;
+
+    public const float cameraFieldOfViewWide = 28f;
 
     /// <summary>The middle of each size's trail across the map, by <see cref="PedestalSize"/>.</summary>
     public static readonly float[] laneX = [-3f, -1f, 1f, 3f];

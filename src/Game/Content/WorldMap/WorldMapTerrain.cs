@@ -83,24 +83,7 @@ public static class WorldMapTerrain
             }
         }
 
-        var triangles = new int[(columns - 1) * (rows - 1) * 6];
-        var t = 0;
-        for (var r = 0; r < rows - 1; r++)
-        {
-            for (var c = 0; c < columns - 1; c++)
-            {
-                var a = (r * columns) + c;
-                var b = a + columns;
-                triangles[t++] = a;
-                triangles[t++] = b;
-                triangles[t++] = b + 1;
-                triangles[t++] = a;
-                triangles[t++] = b + 1;
-                triangles[t++] = a + 1;
-            }
-        }
-
-        var mesh = new Mesh("WorldMapGround") { Vertices = vertices, Colors = colours, Triangles = triangles };
+        var mesh = new Mesh("WorldMapGround") { Vertices = vertices, Colors = colours, Triangles = GridTriangles(columns, rows) };
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         return mesh;
@@ -109,19 +92,28 @@ public static class WorldMapTerrain
     /// <summary>The water: one sheet under the whole land, deeper blue away from the shores.</summary>
     public static Mesh Water()
     {
-        var b = new MeshBuilder();
-        var step = 4f;
-        for (var z = nearEnd - 20f; z < farEnd; z += step)
+        const float step = 2f;
+        var columns = (int)((2f * (halfWidth + 10f)) / step) + 1;
+        var rows = (int)((farEnd - nearEnd + 20f) / step) + 1;
+        var vertices = new Vector3[columns * rows];
+        var colours = new Color[columns * rows];
+        for (var r = 0; r < rows; r++)
         {
-            for (var x = -halfWidth - 10f; x < halfWidth + 10f; x += step)
+            for (var c = 0; c < columns; c++)
             {
-                var depth = Math.Clamp((waterLevel - Height(x + (step / 2f), z + (step / 2f))) / 3f, 0f, 1f);
-                var colour = Color.Lerp(SeaShallow, SeaDeep, depth);
-                b.AddQuad(new Vector3(x, waterLevel, z), new Vector3(x, waterLevel, z + step), new Vector3(x + step, waterLevel, z + step), new Vector3(x + step, waterLevel, z), Vector3.UnitY, colour);
+                var x = -halfWidth - 10f + (c * step);
+                var z = nearEnd - 20f + (r * step);
+                var depth = Math.Clamp((waterLevel - Height(x, z)) / 3f, 0f, 1f);
+                var glint = 0.06f * PerlinNoise.Sample(x * 0.2f, z * 0.2f);
+                vertices[(r * columns) + c] = new Vector3(x, waterLevel, z);
+                colours[(r * columns) + c] = Scale(Color.Lerp(SeaShallow, SeaDeep, depth), 0.97f + glint);
             }
         }
 
-        return b.ToMesh("WorldMapWater");
+        var mesh = new Mesh("WorldMapWater") { Vertices = vertices, Colors = colours, Triangles = GridTriangles(columns, rows) };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
     }
 
     /// <summary>Trees, bushes and rocks of the stretch of the map between two z, clear of the sites and the links between them.</summary>
@@ -144,7 +136,7 @@ public static class WorldMapTerrain
                 }
 
                 var region = Region(pz);
-                var density = region switch { 0 => 0.16f, 1 => 0.5f, _ => 0.36f };
+                var density = region switch { 0 => 0.3f, 1 => 0.5f, _ => 0.36f };
                 if (h > 4.5f)
                 {
                     density *= 0.3f;
@@ -160,6 +152,10 @@ public static class WorldMapTerrain
                 if (h > 4.5f || (region == 0 && Hash(seed, 5f) < 0.35f))
                 {
                     Rock(b, at, size * 0.6f, seed);
+                }
+                else if (region == 0 && Hash(seed, 6f) < 0.45f)
+                {
+                    Acacia(b, at, size);
                 }
                 else if (region == 0)
                 {
@@ -177,6 +173,28 @@ public static class WorldMapTerrain
         }
 
         return b.ToMesh("WorldMapScenery");
+    }
+
+    private static int[] GridTriangles(int columns, int rows)
+    {
+        var triangles = new int[(columns - 1) * (rows - 1) * 6];
+        var t = 0;
+        for (var r = 0; r < rows - 1; r++)
+        {
+            for (var c = 0; c < columns - 1; c++)
+            {
+                var a = (r * columns) + c;
+                var b = a + columns;
+                triangles[t++] = a;
+                triangles[t++] = b;
+                triangles[t++] = b + 1;
+                triangles[t++] = a;
+                triangles[t++] = b + 1;
+                triangles[t++] = a + 1;
+            }
+        }
+
+        return triangles;
     }
 
     /// <summary>The region of a z: 0 the savanna, 1 the lowlands, 2 the highlands.</summary>
@@ -224,6 +242,15 @@ public static class WorldMapTerrain
         var needles = snowy ? new Color(0.26f, 0.42f, 0.34f) : new Color(0.16f, 0.4f, 0.22f);
         Cone(b, at, 0.1f * size, 0.35f * size, trunk, trunk);
         Cone(b, at + new Vector3(0f, 0.25f * size, 0f), 0.45f * size, 1.1f * size, needles, snowy ? Snow : needles);
+    }
+
+    // A savanna tree: a thin trunk under a wide flat crown.
+    private static void Acacia(MeshBuilder b, Vector3 at, float size)
+    {
+        var trunk = new Color(0.45f, 0.32f, 0.2f);
+        var crown = new Color(0.46f, 0.55f, 0.22f);
+        Cone(b, at, 0.05f * size, 0.8f * size, trunk, trunk, sides: 4);
+        Cone(b, at + new Vector3(0f, 0.7f * size, 0f), 0.5f * size, 0.16f * size, crown, Color.Lerp(crown, Color.White, 0.15f), sides: 7, round: true);
     }
 
     private static void Bush(MeshBuilder b, Vector3 at, float size, Color colour) =>
@@ -277,7 +304,7 @@ public static class WorldMapTerrain
     {
         foreach (var (from, to) in links)
         {
-            if (DistanceToSegment(p, from, to) < 1.1f)
+            if (DistanceToSegment(p, from, to) < 1.4f)
             {
                 return true;
             }

@@ -239,9 +239,22 @@ public sealed class DiggingMapSite : Component, IPointerClickHandler
             map?.ClearSelection();
         }
 
-        if (selection is not null)
+        if (selection is null)
         {
-            selection.Object.SetActive(true);
+            return;
+        }
+
+        selection.Object.SetActive(true);
+
+        // The layout places an element by its anchors: beside the site, the marker takes the site's place the same way.
+        if (Transform is UiRect rect && ReferenceEquals(selection.Parent, rect.Parent))
+        {
+            selection.SetAnchors(rect.AnchorMin, rect.AnchorMax);
+            // A pressed site bobs: its resting place is where it stands.
+            selection.AnchoredPosition = m_button?.initPosition ?? rect.AnchoredPosition;
+        }
+        else
+        {
             selection.Position = Transform.Position;
         }
     }

@@ -12,6 +12,7 @@ using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Trails;
 using Strata.Game.Excavation.Workshop;
 using Strata.Game.Presentation.Cameras;
+using Strata.Game.Presentation.Popups;
 using Strata.Game.Presentation.Rendering;
 using Strata.Game.Ui;
 using Strata.Game.Ui.SafeArea;
@@ -155,7 +156,9 @@ public static class WorldMapBuilder
             vertical = true,
             rangeZ = new Vector2(worldOrigin.Z + first - WorldMapPlan.cameraBehind - 3f, worldOrigin.Z + WorldMapPlan.lastZ - WorldMapPlan.cameraBehind + 3f),
         };
-        var obj = new SceneObject("MapCamera") { Components = { camera, new Post { exposure = 1f, applyGrade = true, blackLevel = Color.Black }, pan } };
+        // A wide window sees as far across the map as a tall one, with the sites larger.
+        var fit = new CameraFOV { fovRange = new Vector2(WorldMapPlan.cameraFieldOfView, WorldMapPlan.cameraFieldOfViewWide), clampMin = true };
+        var obj = new SceneObject("MapCamera") { Components = { camera, fit, new Post { exposure = 1f, applyGrade = true, blackLevel = Color.Black }, pan } };
         obj.Transform.LocalPosition = new Vector3(0f, WorldMapPlan.cameraHeight, first - WorldMapPlan.cameraBehind);
         obj.Transform.LocalRotation = Transform.FromEuler(new Vector3(WorldMapPlan.cameraPitch, 0f, 0f));
         return (obj, pan);
@@ -203,7 +206,7 @@ public static class WorldMapBuilder
 
         // The looks are the sprites: a site that may not be chosen keeps its full colour.
         button.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White);
-        var obj = WidgetBuilder.Node("Site " + plan.id, r =>
+        var obj = WidgetBuilder.Node(plan.id, r =>
         {
             r.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
             r.AnchoredPosition = new Vector2(plan.x, plan.z - WorldMapTerrain.nearEnd) / unitsToWorld;
@@ -255,14 +258,14 @@ public static class WorldMapBuilder
         // The top keeps clear of the resource bar.
         var top = WidgetBuilder.TopBand("Top", 150f, 130f, 30f);
         top.Children.Add(WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 120f), UiPalette.Clay, titleKey, 54f));
-        var (close, closeButton) = WidgetBuilder.Button(CloseButtonName, UiPalette.Terracotta, new Vector2(120f, 120f), key: null, "X", 60f, round: true);
+        var (close, closeButton) = WidgetBuilder.Button(CloseButtonName, UiPalette.Terracotta, new Vector2(120f, 120f), key: null, MPopup.rootLabel, 60f, round: true);
         close.Pin(new Vector2(1f, 0.5f), Vector2.Zero);
         closeButton.hidePosition = new Vector2(300f, 0f);
         closeButton.onClick.AddListener(map.Back);
         top.Children.Add(close);
         safe.Children.Add(top);
 
-        var tabs = WidgetBuilder.TopBand(TabsName, 300f, 100f, 30f, new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
+        var tabs = WidgetBuilder.Pinned(TabsName, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1020f, 100f), new HorizontalLayoutGroup { Spacing = 14f, ChildAlignment = TextAnchor.MiddleCenter, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true, ChildForceExpandHeight = true });
         var note = WidgetBuilder.Pinned("NoSites", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(900f, 80f), new Image { Sprite = UiArt.Toast, Type = ImageType.Sliced, Color = UiPalette.CounterPlate, RaycastTarget = false });
         var noteText = WidgetBuilder.LocalizedLabel("Label", noSitesKey, 38f, UiPalette.Cream);
         noteText.Rect().Stretch(24f, 8f, 24f, 8f);
@@ -298,7 +301,7 @@ public static class WorldMapBuilder
         label.Rect().Stretch(12f, 12f, 12f, 8f);
         label.GetComponent<Text>()!.Wrap = false;
         label.AddComponent(new Shadow { EffectColor = UiPalette.LabelShadow, EffectDistance = new Vector2(2f, -3f) });
-        var page = WidgetBuilder.Pinned("Page", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(120f, 12f), new Image { Sprite = UiArt.Track, Type = ImageType.Sliced, Color = UiPalette.Cream, RaycastTarget = false });
+        var page = WidgetBuilder.Pinned("Page", new Vector2(0.5f, 0f), new Vector2(0f, -18f), new Vector2(140f, 16f), new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Gold, RaycastTarget = false });
         page.SetActive(false);
         var toggle = new DiggingMapToggle
         {
@@ -310,11 +313,13 @@ public static class WorldMapBuilder
             noSitesLabel = note,
             audioClip = SoundLibrary.click,
         };
-        var tab = WidgetBuilder.Node("Tab" + size, null, face, toggle);
+        // The button gives the tab its press look; the tab plays the click itself.
+        var press = new MButton { targetGraphic = face, animateScale = true, pressedScale = new Vector3(1.06f, 0.94f, 1f) };
+        var tab = WidgetBuilder.Node("Tab" + size, r => r.Stretch(), face, press, toggle);
         tab.Children.Add(label);
         tab.Children.Add(page);
         toggle.sites = [.. map.sites.Where(s => SizeOfPlan(s.id) == size)];
-        return tab;
+        return WidgetBuilder.InCell(tab, fill: true);
     }
 
     private static PedestalSize SizeOfPlan(string id) => WorldMapPlan.Find(id)?.size ?? PedestalSize.Small;

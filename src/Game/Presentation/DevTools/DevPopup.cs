@@ -51,6 +51,9 @@ public sealed class DevPopup : MPopup
     /// <summary>The kind of dig the dig button starts, an index into <see cref="IDeveloperDigs.kinds"/>.</summary>
     public int digKind => m_digKind;
 
+    /// <summary>The showpiece and site shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperShowpieces? showpieces;
+
     /// <summary>Scene data: the idle-time meter whose display the panel switches.</summary>
     public IIdleTimeMeter? idleCounter;
 
@@ -119,6 +122,30 @@ public sealed class DevPopup : MPopup
         }
 
         Wallet.Add(items);
+        UpdateVisuals();
+    }
+
+    public void CompleteFirstShowpiece()
+    {
+        showpieces?.CompleteFirstShowpiece();
+        UpdateVisuals();
+    }
+
+    public void CompleteStatue()
+    {
+        showpieces?.CompleteStatue();
+        UpdateVisuals();
+    }
+
+    public void AlmostCompleteStatue()
+    {
+        showpieces?.AlmostCompleteStatue();
+        UpdateVisuals();
+    }
+
+    public void BuildMuseum()
+    {
+        showpieces?.BuildMuseum();
         UpdateVisuals();
     }
 

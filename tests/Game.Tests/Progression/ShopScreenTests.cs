@@ -164,6 +164,33 @@ public sealed class ShopScreenTests
         Assert.Equal([false, true, false], panels.Children.Select(p => p.Find("Locked")!.ActiveSelf));
     }
 
+    [Fact]
+    public void AConfirmationLeftOpenAcrossTheSixHourBoundary_BuysWhatItShowed_AndLeavesTheFreshOffersOpen()
+    {
+        using var game = PlayerInTheShop();
+        var shop = GameContext.ME!.Shop!;
+        var shown = shop.blueprint0.itemType;
+        var before = Wallet.inventory.AmountOf(shown);
+        Wallet.Add(new Item(ItemType.coins, BlueprintShop.blueprintCoins));
+        var coins = Wallet.inventory.AmountOf(ItemType.coins);
+        var panels = game.Find(Content + "/" + ShopScreenBuilder.BlueprintsName + "/Panels");
+
+        panels.Find("Offer1")!.GetComponent<ItemShopPanel>()!.OnTap();
+        game.Wait();
+        var clock = (Strata.Engine.Time.ManualClock)game.Platform.Clock;
+        clock.Advance(shop.sixHoursTimer.timeleft + TimeSpan.FromSeconds(1));
+        game.Sleep(1.5);
+        var period = shop.sixHoursTimer.invokeTime;
+        UI.ConfirmPurchaseDialogBox!.Confirm();
+        game.Sleep(1);
+
+        Assert.Equal(period, shop.sixHoursTimer.invokeTime);
+        Assert.Equal(before + 1, Wallet.inventory.AmountOf(shown));
+        Assert.Equal(coins - BlueprintShop.blueprintCoins, Wallet.inventory.AmountOf(ItemType.coins));
+        Assert.False(shop.blueprint0Purchased || shop.blueprint1Purchased || shop.blueprint2Purchased);
+        Assert.All(panels.Children, p => Assert.False(p.Find("Locked")!.ActiveSelf));
+    }
+
     // (coins reward C) → the three packs.
     [Theory]
     [InlineData(250, 2000, 4250, 6500)]

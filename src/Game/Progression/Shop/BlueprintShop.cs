@@ -29,11 +29,19 @@ public sealed class BlueprintShop : Component
             return;
         }
 
+        // An offer bought after its period ended (its confirmation left open) marks nothing of the fresh offers.
+        var period = state.sixHoursTimer.invokeTime;
         var panels = new[] { panel1, panel2, panel3 };
         for (var i = 0; i < panels.Length; i++)
         {
             var id = i;
-            panels[i]?.Init(state.Blueprint(id), new Item(ItemType.coins, blueprintCoins), () => state.BlueprintPurchased(id), () => state.BlueprintBought(id));
+            panels[i]?.Init(state.Blueprint(id), new Item(ItemType.coins, blueprintCoins), () =>
+            {
+                if (state.sixHoursTimer.invokeTime == period)
+                {
+                    state.BlueprintPurchased(id);
+                }
+            }, () => state.BlueprintBought(id));
         }
     }
 

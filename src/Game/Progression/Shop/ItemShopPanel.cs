@@ -73,16 +73,18 @@ public sealed class ItemShopPanel : Component
             return;
         }
 
-        // What the dialog shows is what is bought, even when a period ends and the panel changes while it is open.
+        // What the dialog shows is what is bought, and the offer it showed is the one marked, even when a period ends
+        // and the panel changes while it is open.
         var shownItem = m_item;
         var shownPrice = m_price;
+        var completed = m_onPurchaseCompleted;
         if (!confirmPurchase)
         {
-            Purchase(shownItem, shownPrice);
+            Purchase(shownItem, shownPrice, completed);
         }
         else if (Wallet.Has(shownPrice) && UI.ConfirmPurchaseDialogBox is { } dialog)
         {
-            dialog.Show(shownItem, shownPrice, () => Purchase(shownItem, shownPrice));
+            dialog.Show(shownItem, shownPrice, () => Purchase(shownItem, shownPrice, completed));
         }
         else if (!Wallet.Has(shownPrice))
         {
@@ -90,7 +92,7 @@ public sealed class ItemShopPanel : Component
         }
         else
         {
-            Purchase(shownItem, shownPrice);
+            Purchase(shownItem, shownPrice, completed);
         }
     }
 
@@ -116,7 +118,7 @@ public sealed class ItemShopPanel : Component
         button.onClick.AddListener(OnTap);
     }
 
-    private void Purchase(Item bought, Item paid)
+    private void Purchase(Item bought, Item paid, Action? completed)
     {
         if (!Wallet.Purchase(paid, null))
         {
@@ -126,7 +128,7 @@ public sealed class ItemShopPanel : Component
         AnalyticsManager.TrackCurrencySpend(new CurrencyTransactionData(paid, CurrencyTransactionData.Placement.shop, product));
         AnalyticsManager.TrackCurrencyGet(new CurrencyTransactionData(bought, CurrencyTransactionData.Placement.shop, CurrencyTransactionData.Product.undefined));
         Wallet.Add(bought, (item?.Transform ?? Transform).Position, null);
-        m_onPurchaseCompleted?.Invoke();
+        completed?.Invoke();
         UpdateVisuals();
     }
 }

@@ -191,6 +191,48 @@ public sealed class ShopScreenTests
         Assert.All(panels.Children, p => Assert.False(p.Find("Locked")!.ActiveSelf));
     }
 
+    // Watched to the end, the advert gives the period's 20 gems once; closed early it gives nothing and the offer stays.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFreeGems_AreOfferedOnceAPeriod_AndASkippedAdvertLeavesThemOpen(bool watched)
+    {
+        using var game = PlayerInTheShop();
+        var shop = GameContext.ME!.Shop!;
+        var adverts = Strata.Game.Core.Adverts.ADManager.ME!;
+        var local = (Strata.Engine.Services.LocalAdMediation)adverts.Mediation;
+        local.Settings.BreakSeconds = 1;
+        game.RunUntil(adverts.IsRewardedAdAvailable, "a rewarded advert loads");
+        var gems = Wallet.inventory.AmountOf(ItemType.gems);
+        const string card = Content + "/" + ShopScreenBuilder.FreeGemsName + "/" + ShopScreenBuilder.AdName;
+        game.Component<Shop>().scrollRect!.VerticalNormalizedPosition = 0f;
+        game.Wait(2);
+
+        game.TapUi(card);
+        game.RunUntil(() => local.CurrentBreak is not null, "the advert shows");
+        if (watched)
+        {
+            game.RunUntil(() => local.CurrentBreak!.Finished, "the advert's countdown ends");
+        }
+
+        local.CurrentBreak!.Close();
+        game.Sleep(2);
+
+        Assert.Equal(watched ? gems + ShopManager.freeGems : gems, Wallet.inventory.AmountOf(ItemType.gems));
+        Assert.Equal(watched, shop.gemsRewardClaimed);
+        Assert.True(game.IsActive(ShopScreenBuilder.ObjectName), "the shop is still there after the advert");
+        Assert.Equal(!watched, game.IsActive(card + "/Content/Free"));
+        Assert.Equal(watched, game.IsActive(card + "/Content/Timer"));
+        if (watched)
+        {
+            game.Component<Shop>().scrollRect!.VerticalNormalizedPosition = 0f;
+            game.Wait(2);
+            game.TapUi(card);
+            game.Sleep(0.5);
+            Assert.Null(local.CurrentBreak);
+        }
+    }
+
     // (coins reward C) → the three packs.
     [Theory]
     [InlineData(250, 2000, 4250, 6500)]

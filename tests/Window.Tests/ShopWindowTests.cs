@@ -117,8 +117,9 @@ public sealed class ShopWindowTests
         SaveAPlayer(temp);
         var script = temp.File("layout.txt");
         var (w, h) = (int.Parse(size.Split('x')[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size.Split('x')[1], System.Globalization.CultureInfo.InvariantCulture));
-        // Slow drags move the list by their length without a fling, to the foot of the list.
-        var drag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drag {w / 2} {h * 2 / 10} {w / 2} {h * 8 / 10} 1");
+        // Slow drags move the list by their length without a fling, to the foot of the list; they start above the main
+        // menu, which takes the lowest fifth of a landscape window.
+        var drag = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drag {w / 2} {h * 3 / 10} {w / 2} {h * 8 / 10} 1");
         File.WriteAllLines(script,
         [
             "wait 60",
@@ -130,8 +131,9 @@ public sealed class ShopWindowTests
             "sleep 1",
             $"dump-ui {temp.File("drop.json")}",
             $"screenshot {temp.File("drop-" + size + ".png")}",
-            "key Escape",
+            "tap-ui UI/Popups/DropRatePopup/BackButton",
             "sleep 1",
+            drag,
             drag,
             drag,
             drag,
@@ -149,6 +151,12 @@ public sealed class ShopWindowTests
         {
             Layout.AssertInside(size, Dumped(temp.File(dump)));
         }
+
+        // The drags reached the foot of the list: the free gems' button shows whole inside the list's view.
+        var scrolled = Dumped(temp.File("scrolled.json")).ToList();
+        var view = scrolled.Single(e => e.Path == "Shop/SafeArea/Panel/List/Viewport").Rect;
+        var free = scrolled.Single(e => e.Path == Content + "FreeGems/Advert").Rect;
+        Assert.True(free[1] >= view[1] - 1 && free[1] + free[3] <= view[1] + view[3] + 1, $"the free gems' button [{string.Join(", ", free)}] lies inside the list's view [{string.Join(", ", view)}]");
     }
 
     [SkippableTheory]

@@ -101,8 +101,9 @@ public static class ShopScreenBuilder
         content.Children.Add(FreeGems());
         content.Children.Add(WidgetBuilder.Node("End").WithHeight(30f));
 
+        // The drop rates open in the hub's popup layer, above the resource bar, like every other popup.
         var (dropPopupObject, dropPopup) = DropRatePopup();
-        root.Children.Add(dropPopupObject);
+        (popupParent?.Object ?? root).Children.Add(dropPopupObject);
         shop.dropRatePopup = dropPopup;
         root.AddComponent(shop);
         root.SetActive(false);
@@ -155,7 +156,7 @@ public static class ShopScreenBuilder
         var title = WidgetBuilder.LocalizedLabel("Title", titleKey, 54f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.Rect().Stretch(20f, 610f, 20f, 20f);
         card.Children.Add(title);
-        var crate = WidgetBuilder.Placed("Crate", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(epic ? 240f : 200f, epic ? 240f : 200f), new Image { Sprite = HubIcons.sprites[HubIcons.shop], RaycastTarget = false });
+        var crate = WidgetBuilder.Placed("Crate", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(epic ? 240f : 200f, epic ? 240f : 200f), new Image { Sprite = ShopIcons.sprites[epic ? ShopIcons.bigCrate : ShopIcons.crate], RaycastTarget = false });
         card.Children.Add(crate);
 
         var counter = WidgetBuilder.LocalizedLabel("EpicCounter", "", 38f, UiPalette.Terracotta, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -299,7 +300,7 @@ public static class ShopScreenBuilder
     private static (SceneObject Object, MPopup Popup) DropRatePopup()
     {
         var popup = new MPopup();
-        var root = PopupBuilder.Build(DropRatePopupName, popup, new Vector2(900f, 900f), dropRatesKey);
+        var root = PopupBuilder.Build(DropRatePopupName, popup, new Vector2(900f, 640f), dropRatesKey);
         var text = WidgetBuilder.LocalizedLabel("Text", dropRatesTextKey, 42f, UiPalette.Ink, TextAnchor.UpperLeft);
         text.Rect().Stretch(30f, 30f, 30f, 20f);
         PopupBuilder.Content(root).Children.Add(text);

@@ -23,24 +23,7 @@ public sealed class AnimationClip
     /// <summary>Seconds; the last key of any track (or event) unless set.</summary>
     public float Length
     {
-        get => _length ?? LastKey();
+        get => _length ?? MathF.Max(Tracks.Count == 0 ? 0f : Tracks.Max(t => t.Duration), Events.Count == 0 ? 0f : Events.Max(e => e.Time));
         set => _length = value;
-    }
-
-    // Read by every playing animator every frame, so it walks the lists without enumerators.
-    private float LastKey()
-    {
-        var last = 0f;
-        for (var i = 0; i < Tracks.Count; i++)
-        {
-            last = MathF.Max(last, Tracks[i].Duration);
-        }
-
-        for (var i = 0; i < Events.Count; i++)
-        {
-            last = MathF.Max(last, Events[i].Time);
-        }
-
-        return last;
     }
 }

@@ -221,15 +221,6 @@ public sealed class Camera : Component, IUiCamera
     public IReadOnlyList<CommandList> GetCommandLists(CameraEvent at) =>
         _commandLists.TryGetValue(at, out var lists) ? [.. lists] : [];
 
-    // The render pass runs a copy, so a list may detach lists while it runs; the copy goes into a list it reuses.
-    internal void CopyCommandLists(CameraEvent at, List<CommandList> into)
-    {
-        if (_commandLists.TryGetValue(at, out var lists))
-        {
-            into.AddRange(lists);
-        }
-    }
-
     internal void RaisePreRender() => PreRender?.Invoke(this);
 
     internal void RaisePostRender() => PostRender?.Invoke(this);

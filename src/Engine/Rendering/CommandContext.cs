@@ -7,16 +7,14 @@ namespace Strata.Engine.Rendering;
 internal sealed class CommandContext
 {
     private readonly RenderSystem _system;
+    private readonly Camera? _camera;
+    private readonly RenderTarget _home;
     private readonly Dictionary<string, RenderTexture> _temporaries = new(StringComparer.Ordinal);
-    private Camera? _camera;
-    private RenderTarget _home;
     private RenderTarget _bound;
 
-    public CommandContext(RenderSystem system) => _system = system;
-
-    /// <summary>Starts a list's run for a camera (or none) drawing into a target; <see cref="Finish"/> ends it.</summary>
-    public void Begin(Camera? camera, RenderTarget home)
+    public CommandContext(RenderSystem system, Camera? camera, RenderTarget home)
     {
+        _system = system;
         _camera = camera;
         _home = home;
         _bound = home;
@@ -123,8 +121,6 @@ internal sealed class CommandContext
         {
             _system.Bind(_home);
         }
-
-        _camera = null;
     }
 
     private (int Width, int Height) TargetSize(RenderTexture? texture) =>

@@ -388,14 +388,20 @@ public sealed class RenderSystem : EngineSystem
             }
 
             DrawRenderers(camera, opaque: true);
-            RunLists(camera, CameraEvent.AfterOpaque, target);
+            foreach (var list in camera.GetCommandLists(CameraEvent.AfterOpaque))
+            {
+                RunList(list, camera, target);
+            }
 
             if (camera.ReplacementShader is null)
             {
                 DrawRenderers(camera, opaque: false);
             }
 
-            RunLists(camera, CameraEvent.EndOfCamera, target);
+            foreach (var list in camera.GetCommandLists(CameraEvent.EndOfCamera))
+            {
+                RunList(list, camera, target);
+            }
 
             Backend.EndCamera(camera);
             _targets.Pop();
@@ -513,33 +519,9 @@ public sealed class RenderSystem : EngineSystem
         Globals.SetVector(ShaderGlobalNames.ScreenParams, new Vector4(w, h, 1f + (1f / w), 1f + (1f / h)));
     }
 
-    // Every camera runs its lists every frame, and a list may render again from inside itself, so the copies of the
-    // lists and the contexts come from stacks that grow to the deepest nesting seen and are reused after.
-    private readonly Stack<List<CommandList>> _spareLists = new();
-    private readonly Stack<CommandContext> _spareContexts = new();
-
-    private void RunLists(Camera camera, CameraEvent at, RenderTarget home)
-    {
-        var lists = _spareLists.Count > 0 ? _spareLists.Pop() : [];
-        try
-        {
-            camera.CopyCommandLists(at, lists);
-            for (var i = 0; i < lists.Count; i++)
-            {
-                RunList(lists[i], camera, home);
-            }
-        }
-        finally
-        {
-            lists.Clear();
-            _spareLists.Push(lists);
-        }
-    }
-
     private void RunList(CommandList list, Camera? camera, RenderTarget home)
     {
-        var context = _spareContexts.Count > 0 ? _spareContexts.Pop() : new CommandContext(this);
-        context.Begin(camera, home);
+        var context = new CommandContext(this, camera, home);
         try
         {
             list.Run(context);
@@ -547,7 +529,6 @@ public sealed class RenderSystem : EngineSystem
         finally
         {
             context.Finish();
-            _spareContexts.Push(context);
         }
     }
 

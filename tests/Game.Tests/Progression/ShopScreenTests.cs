@@ -76,6 +76,20 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
+    public void AFingerBetweenTheCrates_ScrollsTheList()
+    {
+        using var game = PlayerInTheShop();
+        var small = ((UiRect)game.Find(Content + "/Boxes/" + ShopScreenBuilder.SmallBoxName).Transform).ScreenRect;
+        var big = ((UiRect)game.Find(Content + "/Boxes/" + ShopScreenBuilder.BigBoxName).Transform).ScreenRect;
+        var gap = new System.Numerics.Vector2((small.XMax + big.XMin) / 2f, small.Center.Y);
+
+        game.Drag(gap, gap + new System.Numerics.Vector2(0f, small.Height * 0.5f), seconds: 0.5);
+        game.Sleep(0.5);
+
+        Assert.True(game.Component<Shop>().scrollRect!.VerticalNormalizedPosition < 0.99f, "the list moved");
+    }
+
+    [Fact]
     public void AHeldSmallKey_HidesTheGemPriceAndTheAdvert_AndPaysForTheBoxInsteadOfGems()
     {
         using var game = PlayerInTheShop();

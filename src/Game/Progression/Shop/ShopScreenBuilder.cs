@@ -75,6 +75,9 @@ public static class ShopScreenBuilder
             r.AnchoredPosition = new Vector2(0f, -walletRoom / 2f);
         });
         list.AddComponent(new RectMask());
+
+        // A clear face under the cards, so a finger in the gaps between them scrolls the list too.
+        list.AddComponent(new Image { Color = Color.Clear });
         panel.Children.Add(list);
         shop.scrollRect = list.GetComponent<ScrollView>();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strata.Bench.Figures;
 using Strata.Engine.Hosting;
+using Strata.Engine.Objects;
 using Strata.Game.Content.Fossils;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Showpieces;
@@ -9,6 +10,7 @@ using Strata.Game.Excavation.Encyclopedia;
 using Strata.Game.Museum.Bus;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Pedestals;
+using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Hub;
 
 namespace Strata.Bench;
@@ -63,7 +65,9 @@ public static class HubFigures
         IdleCounter.ME!.showIdleTime = true;
         bus.Deploy();
         var figure = BenchGame.Frames(host, Frames);
-        if (!bus.busGroup!.ActiveInHierarchy || bus.standingPassengers.Count == 0)
+        // In the game scene the visitors take the passengers over as they step off; without visitors they stand by it.
+        var passengers = bus.standingPassengers.Count + VisitorController.ME!.allCharacters.Count(v => v.busPassanger && v.IsAlive());
+        if (!bus.busGroup!.ActiveInHierarchy || passengers == 0)
         {
             throw new InvalidOperationException("The coach did not arrive with its passengers.");
         }

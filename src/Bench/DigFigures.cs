@@ -120,7 +120,7 @@ public static class DigFigures
             Settings = new MemoryKeyValueStore(),
             Input = input,
             Screen = new FixedScreen(540, 960),
-            Graphics = new NullGraphicsDevice(),
+            Graphics = new DiscardingGraphicsDevice(),
             Audio = new SilentAudioDevice(),
             Flags = new AppFlags(),
             UiRenderer = new DiscardingUiRenderer(),

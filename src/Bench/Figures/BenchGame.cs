@@ -42,6 +42,7 @@ internal static class BenchGame
         Screen = new FixedScreen(540, 960),
         RenderBackend = NullRenderBackend.Instance,
         UiRenderer = new DiscardingUiRenderer(),
+        Graphics = new DiscardingGraphicsDevice(),
     };
 
     /// <summary>Resets the class-wide state and boots a new player's game on a headless platform, its privacy screen accepted.</summary>

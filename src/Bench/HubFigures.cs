@@ -27,25 +27,8 @@ public static class HubFigures
 
     private static readonly KeptGame s_game = new(Game);
 
-    /// <summary>Median microseconds of one frame of the museum while the coach arrives.</summary>
-    public static double CoachArrivingFrameMicroseconds() => CoachArriving().Microseconds;
-
-    /// <summary>That frame as a share of the 60-frames-a-second budget of 16.67 ms.</summary>
-    public static double CoachArrivingBudgetShare() => BenchGame.BudgetShare(CoachArriving().Microseconds);
-
-    /// <summary>Median managed bytes one such frame allocates.</summary>
-    public static double CoachArrivingFrameBytes() => CoachArriving().Bytes;
-
-    /// <summary>Median microseconds of one frame of the encyclopedia's grid while it is scrolled.</summary>
-    public static double GridScrollFrameMicroseconds() => GridScroll().Microseconds;
-
-    /// <summary>That frame as a share of the 60-frames-a-second budget of 16.67 ms.</summary>
-    public static double GridScrollBudgetShare() => BenchGame.BudgetShare(GridScroll().Microseconds);
-
-    /// <summary>Median managed bytes one such frame allocates.</summary>
-    public static double GridScrollFrameBytes() => GridScroll().Bytes;
-
-    private static (double Microseconds, double Bytes) CoachArriving()
+    /// <summary>Medians of one frame of the museum while the coach arrives.</summary>
+    public static (double Microseconds, double Bytes) CoachArriving()
     {
         var host = s_game.Host;
         var hub = UI.ME!;
@@ -76,7 +59,8 @@ public static class HubFigures
         return figure;
     }
 
-    private static (double Microseconds, double Bytes) GridScroll()
+    /// <summary>Medians of one frame of the encyclopedia's grid while it is scrolled.</summary>
+    public static (double Microseconds, double Bytes) GridScroll()
     {
         var host = s_game.Host;
         var grid = host.Scenes.Active!.FindFirst<DinopediaCollection>(includeInactive: true)!;

@@ -24,26 +24,8 @@ public static class ScreenFigures
     private static readonly KeptGame s_boneBed = new(BoneBedMap);
     private static readonly KeptGame s_settings = new(Settings);
 
-    public static double WorkshopFrameMicroseconds() => TurnShowpiece().Microseconds;
-
-    public static double WorkshopFrameBudgetShare() => BenchGame.BudgetShare(TurnShowpiece().Microseconds);
-
-    public static double WorkshopFrameBytes() => TurnShowpiece().Bytes;
-
-    public static double BoneBedMapFrameMicroseconds() => DragBoneBedMap().Microseconds;
-
-    public static double BoneBedMapFrameBudgetShare() => BenchGame.BudgetShare(DragBoneBedMap().Microseconds);
-
-    public static double BoneBedMapFrameBytes() => DragBoneBedMap().Bytes;
-
-    public static double SettingsFrameMicroseconds() => SettingsOpen().Microseconds;
-
-    public static double SettingsFrameBudgetShare() => BenchGame.BudgetShare(SettingsOpen().Microseconds);
-
-    public static double SettingsFrameBytes() => SettingsOpen().Bytes;
-
-    // Side to side over 300 pixels, so the showpiece keeps turning both ways.
-    private static (double Microseconds, double Bytes) TurnShowpiece()
+    /// <summary>A finger turns the showpiece side to side over 300 pixels, so it keeps turning both ways.</summary>
+    public static (double Microseconds, double Bytes) TurnShowpiece()
     {
         var host = s_workshop.Host;
         var start = new Vector2(270f, 500f);
@@ -56,14 +38,15 @@ public static class ScreenFigures
         return figure;
     }
 
-    // Up and down and sideways over 300 pixels, so the map keeps sliding under the finger.
-    private static (double Microseconds, double Bytes) DragBoneBedMap()
+    /// <summary>A finger drags the map up and down and sideways over 300 pixels, so it keeps sliding under the finger.</summary>
+    public static (double Microseconds, double Bytes) DragBoneBedMap()
     {
         var start = new Vector2(270f, 480f);
         return BenchGame.Drag(s_boneBed.Host, start, start - new Vector2(150f, 150f), start + new Vector2(150f, 150f), 80, Frames);
     }
 
-    private static (double Microseconds, double Bytes) SettingsOpen()
+    /// <summary>The settings popup open over the museum, the museum going on behind it.</summary>
+    public static (double Microseconds, double Bytes) SettingsOpen()
     {
         var host = s_settings.Host;
         host.RunFrames(30);

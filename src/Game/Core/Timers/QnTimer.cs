@@ -11,7 +11,8 @@ namespace Strata.Game.Core.Timers;
 /// </summary>
 /// <remarks>
 /// The hourly, minutely and daily kinds fire once however long they were overdue and then compute their next time
-/// from now, always later than the time they fired at; the two repeating kinds catch up, firing once per missed period with its scheduled time, within a cap.
+/// from now, always later than the poll that fired them; the two repeating kinds catch up, firing once per missed
+/// period with its scheduled time, within a cap.
 /// A timer due more than one period ahead (the clock went back) starts again from now without firing.
 /// </remarks>
 public abstract class QnTimer

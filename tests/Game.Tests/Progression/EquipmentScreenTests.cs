@@ -302,6 +302,19 @@ public sealed class EquipmentScreenTests
         Assert.Equal(Manager.inventory.Count, popup.content.Count);
     }
 
+    // Quitting tore the scenes down with the item popup open, and its closing asked the gone pipeline for its capture.
+    [Fact]
+    public void QuittingWithTheItemPopupOpen_ShutsDownCleanly()
+    {
+        Equipment item = null!;
+        using var game = Player(m => item = m.GetEquipment(2, 0, 0));
+        OpenScreen(game);
+        OpenItem(game, item);
+        game.Check(game.IsActive(Popup + "/Panel"), "the item popup is open");
+
+        game.Host.Shutdown();
+    }
+
     private static int ArrowsOn(SceneObject button) => button.Transform.Children.Count(c => c.Object.GetComponent<TutorialArrow>() is not null);
 
     [Fact]

@@ -61,7 +61,7 @@ public sealed class AchievementToasts : Component
                 }
 
                 var description = task.description;
-                (show ?? ((k, f) => UI.AchievementUnlocked?.Show(k, f)))(messageKey, s => string.Format(System.Globalization.CultureInfo.InvariantCulture, s, description));
+                (show ?? ((k, f) => UI.AchievementUnlocked?.ShowSentence(k, f)))(messageKey, s => string.Format(System.Globalization.CultureInfo.InvariantCulture, s, description));
             }
         }
 

@@ -28,13 +28,8 @@ public static class ShopFigures
 
     private static EngineHost? s_shop;
 
-    public static double ShopFrameMicroseconds() => Shop().Microseconds;
-
-    public static double ShopFrameBudgetShare() => Shop().Microseconds / (1_000_000.0 / 60.0);
-
-    public static double ShopFrameBytes() => Shop().Bytes;
-
-    private static (double Microseconds, double Bytes) Shop()
+    /// <summary>The median time and bytes of that frame.</summary>
+    public static (double Microseconds, double Bytes) Busiest()
     {
         var host = s_shop ??= ShopScreen();
         var input = ((HeadlessPlatform)host.Platform).ScriptedInput;
@@ -97,7 +92,9 @@ public static class ShopFigures
         host.Scenes.Active!.FindFirst<MainMenu>()!.UpdateButtonsAndNotifications();
         host.RunFrames(3);
         UiTap.TapPath(host, platform.ScriptedInput, Tabs + MuseumScreenBuilder.ShopTab);
-        host.RunFor(1.0);
+
+        // The tab's press and the screen's first countdown ticks settle before anything is measured.
+        host.RunFor(3.0);
         if (host.Scenes.Active!.FindFirst<Shop>() is not { IsActiveAndEnabled: true })
         {
             throw new InvalidOperationException("The shop tab did not show the shop screen.");

@@ -6,8 +6,12 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Profile;
+using Strata.Game.Excavation.BoneBedMap;
+using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Encyclopedia;
+using Strata.Game.Excavation.Energy;
 using Strata.Game.Excavation.Workshop;
+using Strata.Game.Excavation.WorldMap;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
 using Strata.Game.Museum.Idle;
@@ -43,6 +47,7 @@ public static class GameSceneBuilder
         ProfileSections.Equipment,
         ProfileSections.Idle,
         ProfileSections.Ad,
+        ProfileSections.EnergyGenerator,
     ];
 
     public static SceneDefinition Definition { get; } = new(SceneName, Build);
@@ -66,13 +71,21 @@ public static class GameSceneBuilder
         hub.encyclopedia = encyclopedia;
         hub.dynopediaScene = encyclopedia.page;
         Wallet.energyShortfall = hub;
+        scene.Add(new SceneObject("EnergyGenerator") { Components = { new EnergyGenerator() } });
         var workshop = WorkshopBuilder.Add(scene);
         hub.sculptureScreen = workshop;
         hub.sculptureCompletedScreen = workshop.sculptureCompletedScreen;
+        var worldMap = WorldMapBuilder.Add(scene, workshop);
+        hub.map = worldMap;
+        if (workshop.sculptureCompletedScreen is { } celebration)
+        {
+            celebration.map = worldMap;
+        }
 
         // The first showing of the museum starts the advert service, once.
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
         var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
+        var boneBedMap = AddBoneBedMap(scene, hub, workshop, dig);
 
         // Until the intro exists, a new player goes from the privacy policy straight to the museum.
         launcher.cinematics = new PendingCinematics(hub.ShowMain);
@@ -89,12 +102,30 @@ public static class GameSceneBuilder
         var museum = MuseumBuilder.Add(scene);
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
+        worldMap.pedestals = MuseumPedestals.instance;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = MuseumDeveloperShortcuts.instance;
         dig.pedestals = MuseumDigPedestals.instance;
-        AddMuseumHub(scene, hub);
+        boneBedMap.pedestals = MuseumDigPedestals.instance;
+        // The museum's own camera, handed over: the maps pan cameras of the same kind, so a search by kind may find theirs.
+        AddMuseumHub(scene, hub, museum.camera);
+    }
+
+    // The bone-bed map between the workshop and the dig: its world, its screen, and its popup among the hub's.
+    private static BoneBedMap AddBoneBedMap(Scene scene, UI hub, SculptureScreen workshop, DiggingSite dig)
+    {
+        var (map, screen, world, popup) = BoneBedMapBuilder.Build();
+        scene.Add(world);
+        scene.Add(screen);
+        hub.Object.Find("Popups")!.Children.Add(popup);
+        map.diggingSite = dig;
+        map.sculptureScreen = workshop;
+        workshop.boneBedMap = map;
+        hub.boneBedMap = map;
+        return map;
     }
 
     // The museum hub: the idle income and its meter, the resource bar, the coach and the museum screen the hub shows.
-    private static void AddMuseumHub(Scene scene, UI hub)
+    private static void AddMuseumHub(Scene scene, UI hub, MuseumCamera? camera)
     {
         var idle = new IdleReward(scene.Host.Platform.Clock);
         GameContext.Idle = idle;
@@ -106,12 +137,12 @@ public static class GameSceneBuilder
 
         // The resource bar waits for a screen that shows it; the fly-ins land on its counters either way.
         var walletUi = scene.Add(WalletUiBuilder.Build(wallet, plateShown: false));
+        EnergyTimerLabelBuilder.AddUnder(walletUi.Find("SafeArea/ResourcesPlate/Energy"));
 
         var popup = IdleRewardPopupBuilder.Build(idle, out var popupObject);
         popup.walletCanvas = walletUi.GetComponent<Canvas>();
         hub.Object.Find("Popups")!.Children.Add(popupObject);
 
-        var camera = scene.FindFirst<MuseumCamera>(includeInactive: true);
         var world = scene.FindFirst<Museum.Screen.Museum>(includeInactive: true)?.Object;
         var bus = BusBuilder.Add(scene, camera, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);

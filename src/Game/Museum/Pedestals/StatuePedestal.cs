@@ -7,6 +7,7 @@ using Strata.Engine.Physics;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Utils;
+using Strata.Game.Excavation.WorldMap;
 using Strata.Game.Museum.Touch;
 using Strata.Game.Presentation.Hub;
 
@@ -22,7 +23,7 @@ namespace Strata.Game.Museum.Pedestals;
 /// A pedestal is created by a construction site or by the profile; its collider stays off until its construction is
 /// complete. Pedestals are destroyed only all together, when the profile is read.
 /// </remarks>
-public sealed class StatuePedestal : MovableMapObject, IPedestal, IPedestalTemplate
+public sealed class StatuePedestal : MovableMapObject, IPedestal, IPedestalTemplate, IWorldMapPedestal
 {
     public const string nonEmptyError = "Trying to assign new fossil to non empty pedestal";
 
@@ -75,6 +76,8 @@ public sealed class StatuePedestal : MovableMapObject, IPedestal, IPedestalTempl
     Statue? IPedestal.sculpture => sculpture;
 
     PedestalSize IPedestalTemplate.size => size;
+
+    PedestalSize IWorldMapPedestal.size => size;
 
     public static int count => All.Count;
 

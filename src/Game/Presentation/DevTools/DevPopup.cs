@@ -48,6 +48,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Scene data: the idle-time meter whose display the panel switches.</summary>
     public IIdleTimeMeter? idleCounter;
 
+    /// <summary>The museum's shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperMuseum? museum;
+
     /// <summary>Scene data: the digging tools whose levels the panel lowers.</summary>
     public IToolLevels? tools;
 
@@ -110,6 +113,30 @@ public sealed class DevPopup : MPopup
         }
 
         Wallet.Add(items);
+        UpdateVisuals();
+    }
+
+    public void CompleteFirstShowpiece()
+    {
+        museum?.CompleteFirstShowpiece();
+        UpdateVisuals();
+    }
+
+    public void CompleteStatue()
+    {
+        museum?.CompleteStatue();
+        UpdateVisuals();
+    }
+
+    public void AlmostCompleteStatue()
+    {
+        museum?.AlmostCompleteStatue();
+        UpdateVisuals();
+    }
+
+    public void BuildMuseum()
+    {
+        museum?.BuildMuseum();
         UpdateVisuals();
     }
 

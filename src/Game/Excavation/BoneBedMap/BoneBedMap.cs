@@ -22,7 +22,7 @@ namespace Strata.Game.Excavation.BoneBedMap;
 /// The map keeps nothing of its own: which point is current, locked or finished follows from the fossil's distinct
 /// shards found each time it is shown. It stays active under its popup and goes when a dig starts or it is closed.
 /// </remarks>
-public sealed class BoneBedMap : Component, IBoneBedMap
+public sealed class BoneBedMap : MainScreen, IBoneBedMap
 {
     public BoneBedPoi[] bbMapPoints = [];
     public PoiCoinSite[] coinsMapPoints = [];
@@ -47,6 +47,8 @@ public sealed class BoneBedMap : Component, IBoneBedMap
     private Statue? m_showpiece;
     private Action<DigInfo>? m_digResultsReceiver;
     private FossilLevelCollection? m_levelCollection;
+
+    public override ScreenID screenID => ScreenID.LocalMap;
 
     public Statue? showpiece => m_showpiece;
 
@@ -194,9 +196,5 @@ public sealed class BoneBedMap : Component, IBoneBedMap
 
     protected override void OnEnabled() => world?.SetActive(true);
 
-    protected override void OnDisabled()
-    {
-        world?.SetActive(false);
-        UI.previousScreen = ScreenID.LocalMap;
-    }
+    protected override void OnLeave() => world?.SetActive(false);
 }

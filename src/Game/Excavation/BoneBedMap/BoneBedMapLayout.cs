@@ -13,7 +13,7 @@ public static class BoneBedMapLayout
     public static readonly Vector2[] points = [new(-150f, -470f), new(190f, -150f), new(-170f, 170f), new(150f, 480f)];
 
     /// <summary>The coin sites, in scene order.</summary>
-    public static readonly Vector2[] coinSites = [new(300f, -560f), new(-360f, -250f), new(380f, 110f), new(-360f, 420f)];
+    public static readonly Vector2[] coinSites = [new(300f, -560f), new(-360f, -250f), new(400f, 180f), new(-360f, 420f)];
 
     /// <summary>The point each coin site hangs on (an index into <see cref="points"/>), or -1 for none.</summary>
     /// <remarks>The second site must hang on the first point or none: a first fossil's tutorial points at it once the first tier is done.</remarks>
@@ -33,9 +33,9 @@ public static class BoneBedMapLayout
     public static readonly (int Kind, Vector2 At, float Size, float Turn)[] scatter =
     [
         (0, new(-460f, -620f), 150f, 10f), (1, new(-300f, -700f), 120f, 0f), (2, new(480f, -330f), 130f, 30f),
-        (0, new(520f, -40f), 110f, -20f), (1, new(-520f, -20f), 140f, 0f), (0, new(-40f, 20f), 90f, 45f),
+        (0, new(520f, -40f), 110f, -20f), (1, new(-520f, -20f), 140f, 0f), (0, new(-330f, 40f), 90f, 45f),
         (2, new(-480f, 230f), 120f, -35f), (1, new(420f, 330f), 130f, 0f), (0, new(-120f, 640f), 170f, 5f),
-        (1, new(380f, 640f), 110f, 0f), (2, new(60f, -300f), 110f, 70f), (0, new(640f, 520f), 200f, -10f),
+        (1, new(380f, 640f), 110f, 0f), (2, new(-560f, -440f), 110f, 70f), (0, new(640f, 520f), 200f, -10f),
         (1, new(-640f, 520f), 150f, 0f), (0, new(-700f, -300f), 220f, 25f), (1, new(700f, -640f), 160f, 0f),
         (2, new(20f, 330f), 100f, -60f), (0, new(760f, 160f), 180f, 60f), (1, new(-760f, 160f), 130f, 0f),
         (0, new(260f, 820f), 160f, -30f), (2, new(-420f, 820f), 120f, 15f), (1, new(-40f, -880f), 150f, 0f),

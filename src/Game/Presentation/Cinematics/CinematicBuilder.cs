@@ -13,7 +13,7 @@ namespace Strata.Game.Presentation.Cinematics;
 /// <summary>Builds the object trees of the cinematic templates: painted stages with the two guides and their props.</summary>
 public static class CinematicBuilder
 {
-    public const string gameTitle = "Strata Museum";
+    public const string gameTitleKey = "#GAME_NAME";
 
     /// <summary>Where the ground meets the sky, as a fraction of the stage's height.</summary>
     public const float horizon = 0.36f;
@@ -105,7 +105,7 @@ public static class CinematicBuilder
 
     private static SceneObject Title()
     {
-        var label = WidgetBuilder.Label("Text", gameTitle, 150f, UiPalette.Cream, style: FontStyle.Bold);
+        var label = WidgetBuilder.LocalizedLabel("Text", gameTitleKey, 150f, UiPalette.Cream, style: FontStyle.Bold);
         label.Rect().Stretch();
         label.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(6f, 6f) });
         var title = WidgetBuilder.Node("Title", r => Anchor(r, new Vector2(0.5f, 0.74f), new Vector2(0.5f), new Vector2(1000f, 260f)), new CanvasGroup { BlocksRaycasts = false, Alpha = 0f });

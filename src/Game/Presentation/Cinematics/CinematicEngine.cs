@@ -64,6 +64,9 @@ public sealed class CinematicEngine : Component, IScreenGate, ILaunchCinematics
     /// <summary>True while a cinematic made here is still on the stage.</summary>
     public bool isPlaying => m_currentShot.IsAlive() && !m_currentShot.IsDestroyed;
 
+    /// <summary>True while a shot stands on the stage (the intro's title over the open museum is no shot).</summary>
+    public bool isShowingShot => stage?.Object.GetComponentsInChildren<CinematicShot>().Any(s => !s.hasEnded) == true;
+
     /// <summary>A fresh value in [0, 1] from the shared generator.</summary>
     public static float RandomValue() => ExtMethods.Random(0, 1_000_001) / 1_000_000f;
 

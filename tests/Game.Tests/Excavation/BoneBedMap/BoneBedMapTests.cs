@@ -219,6 +219,8 @@ public sealed class BoneBedMapTests : IDisposable
             m_world.Screen.InitMap(pedestal);
         }
 
+        // A first museum's second visit to its fossil's bone bed is told by its story scene first.
+        Game.WatchCinematics();
         Game.Sleep(0.5);
         Assert.True(BoneBed.Object.ActiveInHierarchy, "the bone-bed map shows");
     }

@@ -39,6 +39,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     {
         m_game = GameTestHost.Boot(GameTestHost.GamePlatform(m_data, m_settings));
         Game.PressButton("PrivacyPolicy/Panel/Accept");
+        Game.WatchCinematics();
         if (completedOne)
         {
             ShowpieceCollection.ShowpieceCompleted(CompletedId);

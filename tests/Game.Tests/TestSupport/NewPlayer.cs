@@ -29,8 +29,11 @@ internal static class NewPlayer
     /// <summary>Watches any cinematic on the stage to its end as a player does: taps past each line of speech, waits out the shots without.</summary>
     public static void WatchCinematics(this GameTestHost game)
     {
-        // A tap lands over the next frames; the cinematic it starts comes with it.
-        game.Wait(3);
+        // A tap lands over the next frames, and a button may answer after its own press animation.
+        for (var frame = 0; frame < 40 && CinematicEngine.ME?.isShowingShot != true; frame++)
+        {
+            game.Wait(1);
+        }
         for (var guard = 0; guard < 200 && CinematicEngine.ME?.isShowingShot == true; guard++)
         {
             if (UI.CinematicDialog is { } dialog && dialog.Object.ActiveInHierarchy)

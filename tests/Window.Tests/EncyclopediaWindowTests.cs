@@ -19,6 +19,7 @@ public sealed class EncyclopediaWindowTests
         [
             "wait 30",
             "tap-ui PrivacyPolicy/Panel/Accept",
+            .. Cinematics.Intro,
             "wait 20",
             "key Z X",
             "wait 40",

@@ -158,7 +158,7 @@ public sealed class MuseumHubWindowTests
             "tap-text New profile",
             "wait 30",
             "tap-text Accept",
-            "sleep 2",
+            .. Cinematics.Intro,
             $"expect-ui {Screen}RightPanel/Bus",
             $"tap-ui {Screen}RightPanel/Bus",
             "sleep 6.5",

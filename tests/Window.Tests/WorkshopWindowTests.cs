@@ -16,6 +16,7 @@ public sealed class WorkshopWindowTests
         [
             "wait 120",
             "tap-text Accept",
+            .. Cinematics.Intro,
             "wait 10",
             "key W",
             "sleep 1",

@@ -14,7 +14,7 @@ public static class CinematicTemplates
     public const string jack = IntermediateCinematicContainer.jack;
 
     /// <summary>The intro camera starts high above and behind the museum's own view.</summary>
-    public static readonly Vector3 introCamera = MuseumPlan.cameraHome + new Vector3(0f, 9f, -12f);
+    public static readonly Vector3 introCamera = MuseumPlan.cameraHome + new Vector3(0f, 5f, -6f);
 
     private static readonly Color Dawn = new(0.93f, 0.7f, 0.55f);
     private static readonly Color Noon = new(0.55f, 0.74f, 0.86f);

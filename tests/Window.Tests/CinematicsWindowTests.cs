@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Strata.Window.Tests;
+
+/// <summary>
+/// The cinematics as a player meets them in a real window: a fresh data folder plays the privacy policy, the intro's
+/// shots and the flight over the museum under the title; the first way to the world map is told by its story scene
+/// before the map opens; a restart plays a splash and ends in the museum. The speech box lies inside the window at
+/// every shape.
+/// </summary>
+public sealed class CinematicsWindowTests
+{
+    private const string Open = "MuseumScreen/SafeArea/ActionsMenu/Menu/StatueMenu/Open";
+
+    [SkippableTheory]
+    [InlineData("540x960")]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    public void AFreshStart_PlaysTheIntro_TheFirstMapVisitItsStory_AndARestartASplash(string size)
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        string Shot(string name) => temp.File($"{name}-{size}.png");
+        var script = temp.File("first.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 120",
+            $"screenshot {Shot("cin-1-privacy")}",
+            "tap-text Accept",
+            "sleep 0.8",
+            "expect-ui Cinematics/INTRO/Shot1",
+            $"screenshot {Shot("cin-2-intro")}",
+            $"dump-ui {temp.File("intro.json")}",
+            $"tap-ui {Cinematics.Speech}",
+            "sleep 0.8",
+            "expect-ui Cinematics/INTRO/Shot2",
+            $"tap-ui {Cinematics.Speech}",
+            "sleep 0.8",
+            "expect-ui Cinematics/INTRO/Shot3",
+            $"tap-ui {Cinematics.Speech}",
+            "sleep 2.3",
+            "expect-ui Cinematics/INTRO/Title",
+            "expect-ui MuseumScreen/SafeArea",
+            $"screenshot {Shot("cin-3-title")}",
+            "sleep 3.5",
+            $"screenshot {Shot("cin-4-museum")}",
+            $"tap {WorldMapWindowTests.FirstPedestal(size)}",
+            "sleep 0.6",
+            $"tap-ui {Open}",
+            "sleep 0.8",
+            "expect-ui Cinematics/IntroMap1/Shot1",
+            $"screenshot {Shot("cin-5-intromap1")}",
+            $"dump-ui {temp.File("story.json")}",
+            .. Cinematics.Lines(2),
+            "sleep 1",
+            "expect-ui WorldMap/SafeArea/Top/CloseButton",
+            $"screenshot {Shot("cin-6-map")}",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--size", size, "--script", script, "--data-dir", temp.Path);
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        Shots.Keep(temp, [.. new[] { "cin-1-privacy", "cin-2-intro", "cin-3-title", "cin-4-museum", "cin-5-intromap1", "cin-6-map" }.Select(n => $"{n}-{size}.png")]);
+        AssertSpeechInside(size, temp.File("intro.json"));
+        AssertSpeechInside(size, temp.File("story.json"));
+
+        var again = temp.File("again.txt");
+        File.WriteAllLines(again,
+        [
+            "wait 30",
+            $"dump-ui {temp.File("splash.json")}",
+            $"screenshot {Shot("cin-7-splash")}",
+            "sleep 3",
+            "expect-ui MuseumScreen/SafeArea",
+            $"screenshot {Shot("cin-8-museum")}",
+            "quit",
+        ]);
+        (exit, output) = AppProcess.Run("--size", size, "--script", again, "--data-dir", temp.Path);
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        Shots.Keep(temp, $"cin-7-splash-{size}.png", $"cin-8-museum-{size}.png");
+        Assert.Contains(SavedPlayer.Dump(temp.File("splash.json")), e => e.Path is "Cinematics/splash1" or "Cinematics/splash2");
+    }
+
+    private static void AssertSpeechInside(string size, string dump)
+    {
+        var parts = size.Split('x');
+        var (w, h) = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+        var speech = SavedPlayer.Dump(dump).Single(e => e.Path == Cinematics.Speech);
+        var r = speech.Rect;
+        Assert.True(r[0] >= -1 && r[1] >= -1 && r[0] + r[2] <= w + 1 && r[1] + r[3] <= h + 1, $"the speech box [{string.Join(", ", r)}] is not inside the {size} window");
+    }
+}

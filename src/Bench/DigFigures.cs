@@ -28,9 +28,13 @@ public static class DigFigures
     private const float FrameSeconds = 1f / 60f;
     private const int Frames = 300;
     private const int TapEvery = 6;
+    private const int WarmUpTaps = 8;
 
     /// <summary>Milliseconds of one frame of the dig, on average over the window.</summary>
     public static double FrameMilliseconds() => Measure().Milliseconds;
+
+    /// <summary>That frame as a share of the 60-frames-a-second budget of 16.67 ms.</summary>
+    public static double FrameBudgetShare() => Measure().Milliseconds / (1000.0 / 60.0);
 
     /// <summary>Managed bytes one frame of the dig allocates, on average over the window.</summary>
     public static double AllocatedBytesPerFrame() => Measure().Bytes;
@@ -144,8 +148,23 @@ public static class DigFigures
             host.Step(FrameSeconds);
         }
 
-        // The first taps of a run fill the engine's pools and caches; the figures are of a dig in its stride.
+        // The first taps of a run fill the engine's pools and caches, and grow the particles' buffers to a burst's
+        // size (they never shrink): a few taps on the board's far edge, away from the fragments, and the dust settles.
+        // The figures are of a dig in its stride.
         host.RunFor(1, FrameSeconds);
+        site.moves = 10_000;
+        var shards = site.board!.buriedShards.SelectMany(s => s.parentHexes).Select(h => (h.position.r, h.position.q)).ToHashSet();
+        var edge = site.grid.Where(c => c.position.z == 0 && !shards.Contains((c.position.r, c.position.q)))
+            .OrderByDescending(c => c.position.distance).Take(WarmUpTaps).ToList();
+        foreach (var cell in edge)
+        {
+            input.Press(site.viewCamera!.WorldToScreen(HexTransform.HexToWorld(cell.position)));
+            host.Step(FrameSeconds);
+            input.Release();
+            host.RunFrames(TapEvery - 1, FrameSeconds);
+        }
+
+        host.RunFor(2, FrameSeconds);
         return (host, input, site);
     }
 }

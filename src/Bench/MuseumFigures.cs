@@ -3,6 +3,7 @@ using System.Numerics;
 using Strata.App.Storage;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Construction;
@@ -137,7 +138,14 @@ public static class MuseumFigures
         }
 
         StaticState.ResetAll();
-        var platform = new HeadlessPlatform { Assets = DiskAssetSource.NextToBinaries(), Screen = new FixedScreen(540, 960) };
+        // Into discarding backends: the headless recorders keep every call by design, which is not the game's cost.
+        var platform = new HeadlessPlatform
+        {
+            Assets = DiskAssetSource.NextToBinaries(),
+            Screen = new FixedScreen(540, 960),
+            RenderBackend = NullRenderBackend.Instance,
+            UiRenderer = new Figures.DiscardingUiRenderer(),
+        };
         var host = new EngineHost(platform);
         GameScenes.Register(host.Scenes);
         host.Scenes.Load(GameScenes.LoaderIndex);

@@ -34,6 +34,9 @@ internal sealed unsafe class RaylibRenderTargets : IDisposable
             RenderTextureFormat.RFloat => RL.PixelFormat.UncompressedR32,
             _ => RL.PixelFormat.UncompressedR8G8B8A8,
         };
+        // A target may first be asked for while another is being drawn into (a material sampling it): the framebuffer
+        // bound for that drawing is bound again afterwards, or the rest of its draws would land on the screen.
+        var bound = RL.Rlgl.GetActiveFramebuffer();
         var gpu = new RL.RenderTexture2D { Id = RL.Rlgl.LoadFramebuffer() };
         gpu.Texture = new RL.Texture2D
         {
@@ -64,7 +67,15 @@ internal sealed unsafe class RaylibRenderTargets : IDisposable
             Log.Error($"Render texture '{rt.Name}' ({rt.Width}x{rt.Height}, {rt.Format}) is incomplete on this GPU.");
         }
 
-        RL.Rlgl.DisableFramebuffer();
+        if (bound != 0)
+        {
+            RL.Rlgl.EnableFramebuffer(bound);
+        }
+        else
+        {
+            RL.Rlgl.DisableFramebuffer();
+        }
+
         ApplyFilter(gpu.Texture, rt.Filter, rt.Repeat);
         _targets[rt] = (gpu, rt.Version);
         return gpu;

@@ -77,13 +77,22 @@ internal sealed class AppProcess : IDisposable
         return (app.WaitForExit(), app.Output);
     }
 
-    /// <summary>Waits for the game to end; a game that hangs is killed and fails the test.</summary>
-    public int WaitForExit()
+    /// <summary>Runs a long script (a whole play-through) to its end, with more patience than a short run gets.</summary>
+    public static (int ExitCode, string Output) RunLong(TimeSpan patience, params string[] args)
     {
-        if (!_process.WaitForExit(Patience))
+        using var app = Start(args);
+        return (app.WaitForExit(patience), app.Output);
+    }
+
+    /// <summary>Waits for the game to end; a game that hangs is killed and fails the test.</summary>
+    public int WaitForExit() => WaitForExit(Patience);
+
+    private int WaitForExit(TimeSpan patience)
+    {
+        if (!_process.WaitForExit(patience))
         {
             _process.Kill(entireProcessTree: true);
-            Assert.Fail($"The game did not quit within {Patience.TotalSeconds} s. Output:\n{Output}");
+            Assert.Fail($"The game did not quit within {patience.TotalSeconds} s. Output:\n{Output}");
         }
 
         _process.WaitForExit();

@@ -28,13 +28,14 @@ public sealed class DigWindowTests
         var start = temp.File("start.png");
         var mid = temp.File("mid.png");
         var late = temp.File("late.png");
+        var end = temp.File("end.png");
         var brk = temp.File("break.png");
         var script = temp.File("dig.txt");
         var lines = new List<string> { "wait 20", "tap-text accept", "sleep 5", $"screenshot {start}" };
-        lines.AddRange(Dig(temp, "first", mid, late));
+        lines.AddRange(Dig(temp, "first", mid, late, end));
         lines.AddRange(["sleep 6", "expect-ui DigSceneBar/Panel/DigAgain", $"dump-ui {temp.File("bar.json")}"]);
         lines.AddRange(["tap-text Finish showpiece", "wait 5", "tap-text Finish showpiece", "wait 5", "tap-text Dig again", "sleep 5"]);
-        lines.AddRange(Dig(temp, "second", null, null));
+        lines.AddRange(Dig(temp, "second", null, null, null));
         lines.AddRange(["sleep 5", $"screenshot {brk}", "sleep 10", "quit"]);
         File.WriteAllLines(script, lines);
 
@@ -51,6 +52,8 @@ public sealed class DigWindowTests
         Assert.True(broken > 2000, $"the board should have changed under the taps: {broken} pixels differ");
         var (noon, evening) = (a.At(Sand.X, Sand.Y), c.At(Sand.X, Sand.Y));
         Assert.True(evening.B < noon.B - 8 && Luminance.Of(evening) < Luminance.Of(noon), $"the sand should be in evening light: {noon} at the start, {evening} later");
+        var dusk = Png.Load(end).At(Sand.X, Sand.Y);
+        Assert.True(Luminance.Of(dusk) < Luminance.Of(evening), $"the sand should darken further as the last moves go: {evening}, then {dusk}");
 
         // The second dig ends in the break: the advert of the interstitial unit was served.
         Assert.Contains("fossils completed: 2", output);
@@ -58,8 +61,9 @@ public sealed class DigWindowTests
         Assert.NotEqual(a.At(Sand.X, Sand.Y), Png.Load(brk).At(Sand.X, Sand.Y));
     }
 
-    // Taps every cell in turn, noting the interface after each tap; the first dig also takes two screenshots.
-    private static IEnumerable<string> Dig(TempFolder temp, string name, string? mid, string? late)
+    // Taps every cell in turn, noting the interface after each tap; the first dig also takes three screenshots, the
+    // last as its moves have run out and its caption shows.
+    private static IEnumerable<string> Dig(TempFolder temp, string name, string? mid, string? late, string? end)
     {
         for (var i = 0; i < Cells.Length; i++)
         {
@@ -74,6 +78,11 @@ public sealed class DigWindowTests
             if (i == 6 && late is not null)
             {
                 yield return $"screenshot {late}";
+            }
+
+            if (i == 10 && end is not null)
+            {
+                yield return $"screenshot {end}";
             }
         }
     }

@@ -65,6 +65,67 @@ public sealed class EncyclopediaWindowTests
         Assert.True(blue > red * 1.5, $"The marine page is not under water: red {red}, blue {blue}");
     }
 
+    [SkippableFact]
+    public void OnALaterStart_TheFirstShowpiecesThumbnailIsDrawnLikeTheOthers()
+    {
+        // The catalogue's first thumbnail is the first picture drawn in the game scene's first frame; on a returning
+        // player's start that frame also makes the scene's first render targets, which once unbound the thumbnail's.
+        Display.Require();
+        using var temp = new TempFolder();
+        var accept = temp.File("accept.txt");
+        File.WriteAllLines(accept, ["wait 30", "tap-ui PrivacyPolicy/Panel/Accept", "wait 60", "quit"]);
+        var (exit, output) = AppProcess.Run("--script", accept, "--data-dir", temp.Path);
+        Assert.True(exit == 0, $"The first run failed. Output:\n{output}");
+
+        var shot = temp.File("last-cards.png");
+        var dump = temp.File("last-cards.json");
+        var script = temp.File("later.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 30",
+            "key Z X",
+            "wait 40",
+            "tap-text Unlock all fossils",
+            "wait 20",
+            "tap-text Encyclopedia",
+            "wait 60",
+            .. Enumerable.Repeat("drag 270 150 270 800 0.2", 12),
+            "wait 60",
+            $"screenshot {shot}",
+            $"dump-ui {dump}",
+            "quit",
+        ]);
+        (exit, output) = AppProcess.Run("--script", script, "--data-dir", temp.Path);
+        Assert.True(exit == 0, $"The later run failed. Output:\n{output}");
+
+        Shots.Keep(temp, "last-cards.png");
+        var png = Png.Load(shot);
+        var elements = SavedPlayer.Dump(dump);
+        var viewport = elements.Single(e => e.Path == "Dinopedia/Cards/Viewport").Rect;
+        int Drawn(string id)
+        {
+            var rect = elements.Single(e => e.Path == $"{Cards}{id}/Content/Thumb").Rect;
+            Assert.True(rect[1] >= viewport[1] && rect[1] + rect[3] <= viewport[1] + viewport[3], $"The card of {id} is not scrolled into view.");
+            var background = png.At((int)rect[0] + 2, png.Height - (int)(rect[1] + 2));
+
+            // The middle of the picture: its corner carries the card's badge.
+            var drawn = 0;
+            for (var y = (int)(rect[1] + (rect[3] * 0.2)); y < (int)(rect[1] + (rect[3] * 0.8)); y++)
+            {
+                for (var x = (int)(rect[0] + (rect[2] * 0.2)); x < (int)(rect[0] + (rect[2] * 0.8)); x++)
+                {
+                    var (r, g, b) = png.At(x, png.Height - 1 - y);
+                    drawn += Math.Abs(r - background.R) + Math.Abs(g - background.G) + Math.Abs(b - background.B) > 90 ? 1 : 0;
+                }
+            }
+
+            return drawn;
+        }
+
+        // The last row: Velociraptor, the catalogue's first, beside Tyrannosaurus on the row above.
+        Assert.True(Drawn("d2-01") > 100, $"The first showpiece's card shows no skeleton ({Drawn("d2-01")} drawn pixels).");
+    }
+
     private const string Tab = "MuseumScreen/SafeArea/MainMenu/Tabs/Encyclopedia";
     private const string Cards = "Dinopedia/Cards/Viewport/Content/";
     private const string Filters = "Dinopedia/FilterPopup/Buttons/";

@@ -57,6 +57,68 @@ public sealed class WorkshopWindowTests
         Assert.NotEqual(Luminance.Mean(Png.Load(crates)), Luminance.Mean(Png.Load(stage)));
     }
 
+    // The developer panel's dig button and the dig screen's developer win button, as the panel lays them out.
+    private const string DigButton = "DevPopupManager/DevPanel/DevPopup/Panel/Content/Buttons/Viewport/Content/DigCell/Dig/Start";
+
+    /// <summary>
+    /// The real hand-over in the game scene: digs started from the developer panel (its complete switch shows the
+    /// dig's win button, which finds both fragments at once) end in the workshop, whose crates open and give up the
+    /// fragments; restored, they complete the first showpiece on the fifth dig, which the overlay and the celebration
+    /// stage then celebrate.
+    /// </summary>
+    [SkippableFact]
+    public void Digs_StartedInTheGame_EndInTheWorkshop_WhoseRestorationsCompleteTheFirstShowpiece_AndCelebrate()
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        var (crates, flight, completed, celebration) = (temp.File("crates.png"), temp.File("flight.png"), temp.File("completed.png"), temp.File("celebration.png"));
+        var lines = new List<string> { "wait 120", "sleep 2", "tap-text New profile", "sleep 3", "tap-text Accept", "sleep 3", "key Z X", "sleep 1", "tap-text Complete buttons", "sleep 0.5" };
+        const int digs = 5;
+        for (var i = 0; i < digs; i++)
+        {
+            var last = i == digs - 1;
+            lines.AddRange([$"tap-ui {DigButton}", "sleep 3.5", "expect-ui DiggingSite/Interface/DigScreen/SafeArea/TopBar/Win", "tap-text Win", "sleep 3.5"]);
+            if (last)
+            {
+                lines.Add($"screenshot {crates}");
+            }
+
+            lines.AddRange(["sleep 2.5", "expect-ui Workshop/SafeArea/DigResults", "tap-text Restore", "sleep 0.6"]);
+            if (last)
+            {
+                lines.Add($"screenshot {flight}");
+            }
+
+            // A tap hurries the fragments in flight tenfold.
+            lines.AddRange(["tap 270 560", "sleep 2"]);
+            if (last)
+            {
+                lines.AddRange([$"screenshot {completed}", "expect-ui Workshop/CompletedOverlay/Completed", "sleep 2.5"]);
+            }
+
+            lines.AddRange(["tap-text Continue", "sleep 4"]);
+            if (!last)
+            {
+                lines.AddRange(["key Z X", "sleep 1"]);
+            }
+        }
+
+        lines.AddRange([$"screenshot {celebration}", "expect-ui UI/Messages/CinematicDialog", "quit"]);
+        var script = temp.File("play.txt");
+        File.WriteAllLines(script, lines);
+
+        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(240), "--editor", "--seed", "7", "--script", script, "--data-dir", temp.Path);
+
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        Assert.Single(output.Split('\n'), l => l.Contains("\"FossilID\":\"d2-01\"", StringComparison.Ordinal));
+
+        // The crates room and the statue room are lit differently; the completion label is gold; the stage hangs a red curtain.
+        static bool Gold((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 130 and < 200 && c.B < 110;
+        Assert.True(Count(Png.Load(completed), 0, 250, 540, 480, Gold) > 3000, "the completion label should stand gold over the statue");
+        Assert.True(Count(Png.Load(celebration), 0, 0, 540, 400, c => c.R > 1.8 * c.G && c.R > 60) > 40_000, "the celebration stage's curtain should fill its upper part");
+        Assert.NotEqual(Luminance.Mean(Png.Load(crates)), Luminance.Mean(Png.Load(flight)));
+    }
+
     // Pixels of a region (top-left origin) whose colour passes a test.
     private static int Count(Png png, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
     {

@@ -14,8 +14,8 @@ namespace Strata.Engine.Animation;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private AnimatorState? _current;
     private string? _default;
     private float _time;
@@ -142,6 +142,15 @@ public sealed class Animator : Component
 
     /// <inheritdoc/>
     protected internal override void OnUpdate() => Advance(Time.DeltaTime);
+
+    /// <inheritdoc/>
+    /// <remarks>The states are shared with the original; the parameters are the copy's own from here on.</remarks>
+    protected internal override void OnCloned(Component original)
+    {
+        var from = (Animator)original;
+        _triggers = new HashSet<string>(from._triggers, StringComparer.Ordinal);
+        _bools = new Dictionary<string, bool>(from._bools, StringComparer.Ordinal);
+    }
 
     private void TakeTransitions()
     {

@@ -3,18 +3,25 @@ using Strata.Engine.Objects;
 
 namespace Strata.Engine.Navigation;
 
-/// <summary>Moves its object over a navigation surface to a destination at a speed, turning toward where it goes.</summary>
+/// <summary>Moves its object over a navigation surface to a destination, speeding up and braking, turning toward where it goes.</summary>
 /// <remarks>
-/// <see cref="SetDestination"/> makes the path pending; the agent's next update finds it. The agent then walks the
-/// path's corners at <see cref="Speed"/> and turns about y at up to <see cref="AngularSpeed"/> degrees a second. It
-/// stops when the remaining distance is within <see cref="StoppingDistance"/> (keeping the path) or at the last
-/// corner (dropping it); either way its velocity is then zero.
+/// <see cref="SetDestination"/> makes the path pending; the agent's next update finds it. A destination off the
+/// reachable surface is replaced by the reachable point nearest it, and the remaining distance is measured to that
+/// point. When no path can be found (the agent stands off the surface) the path stays pending and the agent stands
+/// still, asking again every <see cref="RetrySeconds"/>. With a path, the agent walks its corners, gaining speed at
+/// <see cref="Acceleration"/> up to <see cref="Speed"/> and braking so as to stand at the end, and turns about y at up
+/// to <see cref="AngularSpeed"/> degrees a second. It stops when the remaining distance is within
+/// <see cref="StoppingDistance"/> (keeping the path) or at the last corner (dropping it); either way its velocity is
+/// then zero. A rebuild of the surface makes the agent find its path again on its next update.
 /// </remarks>
 public sealed class NavAgent : Component
 {
-    private List<Vector3> _corners = [];
+    private readonly List<Vector3> _corners = [];
     private int _next;
     private Vector3 _destination;
+    private float _speed;
+    private float _retryIn;
+    private int _pathVersion;
 
     /// <summary>The surface walked on; the first one in the engine's scenes when unset.</summary>
     public NavSurface? Surface { get; set; }
@@ -22,11 +29,17 @@ public sealed class NavAgent : Component
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
 
+    /// <summary>How fast the agent gains (and sheds) speed, in units per second squared.</summary>
+    public float Acceleration { get; set; } = 8f;
+
     /// <summary>Turning speed in degrees per second.</summary>
     public float AngularSpeed { get; set; } = 120f;
 
     /// <summary>The distance from the destination at which the agent stops.</summary>
     public float StoppingDistance { get; set; }
+
+    /// <summary>How long an agent whose path could not be found waits before it asks again, seconds.</summary>
+    public float RetrySeconds { get; set; } = 0.5f;
 
     /// <summary>True when the agent does not move along its path.</summary>
     public bool IsStopped { get; set; }
@@ -86,16 +99,18 @@ public sealed class NavAgent : Component
 
         _destination = destination;
         PathPending = true;
+        _retryIn = 0f;
         return true;
     }
 
     /// <summary>Drops the path.</summary>
     public void ResetPath()
     {
-        _corners = [];
+        _corners.Clear();
         _next = 0;
         PathPending = false;
         Velocity = Vector3.Zero;
+        _speed = 0f;
     }
 
     /// <summary>Moves the agent to a point at once (onto the surface when it is near), dropping the path.</summary>
@@ -115,32 +130,57 @@ public sealed class NavAgent : Component
     /// <summary>Advances the agent by some seconds (the update does this every frame).</summary>
     public void Step(float seconds)
     {
+        var surface = ResolveSurface();
+        if (HasPath && !PathPending && surface is not null && surface.Version != _pathVersion)
+        {
+            // The surface changed under the path: an obstacle may stand on it now.
+            PathPending = true;
+            _retryIn = 0f;
+        }
+
         if (PathPending)
         {
-            var path = ResolveSurface()?.FindPath(Transform.Position, _destination) ?? NavPath.None;
-            PathPending = false;
-            PathStatus = path.Status;
-            _corners = path.Corners.Count > 1 ? path.Corners.Skip(1).ToList() : [];
-            _next = 0;
+            _retryIn -= seconds;
+            if (_retryIn > 0f)
+            {
+                Velocity = Vector3.Zero;
+                return;
+            }
+
+            FindPath(surface);
+            if (PathPending)
+            {
+                Velocity = Vector3.Zero;
+                _speed = 0f;
+                return;
+            }
         }
 
         if (!HasPath || IsStopped || seconds <= 0f)
         {
             Velocity = Vector3.Zero;
+            _speed = 0f;
             return;
         }
 
-        if (StoppingDistance > 0f && RemainingDistance <= StoppingDistance)
+        // Within a hair of the stopping distance is there: walking on would only creep towards it.
+        var remaining = RemainingDistance;
+        if (StoppingDistance > 0f && remaining <= StoppingDistance + 1e-4f)
         {
             Velocity = Vector3.Zero;
+            _speed = 0f;
             return;
         }
+
+        // Speed up towards the top speed, but never faster than lets the agent brake to a stand at the end.
+        var toStop = MathF.Max(0f, remaining - StoppingDistance);
+        var accel = Acceleration > 0f ? Acceleration : float.PositiveInfinity;
+        var braking = float.IsPositiveInfinity(accel) ? float.PositiveInfinity : MathF.Sqrt(2f * accel * toStop);
+        _speed = MathF.Min(Speed, MathF.Min(_speed + (accel * seconds), MathF.Max(braking, Speed * 0.05f)));
 
         var start = Transform.Position;
         var position = start;
-        var budget = Speed * seconds;
-        var allowed = StoppingDistance > 0f ? MathF.Max(0f, RemainingDistance - StoppingDistance) : float.PositiveInfinity;
-        budget = MathF.Min(budget, allowed);
+        var budget = MathF.Min(_speed * seconds, StoppingDistance > 0f ? toStop : float.PositiveInfinity);
         while (budget > 0f && _next < _corners.Count)
         {
             var target = _corners[_next];
@@ -164,14 +204,38 @@ public sealed class NavAgent : Component
         if (_next >= _corners.Count)
         {
             // Arrived: the agent stands still from here on.
-            _corners = [];
+            _corners.Clear();
             _next = 0;
             Velocity = Vector3.Zero;
+            _speed = 0f;
         }
     }
 
     /// <inheritdoc/>
     protected internal override void OnUpdate() => Step(Time.DeltaTime);
+
+    private void FindPath(NavSurface? surface)
+    {
+        _next = 0;
+        if (surface is null)
+        {
+            _corners.Clear();
+            PathStatus = NavPathStatus.Invalid;
+            _retryIn = RetrySeconds;
+            return;
+        }
+
+        PathStatus = surface.FindPath(Transform.Position, _destination, _corners);
+        _pathVersion = surface.Version;
+        if (PathStatus == NavPathStatus.Invalid)
+        {
+            // Standing still beats walking straight through whatever stands in the way.
+            _retryIn = RetrySeconds;
+            return;
+        }
+
+        PathPending = false;
+    }
 
     private void Turn(Vector3 moved, float seconds)
     {

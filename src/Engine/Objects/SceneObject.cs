@@ -220,13 +220,23 @@ public sealed class SceneObject
     /// <summary>The child with a name, or the descendant at a slash-separated path of names.</summary>
     public SceneObject? Find(string path)
     {
+        // Walks the path's parts as slices of the string: animators look their tracks up every frame.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (part.Length == 0)
+            {
+                continue;
+            }
+
             SceneObject? next = null;
             foreach (var child in current.Transform.ChildList)
             {
-                if (child.Object.Name == part)
+                if (part.SequenceEqual(child.Object.Name))
                 {
                     next = child.Object;
                     break;

@@ -16,6 +16,11 @@ public sealed class ParticleSystem : Renderer
     private float _playTime;
     private EngineRandom? _random;
     private Mesh? _mesh;
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uvs = [];
+    private Color[] _colors = [];
+    private int[] _triangles = [];
 
     /// <summary>The most particles alive at once; emits beyond it are dropped.</summary>
     public int MaxParticles { get; set; } = 1000;
@@ -199,11 +204,10 @@ public sealed class ParticleSystem : Renderer
         var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, toWorld));
         var facing = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, toWorld));
         var eye = camera.CameraPosition;
-        var vertices = new Vector3[_count * 4];
-        var colors = new Color[_count * 4];
-        var uvs = new Vector2[_count * 4];
-        var normals = new Vector3[_count * 4];
-        var triangles = new int[_count * 6];
+        EnsureQuads(_count);
+        var vertices = _vertices;
+        var colors = _colors;
+        var normals = _normals;
         for (var i = 0; i < _count; i++)
         {
             var p = _particles[i];
@@ -216,33 +220,33 @@ public sealed class ParticleSystem : Renderer
             vertices[v + 2] = c + r + u;
             vertices[v + 3] = c + r - u;
             TowardTheEye(vertices.AsSpan(v, 4), camera, eye, facing, Vector3.Dot(eye - c, facing), p.Size * 0.5f);
-            uvs[v] = new Vector2(0, 0);
-            uvs[v + 1] = new Vector2(0, 1);
-            uvs[v + 2] = new Vector2(1, 1);
-            uvs[v + 3] = new Vector2(1, 0);
             for (var k = 0; k < 4; k++)
             {
                 colors[v + k] = p.Color;
                 normals[v + k] = facing;
             }
-
-            // Seen from the camera (x right, y up) these corners run clockwise, the engine's front.
-            var t = i * 6;
-            triangles[t] = v;
-            triangles[t + 1] = v + 1;
-            triangles[t + 2] = v + 2;
-            triangles[t + 3] = v;
-            triangles[t + 4] = v + 2;
-            triangles[t + 5] = v + 3;
         }
 
-        _mesh ??= new Mesh("Particles " + Name) { Dynamic = true };
-        _mesh.Clear();
-        _mesh.Vertices = vertices;
-        _mesh.Normals = normals;
-        _mesh.Uvs = uvs;
-        _mesh.Colors = colors;
-        _mesh.Triangles = triangles;
+        // The quads beyond the live ones fold to a point on the first particle: they cover no pixel and leave the
+        // bounds as they are, so the buffers keep their size while particles come and go.
+        var rest = vertices.AsSpan(_count * 4);
+        rest.Fill(vertices[0]);
+        colors.AsSpan(_count * 4).Fill(default);
+        normals.AsSpan(_count * 4).Fill(facing);
+        if (!ReferenceEquals(_mesh!.Vertices, vertices))
+        {
+            _mesh.Clear();
+            _mesh.Vertices = vertices;
+            _mesh.Normals = normals;
+            _mesh.Uvs = _uvs;
+            _mesh.Colors = colors;
+            _mesh.Triangles = _triangles;
+        }
+        else
+        {
+            _mesh.MarkModified();
+        }
+
         return _mesh;
     }
 
@@ -267,6 +271,45 @@ public sealed class ParticleSystem : Renderer
         _count = 0;
         _random = null;
         _mesh = null;
+        _vertices = [];
+        _normals = [];
+        _uvs = [];
+        _colors = [];
+        _triangles = [];
+    }
+
+    // The quad buffers grow by doubling and never shrink, so a burst of particles allocates once and then never again.
+    private void EnsureQuads(int count)
+    {
+        _mesh ??= new Mesh("Particles " + Name) { Dynamic = true };
+        if (_vertices.Length >= count * 4)
+        {
+            return;
+        }
+
+        var quads = System.Math.Max(count, System.Math.Min(Mesh.MaxVertices / 4, System.Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count))));
+        _vertices = new Vector3[quads * 4];
+        _normals = new Vector3[quads * 4];
+        _colors = new Color[quads * 4];
+        _uvs = new Vector2[quads * 4];
+        _triangles = new int[quads * 6];
+        for (var i = 0; i < quads; i++)
+        {
+            var v = i * 4;
+            _uvs[v] = new Vector2(0, 0);
+            _uvs[v + 1] = new Vector2(0, 1);
+            _uvs[v + 2] = new Vector2(1, 1);
+            _uvs[v + 3] = new Vector2(1, 0);
+
+            // Seen from the camera (x right, y up) these corners run clockwise, the engine's front.
+            var t = i * 6;
+            _triangles[t] = v;
+            _triangles[t + 1] = v + 1;
+            _triangles[t + 2] = v + 2;
+            _triangles[t + 3] = v;
+            _triangles[t + 4] = v + 2;
+            _triangles[t + 5] = v + 3;
+        }
     }
 
     // A flat sprite stands for a round puff, and where it meets a surface the depth test would cut it along a straight

@@ -36,6 +36,8 @@ public static class ExcavationSceneBuilder
         if (scene.FindFirst<DevPopup>(includeInactive: true) is { } panel)
         {
             panel.digs = route;
+            panel.completeButtons = new DeveloperCompleteButtons(dig, hub.sculptureScreen as Excavation.Workshop.SculptureScreen);
+            panel.addToolButton = dig.addToolButton;
         }
 
         return dig;

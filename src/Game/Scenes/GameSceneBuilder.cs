@@ -14,10 +14,12 @@ using Strata.Game.Excavation.Workshop;
 using Strata.Game.Excavation.WorldMap;
 using Strata.Game.Museum;
 using Strata.Game.Museum.Bus;
+using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Idle;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Museum.Touch;
+using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Cameras;
 using Strata.Game.Presentation.Cinematics;
 using Strata.Game.Presentation.DevTools;
@@ -39,6 +41,7 @@ public static class GameSceneBuilder
     [
         ProfileSections.Mail,
         ProfileSections.Statistic,
+        ProfileSections.Specials,
         ProfileSections.Context,
         ProfileSections.Wallet,
         ProfileSections.Sites,
@@ -63,6 +66,7 @@ public static class GameSceneBuilder
         var tools = EquipmentSceneBuilder.Add(scene);
         scene.FindFirst<GameContext>(includeInactive: true)!.tools = tools;
         scene.FindFirst<DevPopup>(includeInactive: true)!.tools = tools;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = new DeveloperMuseum();
         var hubRoot = HubBuilder.Build();
         ProgressionSceneBuilder.Add(hubRoot);
         var hub = scene.Add(hubRoot).GetComponent<UI>()!;
@@ -152,12 +156,14 @@ public static class GameSceneBuilder
 
         var world = scene.FindFirst<Museum.Screen.Museum>(includeInactive: true)?.Object;
         var bus = BusBuilder.Add(scene, camera, world);
+        bus.visitors = VisitorsBuilder.Add(scene, world);
         var screen = MuseumScreenBuilder.Build(popup, bus, camera, hub.pedestals, out var screenObject);
         screen.compass!.targets = MuseumCompassTargets.instance;
         screen.menu!.dinopediaNotification!.notifier = scene.FindFirst<DinopediaCollection>(includeInactive: true);
         screen.world = world;
         ActionsMenuBuilder.Build(screen, scene.FindFirst<MuseumTouchController>(includeInactive: true), scene.FindFirst<Checker>(includeInactive: true), out var actions);
         screenObject.Find("SafeArea")!.Children.Add(actions);
+        ProgressionSceneBuilder.AddToMuseum(scene, screenObject, hub);
         scene.Add(screenObject);
         hub.museumScreen = screen;
         ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);

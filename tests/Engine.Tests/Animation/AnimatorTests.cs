@@ -112,4 +112,21 @@ public sealed class AnimatorTests
         Assert.Equal(0f, shard.Transform.Position.Y, 3f);
         Assert.Equal(90f, shard.Transform.EulerAngles.Z, 1f);
     }
+
+    [Fact]
+    public void Copies_OfATemplate_KeepTheirParametersToThemselves()
+    {
+        var (animator, _, _, test) = Puppet();
+        var a = SceneObject.Instantiate(animator.Object, test.Scene.Roots[0].Transform).GetComponent<Animator>()!;
+        var b = SceneObject.Instantiate(animator.Object, test.Scene.Roots[0].Transform).GetComponent<Animator>()!;
+        a.SetBool("Walk", true);
+        b.SetTrigger("Talk");
+        test.Host.Step(0.1f);
+
+        Assert.Equal("Walk", a.CurrentStateName);
+        Assert.Equal("Talk", b.CurrentStateName);
+        Assert.False(b.GetBool("Walk"));
+        Assert.False(animator.GetBool("Walk"));
+        Assert.False(a.IsTriggerSet("Talk"));
+    }
 }

@@ -81,8 +81,17 @@ public sealed class ParticleSystemTests
         ps.Emit(7);
         test.Host.Step(1f / 60f);
         var draw = Assert.Single(test.Recorder.Draws);
-        Assert.Equal(28, draw.Mesh.VertexCount);
-        Assert.Equal(14, draw.Mesh.TriangleCount);
+        Assert.Equal(14, CoveringTriangles(draw.Mesh));
+
+        // Fewer particles keep the buffers (nothing is allocated while a burst dies down); the spare quads cover nothing.
+        var mesh = draw.Mesh;
+        var vertices = mesh.Vertices;
+        test.Host.RunFor(5.1);
+        ps.Emit(2);
+        test.Recorder.ClearRecords();
+        test.Host.Step(1f / 60f);
+        Assert.Same(vertices, Assert.Single(test.Recorder.Draws).Mesh.Vertices);
+        Assert.Equal(4, CoveringTriangles(mesh));
 
         ps.Space = ParticleSpace.Interface;
         test.Recorder.ClearRecords();
@@ -144,5 +153,21 @@ public sealed class ParticleSystemTests
                     break;
             }
         }
+    }
+
+    // Triangles of a mesh that cover some area.
+    private static int CoveringTriangles(Mesh mesh)
+    {
+        var n = 0;
+        for (var t = 0; t < mesh.Triangles.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[mesh.Triangles[t]], mesh.Vertices[mesh.Triangles[t + 1]], mesh.Vertices[mesh.Triangles[t + 2]]);
+            if (Vector3.Cross(b - a, c - a).LengthSquared() > 1e-12f)
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 }

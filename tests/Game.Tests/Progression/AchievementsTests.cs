@@ -193,4 +193,40 @@ public sealed class AchievementsTests
         Assert.Equal(2, daily);
         Assert.Equal(1, weekly);
     }
+    [Theory]
+    [InlineData(10, 10)]
+    [InlineData(12, 12)]
+    [InlineData(9, 10)]
+    public void ATaskLoadedAtOrPastItsTarget_StopsCounting(int saved, int afterTwoAdverts)
+    {
+        using var core = new CoreScene();
+        var manager = new AchievementsManager();
+        var node = manager.adAchievement.GetObjectJSON();
+        node["counter"] = saved;
+        manager.adAchievement.LoadObjectFromJSON(node);
+
+        Watched(2);
+
+        Assert.Equal(afterTwoAdverts, manager.adAchievement.counter);
+    }
+
+    // A banner for each goal that becomes claimable, once; what a profile brings claimable is taken as seen.
+    [Fact]
+    public void Toasts_AnnounceEachGoalThatBecomesClaimable_Once()
+    {
+        using var core = new CoreScene();
+        var manager = new AchievementsManager();
+        var shown = new List<string>();
+        var toasts = new AchievementToasts { manager = manager, show = (key, format) => shown.Add(format(key + " {0}")) };
+        Watched(10);
+        toasts.Check();
+        Assert.Empty(shown);
+
+        Raise(QnEvent.BoneExcavated, 6);
+        toasts.Check();
+        toasts.Check();
+
+        // Six bones finish the daily task and reach the long-term achievement's first level.
+        Assert.Equal([manager.dailyAchievements[3].description, manager.achievements[0].description], shown.Select(s => s[(AchievementToasts.messageKey.Length + 1)..]));
+    }
 }

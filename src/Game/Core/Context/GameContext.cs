@@ -10,6 +10,8 @@ using Strata.Game.Core.Utils;
 using Strata.Game.Excavation.Equipment;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Progression.Achievements;
+using Strata.Game.Progression.Mail;
+using Strata.Game.Progression.Offers;
 using Strata.Game.Progression.SeasonPass;
 
 namespace Strata.Game.Core.Context;
@@ -60,6 +62,9 @@ public sealed class GameContext : Component, IProfileSection
 
     /// <summary>The season pass; made at creation, before the profile is read.</summary>
     public BattlepassManager? Battlepass { get; private set; }
+
+    /// <summary>The limited offers; made at creation, before the profile is read, and saved as the section "specials".</summary>
+    public SpecialsManager? Specials { get; private set; }
 
     public JNode GetObjectJson()
     {
@@ -125,19 +130,26 @@ public sealed class GameContext : Component, IProfileSection
         digTurns = UpgradeTables.CreateDigTurns();
         income.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeIncome(income.level);
         digTurns.onUpgradeComplete += () => AnalyticsManager.TrackUpgradeTurns(digTurns.level);
-        Achievements = new AchievementsManager();
+        Mail.Init();
+        Achievements = new AchievementsManager { mail = DailyLoginMail.instance };
+        Specials = new SpecialsManager();
         Battlepass = new BattlepassManager();
+
+        // Every start posts the welcome gift; a saved mailbox replaces the box, so only a new player keeps it.
+        Mail.AddMail(Mail.WelcomeMail());
 
         // The daily list was built with the collection still empty; its coin rewards follow the loaded one.
         ProfileSections.RegisterAfterParse(Achievements.RecomputeDailyCoins);
-        ProfileSections.Register(ProfileSections.Mail, EmptyMailboxSection.instance);
+        ProfileSections.Register(ProfileSections.Mail, new DelegateProfileSection(Mail.GetMailBoxJSON, Mail.LoadMailBoxFromJSON));
         ProfileSections.Register(ProfileSections.Statistic, new DelegateProfileSection(Statistic.GetObjectJSON, Statistic.LoadObjectFromJSON));
+        ProfileSections.Register(ProfileSections.Specials, new DelegateProfileSection(Specials.GetObjectJSON, Specials.LoadObjectFromJSON));
         ProfileSections.Register(ProfileSections.Context, this);
     }
 
     protected override void OnDestroyed()
     {
         ProfileSections.Unregister(ProfileSections.Context, this);
+        Specials?.Dispose();
         if (ReferenceEquals(ME, this))
         {
             ME = null;

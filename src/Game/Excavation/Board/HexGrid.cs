@@ -162,6 +162,20 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     /// <summary>The exposed cells: those with no cell directly above them.</summary>
     public List<HexTransform> GetAllUpperHexes() => m_cells.FindAll(h => this[h.position.TopNeighbor()] is null);
 
+    /// <summary>Fills a list with the cells that have nothing above them, as <see cref="GetAllUpperHexes()"/> lists them.</summary>
+    public void GetAllUpperHexes(List<HexTransform> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var h in m_cells)
+        {
+            if (this[h.position.TopNeighbor()] is null)
+            {
+                into.Add(h);
+            }
+        }
+    }
+
     /// <summary>The neighbour coordinates in the cell's layer that hold no cell, in direction order.</summary>
     public List<HexCoord> GetEmptyNeighbours(HexCoord position)
     {

@@ -32,6 +32,11 @@ public sealed class HexSpecialEffectsManager : Component
     public AudioClip? fireClip;
 
     private readonly List<HexSpecialEffect> m_currentTurnEffects = [];
+    private readonly List<HexSpecialEffect> m_spare = [];
+    private readonly List<HexTransform> m_candidates = [];
+    private readonly HexSpecialEffect?[] m_drawn = new HexSpecialEffect?[effectsPerTurn];
+    private Action<Vector3>? m_fired;
+    private Action<HexSpecialEffect>? m_released;
 
     public IReadOnlyList<HexSpecialEffect> currentTurnEffects => m_currentTurnEffects;
 
@@ -46,19 +51,27 @@ public sealed class HexSpecialEffectsManager : Component
             return;
         }
 
-        var candidates = grid.GetAllUpperHexes();
-        foreach (var template in effects.TakeRandomRepeating(effectsPerTurn))
+        var candidates = m_candidates;
+        grid.GetAllUpperHexes(candidates);
+        for (var i = 0; i < m_drawn.Length; i++)
         {
-            if (template is null || !candidates.OfType<Hex>().Any())
+            m_drawn[i] = effects[ExtMethods.Random(0, effects.Count)];
+        }
+
+        foreach (var template in m_drawn)
+        {
+            if (template is null || !AnyHex(candidates))
             {
                 break;
             }
 
-            var copy = SceneObject.Instantiate(template.Object, Transform).GetComponent<HexSpecialEffect>()!;
-            copy.onFired = Fired;
+            var copy = Copy(template);
             copy.Init(grid, candidates);
             m_currentTurnEffects.Add(copy);
         }
+
+        candidates.Clear();
+        Array.Clear(m_drawn);
     }
 
     public void ClearFX()
@@ -89,6 +102,51 @@ public sealed class HexSpecialEffectsManager : Component
         {
             diggingSite.onNextTurnStart -= TurnStart;
         }
+    }
+
+    // A mark of the template kept from an earlier turn, else a new copy under the manager.
+    private HexSpecialEffect Copy(HexSpecialEffect template)
+    {
+        for (var i = m_spare.Count - 1; i >= 0; i--)
+        {
+            var spare = m_spare[i];
+            if (!spare.IsAlive())
+            {
+                m_spare.RemoveAt(i);
+            }
+            else if (ReferenceEquals(spare.template, template))
+            {
+                m_spare.RemoveAt(i);
+                return spare;
+            }
+        }
+
+        var copy = SceneObject.Instantiate(template.Object, Transform).GetComponent<HexSpecialEffect>()!;
+        copy.template = template;
+        copy.onFired = m_fired ??= Fired;
+        copy.onReleased = m_released ??= Released;
+        return copy;
+    }
+
+    private void Released(HexSpecialEffect effect)
+    {
+        if (!m_spare.Contains(effect))
+        {
+            m_spare.Add(effect);
+        }
+    }
+
+    private static bool AnyHex(List<HexTransform> cells)
+    {
+        foreach (var c in cells)
+        {
+            if (c is Hex)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Fired(Vector3 position)

@@ -118,6 +118,13 @@ public static class DigScreenBuilder
         win.SetActive(false);
         bar.Children.Add(win);
         dig.winButton = winButton;
+
+        var (addTool, addToolButton) = WidgetBuilder.Button("AddTool", UiPalette.Teal, new Vector2(170f, 90f), key: null, "Add tool", 34f);
+        addTool.Pin(new Vector2(0f, 0f), new Vector2(36f, -210f));
+        addToolButton.onClick.AddListener(DiggingSite.DebugAddTool);
+        addTool.SetActive(false);
+        bar.Children.Add(addTool);
+        dig.addToolButton = addTool;
         return bar;
     }
 

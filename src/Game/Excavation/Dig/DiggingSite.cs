@@ -94,6 +94,9 @@ public sealed class DiggingSite : Component
     public MaskRenderer? maskRenderer;
     public bool winButtonEnabled;
     public MButton? winButton;
+
+    /// <summary>The developer's add-tools button, hidden until the panel's switch shows it.</summary>
+    public SceneObject? addToolButton;
     public EventToolsRandomizerUI? randomizerUI;
 
     /// <summary>The collectible buried twice on coins levels.</summary>
@@ -132,7 +135,6 @@ public sealed class DiggingSite : Component
     private Sequence? m_intro;
     private Tween? m_overlayTween;
     private float m_framedAspect;
-    private readonly ScreenTakeover m_takeover = new();
 
     static DiggingSite() => StaticState.Register(() => m_lastSelectedToolIndex = 0);
 
@@ -213,9 +215,10 @@ public sealed class DiggingSite : Component
         m_digInfo = new DigInfo(showpiece, digResultsReceiver) { coinsLevel = level.isCoinsLevel };
         m_level = level;
 
+        // The dig takes the museum's place, and the museum takes its world, camera and lights with it.
+        UI.ME?.HideMain();
         Object.SetActive(true);
         site?.SetActive(true);
-        m_takeover.Take(site ?? Object, viewCamera);
         Wallet.HideCoins();
         closeButton?.HideImmediate();
         winButton?.HideImmediate();
@@ -437,6 +440,19 @@ public sealed class DiggingSite : Component
     {
         board?.CollectAllBuried();
         Close();
+    }
+
+    /// <summary>The developer's add-tools button: a catalogue tool still locked is unlocked, for the next digs and the shop.</summary>
+    public static void DebugAddTool()
+    {
+        if (ToolManager.GetRandomLockedTool() is not { } tool)
+        {
+            Log.Info("[DiggingSite] Every tool is unlocked already.");
+            return;
+        }
+
+        ToolManager.Unlock(tool);
+        Log.Info($"[DiggingSite] Unlocked the tool {tool.uid.ToString(CultureInfo.InvariantCulture)}.");
     }
 
     /// <summary>Extra moves for a first showpiece while the museum has a single pedestal.</summary>
@@ -711,7 +727,6 @@ public sealed class DiggingSite : Component
         board?.Dispose();
         site?.SetActive(false);
         Object.SetActive(false);
-        m_takeover.Give();
         var screen = interstitialScreen ?? UI.ME?.interstitialScreen as InterstitialScreen;
         if (screen is null)
         {

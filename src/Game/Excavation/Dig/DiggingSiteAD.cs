@@ -61,7 +61,8 @@ public sealed class DiggingSiteAD : Component
         m_adWasShown = false;
         m_adButtonVisible = false;
         var pedestals = diggingSite?.pedestals;
-        m_firstTimeDigging = pedestals is { count: 1 } && (pedestals.firstShowpiece?.progress ?? 0f) < 0.01f;
+        // Only a showpiece standing on the one pedestal can be untouched: a new museum's empty pedestal bars nothing.
+        m_firstTimeDigging = pedestals is { count: 1, firstShowpiece: { } first } && first.progress < 0.01f;
         if (bonusAdMoves is not null)
         {
             bonusAdMoves.Value = "+" + m_bonusMoves.ToString(CultureInfo.InvariantCulture);

@@ -48,7 +48,6 @@ public sealed class InterstitialScreen : Component
     private bool m_continueInvoked = true;
     private bool m_subscribed;
     private IAdMediation? m_mediation;
-    private readonly ScreenTakeover m_takeover = new();
 
     /// <summary>The interstitial unit at the mediation service.</summary>
     public static string adUnitId => AdvertSettings.interstitialAdUnitId;
@@ -73,7 +72,6 @@ public sealed class InterstitialScreen : Component
         }
 
         breakScreen?.SetActive(true);
-        m_takeover.Take(breakScreen, camera?.Camera);
         StopAllRoutines();
         StartRoutine(Showing());
     }
@@ -92,7 +90,6 @@ public sealed class InterstitialScreen : Component
         m_continueInvoked = true;
         UI.ME?.HideFade();
         breakScreen?.SetActive(false);
-        m_takeover.Give();
         AudioManager.SetMute(false);
         Close();
     }

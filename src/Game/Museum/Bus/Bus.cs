@@ -10,6 +10,7 @@ using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Timers;
+using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Cameras;
 
 namespace Strata.Game.Museum.Bus;
@@ -147,6 +148,7 @@ public sealed class Bus : Component
     {
         RemovePassengers();
         busGroup?.SetActive(true);
+        NavMeshController.RebuildNavMesh();
         if (bus is not null)
         {
             RememberParking();
@@ -212,6 +214,7 @@ public sealed class Bus : Component
         {
             busGroup.SetActive(false);
             RemovePassengers();
+            NavMeshController.RebuildNavMesh();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Strata.Engine.Navigation;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Bus;
@@ -29,7 +30,14 @@ public static class BusBuilder
         var render = scene.Host.GetSystem<RenderSystem>();
         var material = new Material(render?.Shaders.Find("Strata/Lit"), "Tourist coach");
 
-        var coach = new SceneObject("Coach") { Components = { new MeshRenderer { Mesh = BusMeshes.Coach(), SharedMaterial = material } } };
+        var coach = new SceneObject("Coach")
+        {
+            Components =
+            {
+                new MeshRenderer { Mesh = BusMeshes.Coach(), SharedMaterial = material },
+                new NavObstacle { Center = new Vector3(0f, BusMeshes.height / 2f, 0f), Size = new Vector3(BusMeshes.length, BusMeshes.height, BusMeshes.width) },
+            },
+        };
         coach.Transform.Position = parkedPosition;
         var door = new SceneObject("Door");
         coach.Children.Add(door);

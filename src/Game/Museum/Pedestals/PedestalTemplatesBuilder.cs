@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.Engine.Navigation;
 using Strata.Engine.Objects;
 using Strata.Engine.Physics;
 using Strata.Engine.Rendering;
@@ -6,6 +7,7 @@ using Strata.Game.Content.Museum;
 using Strata.Game.Content.Sounds;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Grid;
+using Strata.Game.Museum.Poi;
 using Strata.Game.Museum.Touch;
 
 namespace Strata.Game.Museum.Pedestals;
@@ -18,6 +20,9 @@ public static class PedestalTemplatesBuilder
 {
     /// <summary>How high the empty icon floats over the dais.</summary>
     public const float iconHeight = 1.1f;
+
+    /// <summary>How far before a pedestal's dais its visitors stand.</summary>
+    public const float watchDistance = 0.55f;
 
     /// <summary>The four templates, Small to Huge, as detached objects.</summary>
     public static StatuePedestal[] Build(MuseumMaterials materials, Quaternion facingCamera) =>
@@ -66,11 +71,19 @@ public static class PedestalTemplatesBuilder
             pedestalSpecial = Model(PedestalLook.Special),
             pedestalSpecialConstruction = Model(PedestalLook.SpecialConstruction),
         };
+        // Where visitors stand to watch the showpiece: a strip before the dais's front, the side the camera sees.
+        // Visitors walk round the dais itself; the rest of the pedestal's square is floor they may cross.
+        var dais = PedestalMeshes.width[(int)size];
+        var watch = new SceneObject("Poi") { Components = { new POIMapObject { type = PoiType.Sculpture } } };
+        watch.Transform.LocalPosition = new Vector3(0f, 0f, -((dais / 2f) + watchDistance));
+        watch.Transform.LocalScale = new Vector3(MathF.Max(0.8f, dais * 0.6f), 1f, 0.4f);
+        var blocker = new NavObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(dais, 1f, dais) };
+
         var pedestal = new StatuePedestal { size = size, collider = collider, moveHelper = helper, selectionClip = SoundLibrary.click };
         var root = new SceneObject("Pedestal " + size)
         {
-            Components = { pedestal, new GridTransform { width = cells, height = cells }, visuals, collider },
-            Children = { current, iconObject, helperObject },
+            Components = { pedestal, new GridTransform { width = cells, height = cells }, visuals, collider, blocker },
+            Children = { current, iconObject, helperObject, watch },
         };
         pedestal.slectionTransform = root.Transform;
         return pedestal;

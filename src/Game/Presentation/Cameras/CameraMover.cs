@@ -32,6 +32,12 @@ public sealed class CameraMover : Component
     /// <summary>The keys that start the shot; with none, every key does. A scene whose keys already mean something gives its own.</summary>
     public List<Key> keys = [];
 
+    /// <summary>Scene data: the museum's visitors, ten of whom join the shot when it is first built.</summary>
+    public IShotVisitors? visitors;
+
+    /// <summary>How many visitors the first shot brings.</summary>
+    public const int shotVisitors = 10;
+
     private static readonly List<Key> AllKeys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
     private Sequence? m_sequence;
@@ -65,7 +71,8 @@ public sealed class CameraMover : Component
             }
         }
 
-        // The museum's visitors join the shot once their controller is in the scene; without it the shot plays empty.
+        // Without the museum's visitors the shot plays empty.
+        visitors?.SpawnMuseumCharacters(shotVisitors);
         if (camera.IsAlive() && introCamera.IsAlive() && defaultCamera.IsAlive())
         {
             var museumCamera = camera;

@@ -36,6 +36,12 @@ public sealed class DevPopup : MPopup
     /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
     public IDeveloperDigs? digs;
 
+    /// <summary>The museum's shortcuts (fill, build, complete); without it their buttons do nothing.</summary>
+    public IDeveloperMuseum? museum;
+
+    /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperLiveOps? liveOps;
+
     private int m_digRow;
     private int m_digKind;
 
@@ -48,9 +54,6 @@ public sealed class DevPopup : MPopup
     /// <summary>Scene data: the idle-time meter whose display the panel switches.</summary>
     public IIdleTimeMeter? idleCounter;
 
-    /// <summary>The museum's shortcuts; without it their buttons do nothing.</summary>
-    public IDeveloperMuseum? museum;
-
     /// <summary>Scene data: the digging tools whose levels the panel lowers.</summary>
     public IToolLevels? tools;
 
@@ -62,6 +65,9 @@ public sealed class DevPopup : MPopup
 
     /// <summary>Scene data: the dig-events screen's time machine; its switch is on while it is shown.</summary>
     public SceneObject? eventsTimeMachine;
+
+    /// <summary>Scene data: the win and instant-complete buttons the complete switch turns on and off.</summary>
+    public IDeveloperCompleteButtons? completeButtons;
 
     /// <summary>Scene data: the state markers, each shown while its switch is on.</summary>
     public SceneObject? completeButtonsOn;
@@ -83,7 +89,7 @@ public sealed class DevPopup : MPopup
             Wallet.inventory.AmountOf(ItemType.bigBoxKey)));
         var kinds = digs?.kinds ?? [];
         SetText(digRowText, (m_digKind < kinds.Count ? kinds[m_digKind] : "Dig") + ", row " + (m_digRow + 1).ToString(CultureInfo.InvariantCulture));
-        completeButtonsOn?.SetActive(eventCompleteButton?.ActiveSelf == true);
+        completeButtonsOn?.SetActive(eventCompleteButton?.ActiveSelf ?? completeButtons?.instantComplete == true);
         addToolsButtonOn?.SetActive(addToolButton?.ActiveSelf == true);
         timeMachineOn?.SetActive(eventsTimeMachine?.ActiveSelf == true);
         var settings = LocalAdSettings;
@@ -191,6 +197,13 @@ public sealed class DevPopup : MPopup
         UpdateVisuals();
     }
 
+    /// <summary>Builds the whole museum with a finished showpiece on every pedestal, and closes the panel on it.</summary>
+    public void FillMuseum()
+    {
+        museum?.FillMuseum();
+        ClosePopup();
+    }
+
     /// <summary>Closes the panel and opens the fossil encyclopedia.</summary>
     public void OpenEncyclopedia()
     {
@@ -291,6 +304,39 @@ public sealed class DevPopup : MPopup
 
         CloseImmediate();
         digs.StartDig(kind, m_digRow);
+    }
+
+    /// <summary>Turns the dig's win button over, and shows the instant-complete buttons when the workshop's is hidden, else hides them.</summary>
+    public void CompleteButtons()
+    {
+        if (completeButtons is { } buttons)
+        {
+            buttons.digWinButton = !buttons.digWinButton;
+            var show = !buttons.instantComplete;
+            buttons.instantComplete = show;
+            eventCompleteButton?.SetActive(show);
+        }
+
+        UpdateVisuals();
+    }
+
+    /// <summary>Shows the dig screen's add-tools button when it is hidden, else hides it.</summary>
+    public void SwitchAddToolsButton()
+    {
+        addToolButton?.SetActive(!addToolButton.ActiveSelf);
+        UpdateVisuals();
+    }
+
+    public void SendWelcomeMail()
+    {
+        liveOps?.SendWelcomeMail();
+        UpdateVisuals();
+    }
+
+    public void StartAllSpecials()
+    {
+        liveOps?.StartAllSpecials();
+        UpdateVisuals();
     }
 
     /// <summary>Runs a test purchase of the first gem pack and grants nothing but the purchase event.</summary>

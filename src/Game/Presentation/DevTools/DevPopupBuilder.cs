@@ -30,7 +30,7 @@ public static class DevPopupBuilder
     private const float MarkersTop = 232f;
     private const float MarkersHeight = 48f;
     private const float StatusHeight = 292f;
-    private static readonly Vector2 ButtonSize = new(270f, 110f);
+    private static readonly Vector2 ButtonSize = new(270f, 100f);
 
     public static SceneObject Build()
     {
@@ -57,7 +57,7 @@ public static class DevPopupBuilder
 
         content.Children.Add(switches);
 
-        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(16f, 14f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
+        var grid = new GridLayoutGroup { CellSize = ButtonSize, Spacing = new Vector2(16f, 10f), Constraint = GridConstraint.Flexible, ChildAlignment = TextAnchor.UpperCenter };
         var (list, cells) = WidgetBuilder.ScrollList(ButtonsName, grid, r => r.Stretch(0f, 0f, 0f, StatusHeight));
         var buttons = new (string Name, string Label, Action OnClick, Color Colour)[]
         {
@@ -84,6 +84,11 @@ public static class DevPopupBuilder
             ("TestPurchase", "Test purchase", popup.TestPurchase, UiPalette.Gold),
             ("OpenTasks", "Open tasks", popup.OpenTasks, UiPalette.Teal),
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
+            ("CompleteButtons", "Complete buttons", popup.CompleteButtons, UiPalette.Gold),
+            ("SwitchAddToolsButton", "Add-tools button", popup.SwitchAddToolsButton, UiPalette.Gold),
+            ("FillMuseum", "Fill the museum", popup.FillMuseum, UiPalette.Moss),
+            ("SendWelcomeMail", "Send welcome mail", popup.SendWelcomeMail, UiPalette.Gold),
+            ("StartAllSpecials", "Start all specials", popup.StartAllSpecials, UiPalette.Gold),
             ("ShowIdleCounter", "Show idle counter", popup.ShowIdleCounter, UiPalette.Clay),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };

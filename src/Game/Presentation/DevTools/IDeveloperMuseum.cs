@@ -1,6 +1,6 @@
 namespace Strata.Game.Presentation.DevTools;
 
-/// <summary>The museum as the developer panel's shortcuts change it: showpieces restored at once, sites built at once.</summary>
+/// <summary>The museum as the developer panel's shortcuts change it: showpieces restored at once, sites built at once, halls filled.</summary>
 public interface IDeveloperMuseum
 {
     /// <summary>While the museum has at most one pedestal: the first showpiece started there and completed.</summary>
@@ -14,4 +14,7 @@ public interface IDeveloperMuseum
 
     /// <summary>Every construction site that raises a museum object, built and cleared.</summary>
     void BuildMuseum();
+
+    /// <summary>Builds every hall and puts a finished showpiece on every pedestal.</summary>
+    void FillMuseum();
 }

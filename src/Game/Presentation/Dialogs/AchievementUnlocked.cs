@@ -17,11 +17,14 @@ public sealed class AchievementUnlocked : Component
 
     private Routine? m_hide;
 
-    public void Show(string message)
+    public void Show(string message) => Show(message, null);
+
+    /// <summary>Shows a key whose text is first filled by a formatter (a goal's name in its placeholder).</summary>
+    public void Show(string message, Func<string, string>? format)
     {
         if (text is not null)
         {
-            text.SetFormater(s => s.Replace(' ', '\n'));
+            text.SetFormater(s => (format is null ? s : format(s)).Replace(' ', '\n'));
             text.UpdateTextWithKey(message);
         }
 

@@ -17,6 +17,7 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Scenes/Dev/ShowpiecesSceneBuilder.cs", "Right/Left: showpiece", DevHelp),
         ("Scenes/Dev/ShardsViewer.cs", "Tab fragment", DevHelp),
         ("Excavation/Dig/DigScreenBuilder.cs", "Win", "the developer build's instant win on the dig screen, for maintainers"),
+        ("Excavation/Dig/DigScreenBuilder.cs", "Add tool", "the developer build's add-tool button on the dig screen, shown from the developer panel"),
         ("Excavation/Dig/DigScreenBuilder.cs", "x1", TapSign),
         ("Excavation/Dig/DiggingSite.cs", "x", TapSign),
         ("Strata.Game.Scenes.Dev.ShardsViewer.m_message", "", "the shard authoring aid's note on what it saved where, for maintainers"),

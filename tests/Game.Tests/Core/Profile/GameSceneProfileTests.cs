@@ -83,7 +83,7 @@ public sealed class GameSceneProfileTests
     }
 
     [Fact]
-    public void AMailboxTheProfileCameWith_IsWrittenBackUnchanged()
+    public void AMailboxTheProfileCameWith_IsWrittenBackWithItsMails()
     {
         var platform = NewPlayer.Platform();
         const string mailbox = """{"mail":[{"message":{"title":"#MAIL_01_WELCOME_SUBJ","message":"#MAIL_01_WELCOME","expireInDays":3,"special":true,"hasReward":true,"itemType":"Gem","itemAmount":60},"receivedDate":6.39e+17,"expireDate":6.4e+17,"read":false,"claimed":false}],"subscriptions":[]}""";
@@ -93,7 +93,9 @@ public sealed class GameSceneProfileTests
         Wallet.Add(new Item(ItemType.coins, 1));
         game.Wait();
 
-        Assert.Equal(JNode.Parse(mailbox)!.ToString(), Saved(game)[ProfileSections.Mail].ToString());
+        var saved = Saved(game)[ProfileSections.Mail];
+        Assert.Equal(JNode.Parse(mailbox)!["mail"].ToString(), saved["mail"].ToString());
+        Assert.True(saved.HasKey("subscriptionsTimer"));
     }
 
     [Theory]

@@ -64,8 +64,14 @@ public sealed class ProfileManagerTests : IDisposable
     public void ManyMarksInAFrame_GiveOneWrite()
     {
         ProfileManager.SavesEnabled(true);
-        _world.Step();
+
+        // The start-up's own mark (the welcome mail) is written first; then one mark shows what one write costs.
+        _world.Step(2);
         var before = Folder.WriteCount;
+        ProfileManager.SaveProfile();
+        _world.Step(2);
+        var oneWrite = Folder.WriteCount - before;
+        before = Folder.WriteCount;
         for (var i = 0; i < 50; i++)
         {
             ProfileManager.SaveProfile();
@@ -73,7 +79,8 @@ public sealed class ProfileManagerTests : IDisposable
 
         _world.Step();
         _world.Step();
-        Assert.Equal(before + 1, Folder.WriteCount);
+        Assert.True(oneWrite > 0);
+        Assert.Equal(before + oneWrite, Folder.WriteCount);
         Assert.False(ProfileManager.profileIsDirty);
     }
 

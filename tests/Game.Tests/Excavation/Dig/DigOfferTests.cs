@@ -61,18 +61,28 @@ public sealed class DigOfferTests
         Assert.False(ad.offered);
     }
 
-    [Fact]
-    public void NoOffer_OnAnUntouchedFirstShowpiece_OrWithoutAnAdvert_UntilOneIsThereAtTheNextMove()
+    [Theory]
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+
+    // A new museum's one pedestal stands empty: nothing on it is untouched, so the offer comes.
+    [InlineData(1, false, true)]
+    public void TheOffer_IsBarredOnlyWhileTheOnePedestalsShowpieceIsUntouched(int pedestals, bool withShowpiece, bool offered)
     {
-        var first = new ShowpieceInfo("d2-01");
-        var (world, site, ad) = Dig(pedestals: new Pedestals(1, first));
+        var first = withShowpiece ? new ShowpieceInfo("d2-01") : null;
+        var (world, site, ad) = Dig(pedestals: new Pedestals(pedestals, first));
         using (world)
         {
-            Assert.True(ad.firstTimeDigging);
+            Assert.Equal(!offered, ad.firstTimeDigging);
             site.moves = 3;
             Spend(world, 2);
-            Assert.False(ad.offered);
+            Assert.Equal(offered, ad.offered);
         }
+    }
+
+    [Fact]
+    public void NoOffer_WithoutAnAdvert_UntilOneIsThereAtTheNextMove()
+    {
 
         var available = false;
         var (later, laterSite, laterAd) = Dig();

@@ -1,11 +1,17 @@
 using System.Numerics;
+using Strata.Engine.Json;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Core.Utils;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Levels;
+using Strata.Game.Excavation.Tools;
+using Strata.Game.Excavation.Workshop;
+using Strata.Game.Ui;
 using Strata.Game.Scenes.Dev;
+using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Excavation.Dig;
 
@@ -54,6 +60,40 @@ public sealed class DigSceneTests
         Assert.False(panel.Object.ActiveSelf);
         Assert.True(world.Site.Object.ActiveSelf);
         Assert.Equal(LevelDatabase.GetLevel((LevelKind)kind, rowSteps).ToString(), world.Site.level!.ToString());
+    }
+
+    [Fact]
+    public void ThePanelsSwitches_ShowTheWinAndInstantCompleteButtons_AndTheAddToolsButton_WhichUnlocksATool()
+    {
+        using var world = new DigWorld();
+        Permissions.Init(JNode.Parse("""{"allowDevScreen":true}"""));
+        var panel = world.Scene.FindFirst<DevPopup>(includeInactive: true)!;
+        var workshop = world.Scene.FindFirst<SculptureScreen>(includeInactive: true)!;
+        panel.ShowPopup();
+        world.Frames(30);
+        foreach (var name in new[] { "CompleteButtons", "SwitchAddToolsButton" })
+        {
+            world.Game.PressButton($"{DevPopupBuilder.ObjectName}/{DevPopupBuilder.LayerName}/{DevPopupBuilder.PanelName}/{DevPopupBuilder.GridPath}/{name}Cell/{name}");
+        }
+
+        Assert.True(panel.completeButtonsOn!.ActiveSelf);
+        Assert.True(panel.addToolsButtonOn!.ActiveSelf);
+        Assert.True(workshop.instantCompleteButton!.Object.ActiveSelf);
+
+        panel.StartDig(0);
+        world.RunUntil(() => world.Site.tapEnabled, "the dig starts");
+        Assert.True(world.Site.winButton!.shown);
+        var locked = ToolManager.GetLockedTools()?.Count ?? 0;
+        Assert.True(locked > 0);
+        world.Tap(world.Site.addToolButton!.GetComponent<MButton>()!);
+        world.Frames(30);
+        Assert.Equal(locked - 1, ToolManager.GetLockedTools()?.Count ?? 0);
+
+        // Switched off again, the dig's win button goes at once and the workshop's button with it.
+        panel.CompleteButtons();
+        Assert.False(world.Site.winButton.shown);
+        Assert.False(workshop.instantCompleteButton.Object.ActiveSelf);
+        Assert.False(panel.completeButtonsOn.ActiveSelf);
     }
 
     [Fact]

@@ -256,9 +256,10 @@ public sealed class MuseumHubGameSceneTests : IDisposable
         var bus = Game.Scene.FindFirst<Strata.Game.Museum.Bus.Bus>()!;
         Game.RunUntil(() => bus.busGroup!.ActiveSelf, "the coach arrives after the advert", maxSeconds: 8);
         Game.Sleep(Strata.Game.Museum.Bus.Bus.driveInSeconds + 0.1);
-        Assert.Single(bus.standingPassengers);
+        static int Passengers() => Strata.Game.Museum.Visitors.VisitorController.ME!.allCharacters.Count(c => c.busPassanger);
+        Assert.Equal(1, Passengers());
         Game.Sleep(4.6);
-        Assert.Equal(Strata.Game.Museum.Bus.Bus.passengers, bus.standingPassengers.Count);
+        Assert.Equal(Strata.Game.Museum.Bus.Bus.passengers, Passengers());
         Assert.True(Game.IsActive(Screen));
     }
 

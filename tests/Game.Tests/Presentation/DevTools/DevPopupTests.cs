@@ -130,17 +130,31 @@ public sealed class DevPopupTests
         scene.Host.Scenes.FindFirst<DevPopupManager>()!.cheatsPopup!.ShowPopup();
         Settle(scene);
 
+        // The buttons scroll in their list: the list lies inside the window, every button across its width, and
+        // scrolling to either end brings the first and the last rows whole into view.
         var window = new Rect(0f, 0f, width, height);
-        var rects = scene.Find($"{Panel}/{DevPopupBuilder.GridPath}").Children
+        var list = $"{Panel}/Panel/Content/{DevPopupBuilder.ButtonsName}";
+        var viewport = scene.Find($"{list}/Viewport").Rect().ScreenRect;
+        Assert.True(Inside(viewport, window), $"the list {viewport} is not inside the {width}x{height} window");
+        List<Rect> Buttons() => scene.Find($"{Panel}/{DevPopupBuilder.GridPath}").Children
             .Select(cell => ((UiRect)cell.Children[0].Transform).ScreenRect)
             .ToList();
-        Assert.Equal(22, rects.Count);
-        Assert.All(rects, r => Assert.True(Inside(r, window), $"{r} is not inside the {width}x{height} window"));
-        var viewport = scene.Find($"{Panel}/Panel/Content/{DevPopupBuilder.ButtonsName}/Viewport").Rect().ScreenRect;
-        Assert.All(rects, r => Assert.True(Inside(r, viewport), $"{r} is cut by the list's edge {viewport}"));
+        var rects = Buttons();
+        Assert.True(rects.Count > 20, "the panel's buttons are missing");
+        Assert.All(rects, r => Assert.True(r.XMin >= viewport.XMin - 0.5f && r.XMax <= viewport.XMax + 0.5f, $"{r} sticks out of the sides of the list {viewport}"));
         Assert.All(
             rects.SelectMany((a, i) => rects.Skip(i + 1).Select(b => (a, b))),
             p => Assert.False(Overlap(p.a, p.b), $"{p.a} overlaps {p.b}"));
+
+        var scroll = scene.Find(list).GetComponent<ScrollView>()!;
+        foreach (var (end, pick) in new (float, Func<List<Rect>, Rect>)[] { (1f, b => b.MaxBy(r => r.YMax)), (0f, b => b.MinBy(r => r.YMin)) })
+        {
+            scroll.VerticalNormalizedPosition = end;
+            scroll.StopMovement();
+            scene.Game.Sleep(0.1);
+            var row = pick(Buttons());
+            Assert.True(Inside(row, viewport), $"{row} stays cut by the list's edge {viewport} with the list scrolled to {end}");
+        }
     }
 
     private static string Button(string name) => $"{Panel}/{DevPopupBuilder.GridPath}/{name}Cell/{name}";

@@ -96,6 +96,7 @@ public sealed class UpgradeAndStorageWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
             "sleep 1",
             $"dump-ui {temp.File("before.json")}",
@@ -133,6 +134,7 @@ public sealed class UpgradeAndStorageWindowTests
         File.WriteAllLines(sell,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap {x} {y}",
             "sleep 1",
             $"tap-ui {StorageButton}",
@@ -157,6 +159,7 @@ public sealed class UpgradeAndStorageWindowTests
         File.WriteAllLines(again,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"dump-ui {temp.File("restarted.json")}",
             $"tap {x} {y}",
             "sleep 1",
@@ -202,6 +205,7 @@ public sealed class UpgradeAndStorageWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
             "sleep 1",
             $"dump-ui {temp.File("upgrades.json")}",

@@ -1,5 +1,6 @@
 using Strata.Engine;
 using Strata.Engine.Objects;
+using Strata.Engine.Time;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Launch;
@@ -51,6 +52,7 @@ public sealed class CinematicEngine : Component, IScreenGate, ILaunchCinematics
     private readonly List<CinematicContainer> m_intermediate = [];
     private Cinematic? m_currentShot;
     private bool m_subscribed;
+    private int m_pendingEnds;
 
     static CinematicEngine() => StaticState.Register(() => ME = null);
 
@@ -65,7 +67,18 @@ public sealed class CinematicEngine : Component, IScreenGate, ILaunchCinematics
     public bool isPlaying => m_currentShot.IsAlive() && !m_currentShot.IsDestroyed;
 
     /// <summary>True while a shot stands on the stage (the intro's title over the open museum is no shot).</summary>
-    public bool isShowingShot => stage?.Object.GetComponentsInChildren<CinematicShot>().Any(s => !s.hasEnded) == true;
+    public bool isShowingShot => m_pendingEnds > 0 || stage?.Object.GetComponentsInChildren<CinematicShot>().Any(s => !s.hasEnded) == true;
+
+    /// <summary>Runs a shot's completion once the frame of the tap that ended it is over.</summary>
+    public void AfterTheTap(Action onComplete)
+    {
+        m_pendingEnds++;
+        Schedule.EndOfFrame(this, () =>
+        {
+            m_pendingEnds--;
+            onComplete();
+        });
+    }
 
     /// <summary>A fresh value in [0, 1] from the shared generator.</summary>
     public static float RandomValue() => ExtMethods.Random(0, 1_000_001) / 1_000_000f;

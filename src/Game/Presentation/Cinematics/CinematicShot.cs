@@ -73,8 +73,18 @@ public sealed class CinematicShot : Cinematic, IPointerClickHandler
         Object.SetActive(false);
         var onComplete = m_onComplete;
         m_onComplete = null;
-        onComplete?.Invoke();
         SceneObject.Destroy(Object);
+
+        // The tap that ends a shot must not also land on the screen that opens after it, so that screen opens once
+        // the frame of the tap is over.
+        if (onComplete is not null && CinematicEngine.ME is { IsActiveAndEnabled: true } engine)
+        {
+            engine.AfterTheTap(onComplete);
+        }
+        else
+        {
+            onComplete?.Invoke();
+        }
     }
 
     // A tap on the stage hurries a shot without speech; a shot with speech waits for its speech box.

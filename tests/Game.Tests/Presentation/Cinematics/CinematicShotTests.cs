@@ -111,6 +111,7 @@ public sealed class CinematicShotTests : GameStateTest
             Assert.False(m_world.Museum.Object.ActiveSelf);
             seen[m_world.Playing] = seen.GetValueOrDefault(m_world.Playing) + 1;
             ((CinematicShot)Engine.currentShot!).OnTap();
+            m_world.Hub.Frames(1);
             Assert.True(m_world.Museum.Object.ActiveSelf);
             if (i % 50 == 0)
             {
@@ -149,5 +150,24 @@ public sealed class CinematicShotTests : GameStateTest
                 Assert.True(shot.messages.Length > 0 || shot.durationSeconds > 0f || name.StartsWith("Inter_", StringComparison.Ordinal), name);
             }
         }
+    }
+
+    [Fact]
+    public void AGlidingProp_StartsOverFromWhereItWasMade_WheneverItsShotShowsAgain()
+    {
+        var move = new DOMove { endValue = new Vector3(10f, 0f, 0f), duration = 1f };
+        var prop = new SceneObject("Prop") { Components = { move } };
+        m_world.Hub.Root.Children.Add(prop);
+        m_world.Hub.Frames(1);
+
+        m_world.Hub.Seconds(1.5);
+        Assert.InRange(prop.Transform.Position.X, 4f, 6f);
+
+        prop.SetActive(false);
+        m_world.Hub.Seconds(0.2);
+        var parked = prop.Transform.Position.X;
+        prop.SetActive(true);
+        Assert.Equal(0f, prop.Transform.Position.X);
+        Assert.True(parked > 4f);
     }
 }

@@ -53,6 +53,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     {
         Game.Note($"the player comes back {away} later");
         Game.Restart(() => Game.Platform.ManualClock.Advance(away));
+        Game.WatchCinematics();
     }
 
     [Fact]

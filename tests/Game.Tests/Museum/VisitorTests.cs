@@ -49,6 +49,7 @@ public sealed class VisitorTests : IDisposable
 
         ProfileManager.SaveProfileImmediate();
         Game.Restart();
+        Game.WatchCinematics();
         Game.Wait(3);
         Game.Check(VisitorController.showpiecesOnShow == n, $"{n} showpieces on show after the restart");
     }
@@ -227,6 +228,7 @@ public sealed class VisitorTests : IDisposable
         new DeveloperMuseum().FillMuseum();
         ProfileManager.SaveProfileImmediate();
         Game.Restart();
+        Game.WatchCinematics();
         Game.Wait(3);
 
         var n = VisitorController.showpiecesOnShow;

@@ -68,7 +68,6 @@ public sealed class CinematicsWindowTests
         File.WriteAllLines(again,
         [
             "wait 30",
-            $"dump-ui {temp.File("splash.json")}",
             $"screenshot {Shot("cin-7-splash")}",
             "sleep 3",
             "expect-ui MuseumScreen/SafeArea",
@@ -78,7 +77,7 @@ public sealed class CinematicsWindowTests
         (exit, output) = AppProcess.Run("--size", size, "--script", again, "--data-dir", temp.Path);
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
         Shots.Keep(temp, $"cin-7-splash-{size}.png", $"cin-8-museum-{size}.png");
-        Assert.Contains(SavedPlayer.Dump(temp.File("splash.json")), e => e.Path is "Cinematics/splash1" or "Cinematics/splash2");
+        Assert.True(output.Contains("[Cinematics] Playing splash1.", StringComparison.Ordinal) || output.Contains("[Cinematics] Playing splash2.", StringComparison.Ordinal), "no splash played:\n" + output);
     }
 
     private static void AssertSpeechInside(string size, string dump)

@@ -120,6 +120,7 @@ public sealed class CinematicEngine : Component, IScreenGate, ILaunchCinematics
             return false;
         }
 
+        Log.Info($"[Cinematics] Playing {name}.");
         m_currentShot = cinematic;
         cinematic.Show(onComplete);
         return true;

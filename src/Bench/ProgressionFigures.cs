@@ -12,6 +12,7 @@ using Strata.Game.Excavation.Tools;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Hub;
+using Strata.Game.Progression.EquipmentScreens;
 using Strata.Game.Progression.Storage;
 using Strata.Game.Progression.Upgrades;
 using Strata.Game.Scenes;
@@ -33,6 +34,10 @@ public static class ProgressionFigures
 
     private static EngineHost? s_upgrades;
     private static EngineHost? s_storage;
+    private static EngineHost? s_equipment;
+
+    /// <summary>The items of a full inventory in the equipment figure: every slot's kinds at several rarities.</summary>
+    public const int fullInventory = 60;
 
     public static double UpgradeFrameMicroseconds() => Upgrades().Microseconds;
 
@@ -45,6 +50,31 @@ public static class ProgressionFigures
     public static double StorageFrameBudgetShare() => Storage().Microseconds / (1_000_000.0 / 60.0);
 
     public static double StorageFrameBytes() => Storage().Bytes;
+
+    public static double EquipmentFrameMicroseconds() => Equipment().Microseconds;
+
+    public static double EquipmentFrameBudgetShare() => Equipment().Microseconds / (1_000_000.0 / 60.0);
+
+    public static double EquipmentFrameBytes() => Equipment().Bytes;
+
+    // The equipment screen with a full inventory and all six slots filled, while a finger drags the card grid.
+    private static (double Microseconds, double Bytes) Equipment()
+    {
+        var host = s_equipment ??= EquipmentScreen();
+        var input = ((HeadlessPlatform)host.Platform).ScriptedInput;
+        var start = new Vector2(270f, 300f);
+        input.Press(start);
+        host.Step(Frame);
+        var result = Measure(host, i =>
+        {
+            var phase = (i % 80) / 80f;
+            var offset = (phase < 0.5f ? phase : 1f - phase) * 400f;
+            input.Move(start + new Vector2(0f, offset - 100f));
+        });
+        input.Release();
+        host.RunFrames(60);
+        return result;
+    }
 
     private static (double Microseconds, double Bytes) Upgrades()
     {
@@ -156,15 +186,46 @@ public static class ProgressionFigures
     {
         var host = Game();
         ToolManager.Unlock(ToolCatalogue.starterPackToolUid);
+        // Two items: with a single one the new player's arrows would hold the screen on its card.
+        EquipmentManager.ME!.OpenSmallLootbox();
         EquipmentManager.ME!.OpenSmallLootbox();
         host.Scenes.Active!.FindFirst<MainMenu>()!.UpdateButtonsAndNotifications();
         host.Step(Frame);
         UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, Tabs + MuseumScreenBuilder.UpgradesTab);
         host.RunFor(1.0);
+        UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, EquipmentScreenBuilder.ObjectName + "/SafeArea/" + UpgradesTabHeader.ObjectName + "/" + UpgradesTabHeader.UpgradesName);
+        host.RunFor(1.0);
         var cards = host.Scenes.Active!.FindFirst<UpgradesPopup>()!.content.Count;
         if (cards != 6)
         {
             throw new InvalidOperationException($"The upgrade screen shows {cards} cards, not the six of two tools unlocked out of four.");
+        }
+
+        return host;
+    }
+
+    private static EngineHost EquipmentScreen()
+    {
+        var host = Game();
+        var manager = EquipmentManager.ME!;
+        for (var i = 0; i < fullInventory; i++)
+        {
+            var item = manager.GetEquipment(i % 6, (i / 6) % 3, i % 5);
+            if (i < 6)
+            {
+                manager.Equip(item);
+            }
+        }
+
+        Wallet.Add([new Item(ItemType.coins, 1_000_000), new Item(ItemType.blueprint2, 100)]);
+        host.Scenes.Active!.FindFirst<MainMenu>()!.UpdateButtonsAndNotifications();
+        host.Step(Frame);
+        UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, Tabs + MuseumScreenBuilder.UpgradesTab);
+        host.RunFor(1.0);
+        var cards = host.Scenes.Active!.FindFirst<Strata.Game.Progression.EquipmentScreens.EquipmentScreen>()!.content.Count;
+        if (cards != fullInventory)
+        {
+            throw new InvalidOperationException($"The equipment screen shows {cards} cards, not the {fullInventory} of the inventory.");
         }
 
         return host;

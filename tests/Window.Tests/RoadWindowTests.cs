@@ -87,8 +87,8 @@ public sealed class RoadWindowTests
         var script = temp.File("road.txt");
         File.WriteAllLines(script, lines);
 
-        // The story scenes of the road add their taps to a long walk.
-        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(150), "--seed", "7", "--script", script, "--data-dir", temp.Path);
+        // The road takes about a minute of play; the window may draw it far slower than the game's clock runs.
+        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(300), "--seed", "7", "--script", script, "--data-dir", temp.Path);
 
         KeepShots(temp);
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");

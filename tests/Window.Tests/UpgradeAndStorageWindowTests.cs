@@ -14,6 +14,7 @@ namespace Strata.Window.Tests;
 public sealed class UpgradeAndStorageWindowTests
 {
     private const string Tabs = "MuseumScreen/SafeArea/MainMenu/Tabs/";
+    private const string Header = "Equipment/SafeArea/TabHeader/UpgradesToggle";
     private const string List = "Upgrades/SafeArea/Panel/List/Viewport/Content/";
     private const string Coins = "WalletUI/SafeArea/ResourcesPlate/Coins/Amount";
     private const string StorageButton = "MuseumScreen/SafeArea/ActionsMenu/Menu/StatueMenu/StorageCell/Storage";
@@ -30,7 +31,7 @@ public sealed class UpgradeAndStorageWindowTests
 
     private static string[] StoredIds => [.. FossilCatalogue.entries.Where(e => e.size == PedestalSize.Small && !e.special).Select(e => e.id).Take(2)];
 
-    // A player who has played a while: a piece of equipment (the upgrades tab opens with it), six showpieces
+    // A player who has played a while: two pieces of equipment (the upgrades tab opens with it), six showpieces
     // completed (the storage opens with them), two completed small showpieces in storage, and coins.
     private static void SaveAPlayer(TempFolder temp, string size)
     {
@@ -46,6 +47,13 @@ public sealed class UpgradeAndStorageWindowTests
         item["rarity"] = 1;
         item["level"] = 1;
         document["equipment"]["inventory"].Add(item);
+
+        // A second item: with a single one a new player's arrows would lead to its card first.
+        var second = JNode.NewObject();
+        second["uid"] = 200;
+        second["rarity"] = 0;
+        second["level"] = 1;
+        document["equipment"]["inventory"].Add(second);
         var collection = document["showpiecesCollection"];
         foreach (var entry in FossilCatalogue.entries.Where(e => !e.special && e.size == PedestalSize.Medium).Take(6))
         {
@@ -98,6 +106,8 @@ public sealed class UpgradeAndStorageWindowTests
             "wait 60",
             .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
+            "sleep 1",
+            $"tap-ui {Header}",
             "sleep 1",
             $"dump-ui {temp.File("before.json")}",
             $"screenshot {temp.File("upgrades.png")}",
@@ -207,6 +217,8 @@ public sealed class UpgradeAndStorageWindowTests
             "wait 60",
             .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
+            "sleep 1",
+            $"tap-ui {Header}",
             "sleep 1",
             $"dump-ui {temp.File("upgrades.json")}",
             $"screenshot {temp.File("upgrades-" + size + ".png")}",

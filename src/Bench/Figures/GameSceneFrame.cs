@@ -12,13 +12,20 @@ namespace Strata.Bench.Figures;
 /// <summary>
 /// One frame of the loaded game scene as a new player sees it once the privacy screen is accepted: update plus draw
 /// submission, into discarding backends (the headless recorders keep every call by design and are not the game's cost).
+/// With <paramref name="reflections"/> given, the museum frame with the floor's mirror switched on or off as the
+/// settings store has it at start.
 /// </summary>
-public sealed class GameSceneFrame(bool allocated) : IBenchFigure
+public sealed class GameSceneFrame(bool allocated, bool? reflections = null) : IBenchFigure
 {
     private const int Frames = 300;
 
     /// <inheritdoc/>
-    public string Name => allocated ? "game_scene_frame_allocated" : "game_scene_frame";
+    public string Name => (reflections switch
+    {
+        true => "museum_frame_reflections_on",
+        false => "museum_frame_reflections_off",
+        null => "game_scene_frame",
+    }) + (allocated ? "_allocated" : "");
 
     /// <inheritdoc/>
     public string Unit => allocated ? "B/frame" : "µs/frame";
@@ -34,6 +41,11 @@ public sealed class GameSceneFrame(bool allocated) : IBenchFigure
             RenderBackend = NullRenderBackend.Instance,
             UiRenderer = new DiscardingUiRenderer(),
         };
+        if (reflections is { } on)
+        {
+            platform.Settings.SetInt(Strata.Game.Presentation.Rendering.RenderQuality.ReflectionsKey, on ? 0 : 1);
+        }
+
         var host = new EngineHost(platform);
         GameScenes.Register(host.Scenes);
         host.Scenes.Load(GameScenes.LoaderIndex);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Strata.Engine.Hosting;
+using Strata.Engine.Math;
 using Strata.Engine.Objects;
 
 namespace Strata.Engine.Rendering;
@@ -114,6 +115,16 @@ public sealed class RenderSystem : EngineSystem
 
         _targets.Pop();
         Bind(CurrentTarget);
+    }
+
+    /// <summary>Clears a render texture's colour and depth now; the target bound before stays bound.</summary>
+    public void ClearTexture(RenderTexture texture, Color clearColor)
+    {
+        PushTarget(RenderTarget.Of(texture));
+        Backend.Clear(color: true, depth: true, clearColor);
+        texture.Released = false;
+        texture.HasContent = true;
+        PopTarget();
     }
 
     /// <summary>Runs a command list now, outside any camera.</summary>

@@ -7,6 +7,7 @@ using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Cordon;
 using Strata.Game.Museum.Grid;
+using Strata.Game.Museum.Lighting;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Touch;
 using Strata.Game.Presentation.Cameras;
@@ -33,7 +34,7 @@ public static class MuseumBuilder
     public static MuseumScreen Add(Scene scene, ObjectPool? pool = null)
     {
         var render = scene.Host.GetSystem<RenderSystem>();
-        var materials = new MuseumMaterials(render?.Shaders.Find("Strata/Lit"), render?.Shaders.Find("Strata/Unlit"));
+        var materials = new MuseumMaterials(render?.Shaders.Find("Strata/Lit"), render?.Shaders.Find("Strata/Unlit"), render?.Shaders.Find("Strata/MirrorFloor"));
         pool ??= scene.FindFirst<ObjectPool>(includeInactive: true);
 
         var target = LookTarget(MuseumPlan.cameraHome);
@@ -43,7 +44,7 @@ public static class MuseumBuilder
         root.Children.Add(Setting(materials));
 
         var floors = new SceneObject("Floors");
-        floors.Children.Add(At(SiteBuilder.FloorTile("Entrance floor", MuseumPlan.startFloor, FloorStyle.Lobby, 1, materials.lit), MuseumPlan.startFloor.center));
+        floors.Children.Add(At(SiteBuilder.FloorTile("Entrance floor", MuseumPlan.startFloor, FloorStyle.Lobby, 1, materials.floor), MuseumPlan.startFloor.center));
         root.Children.Add(floors);
 
         var exhibits = new SceneObject("Exhibits");
@@ -71,6 +72,7 @@ public static class MuseumBuilder
         root.Children.Add(cameraObject);
         var touch = new MuseumTouchController { museumCamera = museumCamera };
         root.Children.Add(new SceneObject("Museum Touch") { Components = { touch } });
+        MuseumLightingBuilder.Add(cameraObject, museumCamera, touch, root.Find("Setting")!, materials.lit);
 
         var museum = new MuseumScreen
         {
@@ -98,9 +100,9 @@ public static class MuseumBuilder
     {
         var setting = new SceneObject("Setting");
         var lawn = new TileRect(-45f, -16f, 100f, 96f);
-        setting.Children.Add(Static("Grounds", ArchitectureMeshes.Grounds(lawn, -2f, -7f), materials.lit, shadows: false));
+        setting.Children.Add(Flat(Static("Grounds", ArchitectureMeshes.Grounds(lawn, -2f, -7f), materials.lit, shadows: false)));
         var footprint = MuseumPlan.footprint.ToList();
-        setting.Children.Add(Static("Slab", FloorMeshes.Slab(footprint), materials.lit, shadows: false));
+        setting.Children.Add(Flat(Static("Slab", FloorMeshes.Slab(footprint), materials.lit, shadows: false)));
         setting.Children.Add(Static("Walls", ArchitectureMeshes.Walls(footprint, MuseumPlan.door), materials.lit));
 
         var hedge = ArchitectureMeshes.Hedge(10.5f);
@@ -205,21 +207,16 @@ public static class MuseumBuilder
                 new Post { exposure = 1f, applyGrade = true, saturation = 1.08f, blackLevel = Color.Black },
                 new CameraFOV { fovRange = new Vector2(50f, 38f) },
                 new ResolutionChangedEvent(),
+                new DrawFarplaneQuad(),
                 museumCamera,
             },
         };
         camera.Transform.LocalPosition = MuseumPlan.cameraHome;
         camera.Transform.LookAt(target);
 
-        // The lights travel with the camera, so the part of the museum in view is always the lit one.
-        var spot = new SceneObject("Museum Spot")
-        {
-            Components =
-            {
-                new Camera(),
-                new SpotLight { color = new Color(1f, 0.95f, 0.86f), intensity = 420f, cone = 80f, shadowNear = 2f, shadowRange = 45f, bias = 0.0005f, normalBias = 0.03f },
-            },
-        };
+        // The lights travel with the camera, so the part of the museum in view is always the lit one: the spot rests on
+        // this preset unless a selected pedestal calls it over.
+        var spot = new SceneObject(MuseumLightingBuilder.DefaultLightName) { Components = { new SpotLight { Enabled = false, cone = 80f } } };
         spot.Transform.LocalPosition = target + new Vector3(-6f, 14f, -5f);
         spot.Transform.LookAt(target + new Vector3(0f, 0f, 2f));
         spot.Transform.SetParent(camera.Transform, keepWorldPose: true);
@@ -249,6 +246,12 @@ public static class MuseumBuilder
 
     private static SceneObject Static(string name, Mesh mesh, Material material, bool shadows = true) =>
         new(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material, CastShadows = shadows } } };
+
+    private static SceneObject Flat(SceneObject obj)
+    {
+        obj.Layer = MuseumMaterials.MirrorFloorLayer;
+        return obj;
+    }
 
     private static SceneObject At(SceneObject obj, Vector3 position)
     {

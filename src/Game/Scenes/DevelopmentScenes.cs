@@ -16,6 +16,8 @@ public static class DevelopmentScenes
         [DigSceneBuilder.SceneName] = DigSceneBuilder.Definition,
         [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
         [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,
+        [MirrorSceneBuilder.SceneName] = MirrorSceneBuilder.Definition,
+        [MirrorSceneBuilder.PlainSceneName] = MirrorSceneBuilder.PlainDefinition,
         [RenderSceneBuilder.Definition.Name] = RenderSceneBuilder.Definition,
         [ShardsSceneBuilder.SceneName] = ShardsSceneBuilder.Definition,
         [ShowpiecesSceneBuilder.SceneName] = ShowpiecesSceneBuilder.Definition,

@@ -25,6 +25,8 @@ using Strata.Game.Presentation.Cinematics;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
+using Strata.Game.Presentation.Settings;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Scenes;
 
@@ -113,7 +115,7 @@ public static class GameSceneBuilder
         Upgradeable.halls = museum;
         hub.pedestals = MuseumPedestals.instance;
         worldMap.pedestals = MuseumPedestals.instance;
-        scene.FindFirst<DevPopup>(includeInactive: true)!.museum = MuseumDeveloperShortcuts.instance;
+        scene.FindFirst<DevPopup>(includeInactive: true)!.showpieces = MuseumDeveloperShortcuts.instance;
         dig.pedestals = MuseumDigPedestals.instance;
         boneBedMap.pedestals = MuseumDigPedestals.instance;
         // The museum's own camera, handed over: the maps pan cameras of the same kind, so a search by kind may find theirs.
@@ -167,5 +169,19 @@ public static class GameSceneBuilder
         scene.Add(screenObject);
         hub.museumScreen = screen;
         ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);
+        AddSettings(hub, screenObject);
+    }
+
+    // The settings popup behind the museum's settings button, and the rate prompt behind its rate button.
+    private static void AddSettings(UI hub, SceneObject museumScreen)
+    {
+        var popups = hub.Object.Find("Popups")!;
+        var settings = SettingsPopupBuilder.Build(out var settingsObject, out _);
+        popups.Children.Add(settingsObject);
+        museumScreen.Find(MuseumScreenBuilder.SettingsButtonPath)!.GetComponent<MButton>()!.onClick.AddListener(settings.ShowPopup);
+        var feedback = FeedbackPopupBuilder.Build(out var feedbackObject);
+        popups.Children.Add(feedbackObject);
+        hub.feedbackPopup = feedback;
+        museumScreen.Find(MuseumScreenBuilder.RateButtonPath)!.GetComponent<MButton>()!.onClick.AddListener(feedback.ShowPopup);
     }
 }

@@ -1,10 +1,15 @@
+using System.Numerics;
 using Strata.Engine.Objects;
+using Strata.Engine.UI;
 using Strata.Engine.Rendering;
+using Strata.Game.Excavation.BoneBedMap;
 using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum.Screen;
+using Strata.Game.Presentation.Badges;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Progression.Achievements;
+using Strata.Game.Progression.EquipmentScreens;
 using Strata.Game.Progression.Mail;
 using Strata.Game.Progression.MuseumButtons;
 using Strata.Game.Progression.SeasonPass;
@@ -47,17 +52,48 @@ public static class ProgressionSceneBuilder
         safe.Children.Add(MuseumLiveOpsButtonsBuilder.Build(inbox, tasks, safe.Find("LeftPanel/Tasks"), hub.ShowBattlepass, popups));
     }
 
-    /// <summary>The upgrade screen as the content of the main menu's upgrades tab, and the storage the pedestals open.</summary>
+    /// <summary>The equipment and upgrade screens as the content of the main menu's upgrades tab, and the storage the pedestals open.</summary>
     public static void AddMuseumScreens(Scene scene, UI hub, MuseumScreen museum)
     {
         var (upgrades, _) = UpgradesScreenBuilder.Build();
         scene.Add(upgrades);
+        var lit = scene.Host.GetSystem<RenderSystem>()?.Shaders.Find(WorkshopBuilder.LitShader);
+        var equipment = EquipmentScreenBuilder.Add(scene, lit, out var equipmentRoot);
         if (museum.menu is { } menu)
         {
-            menu.upgradesContent = upgrades;
+            AddEquipmentTab(menu, equipment, equipmentRoot, upgrades);
         }
 
-        var lit = scene.Host.GetSystem<RenderSystem>()?.Shaders.Find(WorkshopBuilder.LitShader);
+        if (hub.boneBedMap is BoneBedMap boneBed)
+        {
+            equipment.firstDigPoint = new BoneBedFirstPoint(boneBed);
+        }
+
         hub.storageScreen = StorageScreenBuilder.Add(scene, lit);
+    }
+
+    // The upgrades tab opens on the equipment screen; a header on both screens switches between them, and the
+    // upgrade screen's list makes room for it.
+    private static void AddEquipmentTab(MainMenu menu, EquipmentScreen equipment, SceneObject equipmentRoot, SceneObject upgrades)
+    {
+        menu.upgradesContent = equipmentRoot;
+        equipment.mainMenu = menu;
+        void ShowEquipment() => menu.ShowGo(equipmentRoot);
+        void ShowUpgrades() => menu.ShowGo(upgrades);
+        equipmentRoot.Find("SafeArea")!.Children.Add(UpgradesTabHeader.Build(onEquipment: true, ShowEquipment, ShowUpgrades));
+        upgrades.Find("SafeArea")!.Children.Add(UpgradesTabHeader.Build(onEquipment: false, ShowEquipment, ShowUpgrades));
+        if (upgrades.Find("SafeArea/Panel/List") is { } list)
+        {
+            var rect = list.Rect();
+            rect.SizeDelta -= new Vector2(0f, UpgradesTabHeader.height + 10f);
+            rect.AnchoredPosition -= new Vector2(0f, (UpgradesTabHeader.height + 10f) / 2f);
+        }
+
+        if (menu.upgradesButton is { } tab)
+        {
+            var badge = AchievementsPopupBuilder.Badge("EquipmentBadge");
+            tab.Object.Children.Add(badge);
+            equipment.tabNotification = tab.Object.AddComponent(new Notification { notifier = equipment, notification = badge });
+        }
     }
 }

@@ -141,6 +141,23 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
+    public void ClearTexture_ClearsItsTarget_AndLeavesTheBoundOneBound()
+    {
+        var test = new RenderTestHost();
+        var bound = new RenderTexture(8, 8) { Name = "Bound" };
+        var cleared = new RenderTexture(4, 4, 16) { Name = "Cleared" };
+        test.Render.PushTarget(RenderTarget.Of(bound));
+        var before = test.Recorder.Events.Count;
+
+        test.Render.ClearTexture(cleared, new Color(0f, 0f, 0f, 0f));
+
+        Assert.Equal(["target Cleared", "clear colour depth", "target Bound"], test.Recorder.Events.Skip(before).ToList());
+        Assert.Same(bound, test.Render.CurrentTarget.Texture);
+        Assert.True(cleared.HasContent);
+        test.Render.PopTarget();
+    }
+
+    [Fact]
     public void QualityLevel_ScalesTheFrame_AndClampsItsIndex()
     {
         var test = new RenderTestHost(1080, 1920, Cam("Main", 0f, out _));

@@ -4,6 +4,7 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Excavation.Equipment;
 using Strata.Game.Excavation.Tools;
 using Strata.Game.Museum.Screen;
+using Strata.Game.Progression.EquipmentScreens;
 using Strata.Game.Progression.Upgrades;
 using Strata.Game.Tests.Core;
 using Strata.Game.Tests.Museum;
@@ -18,6 +19,16 @@ public sealed class UpgradeScreenTests
     private const string Tab = MuseumScreenBuilder.ObjectName + "/" + MuseumScreenBuilder.TabsPath + "/" + MuseumScreenBuilder.UpgradesTab;
     private const string List = UpgradesScreenBuilder.ObjectName + "/" + UpgradesScreenBuilder.ListPath;
     private const string Income = List + "/" + UpgradesScreenBuilder.IncomeName;
+    private const string Header = EquipmentScreenBuilder.ObjectName + "/SafeArea/" + UpgradesTabHeader.ObjectName + "/" + UpgradesTabHeader.UpgradesName;
+
+    // The tab opens on the equipment screen; its header switches to the upgrade screen.
+    private static void OpenUpgrades(GameTestHost game)
+    {
+        game.TapUi(Tab);
+        game.Wait(2);
+        game.TapUi(Header);
+        game.Sleep(0.3);
+    }
 
     private static int[] Cells(int fill, params (int Cell, int Value)[] set)
     {
@@ -79,6 +90,8 @@ public sealed class UpgradeScreenTests
         fifth.unlockPrice = 300;
         tools.tools.Add(fifth);
         ToolManager.Unlock(ToolCatalogue.starterPackToolUid);
+        // Two items: a single one would send a new player's arrows to its card first.
+        EquipmentManager.ME!.OpenSmallLootbox();
         EquipmentManager.ME!.OpenSmallLootbox();
         game.Component<MainMenu>().UpdateButtonsAndNotifications();
         game.Wait();
@@ -93,7 +106,7 @@ public sealed class UpgradeScreenTests
     {
         using var game = PlayerWithFiveTools();
 
-        game.TapUi(Tab);
+        OpenUpgrades(game);
         game.Wait(2);
 
         string[] panels = [UpgradesScreenBuilder.IncomeName, UpgradesScreenBuilder.DigTurnsName];
@@ -127,7 +140,7 @@ public sealed class UpgradeScreenTests
     public void AToolCard_ShowsItsLevel_ItsPatternWithGains_AndAPaidLevelRaisesItAndRedraws()
     {
         using var game = PlayerWithFiveTools();
-        game.TapUi(Tab);
+        OpenUpgrades(game);
         game.Wait(2);
         var card = game.Component<UpgradesPopup>().content[0].GetComponent<UpgradeToolUI>()!;
         var tool = card.tool!;
@@ -164,7 +177,7 @@ public sealed class UpgradeScreenTests
     {
         using var game = PlayerWithFiveTools();
         GameContext.ME!.income.ForceSetLevel(level);
-        game.TapUi(Tab);
+        OpenUpgrades(game);
         game.Wait(2);
         var panel = game.Find<UpgradeableIntUI>(Income);
 
@@ -177,7 +190,7 @@ public sealed class UpgradeScreenTests
     public void AtLevel0_TheIncomeStepCosts200Coins_OrTenGemsWhileTheCoinsAreShort_AndAPaidStepTakesTheCoins()
     {
         using var game = PlayerWithFiveTools();
-        game.TapUi(Tab);
+        OpenUpgrades(game);
         game.Wait(2);
         var panel = game.Find<UpgradeableIntUI>(Income);
         Assert.Equal(new Price(200, 10), panel.purchaseButton!.currentPrice);

@@ -12,6 +12,7 @@ using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Trails;
 using Strata.Game.Excavation.Workshop;
 using Strata.Game.Presentation.Cameras;
+using Strata.Game.Presentation.Popups;
 using Strata.Game.Presentation.Rendering;
 using Strata.Game.Ui;
 using Strata.Game.Ui.SafeArea;
@@ -257,7 +258,7 @@ public static class WorldMapBuilder
         // The top keeps clear of the resource bar.
         var top = WidgetBuilder.TopBand("Top", 150f, 130f, 30f);
         top.Children.Add(WidgetBuilder.Ribbon("Title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 120f), UiPalette.Clay, titleKey, 54f));
-        var (close, closeButton) = WidgetBuilder.Button(CloseButtonName, UiPalette.Terracotta, new Vector2(120f, 120f), key: null, "X", 60f, round: true);
+        var (close, closeButton) = WidgetBuilder.Button(CloseButtonName, UiPalette.Terracotta, new Vector2(120f, 120f), key: null, MPopup.rootLabel, 60f, round: true);
         close.Pin(new Vector2(1f, 0.5f), Vector2.Zero);
         closeButton.hidePosition = new Vector2(300f, 0f);
         closeButton.onClick.AddListener(map.Back);

@@ -51,6 +51,7 @@ public static class SiteBuilder
     /// <summary>A floor tile template for a site's rectangle in a finish: a placement area of its size with its mesh.</summary>
     public static SceneObject FloorTile(string name, TileRect rect, FloorStyle style, int seed, Material material) => new(name)
     {
+        Layer = MuseumMaterials.MirrorFloorLayer,
         Components =
         {
             new GridTransform { width = rect.cellsWide, height = rect.cellsDeep, allowOverlapping = true },
@@ -61,7 +62,7 @@ public static class SiteBuilder
     private static ConstructionTile Site(SitePlan s, StatuePedestal[] pedestals, MuseumMaterials materials, Quaternion facingCamera)
     {
         var tile = s.tile;
-        var floor = FloorTile("Floor " + s.uid, tile, s.style, s.uid, materials.lit);
+        var floor = FloorTile("Floor " + s.uid, tile, s.style, s.uid, materials.floor);
         var site = new ConstructionTile
         {
             uid = s.uid,

@@ -14,7 +14,7 @@ namespace Strata.Game.Museum.Pedestals;
 /// being restored finished or brought to its last fragment, and every construction site built. What they change is
 /// the player's real progress, so the world map shows the sites they open as a player's digs would.
 /// </summary>
-public sealed class MuseumDeveloperShortcuts : IDeveloperMuseum
+public sealed class MuseumDeveloperShortcuts : IDeveloperShowpieces
 {
     /// <summary>The site whose building comes with the first showpiece.</summary>
     public const int firstShowpieceSiteUid = 1003;

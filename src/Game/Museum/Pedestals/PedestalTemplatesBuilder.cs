@@ -7,8 +7,10 @@ using Strata.Game.Content.Museum;
 using Strata.Game.Content.Sounds;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Grid;
+using Strata.Game.Museum.Lighting;
 using Strata.Game.Museum.Poi;
 using Strata.Game.Museum.Touch;
+using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Museum.Pedestals;
 
@@ -80,12 +82,23 @@ public static class PedestalTemplatesBuilder
         var blocker = new NavObstacle { Center = new Vector3(0f, 0.5f, 0f), Size = new Vector3(dais, 1f, dais) };
 
         var pedestal = new StatuePedestal { size = size, collider = collider, moveHelper = helper, selectionClip = SoundLibrary.click };
+        var (lightObject, customLight) = LightPreset(side);
         var root = new SceneObject("Pedestal " + size)
         {
-            Components = { pedestal, new GridTransform { width = cells, height = cells }, visuals, collider, blocker },
-            Children = { current, iconObject, helperObject, watch },
+            Components = { pedestal, new GridTransform { width = cells, height = cells }, visuals, collider, blocker, customLight },
+            Children = { current, iconObject, helperObject, watch, lightObject },
         };
         pedestal.slectionTransform = root.Transform;
         return pedestal;
+    }
+
+    // The accent light's pose while the pedestal is selected: high in front, to the left, a cone that holds the dais.
+    private static (SceneObject Object, CustomLight Light) LightPreset(float side)
+    {
+        var preset = new SpotLight { Enabled = false, cone = 30f + (side * 3f) };
+        var obj = new SceneObject("Light Preset") { Components = { preset } };
+        obj.Transform.LocalPosition = new Vector3(-4f, 12f, -6f);
+        obj.Transform.LookAt(new Vector3(0f, PedestalMeshes.daisHeight, 0f));
+        return (obj, new CustomLight { light = preset });
     }
 }

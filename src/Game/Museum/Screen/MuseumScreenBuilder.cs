@@ -48,6 +48,9 @@ public static class MuseumScreenBuilder
     public const string AdButtonPath = "SafeArea/RightPanel/Bus";
     public const string DigButtonPath = "SafeArea/Dig";
     public const string TabsPath = "SafeArea/MainMenu/Tabs";
+    public const string SettingsButtonPath = "SafeArea/Settings";
+    public const string RateButtonPath = "SafeArea/RightPanel/RateUs";
+    public const string SettingsKey = "#SETTINGS";
 
     /// <summary>The screen, wired to the idle income popup, the coach, the camera and the pedestals it is given.</summary>
     public static MuseumScreen Build(IdleRewardPopup idlePopup, Bus.Bus? bus, MuseumCamera? camera, IPedestalRegistry? pedestals, out SceneObject root)
@@ -96,6 +99,11 @@ public static class MuseumScreenBuilder
         digButton.buttonContent?.Object.Children.Add(WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(70f, 6f), new Vector2(120f, 120f), new Image { Sprite = HubIcons.sprites[HubIcons.dig], RaycastTarget = false }));
         digButton.onClick.AddListener(screen.Dig);
         safe.Children.Add(dig);
+
+        // The settings, top left under the banner's row, clear of the side panels.
+        var (settings, _) = WidgetBuilder.Button("Settings", UiPalette.Rim, new Vector2(250f, 110f), SettingsKey, fontSize: 40f, labelInset: 18f);
+        settings.Pin(new Vector2(0f, 1f), new Vector2(24f, -250f));
+        safe.Children.Add(settings);
 
         var (compassArea, compass) = Compass(camera);
         safe.Children.Add(compassArea);

@@ -36,7 +36,7 @@ public sealed class DevPopup : MPopup
     /// <summary>Starts the panel's digs; without it the dig buttons do nothing.</summary>
     public IDeveloperDigs? digs;
 
-    /// <summary>The museum's shortcuts (fill, build, complete); without it their buttons do nothing.</summary>
+    /// <summary>Fills the museum; without it the button does nothing.</summary>
     public IDeveloperMuseum? museum;
 
     /// <summary>The mailbox's and offers' shortcuts; without it their buttons do nothing.</summary>
@@ -50,6 +50,9 @@ public sealed class DevPopup : MPopup
 
     /// <summary>The kind of dig the dig button starts, an index into <see cref="IDeveloperDigs.kinds"/>.</summary>
     public int digKind => m_digKind;
+
+    /// <summary>The showpiece and site shortcuts; without it their buttons do nothing.</summary>
+    public IDeveloperShowpieces? showpieces;
 
     /// <summary>Scene data: the idle-time meter whose display the panel switches.</summary>
     public IIdleTimeMeter? idleCounter;
@@ -124,25 +127,25 @@ public sealed class DevPopup : MPopup
 
     public void CompleteFirstShowpiece()
     {
-        museum?.CompleteFirstShowpiece();
+        showpieces?.CompleteFirstShowpiece();
         UpdateVisuals();
     }
 
     public void CompleteStatue()
     {
-        museum?.CompleteStatue();
+        showpieces?.CompleteStatue();
         UpdateVisuals();
     }
 
     public void AlmostCompleteStatue()
     {
-        museum?.AlmostCompleteStatue();
+        showpieces?.AlmostCompleteStatue();
         UpdateVisuals();
     }
 
     public void BuildMuseum()
     {
-        museum?.BuildMuseum();
+        showpieces?.BuildMuseum();
         UpdateVisuals();
     }
 
@@ -227,6 +230,15 @@ public sealed class DevPopup : MPopup
     {
         ClosePopup();
         UI.ME?.ShowBattlepass();
+    }
+
+    /// <summary>Shows or hides the frame-time line at the foot of the screen.</summary>
+    public void SwitchFrameTimes()
+    {
+        if (Rendering.FPSDisplay.ME is { } display)
+        {
+            display.showFPS = !display.showFPS;
+        }
     }
 
     /// <summary>Asks for a rewarded advert at the dig-site placement, as the dig's extra-moves button will.</summary>

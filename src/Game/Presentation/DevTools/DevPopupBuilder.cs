@@ -22,6 +22,7 @@ public static class DevPopupBuilder
     public const string DigName = "Dig";
     public const string DigCellName = DigName + "Cell";
     public const string SwitchesName = "Switches";
+    public const string MuseumName = "Museum";
 
     /// <summary>The path of the buttons' cells below the popup's object.</summary>
     public const string GridPath = "Panel/Content/" + ButtonsName + "/Viewport/Content";
@@ -71,10 +72,6 @@ public static class DevPopupBuilder
             ("DowngradeTurns", "", popup.DowngradeTurns, UiPalette.Clay),
             ("DowngradeTools", "Downgrade\ntools", popup.DowngradeTools, UiPalette.Clay),
             ("UnlockAllFossils", "Unlock all fossils", popup.UnlockAllFossils, UiPalette.Moss),
-            ("CompleteFirstShowpiece", "Complete first\nshowpiece", popup.CompleteFirstShowpiece, UiPalette.Gold),
-            ("CompleteStatue", "Complete statue", popup.CompleteStatue, UiPalette.Gold),
-            ("AlmostCompleteStatue", "Almost complete\nstatue", popup.AlmostCompleteStatue, UiPalette.Gold),
-            ("BuildMuseum", "Build museum", popup.BuildMuseum, UiPalette.Gold),
             ("Encyclopedia", "Encyclopedia", popup.OpenEncyclopedia, UiPalette.Moss),
             ("WatchAdvert", "Watch advert", popup.WatchAdvert, UiPalette.Teal),
             ("MediationDebugger", "Mediation debugger", popup.ShowMediationDebugger, UiPalette.Teal),
@@ -90,6 +87,7 @@ public static class DevPopupBuilder
             ("SendWelcomeMail", "Send welcome mail", popup.SendWelcomeMail, UiPalette.Gold),
             ("StartAllSpecials", "Start all specials", popup.StartAllSpecials, UiPalette.Gold),
             ("ShowIdleCounter", "Show idle counter", popup.ShowIdleCounter, UiPalette.Clay),
+            ("FrameTimes", "Frame times", popup.SwitchFrameTimes, UiPalette.Teal),
             ("Close", "Close", popup.ClosePopup, UiPalette.Rim),
         };
         foreach (var (name, label, onClick, colour) in buttons)
@@ -97,6 +95,7 @@ public static class DevPopupBuilder
             if (name == "Close")
             {
                 cells.Children.Add(DigControls(popup));
+                cells.Children.Add(MuseumControls(popup));
             }
 
             var (obj, button) = WidgetBuilder.Button(name, colour, ButtonSize, key: null, label, 38f, labelInset: 18f);
@@ -145,6 +144,39 @@ public static class DevPopupBuilder
         {
             var (name, text, onClick, colour) = actions[i];
             var (obj, button) = WidgetBuilder.Button(name, colour, Vector2.Zero, key: null, text, 30f, labelInset: 6f);
+            var rect = obj.Rect();
+            rect.SetAnchors(new Vector2((i * 0.25f) + 0.01f, 0.06f), new Vector2(((i + 1) * 0.25f) - 0.01f, 0.52f));
+            rect.SizeDelta = Vector2.Zero;
+            button.onClick.AddListener(onClick);
+            group.Children.Add(obj);
+        }
+
+        cell.Children.Add(group);
+        return cell;
+    }
+
+    // One cell of the grid for the museum's shortcuts: the first showpiece, the statue being restored, the whole museum.
+    private static SceneObject MuseumControls(DevPopup popup)
+    {
+        var cell = WidgetBuilder.Node(MuseumName + "Cell");
+        var group = WidgetBuilder.Stretched(MuseumName, 0f, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Clay, RaycastTarget = false });
+        var label = WidgetBuilder.Label("Label", "Complete / build", 30f, UiPalette.Cream, style: FontStyle.Bold);
+        var place = label.Rect();
+        place.SetAnchors(new Vector2(0f, 0.55f), Vector2.One);
+        place.OffsetMin = new Vector2(12f, 0f);
+        place.OffsetMax = new Vector2(-12f, -4f);
+        group.Children.Add(label);
+        var actions = new (string Name, string Text, Action OnClick)[]
+        {
+            ("CompleteFirstShowpiece", "1st", popup.CompleteFirstShowpiece),
+            ("CompleteStatue", "All", popup.CompleteStatue),
+            ("AlmostCompleteStatue", "-1", popup.AlmostCompleteStatue),
+            ("BuildMuseum", "Hall", popup.BuildMuseum),
+        };
+        for (var i = 0; i < actions.Length; i++)
+        {
+            var (name, text, onClick) = actions[i];
+            var (obj, button) = WidgetBuilder.Button(name, UiPalette.Gold, Vector2.Zero, key: null, text, 30f, labelInset: 6f);
             var rect = obj.Rect();
             rect.SetAnchors(new Vector2((i * 0.25f) + 0.01f, 0.06f), new Vector2(((i + 1) * 0.25f) - 0.01f, 0.52f));
             rect.SizeDelta = Vector2.Zero;

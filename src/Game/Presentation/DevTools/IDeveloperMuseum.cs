@@ -1,20 +1,8 @@
 namespace Strata.Game.Presentation.DevTools;
 
-/// <summary>The museum as the developer panel's shortcuts change it: showpieces restored at once, sites built at once, halls filled.</summary>
+/// <summary>The museum as the developer panel fills it at once.</summary>
 public interface IDeveloperMuseum
 {
-    /// <summary>While the museum has at most one pedestal: the first showpiece started there and completed.</summary>
-    void CompleteFirstShowpiece();
-
-    /// <summary>The statue of the first pedestal whose statue is not complete, restored at once.</summary>
-    void CompleteStatue();
-
-    /// <summary>That statue brought to one fragment before completion.</summary>
-    void AlmostCompleteStatue();
-
-    /// <summary>Every construction site that raises a museum object, built and cleared.</summary>
-    void BuildMuseum();
-
     /// <summary>Builds every hall and puts a finished showpiece on every pedestal.</summary>
     void FillMuseum();
 }

@@ -4,7 +4,7 @@ using Strata.Engine.Rendering;
 namespace Strata.Game.Presentation.Rendering;
 
 /// <summary>Builds the render layer's hub object as every 3-D scene carries it: the pipeline with its light and fog
-/// registries, the tier, the quality settings and the screen capture with its two blur materials.</summary>
+/// registries, the tier, the quality settings, the screen capture with its two blur materials and the frame-time line.</summary>
 public static class RenderLayerBuilder
 {
     public const string ObjectName = "Render Pipeline";
@@ -25,7 +25,7 @@ public static class RenderLayerBuilder
         };
         scene.Add(new SceneObject(ObjectName)
         {
-            Components = { pipeline, pipeline.lightManager, pipeline.fogManager, new RenderTierManager(), new RenderQuality(), new ScreenshotTakerFast() },
+            Components = { pipeline, pipeline.lightManager, pipeline.fogManager, new RenderTierManager(), new RenderQuality(), new ScreenshotTakerFast(), new FPSDisplay() },
         });
         return pipeline;
     }

@@ -7,7 +7,7 @@ namespace Strata.Window.Tests;
 internal sealed class AppProcess : IDisposable
 {
     // A guard against a hung child, far above any normal run; not a measure of speed.
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(240);
 
     private readonly Process _process;
     private readonly StringBuilder _output = new();

@@ -88,7 +88,7 @@ public sealed class RoadWindowTests
         File.WriteAllLines(script, lines);
 
         // The road takes about a minute of play; the window may draw it far slower than the game's clock runs.
-        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(300), "--seed", "7", "--script", script, "--data-dir", temp.Path);
+        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(480), "--seed", "7", "--script", script, "--data-dir", temp.Path);
 
         KeepShots(temp);
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");

@@ -107,7 +107,7 @@ public sealed class WorkshopWindowTests
         var script = temp.File("play.txt");
         File.WriteAllLines(script, lines);
 
-        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(240), "--editor", "--seed", "7", "--script", script, "--data-dir", temp.Path);
+        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(400), "--editor", "--seed", "7", "--script", script, "--data-dir", temp.Path);
 
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
         Assert.Single(output.Split('\n'), l => l.Contains("\"FossilID\":\"d2-01\"", StringComparison.Ordinal));

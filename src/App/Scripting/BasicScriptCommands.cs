@@ -74,10 +74,12 @@ public static class BasicScriptCommands
         }
     }
 
+    // Unscaled time rather than real time: on a machine too busy to hold the frame rate, each frame's step is capped,
+    // and a sleep counted in real seconds would end before the game had played its animations through.
     private static IEnumerable<object?> Sleep(ScriptContext context, double seconds)
     {
-        var end = context.Host.Time.RealTimeSeconds + seconds - 1e-9;
-        while (context.Host.Time.RealTimeSeconds < end)
+        var end = context.Host.Time.UnscaledTimeSeconds + seconds - 1e-9;
+        while (context.Host.Time.UnscaledTimeSeconds < end)
         {
             yield return null;
         }

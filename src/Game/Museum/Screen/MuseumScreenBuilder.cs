@@ -100,9 +100,10 @@ public static class MuseumScreenBuilder
         digButton.onClick.AddListener(screen.Dig);
         safe.Children.Add(dig);
 
-        // The settings, top left under the banner's row, clear of the side panels.
+        // The settings, bottom left above the main menu, across from the dig button: in a short landscape window the
+        // side panels rise to the top row, where the settings once covered the tasks button.
         var (settings, _) = WidgetBuilder.Button("Settings", UiPalette.Rim, new Vector2(250f, 110f), SettingsKey, fontSize: 40f, labelInset: 18f);
-        settings.Pin(new Vector2(0f, 1f), new Vector2(24f, -250f));
+        settings.Pin(Vector2.Zero, new Vector2(24f, menuHeight + 40f));
         safe.Children.Add(settings);
 
         var (compassArea, compass) = Compass(camera);

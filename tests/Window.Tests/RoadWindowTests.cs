@@ -67,8 +67,11 @@ public sealed class RoadWindowTests
 
         lines.AddRange(
         [
-            "sleep 6",
+            "sleep 4",
             .. Cinematics.Lines(1),
+
+            // The workshop opens its crates and lays out the finds before the results show.
+            "sleep 6",
             "expect-ui Workshop/SafeArea/DigResults",
             $"screenshot {Shot("8-workshop")}",
             "tap-text Restore",
@@ -80,6 +83,10 @@ public sealed class RoadWindowTests
             $"screenshot {Shot("9-restored")}",
             "tap-text Continue",
             "sleep 3",
+
+            // Back in the museum the story sends the player to the bone bed for more.
+            .. Cinematics.Lines(1),
+            "sleep 1",
             "expect-ui MuseumScreen/SafeArea",
             $"screenshot {Shot("10-museum")}",
             "quit",

@@ -105,6 +105,7 @@ public sealed class CinematicEngine : Component, IScreenGate, ILaunchCinematics
             return false;
         }
 
+        Log.Info($"[Cinematics] Playing {cinematic.Object.Name} before the {nextScreen} screen.");
         m_currentShot = cinematic;
         return true;
     }

@@ -15,8 +15,19 @@ public static class CinematicBuilder
 {
     public const string gameTitleKey = "#GAME_NAME";
 
-    /// <summary>Where the ground meets the sky, as a fraction of the stage's height.</summary>
+    /// <summary>Where the ground meets the sky on a stage without speech, as a fraction of the stage's height.</summary>
     public const float horizon = 0.36f;
+
+    /// <summary>
+    /// Where the ground meets the sky on a stage with speech, in interface units above its bottom: over the speech
+    /// box, which keeps its size at every window shape, so the guides stand in sight above it.
+    /// </summary>
+    public const float groundHeight = 600f;
+
+    /// <summary>The taller guide's height in interface units; low enough for a landscape window's stage.</summary>
+    public const float figureHeight = 430f;
+
+    public const float propSize = 190f;
 
     /// <summary>A cinematic of one shot.</summary>
     public static SceneObject Shot(string name, ShotTemplate template)
@@ -66,10 +77,19 @@ public static class CinematicBuilder
             return (root, shot);
         }
 
-        root.Children.Add(Band("Haze", horizon - 0.06f, horizon + 0.22f, Mix(t.sky, Color.White, 0.16f)));
+        // The splash, with no speech box, stands its ground by the stage's height; a stage with speech above the box.
+        var haze = Mix(t.sky, Color.White, 0.16f);
+        root.Children.Add(t.title ? Band("Haze", horizon - 0.06f, horizon + 0.22f, haze) : Above("Haze", groundHeight - 60f, 360f, haze));
         root.Children.Add(WidgetBuilder.Node("Sun", r => Anchor(r, new Vector2(0.76f, 0.8f), new Vector2(0.5f), new Vector2(260f, 260f)), new Image { Sprite = UiArt.ButtonRound, Color = t.sun, RaycastTarget = false }));
-        root.Children.Add(Band("Ground", 0f, horizon, t.ground));
-        root.Children.Add(Band("Ridge", horizon - 0.015f, horizon + 0.005f, Mix(t.ground, Color.Black, 0.18f)));
+        var ground = t.title ? Band("Ground", 0f, horizon, t.ground) : Above("Ground", 0f, groundHeight, t.ground);
+        root.Children.Add(ground);
+        ground.Children.Add(WidgetBuilder.Node("Ridge", r =>
+        {
+            r.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.SizeDelta = new Vector2(0f, 24f);
+            r.AnchoredPosition = Vector2.Zero;
+        }, new Image { Color = Mix(t.ground, Color.Black, 0.18f), RaycastTarget = false }));
 
         var standing = new List<SceneObject>();
         if (t.jack)
@@ -88,14 +108,15 @@ public static class CinematicBuilder
             var x = (i + 1f) / (standing.Count + 1f);
             var item = standing[i];
             var rect = item.Rect();
-            rect.SetAnchors(new Vector2(x, horizon - 0.04f), new Vector2(x, horizon - 0.04f));
+            rect.SetAnchors(new Vector2(x, 1f), new Vector2(x, 1f));
             rect.Pivot = new Vector2(0.5f, 0f);
-            root.Children.Add(item);
+            rect.AnchoredPosition = new Vector2(0f, -40f);
+            ground.Children.Add(item);
         }
 
         if (t.title)
         {
-            var title = Title();
+            var title = Title(onStage: true);
             title.GetComponent<CanvasGroup>()!.Alpha = 1f;
             root.Children.Add(title);
         }
@@ -103,12 +124,25 @@ public static class CinematicBuilder
         return (root, shot);
     }
 
-    private static SceneObject Title()
+    // Over the museum the title stands in the upper middle; on a stage it hangs from the top, clear of the guides'
+    // heads in a landscape window.
+    private static SceneObject Title(bool onStage = false)
     {
         var label = WidgetBuilder.LocalizedLabel("Text", gameTitleKey, 150f, UiPalette.Cream, style: FontStyle.Bold);
         label.Rect().Stretch();
         label.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(6f, 6f) });
-        var title = WidgetBuilder.Node("Title", r => Anchor(r, new Vector2(0.5f, 0.74f), new Vector2(0.5f), new Vector2(1000f, 260f)), new CanvasGroup { BlocksRaycasts = false, Alpha = 0f });
+        var title = WidgetBuilder.Node("Title", r =>
+        {
+            if (onStage)
+            {
+                Anchor(r, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1000f, 230f));
+                r.AnchoredPosition = new Vector2(0f, -50f);
+            }
+            else
+            {
+                Anchor(r, new Vector2(0.5f, 0.74f), new Vector2(0.5f), new Vector2(1000f, 260f));
+            }
+        }, new CanvasGroup { BlocksRaycasts = false, Alpha = 0f });
         title.Children.Add(label);
         return title;
     }
@@ -121,17 +155,27 @@ public static class CinematicBuilder
             r.AnchoredPosition = Vector2.Zero;
         }, new Image { Color = colour, RaycastTarget = false });
 
+    // A band across the stage at a height in interface units above its bottom.
+    private static SceneObject Above(string name, float bottom, float height, Color colour) =>
+        WidgetBuilder.Node(name, r =>
+        {
+            r.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+            r.Pivot = new Vector2(0.5f, 0f);
+            r.SizeDelta = new Vector2(0f, height);
+            r.AnchoredPosition = new Vector2(0f, bottom);
+        }, new Image { Color = colour, RaycastTarget = false });
+
     private static SceneObject Prop(string icon)
     {
         var sprite = HubIcons.sprites.GetValueOrDefault(icon) ?? BoneBedIcons.sprites.GetValueOrDefault(icon) ?? MapIcons.sprites.GetValueOrDefault(icon);
-        return WidgetBuilder.Node(icon, r => r.SizeDelta = new Vector2(230f, 230f), new Image { Sprite = sprite, RaycastTarget = false });
+        return WidgetBuilder.Node(icon, r => r.SizeDelta = new Vector2(propSize, propSize), new Image { Sprite = sprite, RaycastTarget = false });
     }
 
     // A guide in their own colours, drawn from rounded shapes: boots, trousers, shirt, arms, head, hair and hat.
     private static SceneObject Figure(string name, FigureLook look)
     {
-        var height = 560f * look.height / FigureLook.Jack.height;
-        var width = 190f * look.build;
+        var height = figureHeight * look.height / FigureLook.Jack.height;
+        var width = 146f * look.build;
         var figure = WidgetBuilder.Node(name, r => r.SizeDelta = new Vector2(width * 1.6f, height));
         Part(figure, "Legs", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(width * 0.72f, height * 0.44f), look.trousers, UiArt.Button);
         Part(figure, "Boots", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(width * 0.86f, height * 0.08f), look.boots, UiArt.Button);

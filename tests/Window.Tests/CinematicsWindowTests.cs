@@ -67,7 +67,10 @@ public sealed class CinematicsWindowTests
         var again = temp.File("again.txt");
         File.WriteAllLines(again,
         [
-            "wait 30",
+            "wait 10",
+
+            // Game time, not frames: a busy machine's long frames would carry a count of frames past the splash.
+            "sleep 0.5",
             $"screenshot {Shot("cin-7-splash")}",
             $"dump-ui {temp.File("splash.json")}",
             "sleep 3",

@@ -96,7 +96,7 @@ public sealed class WorkshopWindowTests
             }
 
             // A tap hurries the fragments in flight tenfold.
-            lines.AddRange(["tap 270 560", "sleep 2"]);
+            lines.AddRange(["tap 270 560", last ? "sleep 2" : "sleep 3"]);
             if (last)
             {
                 lines.AddRange([$"screenshot {completed}", "expect-ui Workshop/CompletedOverlay/Completed", "sleep 2.5"]);

@@ -22,10 +22,10 @@ public static class CinematicBuilder
     /// Where the ground meets the sky on a stage with speech, in interface units above its bottom: over the speech
     /// box, which keeps its size at every window shape, so the guides stand in sight above it.
     /// </summary>
-    public const float groundHeight = 600f;
+    public const float groundHeight = 650f;
 
     /// <summary>The taller guide's height in interface units; low enough for a landscape window's stage.</summary>
-    public const float figureHeight = 430f;
+    public const float figureHeight = 400f;
 
     public const float propSize = 190f;
 
@@ -175,7 +175,7 @@ public static class CinematicBuilder
     private static SceneObject Figure(string name, FigureLook look)
     {
         var height = figureHeight * look.height / FigureLook.Jack.height;
-        var width = 146f * look.build;
+        var width = 136f * look.build;
         var figure = WidgetBuilder.Node(name, r => r.SizeDelta = new Vector2(width * 1.6f, height));
         Part(figure, "Legs", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(width * 0.72f, height * 0.44f), look.trousers, UiArt.Button);
         Part(figure, "Boots", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(width * 0.86f, height * 0.08f), look.boots, UiArt.Button);

@@ -13,7 +13,7 @@ namespace Strata.App.Hosting;
 /// <summary>
 /// Makes on spare cores, while the loader starts, what the game scene's build would otherwise make on the game's
 /// thread: first the painted icons, the music, the blue noise and the map's ground in the order the build asks for
-/// them, then the showpieces' skeletons and fragments in catalogue order.
+/// them, then the showpieces' skeletons, fragments and sculptures in catalogue order.
 /// </summary>
 /// <remarks>
 /// Each of them follows from constants alone and is made once whoever asks first; the game's thread waits for one a
@@ -60,7 +60,7 @@ internal static class StartupWarmup
                         }
                         else
                         {
-                            FossilTemplates.Geometry(entries[i - Content.Length]);
+                            FossilTemplates.Sculpture(entries[i - Content.Length]);
                         }
                     }
                     catch (Exception)

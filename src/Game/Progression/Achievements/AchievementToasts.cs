@@ -42,7 +42,7 @@ public sealed class AchievementToasts : Component
             foreach (var task in unlocked.Where(a => !m_seen.Contains(a)))
             {
                 var description = task.description;
-                (show ?? ((k, f) => UI.AchievementUnlocked?.Show(k, f)))(messageKey, s => string.Format(System.Globalization.CultureInfo.InvariantCulture, s, description));
+                (show ?? ((k, f) => UI.AchievementUnlocked?.ShowSentence(k, f)))(messageKey, s => string.Format(System.Globalization.CultureInfo.InvariantCulture, s, description));
             }
         }
 

@@ -76,6 +76,7 @@ public sealed class ShopWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Shop",
             "sleep 1",
             $"screenshot {temp.File("shop.png")}",
@@ -123,6 +124,7 @@ public sealed class ShopWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Shop",
             "sleep 1",
             $"dump-ui {temp.File("shop.json")}",
@@ -173,6 +175,7 @@ public sealed class ShopWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap {x} {y}",
             "sleep 1",
             $"screenshot {temp.File("menu-" + size + ".png")}",

@@ -92,6 +92,7 @@ public static class GameSceneBuilder
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
         var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
         var boneBedMap = AddBoneBedMap(scene, hub, workshop, dig);
+        DigEventsSceneBuilder.Add(scene, hub, workshop, dig);
 
         // Until the intro exists, a new player goes from the privacy policy straight to the museum.
         launcher.cinematics = new PendingCinematics(hub.ShowMain);
@@ -162,6 +163,7 @@ public static class GameSceneBuilder
         scene.Add(screenObject);
         hub.museumScreen = screen;
         ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);
+        DigEventsSceneBuilder.AddToMuseum(scene, screen.menu);
         AddSettings(hub, screenObject);
     }
 

@@ -46,6 +46,9 @@ public sealed class MainMenu : Component
     /// <summary>Scene data: the upgrade screen its tab shows; without one the museum stays.</summary>
     public SceneObject? upgradesContent;
 
+    /// <summary>Scene data: the events list its tab shows; without one the museum stays.</summary>
+    public SceneObject? eventsContent;
+
     /// <summary>Scene data: the museum's pedestals; without them the shop stays locked.</summary>
     public IPedestalRegistry? pedestals;
 

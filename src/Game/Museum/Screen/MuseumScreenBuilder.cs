@@ -49,6 +49,8 @@ public static class MuseumScreenBuilder
     public const string DigButtonPath = "SafeArea/Dig";
     public const string TabsPath = "SafeArea/MainMenu/Tabs";
     public const string SettingsButtonPath = "SafeArea/Settings";
+    public const string EventsShortcutName = "EventsShortcut";
+    public const string EventsShortcutPath = "SafeArea/" + EventsShortcutName + "/Button";
     public const string RateButtonPath = "SafeArea/RightPanel/RateUs";
     public const string SettingsKey = "#SETTINGS";
 
@@ -111,6 +113,7 @@ public static class MuseumScreenBuilder
 
         var (menuObject, menu, menuPanel) = MainMenuBar(screen, camera, pedestals);
         safe.Children.Add(menuObject);
+        safe.Children.Add(EventsShortcut(menu.eventsButton));
 
         screen.entranceBanner = banner;
         screen.panels = [leftPanel, rightPanel];
@@ -166,13 +169,13 @@ public static class MuseumScreenBuilder
             tabs.Children.Add(tab.Object);
         }
 
-        // Until their screens are in the game the shop and events tabs bring the museum back; the upgrades tab shows the
-        // screen the game scene gives the menu; the encyclopedia is a screen of its own, which hides the museum and
+        // Until its screen is in the game the shop tab brings the museum back; the upgrades and events tabs show the
+        // screens the game scene gives the menu; the encyclopedia is a screen of its own, which hides the museum and
         // brings it back on its tab; the museum tab brings its own view.
         shop.onClick.AddListener(() => menu.ShowGo(null));
         upgrades.onClick.AddListener(() => menu.ShowGo(menu.upgradesContent));
         encyclopedia.onClick.AddListener(menu.ShowEncyclopedia);
-        events.onClick.AddListener(() => menu.ShowGo(null));
+        events.onClick.AddListener(() => menu.ShowGo(menu.eventsContent));
         museum.onClick.AddListener(() => menu.ShowGo(camera?.Object));
 
         menu.shopButton = shop;
@@ -270,6 +273,24 @@ public static class MuseumScreenBuilder
             fossil = HubIcons.sprites[HubIcons.fossil],
         });
         return (area, compass);
+    }
+
+    // The shortcut to the open event that ends soonest, above the settings: the events' flag over its time left.
+    private static SceneObject EventsShortcut(MainMenuButton? eventsTab)
+    {
+        var holder = WidgetBuilder.Pinned(EventsShortcutName, Vector2.Zero, new Vector2(24f, menuHeight + 170f), new Vector2(250f, 170f));
+        var (obj, button, content) = WidgetBuilder.FaceButton("Button", UiPalette.Gold, new Vector2(250f, 170f));
+        content.Children.Add(WidgetBuilder.Placed("Icon", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(96f, 96f), new Image { Sprite = HubIcons.sprites[HubIcons.events], RaycastTarget = false }));
+        var timer = WidgetBuilder.Label("Timer", "", 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
+        timer.Rect().Stretch(10f, 12f, 10f, 104f);
+        timer.GetComponent<Text>()!.Wrap = false;
+        timer.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(2f, 2f) });
+        content.Children.Add(timer);
+        obj.SetActive(false);
+        holder.Children.Add(obj);
+        var shortcut = holder.AddComponent(new DigEventsShortcut { shortcut = obj, timer = timer.GetComponent<Text>(), mainMenuEventButton = eventsTab });
+        button.onClick.AddListener(shortcut.OnTap);
+        return holder;
     }
 
     // The red dot of news, at the button's upper right.

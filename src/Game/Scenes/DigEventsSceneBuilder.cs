@@ -45,6 +45,7 @@ public static class DigEventsSceneBuilder
         if (menu is not null)
         {
             menu.eventsContent = root;
+            list.tab = menu;
         }
 
         if (scene.FindFirst<DevPopup>(includeInactive: true) is { } panel)

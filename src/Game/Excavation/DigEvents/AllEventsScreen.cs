@@ -22,6 +22,9 @@ public sealed class AllEventsScreen : Component, IDeveloperEvents
     /// <summary>Scene setting: a development build, the only kind whose time machine may be switched on.</summary>
     public bool developmentBuild;
 
+    /// <summary>Scene data: the tab the list is shown in; an event screen replaces the list and the museum behind it.</summary>
+    public IEventsTab? tab;
+
     public SceneObject? timeMachine;
     public Text? timeMachineLabel;
 
@@ -48,7 +51,11 @@ public sealed class AllEventsScreen : Component, IDeveloperEvents
     public static List<DigEvent> Ordered(IEnumerable<DigEvent> events, Func<DigEvent, bool> available, Func<DigEvent, bool> hasPedestal) =>
         [.. events.Select((e, i) => (e, i)).OrderBy(p => available(p.e) ? 0 : 1).ThenBy(p => hasPedestal(p.e) ? 0 : 1).ThenBy(p => p.i).Select(p => p.e)];
 
-    public void OpenEvent(DigEvent digEvent) => UI.ME?.ShowEvent(digEvent);
+    public void OpenEvent(DigEvent digEvent)
+    {
+        tab?.LeaveEventsTab();
+        UI.ME?.ShowEvent(digEvent);
+    }
 
     /// <summary>Shifts the day count by whole days, unless it would fall to zero or below.</summary>
     public void TimeMachineAddDays(int value)

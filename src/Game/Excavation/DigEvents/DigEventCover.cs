@@ -180,6 +180,9 @@ public sealed class DigEventCover : Component
     /// <summary>The starts-in text of a time to the opening, its time in white.</summary>
     public static string StartsInText(TimeSpan left) => LocalizationManager.GetString(startsInKey) + " <color=white>" + left.ToNiceLocalizedString() + "</color>";
 
+    // Wired here rather than by the builder: a card copied from a template would otherwise answer for the template.
+    protected override void OnCreate() => button?.onClick.AddListener(OnTap);
+
     protected override void OnEnabled()
     {
         if (m_digEvent is not null)
@@ -235,8 +238,10 @@ public sealed class DigEventCover : Component
     {
         while (true)
         {
+            // The time to the next opening never reaches zero: at the opening it starts again from a whole period.
+            // The opening itself is what turns the card over.
             var left = e.startsIn;
-            if (left <= TimeSpan.Zero)
+            if (left <= TimeSpan.Zero || e.available)
             {
                 m_loop = null;
                 UpdateVisuals();

@@ -87,6 +87,12 @@ public static class DigEventCoverBuilder
         locked.SetActive(false);
         content.Children.Add(locked);
 
+        // The whole card is the button: nothing on it may catch a tap for itself, the display-only bar included.
+        foreach (var graphic in content.GetComponentsInChildren<Graphic>(includeInactive: true))
+        {
+            graphic.RaycastTarget = false;
+        }
+
         card.cover = cover.GetComponent<Image>();
         card.eventName = title.GetComponent<Text>();
         card.progress = progress.GetComponent<Text>();
@@ -99,7 +105,6 @@ public static class DigEventCoverBuilder
         card.notAvailableText = notAvailable.GetComponent<Text>();
         card.goldedStripe = stripe;
         obj.AddComponent(card);
-        button.onClick.AddListener(card.OnTap);
         obj.SetActive(false);
         return card;
     }

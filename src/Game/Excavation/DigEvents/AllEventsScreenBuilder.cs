@@ -23,10 +23,7 @@ public static class AllEventsScreenBuilder
     public const float menuRoom = 240f;
     public const float walletRoom = 150f;
     public const float titleHeight = 110f;
-    public const float timeMachineHeight = 150f;
-
-    /// <summary>The days the time machine's buttons add.</summary>
-    public static readonly int[] timeMachineSteps = [-1, 1, 5];
+    public const float timeMachineHeight = EventsTimeMachineBuilder.height;
 
     /// <summary>The screen, inactive; the time machine shows in a development build.</summary>
     public static (SceneObject Object, AllEventsScreen Screen) Build(bool developmentBuild)
@@ -68,7 +65,7 @@ public static class AllEventsScreenBuilder
         empty.SetActive(false);
         panel.Children.Add(empty);
 
-        var (machine, label) = TimeMachine(screen);
+        var (machine, label) = EventsTimeMachineBuilder.Build(screen);
         panel.Children.Add(machine);
 
         screen.coverProto = proto;
@@ -77,34 +74,5 @@ public static class AllEventsScreenBuilder
         screen.timeMachineLabel = label;
         root.SetActive(false);
         return (root, screen);
-    }
-
-    // The developer's time machine: the day count and its shift, and the buttons that shift it.
-    private static (SceneObject Machine, Text Label) TimeMachine(AllEventsScreen screen)
-    {
-        var machine = WidgetBuilder.Node("TimeMachine", r =>
-        {
-            r.AnchorMin = new Vector2(0.5f, 0f);
-            r.AnchorMax = new Vector2(0.5f, 0f);
-            r.Pivot = new Vector2(0.5f, 0f);
-            r.SizeDelta = new Vector2(DigEventCoverBuilder.size.X, timeMachineHeight);
-            r.AnchoredPosition = new Vector2(0f, 10f);
-        }, new Image { Sprite = UiArt.Button, Type = ImageType.Sliced, Color = UiPalette.Night.WithAlpha(0.85f) });
-        var label = WidgetBuilder.Label("Label", "", 36f, UiPalette.Wheat, TextAnchor.MiddleLeft, FontStyle.Bold);
-        label.Rect().Stretch(30f, 10f, 470f, 10f);
-        machine.Children.Add(label);
-        for (var i = 0; i < timeMachineSteps.Length; i++)
-        {
-            var days = timeMachineSteps[i];
-            var text = (days > 0 ? "+" : "") + days.ToString(System.Globalization.CultureInfo.InvariantCulture) + "d";
-            var (button, themed) = WidgetBuilder.Button("Days" + text, days > 0 ? UiPalette.Moss : UiPalette.Clay, new Vector2(140f, 110f), key: null, text, 40f, labelInset: 10f);
-            button.Rect().SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
-            button.Rect().AnchoredPosition = new Vector2(-90f - ((timeMachineSteps.Length - 1 - i) * 150f), 0f);
-            themed.onClick.AddListener(() => screen.TimeMachineAddDays(days));
-            machine.Children.Add(button);
-        }
-
-        machine.SetActive(false);
-        return (machine, label.GetComponent<Text>()!);
     }
 }

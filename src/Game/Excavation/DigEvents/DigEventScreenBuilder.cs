@@ -53,7 +53,7 @@ public static class DigEventScreenBuilder
         var (infoObject, info, name, slider) = InfoCard();
         safe.Children.Add(infoObject);
 
-        var (closeObject, close) = WidgetBuilder.Button("CloseButton", UiPalette.Terracotta, new Vector2(130f, 130f), null, "X", 64f, round: true);
+        var (closeObject, close) = WidgetBuilder.Button("CloseButton", UiPalette.Terracotta, new Vector2(130f, 130f), null, MPopup.rootLabel, 64f, round: true);
         closeObject.Pin(new Vector2(1f, 1f), new Vector2(-30f, -40f));
         close.hidePosition = new Vector2(300f, 0f);
         closeObject.SetActive(false);
@@ -216,7 +216,7 @@ public static class DigEventScreenBuilder
     private static (Text AdEnergy, Text GemsEnergy, Text GemsPrice, MButton Advert, MButton Gems) PopupContent(SceneObject content)
     {
         var text = WidgetBuilder.LocalizedLabel("Text", popupTextKey, 46f, UiPalette.Ink);
-        text.Rect().Stretch(50f, 440f, 50f, 150f);
+        text.Rect().Stretch(50f, 400f, 50f, 40f);
         content.Children.Add(text);
 
         var (advert, advertButton, advertContent) = WidgetBuilder.FaceButton("AdvertButton", UiPalette.Teal, new Vector2(340f, 300f));

@@ -7,7 +7,8 @@ namespace Strata.Window.Tests;
 
 /// <summary>
 /// The dig events in a real window, reached by a player's taps from the museum: the events tab's list, whose time
-/// machine opens the first event, its card, the event screen and its out-of-energy popup, each with every element
+/// machine opens the first event, the museum's shortcut to it, its card, the event screen and its out-of-energy
+/// popup, each with every element
 /// that takes a tap inside the window at a portrait and two landscape shapes; and the event's road from its dig to
 /// the fossil completed on its pedestal.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class DigEventsWindowTests
     private const string List = "AllEventsScreen/SafeArea/Panel/";
     private const string Card = List + "List/Viewport/Content/EventCover-d3-02event/Button";
     private const string Screen = "DigEventScreen/SafeArea/";
+    private const string Shortcut = "MuseumScreen/SafeArea/EventsShortcut/Button";
     private const string DevButtons = "DevPopupManager/DevPanel/DevPopup/Panel/Content/Buttons/Viewport/Content/";
 
     // Noon of the first day: the first event opens at 10:00 the next day, and the time machine's day brings it on.
@@ -25,7 +27,7 @@ public sealed class DigEventsWindowTests
 
     private static readonly string[] Completed = ["d2-01", "d3-10", "d2-02"];
 
-    private static readonly string[] Screens = ["list", "open", "event", "popup"];
+    private static readonly string[] Screens = ["list", "open", "museum", "event", "popup"];
 
     private static readonly SitePlan EventSite = MuseumPlan.sites.Single(s => s.bindShowpiece == "d3-02event");
 
@@ -53,6 +55,13 @@ public sealed class DigEventsWindowTests
             "sleep 1.5",
             $"dump-ui {temp.File("open.json")}",
             $"screenshot {temp.File($"events-open-{size}.png")}",
+            $"tap-ui {Tabs}Museum",
+            "sleep 1.5",
+            $"expect-ui {Shortcut}",
+            $"dump-ui {temp.File("museum.json")}",
+            $"screenshot {temp.File($"events-shortcut-{size}.png")}",
+            $"tap-ui {Shortcut}",
+            "sleep 1.5",
             $"tap-ui {Card}",
             "sleep 2.5",
             $"expect-ui {Screen}Buttons/DigButton",
@@ -74,7 +83,7 @@ public sealed class DigEventsWindowTests
 
         var (exit, output) = AppProcess.Run("--size", size, "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddMinutes(5)), "--script", script);
 
-        Shots.Keep(temp, $"events-list-{size}.png", $"events-open-{size}.png", $"event-screen-{size}.png", $"event-popup-{size}.png");
+        Shots.Keep(temp, $"events-list-{size}.png", $"events-open-{size}.png", $"events-shortcut-{size}.png", $"event-screen-{size}.png", $"event-popup-{size}.png");
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
         var outside = new List<string>();
         foreach (var name in Screens)
@@ -90,6 +99,8 @@ public sealed class DigEventsWindowTests
         var open = SavedPlayer.Dump(temp.File("open.json"));
         Assert.Contains(open, e => e.Path == Card + "/Content/Timer" && e.Text.StartsWith("Ends in", StringComparison.Ordinal));
         Assert.DoesNotContain(open, e => e.Path == Card + "/Content/Locked");
+        var museum = SavedPlayer.Dump(temp.File("museum.json"));
+        Assert.Contains(museum, e => e.Path == Shortcut + "/Content/Timer" && e.Text.StartsWith("1d 5h", StringComparison.Ordinal));
         var popup = SavedPlayer.Dump(temp.File("popup.json"));
         Assert.Contains(popup, e => e.Path.EndsWith("GemsButton/Content/Reward/Amount", StringComparison.Ordinal) && e.Text == "60");
         Assert.Contains(popup, e => e.Path.EndsWith("AdvertButton/Content/Reward/Amount", StringComparison.Ordinal) && e.Text == "12");

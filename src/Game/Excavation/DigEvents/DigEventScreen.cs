@@ -312,6 +312,11 @@ public sealed class DigEventScreen : Component, IDigEventScreen
         ProfileManager.SaveProfile();
         closeButton?.HideImmediate();
         digButton?.HideImmediate();
+        if (m_showpiece is { } info)
+        {
+            progressSlider?.Init(PercentOf(info), info.progress, Percent);
+        }
+
         RestorationCompleted();
     }
 

@@ -10,7 +10,8 @@ namespace Strata.Game.Museum.Screen;
 
 /// <summary>
 /// The main menu's shortcut to the dig events: while an event the museum has a pedestal for is open, it shows the
-/// time left of the one that ends soonest, refreshed once a second; a tap opens the events tab.
+/// time left of the one that ends soonest, refreshed once a second, and it appears by itself when one opens; a tap
+/// opens the events tab.
 /// </summary>
 public sealed class DigEventsShortcut : Component
 {
@@ -64,13 +65,27 @@ public sealed class DigEventsShortcut : Component
         m_digEvent = Choose(DigEventManager.digEvents, e => e.available, e => e.endsIn, e => pedestals?.HasPedestal(e.showpieceID) == true);
         if (m_digEvent is null)
         {
+            // The museum stays shown while the clock or the time machine reaches an opening: look again each second.
             shortcut?.SetActive(false);
+            m_loop = StartRoutine(Watch());
             return;
         }
 
         shortcut?.SetActive(true);
         m_loop = StartRoutine(Loop(m_digEvent));
         AnalyticsManager.TrackCurrentDigEvent(m_digEvent.showpieceID);
+    }
+
+    private IEnumerator Watch()
+    {
+        var pedestals = DigEventManager.pedestals;
+        while (Choose(DigEventManager.digEvents, e => e.available, e => e.endsIn, e => pedestals?.HasPedestal(e.showpieceID) == true) is null)
+        {
+            yield return Wait.RealSeconds(1);
+        }
+
+        m_loop = null;
+        Refresh();
     }
 
     private IEnumerator Loop(DigEvent e)

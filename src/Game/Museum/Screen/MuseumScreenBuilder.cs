@@ -275,14 +275,16 @@ public static class MuseumScreenBuilder
         return (area, compass);
     }
 
-    // The shortcut to the open event that ends soonest, above the settings: the events' flag over its time left.
+    // The shortcut to the open event that ends soonest, beside the settings: the events' flag and its time left. The
+    // side panels come down to the settings' row in a short landscape window, so it keeps to that row.
     private static SceneObject EventsShortcut(MainMenuButton? eventsTab)
     {
-        var holder = WidgetBuilder.Pinned(EventsShortcutName, Vector2.Zero, new Vector2(24f, menuHeight + 170f), new Vector2(250f, 170f));
-        var (obj, button, content) = WidgetBuilder.FaceButton("Button", UiPalette.Gold, new Vector2(250f, 170f));
-        content.Children.Add(WidgetBuilder.Placed("Icon", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(96f, 96f), new Image { Sprite = HubIcons.sprites[HubIcons.events], RaycastTarget = false }));
+        var size = new Vector2(250f, 110f);
+        var holder = WidgetBuilder.Pinned(EventsShortcutName, Vector2.Zero, new Vector2(24f + 250f + 20f, menuHeight + 40f), size);
+        var (obj, button, content) = WidgetBuilder.FaceButton("Button", UiPalette.Gold, size);
+        content.Children.Add(WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(52f, 4f), new Vector2(80f, 80f), new Image { Sprite = HubIcons.sprites[HubIcons.events], RaycastTarget = false }));
         var timer = WidgetBuilder.Label("Timer", "", 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
-        timer.Rect().Stretch(10f, 12f, 10f, 104f);
+        timer.Rect().Stretch(92f, 12f, 12f, 8f);
         timer.GetComponent<Text>()!.Wrap = false;
         timer.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(2f, 2f) });
         content.Children.Add(timer);

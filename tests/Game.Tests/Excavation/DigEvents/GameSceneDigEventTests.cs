@@ -139,6 +139,44 @@ public sealed class GameSceneDigEventTests
         game.Sleep(1.1);
         Assert.True(screen.timerPanel!.ActiveSelf);
         Assert.Equal("29", screen.timerHH!.Value);
+
+        world.Tap(screen.closeButton!);
+        game.Check(!screen.Object.ActiveSelf && UI.ME.museumScreen.Object.ActiveSelf, "the close button brings the museum back");
+        Assert.Same(info, pedestal.sculpture?.showpiece);
+    }
+
+    [Fact]
+    public void TheTimeMachine_ShiftsWholeDays_NeverBelowDayZero_AndSaysSo()
+    {
+        using var world = new EventsWorld();
+        world.OpenEventsTab();
+        var list = world.List;
+        Assert.True(list.timeMachine!.ActiveInHierarchy);
+
+        world.TimeMachine(-1);
+        Assert.Equal(0f, DigEvent.timeMachineDaysOffset);
+        world.TimeMachine(5);
+        world.TimeMachine(-1);
+
+        Assert.Equal(4f, DigEvent.timeMachineDaysOffset);
+        Assert.Equal("Days since 1st\nsession: <color=white>0.5</color><color=lime> +4</color>", list.timeMachineLabel!.Value);
+        Assert.Equal(["d4-01event"], world.CardOrder());
+    }
+
+    [Fact]
+    public void AReleaseBuild_HasNoTimeMachine()
+    {
+        var platform = GameTestHost.GamePlatform();
+        platform.ManualClock.Set(new DateTimeOffset(2026, 1, 15, 12, 0, 0, TimeSpan.Zero));
+        using var world = new EventsWorld(platform: platform);
+        world.OpenEventsTab();
+        var list = world.List;
+
+        Assert.False(list.timeMachine!.ActiveInHierarchy);
+        list.TimeMachineAddDays(3);
+        list.timeMachineOn = true;
+        Assert.Equal(0f, DigEvent.timeMachineDaysOffset);
+        Assert.False(list.timeMachine.ActiveInHierarchy);
     }
 
     [Fact]

@@ -13,7 +13,6 @@ using Strata.Game.Excavation.Board;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Levels;
 using Strata.Game.Presentation.Hub;
-using Strata.Game.Scenes;
 
 namespace Strata.Bench;
 
@@ -121,22 +120,14 @@ public static class DigFigures
             Settings = new MemoryKeyValueStore(),
             Input = input,
             Screen = new FixedScreen(540, 960),
-            Graphics = new NullGraphicsDevice(),
+            Graphics = new DiscardingGraphicsDevice(),
             Audio = new SilentAudioDevice(),
             Flags = new AppFlags(),
             UiRenderer = new DiscardingUiRenderer(),
         };
         var host = new EngineHost(platform);
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        while (host.Scenes.Active?.Name != GameSceneBuilder.SceneName)
-        {
-            host.Step(FrameSeconds);
-        }
-
-        host.RunFor(0.5, FrameSeconds);
-        UiTap.TapPath(host, input, "PrivacyPolicy/Panel/Accept");
-        while (host.Scenes.Active.FindFirst<GameLauncher>()?.state != LaunchState.Running)
+        BenchGame.LoadAndAccept(host, input);
+        while (host.Scenes.Active!.FindFirst<GameLauncher>()?.state != LaunchState.Running)
         {
             host.Step(FrameSeconds);
         }

@@ -1,8 +1,5 @@
-using System.Diagnostics;
-using Strata.App.Storage;
+using Strata.Bench.Figures;
 using Strata.Engine.Hosting;
-using Strata.Engine.Objects;
-using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
@@ -10,7 +7,6 @@ using Strata.Game.Presentation.Hub;
 using Strata.Game.Progression.Achievements;
 using Strata.Game.Progression.Mail;
 using Strata.Game.Progression.Offers;
-using Strata.Game.Scenes;
 
 namespace Strata.Bench;
 
@@ -23,10 +19,9 @@ public static class LiveOpsFigures
 {
     public const int Mails = 40;
 
-    private const float Frame = 1f / 60f;
     private const int Frames = 240;
 
-    private static EngineHost? s_host;
+    private static readonly KeptGame s_game = new(Boot);
 
     public static double InboxFrameMicroseconds() => Inbox().Microseconds;
 
@@ -42,7 +37,7 @@ public static class LiveOpsFigures
 
     private static (double Microseconds, double Bytes) Inbox()
     {
-        var host = Game();
+        var host = s_game.Host;
         var inbox = host.Scenes.Active!.FindFirst<InboxPopup>(includeInactive: true)!;
         inbox.Show();
         var figure = Measure(host);
@@ -54,13 +49,13 @@ public static class LiveOpsFigures
     // The toggles show on the museum, which is the screen the game opens on.
     private static (double Microseconds, double Bytes) Offers()
     {
-        var host = Game();
+        var host = s_game.Host;
         return Measure(host);
     }
 
     private static (double Microseconds, double Bytes) Tasks()
     {
-        var host = Game();
+        var host = s_game.Host;
         UI.ME!.ShowAchievements();
         var figure = Measure(host);
         host.Scenes.Active!.FindFirst<AchievementsPopup>(includeInactive: true)!.ClosePopup();
@@ -71,46 +66,13 @@ public static class LiveOpsFigures
     private static (double Microseconds, double Bytes) Measure(EngineHost host)
     {
         host.RunFrames(60);
-        var times = new double[Frames];
-        var bytes = new double[Frames];
-        for (var i = 0; i < Frames; i++)
-        {
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            host.Step(Frame);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        }
-
-        return (Figures.FrameTimes.Median(times), Figures.FrameTimes.Median(bytes));
+        return BenchGame.Frames(host, Frames);
     }
 
-    // A new player's game with a full mailbox and every offer running: booted once and kept for every run.
-    private static EngineHost Game()
+    // A new player's game with a full mailbox and every offer running.
+    private static EngineHost Boot()
     {
-        if (s_host is not null && GameContext.ME is not null)
-        {
-            return s_host;
-        }
-
-        StaticState.ResetAll();
-        var platform = new HeadlessPlatform
-        {
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(540, 960),
-            RenderBackend = NullRenderBackend.Instance,
-            UiRenderer = new Figures.DiscardingUiRenderer(),
-        };
-        var host = new EngineHost(platform);
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        for (var frame = 0; frame < 120 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; frame++)
-        {
-            host.Step(Frame);
-        }
-
-        host.RunFrames(2);
-        UiTap.TapPath(host, platform.ScriptedInput, "PrivacyPolicy/Panel/Accept");
+        var host = BenchGame.Boot();
         for (var i = Mail.messagesCount; i < Mails; i++)
         {
             Mail.AddMail(new MailMessage("#MAIL_DAILY_LOGIN_REWARD_SUBJ", "#MAIL_DAILY_LOGIN_REWARD", 1, new Item(ItemType.gems, 10), special: false));
@@ -123,7 +85,6 @@ public static class LiveOpsFigures
             throw new InvalidOperationException("The museum does not show the four offers.");
         }
 
-        s_host = host;
         return host;
     }
 }

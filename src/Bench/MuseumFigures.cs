@@ -1,36 +1,32 @@
 using System.Diagnostics;
 using System.Numerics;
-using Strata.App.Storage;
+using Strata.Bench.Figures;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
-using Strata.Engine.Rendering;
-using Strata.Engine.UI;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Cordon;
 using Strata.Game.Museum.Grid;
 using Strata.Game.Museum.Pedestals;
-using Strata.Game.Scenes;
 
 namespace Strata.Bench;
 
 /// <summary>
 /// The museum's figures: a frame of the game scene while the camera is dragged over the museum with every hall built
-/// and every pedestal holding a finished showpiece (processor time and managed bytes, on the recording backend), the
+/// and every pedestal holding a finished showpiece (processor time and managed bytes, drawn into discarding backends), the
 /// cordon's rebuild round that whole floor, and a pass of placement tests over 100 rectangles.
 /// </summary>
 public static class MuseumFigures
 {
-    private const float Frame = 1f / 60f;
     private const int DragFrames = 240;
 
-    private static EngineHost? s_host;
+    private static readonly KeptGame s_game = new(FullMuseum);
 
     /// <summary>Median microseconds of one frame while a finger pans the camera over the full museum.</summary>
     public static double DragFrameMicroseconds() => Drag().Microseconds;
 
     /// <summary>That frame as a share of the 60-frames-a-second budget of 16.67 ms.</summary>
-    public static double DragFrameBudgetShare() => Drag().Microseconds / (1_000_000.0 / 60.0);
+    public static double DragFrameBudgetShare() => BenchGame.BudgetShare(Drag().Microseconds);
 
     /// <summary>Median managed bytes one such frame allocates.</summary>
     public static double DragFrameBytes() => Drag().Bytes;
@@ -38,7 +34,7 @@ public static class MuseumFigures
     /// <summary>Milliseconds of one rebuild of the cordon round the full museum, without the drop.</summary>
     public static double CordonRebuildMilliseconds()
     {
-        var host = FullMuseum();
+        var host = s_game.Host;
         var cordon = host.Scenes.Active!.FindFirst<CordonGenerator>()!;
         const int rebuilds = 20;
         var watch = Stopwatch.StartNew();
@@ -98,64 +94,17 @@ public static class MuseumFigures
         return watch.Elapsed.TotalMicroseconds / passes;
     }
 
+    // Back and forth over 200 pixels both ways, so the camera keeps travelling over the halls.
     private static (double Microseconds, double Bytes) Drag()
     {
-        var host = FullMuseum();
-        var input = ((HeadlessPlatform)host.Platform).ScriptedInput;
         var start = new Vector2(270f, 480f);
-        input.Press(start);
-        host.Step(Frame);
-        var times = new double[DragFrames];
-        var bytes = new double[DragFrames];
-        for (var i = 0; i < DragFrames; i++)
-        {
-            // Back and forth over 200 pixels both ways, so the camera keeps travelling over the halls.
-            var phase = (i % 80) / 80f;
-            var offset = (phase < 0.5f ? phase : 1f - phase) * 400f;
-            input.Move(start + new Vector2(offset - 100f, offset - 100f));
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            host.Step(Frame);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        }
-
-        input.Release();
-        for (var i = 0; i < 60; i++)
-        {
-            host.Step(Frame);
-        }
-
-        return (Figures.FrameTimes.Median(times), Figures.FrameTimes.Median(bytes));
+        return BenchGame.Drag(s_game.Host, start, start - new Vector2(100f, 100f), start + new Vector2(100f, 100f), 80, DragFrames);
     }
 
-    // The game as a player who has built everything finds it: booted once and kept for every run of these figures.
+    // The game as a player who has built everything finds it.
     private static EngineHost FullMuseum()
     {
-        if (s_host is not null && StatuePedestal.All.Count > 0)
-        {
-            return s_host;
-        }
-
-        StaticState.ResetAll();
-        // Into discarding backends: the headless recorders keep every call by design, which is not the game's cost.
-        var platform = new HeadlessPlatform
-        {
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(540, 960),
-            RenderBackend = NullRenderBackend.Instance,
-            UiRenderer = new Figures.DiscardingUiRenderer(),
-        };
-        var host = new EngineHost(platform);
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        for (var frame = 0; frame < 120 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; frame++)
-        {
-            host.Step(Frame);
-        }
-
-        host.RunFrames(2);
-        UiTap.TapPath(host, platform.ScriptedInput, "PrivacyPolicy/Panel/Accept");
+        var host = BenchGame.Boot();
         foreach (var site in ConstructionTile.All.ToArray())
         {
             if (!site.autobuild)
@@ -176,8 +125,6 @@ public static class MuseumFigures
 
         CordonGenerator.ForceUpdateNoAnimation();
         host.RunFrames(120);
-        platform.RenderRecorder.MaxEvents = 2_000;
-        s_host = host;
         return host;
     }
 

@@ -1,9 +1,6 @@
-using System.Diagnostics;
 using System.Numerics;
-using Strata.App.Storage;
+using Strata.Bench.Figures;
 using Strata.Engine.Hosting;
-using Strata.Engine.Objects;
-using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Showpieces;
@@ -15,7 +12,6 @@ using Strata.Game.Presentation.Hub;
 using Strata.Game.Progression.EquipmentScreens;
 using Strata.Game.Progression.Storage;
 using Strata.Game.Progression.Upgrades;
-using Strata.Game.Scenes;
 using Strata.Game.Ui;
 
 namespace Strata.Bench;
@@ -28,156 +24,86 @@ namespace Strata.Bench;
 /// </summary>
 public static class ProgressionFigures
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = BenchGame.Frame;
     private const int Frames = 240;
     private const string Tabs = MuseumScreenBuilder.ObjectName + "/" + MuseumScreenBuilder.TabsPath + "/";
 
-    private static EngineHost? s_upgrades;
-    private static EngineHost? s_storage;
-    private static EngineHost? s_equipment;
+    private static readonly KeptGame s_upgrades = new(UpgradeScreen);
+    private static readonly KeptGame s_storage = new(StorageScreen);
+    private static readonly KeptGame s_equipment = new(EquipmentScreen);
 
     /// <summary>The items of a full inventory in the equipment figure: every slot's kinds at several rarities.</summary>
     public const int fullInventory = 60;
 
     public static double UpgradeFrameMicroseconds() => Upgrades().Microseconds;
 
-    public static double UpgradeFrameBudgetShare() => Upgrades().Microseconds / (1_000_000.0 / 60.0);
+    public static double UpgradeFrameBudgetShare() => BenchGame.BudgetShare(Upgrades().Microseconds);
 
     public static double UpgradeFrameBytes() => Upgrades().Bytes;
 
     public static double StorageFrameMicroseconds() => Storage().Microseconds;
 
-    public static double StorageFrameBudgetShare() => Storage().Microseconds / (1_000_000.0 / 60.0);
+    public static double StorageFrameBudgetShare() => BenchGame.BudgetShare(Storage().Microseconds);
 
     public static double StorageFrameBytes() => Storage().Bytes;
 
     public static double EquipmentFrameMicroseconds() => Equipment().Microseconds;
 
-    public static double EquipmentFrameBudgetShare() => Equipment().Microseconds / (1_000_000.0 / 60.0);
+    public static double EquipmentFrameBudgetShare() => BenchGame.BudgetShare(Equipment().Microseconds);
 
     public static double EquipmentFrameBytes() => Equipment().Bytes;
 
     // The equipment screen with a full inventory and all six slots filled, while a finger drags the card grid.
     private static (double Microseconds, double Bytes) Equipment()
     {
-        var host = s_equipment ??= EquipmentScreen();
-        var input = ((HeadlessPlatform)host.Platform).ScriptedInput;
         var start = new Vector2(270f, 300f);
-        input.Press(start);
-        host.Step(Frame);
-        var result = Measure(host, i =>
-        {
-            var phase = (i % 80) / 80f;
-            var offset = (phase < 0.5f ? phase : 1f - phase) * 400f;
-            input.Move(start + new Vector2(0f, offset - 100f));
-        });
-        input.Release();
-        host.RunFrames(60);
-        return result;
+        return BenchGame.Drag(s_equipment.Host, start, start - new Vector2(0f, 100f), start + new Vector2(0f, 100f), 80, Frames);
     }
 
     private static (double Microseconds, double Bytes) Upgrades()
     {
-        var host = s_upgrades ??= UpgradeScreen();
-        var input = ((HeadlessPlatform)host.Platform).ScriptedInput;
         var start = new Vector2(270f, 600f);
-        input.Press(start);
-        host.Step(Frame);
-        var result = Measure(host, i =>
-        {
-            var phase = (i % 80) / 80f;
-            var offset = (phase < 0.5f ? phase : 1f - phase) * 600f;
-            input.Move(start + new Vector2(0f, offset - 150f));
-        });
-        input.Release();
-        host.RunFrames(60);
-        return result;
+        return BenchGame.Drag(s_upgrades.Host, start, start - new Vector2(0f, 150f), start + new Vector2(0f, 150f), 80, Frames);
     }
 
+    // A slide out and in takes 0.75 s; every 0.8 s the next one is asked for, back and forth along the list.
     private static (double Microseconds, double Bytes) Storage()
     {
-        var host = s_storage ??= StorageScreen();
-        var input = ((HeadlessPlatform)host.Platform).ScriptedInput;
+        var host = s_storage.Host;
         var storage = host.Scenes.Active!.FindFirst<StorageScreen>()!;
         var start = new Vector2(150f, 420f);
-        input.Press(start);
-        host.Step(Frame);
         var forward = true;
-        var result = Measure(host, i =>
+        return BenchGame.Drag(host, start, start, start + new Vector2(240f, 0f), 60, Frames, i =>
         {
-            var phase = (i % 60) / 60f;
-            input.Move(start + new Vector2((phase < 0.5f ? phase : 1f - phase) * 480f, 0f));
-
-            // A slide out and in takes 0.75 s; every 0.8 s the next one is asked for, back and forth along the list.
-            if (i % 48 == 0)
+            if (i % 48 != 0)
             {
-                if (forward && storage.currentShowpieceIndex == storage.showpieces.Count - 1)
-                {
-                    forward = false;
-                }
-                else if (!forward && storage.currentShowpieceIndex == 0)
-                {
-                    forward = true;
-                }
+                return;
+            }
 
-                if (forward)
-                {
-                    storage.Next();
-                }
-                else
-                {
-                    storage.Prev();
-                }
+            if (forward && storage.currentShowpieceIndex == storage.showpieces.Count - 1)
+            {
+                forward = false;
+            }
+            else if (!forward && storage.currentShowpieceIndex == 0)
+            {
+                forward = true;
+            }
+
+            if (forward)
+            {
+                storage.Next();
+            }
+            else
+            {
+                storage.Prev();
             }
         });
-        input.Release();
-        host.RunFrames(60);
-        return result;
     }
 
-    private static (double Microseconds, double Bytes) Measure(EngineHost host, Action<int> drive)
-    {
-        var times = new double[Frames];
-        var bytes = new double[Frames];
-        for (var i = 0; i < Frames; i++)
-        {
-            drive(i);
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            host.Step(Frame);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        }
-
-        return (Figures.FrameTimes.Median(times), Figures.FrameTimes.Median(bytes));
-    }
-
-    // The game scene of a new player who accepted the policy, on discarding backends.
+    // The game scene of a new player who accepted the policy.
     private static EngineHost Game()
     {
-        StaticState.ResetAll();
-        var platform = new HeadlessPlatform
-        {
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(540, 960),
-            RenderBackend = NullRenderBackend.Instance,
-            UiRenderer = new Figures.DiscardingUiRenderer(),
-        };
-        var host = new EngineHost(platform);
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        for (var frame = 0; frame < 600 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; frame++)
-        {
-            host.Step(Frame);
-        }
-
-        if (host.Scenes.Active?.Name != GameSceneBuilder.SceneName)
-        {
-            throw new InvalidOperationException("The game scene did not load.");
-        }
-
-        host.RunFrames(2);
-        UiTap.TapPath(host, platform.ScriptedInput, "PrivacyPolicy/Panel/Accept");
+        var host = BenchGame.Boot();
         host.RunFor(MButton.clickSeconds + 2.0);
         return host;
     }

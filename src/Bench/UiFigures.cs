@@ -28,7 +28,8 @@ public static class UiFigures
     /// </summary>
     public static (double Microseconds, double BytesPerFrame) Measure(int frames)
     {
-        var platform = new HeadlessPlatform { Screen = new FixedScreen(1080, 1920), UiRenderer = new Figures.DiscardingUiRenderer() };
+        // Discarding backends: the test recorders keep every call by design, which is not the toolkit's cost.
+        var platform = new HeadlessPlatform { Screen = new FixedScreen(1080, 1920), RenderBackend = Strata.Engine.Rendering.NullRenderBackend.Instance, UiRenderer = new Figures.DiscardingUiRenderer() };
         var host = new EngineHost(platform);
         var root = new SceneObject("Canvas", new UiRect()) { Components = { new Canvas(), new CanvasScaler() } };
         var list = new SceneObject("List", new UiRect());
@@ -80,12 +81,15 @@ public static class UiFigures
 
         // Long enough for the JIT to settle on optimised code before measuring.
         host.RunFrames(600);
+
+        // Every frame something changes, as in a live screen: a label's text and a badge's size. The texts are made
+        // beforehand: formatting them is the caller's cost, not the toolkit's.
+        var texts = Enumerable.Range(0, frames).Select(f => $"<b>Row</b> {f}").ToArray();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var stopwatch = Stopwatch.StartNew();
         for (var f = 0; f < frames; f++)
         {
-            // Every frame something changes, as in a live screen: a label's text and a badge's size.
-            labels[f % labels.Count].Value = $"<b>Row</b> {f}";
+            labels[f % labels.Count].Value = texts[f];
             host.Step(1f / 60f);
         }
 

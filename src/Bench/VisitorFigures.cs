@@ -1,38 +1,36 @@
 using System.Diagnostics;
 using System.Numerics;
-using Strata.App.Storage;
+using Strata.Bench.Figures;
 using Strata.Engine.Hosting;
 using Strata.Engine.Math;
 using Strata.Engine.Navigation;
 using Strata.Engine.Objects;
-using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Hub;
-using Strata.Game.Scenes;
 
 namespace Strata.Bench;
 
 /// <summary>
 /// The visitors' figures: a frame of the game scene with every hall built, a finished showpiece on every pedestal
-/// and sixty visitors walking and watching (processor time and managed bytes, on the recording backend), one update
+/// and sixty visitors walking and watching (processor time and managed bytes, drawn into discarding backends), one update
 /// of 100 agents walking the full museum's surface (their path searches included), and a rebuild of that surface.
 /// </summary>
 public static class VisitorFigures
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = BenchGame.Frame;
     private const int Frames = 300;
     private const int Visitors = 60;
     private const int Agents = 100;
 
-    private static EngineHost? s_host;
+    private static readonly KeptGame s_game = new(FullMuseum);
 
     /// <summary>Median microseconds of one frame of the full museum with its visitors.</summary>
     public static double FrameMicroseconds() => Museum().Microseconds;
 
     /// <summary>That frame as a share of the 60-frames-a-second budget of 16.67 ms.</summary>
-    public static double FrameBudgetShare() => Museum().Microseconds / (1_000_000.0 / 60.0);
+    public static double FrameBudgetShare() => BenchGame.BudgetShare(Museum().Microseconds);
 
     /// <summary>Median managed bytes one such frame allocates.</summary>
     public static double FrameBytes() => Museum().Bytes;
@@ -40,7 +38,7 @@ public static class VisitorFigures
     /// <summary>Median microseconds of one update of 100 agents walking to random points of the full museum.</summary>
     public static double AgentsUpdateMicroseconds()
     {
-        var host = FullMuseum();
+        var host = s_game.Host;
         var surface = VisitorController.ME!.navMesh!.navMesh!;
         var random = new EngineRandom(7);
         var agents = new List<NavAgent>();
@@ -79,7 +77,7 @@ public static class VisitorFigures
     /// <summary>Milliseconds of one rebuild of the walkable surface of the full museum.</summary>
     public static double SurfaceRebuildMilliseconds()
     {
-        FullMuseum();
+        _ = s_game.Host;
         var keeper = VisitorController.ME!.navMesh!;
         const int rebuilds = 20;
         var watch = Stopwatch.StartNew();
@@ -119,52 +117,19 @@ public static class VisitorFigures
 
     private static (double Microseconds, double Bytes) Museum(bool hidden = false)
     {
-        var host = FullMuseum();
+        var host = s_game.Host;
         VisitorController.ME!.Object.SetActive(!hidden);
         host.RunFrames(2);
-        var times = new double[Frames];
-        var bytes = new double[Frames];
-        for (var i = 0; i < Frames; i++)
-        {
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            host.Step(Frame);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        }
-
+        var figure = BenchGame.Frames(host, Frames);
         VisitorController.ME.Object.SetActive(true);
-        return (Figures.FrameTimes.Median(times), Figures.FrameTimes.Median(bytes));
+        return figure;
     }
 
     // The game as a player who has built everything finds it, its visitors topped up as the museum comes back into
-    // view, then trimmed to sixty: booted once and kept for every run of these figures.
+    // view, then trimmed to sixty.
     private static EngineHost FullMuseum()
     {
-        if (s_host is not null && VisitorController.ME is not null)
-        {
-            return s_host;
-        }
-
-        StaticState.ResetAll();
-        // Into discarding backends: the headless recorders keep every call by design, which is not the game's cost.
-        var platform = new HeadlessPlatform
-        {
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(540, 960),
-            RenderBackend = NullRenderBackend.Instance,
-            UiRenderer = new Figures.DiscardingUiRenderer(),
-        };
-        var host = new EngineHost(platform);
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        for (var frame = 0; frame < 120 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; frame++)
-        {
-            host.Step(Frame);
-        }
-
-        host.RunFrames(2);
-        UiTap.TapPath(host, platform.ScriptedInput, "PrivacyPolicy/Panel/Accept");
+        var host = BenchGame.Boot();
         host.RunFrames(10);
         new DeveloperMuseum().FillMuseum();
         host.RunFrames(10);
@@ -186,8 +151,6 @@ public static class VisitorFigures
         }
 
         host.RunFrames(600);
-        platform.RenderRecorder.MaxEvents = 2_000;
-        s_host = host;
         return host;
     }
 }

@@ -1,10 +1,5 @@
 using System.Diagnostics;
-using Strata.App.Scripting;
-using Strata.App.Storage;
 using Strata.Engine.Hosting;
-using Strata.Engine.Objects;
-using Strata.Engine.Rendering;
-using Strata.Game.Scenes;
 using Strata.Game.Ui;
 
 namespace Strata.Bench.Figures;
@@ -33,41 +28,13 @@ public sealed class GameSceneFrame(bool allocated, bool? reflections = null) : I
     /// <inheritdoc/>
     public double Measure()
     {
-        StaticState.ResetAll();
-        var platform = new HeadlessPlatform
-        {
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(540, 960),
-            RenderBackend = NullRenderBackend.Instance,
-            UiRenderer = new DiscardingUiRenderer(),
-        };
+        var platform = BenchGame.Platform();
         if (reflections is { } on)
         {
             platform.Settings.SetInt(Strata.Game.Presentation.Rendering.RenderQuality.ReflectionsKey, on ? 0 : 1);
         }
 
-        var host = new EngineHost(platform);
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        for (var i = 0; i < 600 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; i++)
-        {
-            host.Step(1f / 60f);
-        }
-
-        if (host.Scenes.Active?.Name != GameSceneBuilder.SceneName)
-        {
-            throw new InvalidOperationException("The game scene did not load.");
-        }
-
-        host.RunFrames(2);
-        var context = new ScriptContext(host, platform.ScriptedInput, () => null);
-        var tap = Script.ParseLine(1, "tap-ui PrivacyPolicy/Panel/Accept", ScriptCommandTable.CreateDefault())
-            ?? throw new InvalidOperationException("No tap step.");
-        foreach (var _ in tap.Action(context))
-        {
-            host.Step(1f / 60f);
-        }
-
+        var host = BenchGame.Boot(platform);
         // The click lands after the button's release animation; then the museum settles.
         host.RunFor(MButton.clickSeconds + 3.0);
         var watch = new Stopwatch();

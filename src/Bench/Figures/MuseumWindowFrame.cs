@@ -1,8 +1,6 @@
 using System.Diagnostics;
-using Strata.App.Scripting;
 using Strata.Engine.Rendering;
 using Strata.Game.Presentation.Rendering;
-using Strata.Game.Scenes;
 using Strata.Game.Ui;
 
 namespace Strata.Bench.Figures;
@@ -28,27 +26,7 @@ public sealed class MuseumWindowFrame(bool reflections) : IConditionalFigure
         using var window = BenchWindow.Open();
         window.Settings.SetInt(RenderQuality.ReflectionsKey, reflections ? 0 : 1);
         var host = window.Host;
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        for (var i = 0; i < 600 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; i++)
-        {
-            host.Step(1f / 60f);
-        }
-
-        if (host.Scenes.Active?.Name != GameSceneBuilder.SceneName)
-        {
-            throw new InvalidOperationException("The game scene did not load.");
-        }
-
-        host.RunFrames(2);
-        var context = new ScriptContext(host, window.Input, () => null);
-        var tap = Script.ParseLine(1, "tap-ui PrivacyPolicy/Panel/Accept", ScriptCommandTable.CreateDefault())
-            ?? throw new InvalidOperationException("No tap step.");
-        foreach (var _ in tap.Action(context))
-        {
-            host.Step(1f / 60f);
-        }
-
+        BenchGame.LoadAndAccept(host, window.Input);
         host.RunFor(MButton.clickSeconds + 2.0);
 
         // The pipeline asked for its own cap on its first frame; lifting it afterwards measures the work itself.

@@ -23,7 +23,26 @@ public sealed class AnimationClip
     /// <summary>Seconds; the last key of any track (or event) unless set.</summary>
     public float Length
     {
-        get => _length ?? MathF.Max(Tracks.Count == 0 ? 0f : Tracks.Max(t => t.Duration), Events.Count == 0 ? 0f : Events.Max(e => e.Time));
+        get => _length ?? LastKey();
         set => _length = value;
+    }
+
+    // Read every frame by each animator, and the lists may change at any time: walked by index, not through LINQ's
+    // boxed enumerators.
+    private float LastKey()
+    {
+        var tracks = 0f;
+        for (var i = 0; i < Tracks.Count; i++)
+        {
+            tracks = i == 0 ? Tracks[i].Duration : MathF.Max(tracks, Tracks[i].Duration);
+        }
+
+        var events = 0f;
+        for (var i = 0; i < Events.Count; i++)
+        {
+            events = i == 0 ? Events[i].Time : MathF.Max(events, Events[i].Time);
+        }
+
+        return MathF.Max(tracks, events);
     }
 }

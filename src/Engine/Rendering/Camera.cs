@@ -221,6 +221,15 @@ public sealed class Camera : Component, IUiCamera
     public IReadOnlyList<CommandList> GetCommandLists(CameraEvent at) =>
         _commandLists.TryGetValue(at, out var lists) ? [.. lists] : [];
 
+    /// <summary>Copies the command lists attached at a point into a list, so that a list may detach itself while they run.</summary>
+    internal void CopyCommandLists(CameraEvent at, List<CommandList> into)
+    {
+        if (_commandLists.TryGetValue(at, out var lists))
+        {
+            into.AddRange(lists);
+        }
+    }
+
     internal void RaisePreRender() => PreRender?.Invoke(this);
 
     internal void RaisePostRender() => PostRender?.Invoke(this);

@@ -7,14 +7,16 @@ namespace Strata.Engine.Rendering;
 internal sealed class CommandContext
 {
     private readonly RenderSystem _system;
-    private readonly Camera? _camera;
-    private readonly RenderTarget _home;
     private readonly Dictionary<string, RenderTexture> _temporaries = new(StringComparer.Ordinal);
+    private Camera? _camera;
+    private RenderTarget _home;
     private RenderTarget _bound;
 
-    public CommandContext(RenderSystem system, Camera? camera, RenderTarget home)
+    public CommandContext(RenderSystem system) => _system = system;
+
+    /// <summary>Starts a run of a list for a camera (if any) into its home target; the context is kept for the next run after <see cref="Finish"/>.</summary>
+    public void Begin(Camera? camera, RenderTarget home)
     {
-        _system = system;
         _camera = camera;
         _home = home;
         _bound = home;
@@ -121,6 +123,8 @@ internal sealed class CommandContext
         {
             _system.Bind(_home);
         }
+
+        _camera = null;
     }
 
     private (int Width, int Height) TargetSize(RenderTexture? texture) =>

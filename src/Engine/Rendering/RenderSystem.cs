@@ -21,6 +21,8 @@ public sealed class RenderSystem : EngineSystem
     private RenderFrame? _frameInfo;
     private readonly List<Camera> _cameraBatch = [];
     private readonly Stack<List<DrawItem>> _freeItems = [];
+    private readonly Stack<List<CommandList>> _freeListBatches = [];
+    private readonly Stack<CommandContext> _freeContexts = [];
 
     private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
         a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : a.Index.CompareTo(b.Index);
@@ -388,20 +390,14 @@ public sealed class RenderSystem : EngineSystem
             }
 
             DrawRenderers(camera, opaque: true);
-            foreach (var list in camera.GetCommandLists(CameraEvent.AfterOpaque))
-            {
-                RunList(list, camera, target);
-            }
+            RunLists(camera, CameraEvent.AfterOpaque, target);
 
             if (camera.ReplacementShader is null)
             {
                 DrawRenderers(camera, opaque: false);
             }
 
-            foreach (var list in camera.GetCommandLists(CameraEvent.EndOfCamera))
-            {
-                RunList(list, camera, target);
-            }
+            RunLists(camera, CameraEvent.EndOfCamera, target);
 
             Backend.EndCamera(camera);
             _targets.Pop();
@@ -521,7 +517,9 @@ public sealed class RenderSystem : EngineSystem
 
     private void RunList(CommandList list, Camera? camera, RenderTarget home)
     {
-        var context = new CommandContext(this, camera, home);
+        // Contexts are kept between runs (a list may run another camera's lists inside it, hence the stack).
+        var context = _freeContexts.Count > 0 ? _freeContexts.Pop() : new CommandContext(this);
+        context.Begin(camera, home);
         try
         {
             list.Run(context);
@@ -529,6 +527,25 @@ public sealed class RenderSystem : EngineSystem
         finally
         {
             context.Finish();
+            _freeContexts.Push(context);
+        }
+    }
+
+    private void RunLists(Camera camera, CameraEvent at, RenderTarget home)
+    {
+        var lists = _freeListBatches.Count > 0 ? _freeListBatches.Pop() : [];
+        try
+        {
+            camera.CopyCommandLists(at, lists);
+            foreach (var list in lists)
+            {
+                RunList(list, camera, home);
+            }
+        }
+        finally
+        {
+            lists.Clear();
+            _freeListBatches.Push(lists);
         }
     }
 

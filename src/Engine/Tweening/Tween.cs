@@ -213,6 +213,25 @@ public abstract partial class Tween
         Hold();
     }
 
+    /// <summary>
+    /// Plays again from the beginning as a tween made now would: its start values are read again when it starts, and
+    /// nothing is shown or called until then; no effect once killed. A tween replayed this way is a new tween that
+    /// allocates nothing.
+    /// </summary>
+    private protected void ReplayAsNew()
+    {
+        ThrowIfNested();
+        if (_killed)
+        {
+            return;
+        }
+
+        _initialised = false;
+        ResetToStart();
+        _paused = false;
+        Hold();
+    }
+
     /// <summary>Goes back to the beginning, shows the start values and pauses; runs no callback.</summary>
     public void Rewind()
     {

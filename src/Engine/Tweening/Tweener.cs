@@ -13,7 +13,7 @@ public sealed class Tweener<T> : Tween
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly IInterpolator<T> _interpolator;
-    private readonly T _end;
+    private T _end;
     private bool _hasFrom;
 
     /// <summary>A tween of a value to an end value over some seconds, not yet running anywhere.</summary>
@@ -50,6 +50,31 @@ public sealed class Tweener<T> : Tween
         if (IsTargetAlive())
         {
             _setter(start);
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// Plays again towards a new end value as a new tween of the same getter and setter would: the start value is
+    /// read when it starts. For a tween kept with <c>SetAutoKill(false)</c>; no effect once killed.
+    /// </summary>
+    public Tweener<T> Replay(T end)
+    {
+        _end = end;
+        EndValue = end;
+        _hasFrom = false;
+        ReplayAsNew();
+        return this;
+    }
+
+    /// <summary>Plays again from a given value, shown at once, to a new end value, as <see cref="Replay(T)"/> then <see cref="From"/> would.</summary>
+    public Tweener<T> Replay(T start, T end)
+    {
+        Replay(end);
+        if (IsActive)
+        {
+            From(start);
         }
 
         return this;

@@ -30,6 +30,30 @@ public static class LayoutUtility
     /// <summary>The flexible size along an axis.</summary>
     public static float GetFlexibleSize(UiRect rect, int axis) => axis == 0 ? GetFlexibleWidth(rect) : GetFlexibleHeight(rect);
 
+    /// <summary>
+    /// True when an enabled layout group on the parent places this rect: its anchored position (and, as the group
+    /// decides, its size) is then the group's, set again at every layout pass, and a value written between passes is
+    /// undone at the next.
+    /// </summary>
+    public static bool IsPlacedByLayout(UiRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        if (rect.Parent is not UiRect parent || !LayoutRebuilder.IsLaidOut(rect.Object) || IgnoresLayout(rect))
+        {
+            return false;
+        }
+
+        foreach (var c in parent.Object.ComponentList)
+        {
+            if (c is LayoutGroup { Enabled: true, IsDestroyed: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>True when a layout element on the object asks layout groups to skip it.</summary>
     public static bool IgnoresLayout(UiRect rect)
     {

@@ -38,34 +38,46 @@ public static class RichText
         ["yellow"] = Hex(0xFFFF00),
     };
 
+    // Scratch kept per thread between parses: a label whose text changes every frame parses without garbage.
+    [ThreadStatic]
+    private static List<Color>? t_colors;
+
+    [ThreadStatic]
+    private static char[]? t_chars;
+
     /// <summary>Splits marked-up text into runs of one style; adjacent text of the same style is one run.</summary>
     public static List<RichTextRun> Parse(string text)
     {
         var runs = new List<RichTextRun>();
-        var colors = new List<Color>();
-        var bold = 0;
-        var italic = 0;
-        var current = new StringBuilder();
+        Parse(text, runs, []);
+        return runs;
+    }
 
-        void Flush()
+    /// <summary>
+    /// Splits marked-up text into runs as <see cref="Parse(string)"/> does, into a list (cleared first); a run whose
+    /// characters equal those of the run at the same place in <paramref name="previous"/> takes that run's string.
+    /// </summary>
+    public static void Parse(string text, List<RichTextRun> into, IReadOnlyList<RichTextRun> previous)
+    {
+        into.Clear();
+        if (!text.Contains('<', StringComparison.Ordinal))
         {
-            if (current.Length == 0)
+            // No tag can open: the whole text is one plain run, the string itself.
+            if (text.Length > 0)
             {
-                return;
+                into.Add(new RichTextRun(text, null, false, false));
             }
 
-            var run = new RichTextRun(current.ToString(), colors.Count > 0 ? colors[^1] : null, bold > 0, italic > 0);
-            current.Clear();
-            if (runs.Count > 0 && runs[^1] is var last && last.Color == run.Color && last.Bold == run.Bold && last.Italic == run.Italic)
-            {
-                runs[^1] = last with { Text = last.Text + run.Text };
-            }
-            else
-            {
-                runs.Add(run);
-            }
+            return;
         }
 
+        var colors = t_colors ??= [];
+        colors.Clear();
+        var chars = t_chars ??= new char[64];
+        var length = 0;
+        var bold = 0;
+        var italic = 0;
+        (Color? Color, bool Bold, bool Italic) pending = default;
         var i = 0;
         while (i < text.Length)
         {
@@ -75,7 +87,6 @@ public static class RichText
                 var close = text.IndexOf('>', i + 1);
                 if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var tag, out var color))
                 {
-                    Flush();
                     switch (tag)
                     {
                         case Tag.Bold:
@@ -107,12 +118,36 @@ public static class RichText
                 }
             }
 
-            current.Append(ch);
+            // Adjacent text of one style is one run, whatever tags stand between: a run ends only where the style changes.
+            var style = (colors.Count > 0 ? colors[^1] : (Color?)null, bold > 0, italic > 0);
+            if (length > 0 && style != pending)
+            {
+                Flush(into, previous, chars.AsSpan(0, length), pending);
+                length = 0;
+            }
+
+            if (length == chars.Length)
+            {
+                Array.Resize(ref chars, chars.Length * 2);
+                t_chars = chars;
+            }
+
+            pending = style;
+            chars[length++] = ch;
             i++;
         }
 
-        Flush();
-        return runs;
+        if (length > 0)
+        {
+            Flush(into, previous, chars.AsSpan(0, length), pending);
+        }
+    }
+
+    private static void Flush(List<RichTextRun> runs, IReadOnlyList<RichTextRun> previous, ReadOnlySpan<char> text, (Color? Color, bool Bold, bool Italic) style)
+    {
+        var k = runs.Count;
+        var reused = k < previous.Count && text.SequenceEqual(previous[k].Text) ? previous[k].Text : text.ToString();
+        runs.Add(new RichTextRun(reused, style.Color, style.Bold, style.Italic));
     }
 
     /// <summary>The text as shown: the markup's tags removed.</summary>

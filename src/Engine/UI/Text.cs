@@ -7,7 +7,12 @@ namespace Strata.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     private string _value = "";
-    private List<RichTextRun>? _runs;
+
+    // Two lists, swapped at each parse, so that a new parse can take the strings of the runs that stayed the same.
+    private List<RichTextRun> _runs = [];
+    private List<RichTextRun> _previousRuns = [];
+    private bool _runsParsed;
+    private TextLayoutResult? _fitScratch;
     private TextLayoutResult? _layout;
     private LayoutKey _layoutKey;
     private IFontMetrics? _metrics;
@@ -33,8 +38,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (_value != value)
             {
                 _value = value;
-                _runs = null;
-                _layout = null;
+                _runsParsed = false;
             }
         }
     }
@@ -74,10 +78,20 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get
         {
-            if (_runs is null || _runsRich != RichText)
+            if (!_runsParsed || _runsRich != RichText)
             {
+                _runsParsed = true;
                 _runsRich = RichText;
-                _runs = RichText ? UI.RichText.Parse(Clean(_value)) : [new RichTextRun(Clean(_value), null, false, false)];
+                (_runs, _previousRuns) = (_previousRuns, _runs);
+                if (RichText)
+                {
+                    UI.RichText.Parse(Clean(_value), _runs, _previousRuns);
+                }
+                else
+                {
+                    _runs.Clear();
+                    _runs.Add(new RichTextRun(Clean(_value), null, false, false));
+                }
             }
 
             return _runs;
@@ -102,7 +116,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (_layout is null || key != _layoutKey)
             {
                 _layoutKey = key;
-                _layout = TextLayout.Layout(Runs, fontSize, r, Wrap, Alignment, LineSpacing, Style, Metrics);
+                _layout = TextLayout.Layout(Runs, fontSize, r, Wrap, Alignment, LineSpacing, Style, Metrics, _layout);
             }
 
             return _layout;
@@ -137,7 +151,7 @@ public sealed class Text : Graphic, ILayoutElement
             return c.Result;
         }
 
-        var result = TextLayout.Layout(Runs, FontSize, new Rect(0f, 0f, width, 0f), key.Wrap, TextAnchor.UpperLeft, LineSpacing, Style, Metrics);
+        var result = TextLayout.Layout(Runs, FontSize, new Rect(0f, 0f, width, 0f), key.Wrap, TextAnchor.UpperLeft, LineSpacing, Style, Metrics, cached?.Result);
         if (wide)
         {
             _measureWide = (key, result);
@@ -197,7 +211,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     private bool Fits(float fontSize, Vector2 size)
     {
-        var layout = TextLayout.Layout(Runs, fontSize, new Rect(0f, 0f, size.X, size.Y), Wrap, TextAnchor.UpperLeft, LineSpacing, Style, Metrics);
+        var layout = _fitScratch = TextLayout.Layout(Runs, fontSize, new Rect(0f, 0f, size.X, size.Y), Wrap, TextAnchor.UpperLeft, LineSpacing, Style, Metrics, _fitScratch);
         return layout.Height <= size.Y + 0.001f && layout.Width <= size.X + 0.001f;
     }
 

@@ -22,10 +22,18 @@ public static class TextLayout
     private static List<int>? t_runStarts;
 
     [ThreadStatic]
-    private static StringBuilder? t_text;
+    private static char[]? t_chars;
 
     /// <summary>Lays out runs at a font size in a box (local units), aligned as asked.</summary>
-    public static TextLayoutResult Layout(IReadOnlyList<RichTextRun> runs, float fontSize, Rect box, bool wrap, TextAnchor alignment, float lineSpacing, FontStyle style, IFontMetrics metrics)
+    public static TextLayoutResult Layout(IReadOnlyList<RichTextRun> runs, float fontSize, Rect box, bool wrap, TextAnchor alignment, float lineSpacing, FontStyle style, IFontMetrics metrics) =>
+        Layout(runs, fontSize, box, wrap, alignment, lineSpacing, style, metrics, reuse: null);
+
+    /// <summary>
+    /// Lays out as the other overload does, into <paramref name="reuse"/> when given (its lists refilled, and a piece
+    /// whose characters equal those of the piece it replaces keeping that piece's string), so that laying out a
+    /// changed text again allocates nothing.
+    /// </summary>
+    internal static TextLayoutResult Layout(IReadOnlyList<RichTextRun> runs, float fontSize, Rect box, bool wrap, TextAnchor alignment, float lineSpacing, FontStyle style, IFontMetrics metrics, TextLayoutResult? reuse)
     {
         var forceBold = style is FontStyle.Bold or FontStyle.BoldItalic;
         var forceItalic = style is FontStyle.Italic or FontStyle.BoldItalic;
@@ -57,8 +65,10 @@ public static class TextLayout
             _ => box.YMin + totalHeight,
         };
 
-        var placed = new List<LaidOutRun>();
-        var widths = new List<float>(lines.Count);
+        var placed = reuse?.RunList ?? [];
+        var widths = reuse?.LineWidthList ?? new List<float>(lines.Count);
+        widths.Clear();
+        var count = 0;
         var widest = 0f;
         var glyphTopInset = (lineHeight - fontSize) / 2f;
         for (var l = 0; l < lines.Count; l++)
@@ -87,33 +97,61 @@ public static class TextLayout
                 }
 
                 var source = runs[runIndex];
-                placed.Add(new LaidOutRun(Slice(source.Text, glyphs, i, j, runStarts[runIndex], runStarts[runIndex + 1]), new Vector2(x, y), runWidth, source.Color, source.Bold || forceBold, source.Italic || forceItalic, l));
+                var text = Slice(source.Text, glyphs, i, j, runStarts[runIndex], runStarts[runIndex + 1], count < placed.Count ? placed[count].Text : null);
+                var piece = new LaidOutRun(text, new Vector2(x, y), runWidth, source.Color, source.Bold || forceBold, source.Italic || forceItalic, l);
+                if (count < placed.Count)
+                {
+                    placed[count] = piece;
+                }
+                else
+                {
+                    placed.Add(piece);
+                }
+
+                count++;
                 x += runWidth;
                 i = j;
             }
         }
 
-        return new TextLayoutResult(placed, widths, widest, totalHeight, fontSize);
+        placed.RemoveRange(count, placed.Count - count);
+        if (reuse is null)
+        {
+            return new TextLayoutResult(placed, widths, widest, totalHeight, fontSize);
+        }
+
+        reuse.Set(widest, totalHeight, fontSize);
+        return reuse;
     }
 
-    // A piece that is its whole run is the run's own string; only a run cut by a line break makes a new one.
-    private static string Slice(string runText, List<Glyph> glyphs, int start, int end, int runStart, int runEnd)
+    // A piece that is its whole run is the run's own string; only a run cut by a line break makes a new one, unless
+    // the piece laid out there before has the same characters.
+    private static string Slice(string runText, List<Glyph> glyphs, int start, int end, int runStart, int runEnd, string? before)
     {
         if (start == runStart && end == runEnd)
         {
             return runText;
         }
 
-        var sb = t_text ??= new StringBuilder();
-        sb.Clear();
-        Span<char> units = stackalloc char[2];
+        var length = 0;
         for (var k = start; k < end; k++)
         {
-            var written = glyphs[k].Rune.EncodeToUtf16(units);
-            sb.Append(units[..written]);
+            length += glyphs[k].Rune.Utf16SequenceLength;
         }
 
-        return sb.ToString();
+        if (t_chars is null || t_chars.Length < length)
+        {
+            t_chars = new char[System.Math.Max(length, 64)];
+        }
+
+        var chars = t_chars.AsSpan(0, length);
+        var at = 0;
+        for (var k = start; k < end; k++)
+        {
+            at += glyphs[k].Rune.EncodeToUtf16(chars[at..]);
+        }
+
+        return before is not null && chars.SequenceEqual(before) ? before : new string(chars);
     }
 
     private static List<(int Start, int End, float Width)> BreakLines(List<Glyph> glyphs, float maxWidth)

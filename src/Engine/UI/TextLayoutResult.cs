@@ -6,7 +6,7 @@ public sealed class TextLayoutResult
     internal TextLayoutResult(List<LaidOutRun> runs, List<float> lineWidths, float width, float height, float fontSize)
     {
         RunList = runs;
-        LineWidths = lineWidths;
+        LineWidthList = lineWidths;
         Width = width;
         Height = height;
         FontSize = fontSize;
@@ -19,17 +19,28 @@ public sealed class TextLayoutResult
     internal List<LaidOutRun> RunList { get; }
 
     /// <summary>The width of each line, trailing spaces left out.</summary>
-    public IReadOnlyList<float> LineWidths { get; }
+    public IReadOnlyList<float> LineWidths => LineWidthList;
+
+    /// <summary>The line widths as their list, refilled when the result is laid out again.</summary>
+    internal List<float> LineWidthList { get; }
 
     /// <summary>The number of lines.</summary>
-    public int LineCount => LineWidths.Count;
+    public int LineCount => LineWidthList.Count;
 
     /// <summary>The widest line.</summary>
-    public float Width { get; }
+    public float Width { get; private set; }
 
     /// <summary>The height of all lines.</summary>
-    public float Height { get; }
+    public float Height { get; private set; }
 
     /// <summary>The font size used (smaller than asked for when fitted).</summary>
-    public float FontSize { get; }
+    public float FontSize { get; private set; }
+
+    /// <summary>Sets the measures when the result is laid out again.</summary>
+    internal void Set(float width, float height, float fontSize)
+    {
+        Width = width;
+        Height = height;
+        FontSize = fontSize;
+    }
 }

@@ -15,6 +15,7 @@ using Strata.Game.Progression.MuseumButtons;
 using Strata.Game.Progression.SeasonPass;
 using Strata.Game.Progression.Storage;
 using Strata.Game.Progression.Upgrades;
+using Strata.Game.Ui;
 
 namespace Strata.Game.Scenes;
 
@@ -49,7 +50,12 @@ public static class ProgressionSceneBuilder
             panel.liveOps = DeveloperLiveOps.instance;
         }
 
-        safe.Children.Add(MuseumLiveOpsButtonsBuilder.Build(inbox, tasks, safe.Find("LeftPanel/Tasks"), hub.ShowBattlepass, popups));
+        var liveOps = MuseumLiveOpsButtonsBuilder.Build(inbox, tasks, safe.Find("LeftPanel/Tasks"), hub.ShowBattlepass, popups);
+        safe.Children.Add(liveOps);
+        if (museumScreen.GetComponent<MuseumScreen>() is { } museum)
+        {
+            museum.panels = [.. museum.panels, liveOps.GetComponent<MPanel>()!];
+        }
     }
 
     /// <summary>The equipment and upgrade screens as the content of the main menu's upgrades tab, and the storage the pedestals open.</summary>

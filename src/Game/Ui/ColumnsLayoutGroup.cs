@@ -12,6 +12,10 @@ namespace Strata.Game.Ui;
 public sealed class ColumnsLayoutGroup : LayoutGroup
 {
     private readonly List<int> m_firstOfColumn = [];
+    private float[] m_heights = [];
+    private float[] m_prefix = [];
+    private float[] m_best = [];
+    private int[] m_cut = [];
     private int m_columns = 1;
     private float m_columnWidth;
 
@@ -77,8 +81,15 @@ public sealed class ColumnsLayoutGroup : LayoutGroup
     public override void SetLayoutVertical()
     {
         // A flexible child takes what its column has left, so it weighs in the split at its minimum.
-        var heights = RectChildren.Select(c => LayoutUtility.GetFlexibleHeight(c) > 0f ? LayoutUtility.GetMinHeight(c) : LayoutUtility.GetPreferredHeight(c)).ToArray();
-        Split(heights);
+        var n = RectChildren.Count;
+        Grow(ref m_heights, n);
+        for (var i = 0; i < n; i++)
+        {
+            var c = RectChildren[i];
+            m_heights[i] = LayoutUtility.GetFlexibleHeight(c) > 0f ? LayoutUtility.GetMinHeight(c) : LayoutUtility.GetPreferredHeight(c);
+        }
+
+        Split(n);
         var room = Rect.Size.Y - Padding.Vertical;
         for (var column = 0; column < m_columns; column++)
         {
@@ -88,57 +99,71 @@ public sealed class ColumnsLayoutGroup : LayoutGroup
         }
     }
 
+    // Layout runs every frame: the split's tables are kept and only ever grow.
+    private static void Grow<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            buffer = new T[length];
+        }
+    }
+
     // The breaks that make the tallest column as short as it can be, columns taken in order; few children, so every
     // choice is tried.
-    private void Split(float[] heights)
+    private void Split(int n)
     {
         m_firstOfColumn.Clear();
-        var n = heights.Length;
         var columns = System.Math.Min(m_columns, System.Math.Max(1, n));
         m_columns = columns;
-        var prefix = new float[n + 1];
+        Grow(ref m_prefix, n + 1);
+        m_prefix[0] = 0f;
         for (var i = 0; i < n; i++)
         {
-            prefix[i + 1] = prefix[i] + heights[i] + Spacing;
+            m_prefix[i + 1] = m_prefix[i] + m_heights[i] + Spacing;
         }
 
-        float Height(int from, int to) => to > from ? prefix[to] - prefix[from] - Spacing : 0f;
-
         // best[c, i]: the tallest column when the first i children fill c columns; cut[c, i] where the last begins.
-        var best = new float[columns + 1, n + 1];
-        var cut = new int[columns + 1, n + 1];
+        var stride = n + 1;
+        Grow(ref m_best, (columns + 1) * stride);
+        Grow(ref m_cut, (columns + 1) * stride);
         for (var i = 0; i <= n; i++)
         {
-            best[1, i] = Height(0, i);
+            m_best[stride + i] = Height(0, i);
         }
 
         for (var c = 2; c <= columns; c++)
         {
             for (var i = 0; i <= n; i++)
             {
-                best[c, i] = float.MaxValue;
+                var at = (c * stride) + i;
+                m_best[at] = float.MaxValue;
+                m_cut[at] = 0;
                 for (var j = 0; j <= i; j++)
                 {
-                    var tallest = MathF.Max(best[c - 1, j], Height(j, i));
-                    if (tallest < best[c, i])
+                    var tallest = MathF.Max(m_best[((c - 1) * stride) + j], Height(j, i));
+                    if (tallest < m_best[at])
                     {
-                        best[c, i] = tallest;
-                        cut[c, i] = j;
+                        m_best[at] = tallest;
+                        m_cut[at] = j;
                     }
                 }
             }
         }
 
-        var starts = new int[columns];
+        for (var c = 0; c < columns; c++)
+        {
+            m_firstOfColumn.Add(0);
+        }
+
         var end = n;
         for (var c = columns; c >= 2; c--)
         {
-            starts[c - 1] = cut[c, end];
-            end = starts[c - 1];
+            m_firstOfColumn[c - 1] = m_cut[(c * stride) + end];
+            end = m_firstOfColumn[c - 1];
         }
-
-        m_firstOfColumn.AddRange(starts);
     }
+
+    private float Height(int from, int to) => to > from ? m_prefix[to] - m_prefix[from] - Spacing : 0f;
 
     private void PlaceColumn(int first, int end, float x, float room)
     {

@@ -16,8 +16,9 @@ namespace Strata.Game.Ui;
 /// </summary>
 /// <remarks>
 /// The resting place is the anchored position the button had when it was created, and every press and show returns
-/// there; a layout group must therefore place a cell holding the button (<see cref="WidgetBuilder.InCell"/>), not the
-/// button itself.
+/// there; a button that a layout group places rests where the group last put it instead. A group that sizes what it
+/// places also undoes the size press look, so a button that should show it sits in a cell of the group
+/// (<see cref="WidgetBuilder.InCell"/>).
 /// </remarks>
 public sealed class MButton : Selectable, IPointerClickHandler
 {
@@ -115,7 +116,7 @@ public sealed class MButton : Selectable, IPointerClickHandler
         completelyVisible = Object.ActiveSelf;
 
         var tweens = Host.Tweens;
-        pressedTween = Reusable(tweens, Tween.Punch(() => m_rt.AnchoredPosition, v => m_rt.AnchoredPosition = v, new Vector2(0f, -5f), releaseSeconds, 3, 1f), m_rt);
+        pressedTween = Reusable(tweens, Punch(), m_rt);
         pressedToDefault = Reusable(tweens, ToDefault(releaseSeconds).OnComplete(OnTap), m_rt);
         clickToDefault = Reusable(tweens, ToDefault(clickSeconds).SetEase(Ease.Linear).OnComplete(OnTap), m_rt);
         if (buttonContent is { } content)
@@ -133,6 +134,7 @@ public sealed class MButton : Selectable, IPointerClickHandler
 
         base.OnPointerDown(eventData);
         Init();
+        FollowLayout();
         m_rt.AnchoredPosition = m_initPosition;
         pressedTween!.Restart();
         pressedToDefault!.Pause();
@@ -203,6 +205,7 @@ public sealed class MButton : Selectable, IPointerClickHandler
         Init();
         StopSliding();
         m_enabled = true;
+        FollowLayout();
         m_rt.AnchoredPosition = m_initPosition;
     }
 
@@ -222,6 +225,7 @@ public sealed class MButton : Selectable, IPointerClickHandler
         }
 
         StopSliding();
+        FollowLayout();
         m_rt.AnchoredPosition = m_initPosition;
         m_hideTween = m_rt.TweenAnchoredPosition(m_initPosition + hidePosition, hideSeconds)
             .SetEase(Ease.InCubic)
@@ -265,6 +269,7 @@ public sealed class MButton : Selectable, IPointerClickHandler
     {
         base.OnEnabled();
         Init();
+        FollowLayout();
         m_rt.AnchoredPosition = m_initPosition;
         m_enabled = true;
     }
@@ -281,6 +286,23 @@ public sealed class MButton : Selectable, IPointerClickHandler
         m_firstTimeInit = false;
         m_invoke = false;
         pressedTween = pressedToDefault = clickToDefault = contentTween = m_showTween = m_hideTween = null;
+    }
+
+    // A layout group sets the place of what it lays out at every pass: the place it was created at is stale once the
+    // group has placed it, and a press that returned there would move it away from under the finger until the next
+    // pass (a tutorial's open rectangle that follows it in the meantime would then swallow the release).
+    private void FollowLayout()
+    {
+        if (!LayoutUtility.IsPlacedByLayout(m_rt) || m_rt.AnchoredPosition == m_initPosition)
+        {
+            return;
+        }
+
+        m_initPosition = m_rt.AnchoredPosition;
+
+        // The punch replays from the place it first ran at, so a new one starts from the new place.
+        pressedTween?.Kill();
+        pressedTween = Reusable(Host.Tweens, Punch(), m_rt);
     }
 
     private bool Ignores() => !Interactable || clickToDefault is { IsPlaying: true };
@@ -314,6 +336,8 @@ public sealed class MButton : Selectable, IPointerClickHandler
             m_rt.SizeDelta = m_pressedSizeDelta;
         }
     }
+
+    private Tween Punch() => Tween.Punch(() => m_rt.AnchoredPosition, v => m_rt.AnchoredPosition = v, new Vector2(0f, -5f), releaseSeconds, 3, 1f);
 
     // The way back always runs from the pressed look to the resting one, whatever the button showed when it first ran.
     private Tween ToDefault(float seconds) => Tween.To(() => 0f, ApplyReturn, 1f, seconds);

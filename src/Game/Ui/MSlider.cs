@@ -26,8 +26,12 @@ public class MSlider : Component
     private int m_initValue;
     private Tween? m_counterPunch;
     private Action? m_onComplete;
-    private Tween? m_barTween;
-    private Tween? m_textTween;
+    private Tweener<float>? m_barTween;
+    private Tweener<int>? m_textTween;
+    private Func<int, string>? m_convertor;
+    private Func<int, string>? m_shownConvertor;
+    private string? m_shownText;
+    private int m_shownValue;
 
     /// <summary>The bar's value as the toolkit slider holds it.</summary>
     public float value => slider?.Value ?? 0f;
@@ -49,14 +53,35 @@ public class MSlider : Component
     public MSlider Set(int textValue, float sliderValue, Func<int, string>? convertor = null)
     {
         // A second set while the first still runs would race it: the first bar ends early and fires the callback.
-        KillRunning();
-        m_barTween = this.Tweens().Add(Tween.To(() => m_sliderValue, SetSliderValue, sliderValue, setSeconds)
-            .SetEase(Ease.OutBack)
-            .SetTarget(this)
-            .OnComplete(InvokeOnComplete));
-        if (text is not null)
+        // So each set starts the bar and the number over, as new tweens; they are kept and replayed, since a dig sets
+        // the moves at every tap.
+        if (m_barTween is { IsActive: true } bar)
         {
-            m_textTween = TweenEx.DOTextInt(text, m_initValue, textValue, setSeconds, convertor);
+            bar.Replay(sliderValue);
+        }
+        else
+        {
+            m_barTween = this.Tweens().Add(Tween.To(() => m_sliderValue, SetSliderValue, sliderValue, setSeconds)
+                .SetEase(Ease.OutBack)
+                .SetTarget(this)
+                .SetAutoKill(false)
+                .OnComplete(InvokeOnComplete));
+        }
+
+        if (text is { } label)
+        {
+            m_convertor = convertor;
+            if (m_textTween is { IsActive: true } counter)
+            {
+                counter.Replay(m_initValue, textValue);
+            }
+            else
+            {
+                m_textTween = this.Tweens().Add(Tween.To(() => m_initValue, ShowNumber, textValue, setSeconds)
+                    .From(m_initValue)
+                    .SetTarget(label)
+                    .SetAutoKill(false));
+            }
         }
 
         m_counterPunch?.Restart();
@@ -94,8 +119,12 @@ public class MSlider : Component
 
     protected override void OnCloned(Component original)
     {
-        m_counterPunch = m_barTween = m_textTween = null;
+        m_counterPunch = null;
+        m_barTween = null;
+        m_textTween = null;
         m_onComplete = null;
+        m_convertor = m_shownConvertor = null;
+        m_shownText = null;
     }
 
     private void InvokeOnComplete()
@@ -105,11 +134,30 @@ public class MSlider : Component
         callback?.Invoke();
     }
 
+    // The number counts every frame of a set; its text is made again only when the number shown changes.
+    private void ShowNumber(int value)
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        if (m_shownText is null || value != m_shownValue || !ReferenceEquals(m_shownConvertor, m_convertor) || !ReferenceEquals(text.Value, m_shownText))
+        {
+            m_shownValue = value;
+            m_shownConvertor = m_convertor;
+            m_shownText = Convert(value, m_convertor);
+        }
+
+        text.Value = m_shownText;
+    }
+
     private void KillRunning()
     {
         m_barTween?.Kill();
         m_textTween?.Kill();
-        m_barTween = m_textTween = null;
+        m_barTween = null;
+        m_textTween = null;
     }
 
     private static string Convert(int value, Func<int, string>? convertor) => convertor?.Invoke(value) ?? value.ToString(CultureInfo.InvariantCulture);

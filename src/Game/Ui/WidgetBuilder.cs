@@ -196,7 +196,7 @@ public static class WidgetBuilder
 
     /// <summary>
     /// A cell that a layout group may place and size, holding the button centred at its own size, or filling the
-    /// cell: a button keeps the resting place it had when it was created, so a layout must not move the button itself.
+    /// cell: a group that sizes the button itself would undo its press look (wider and lower) at every layout pass.
     /// </summary>
     public static SceneObject InCell(SceneObject button, bool fill = false)
     {

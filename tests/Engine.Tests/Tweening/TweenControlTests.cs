@@ -41,6 +41,47 @@ public sealed class TweenControlTests
         Assert.Equal(["start@1", "update@1", "update@2", "step@2", "update@3", "update@4", "step@4", "complete@4", "kill@4"], _stage.Events);
     }
 
+    // A kept tween replayed must be indistinguishable from a new one: mid-way or finished, it starts from where the
+    // value is when it starts, shows nothing before, and runs its start and completion again.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void Replay_PlaysAsANewTweenFromTheCurrentValue(int framesBefore)
+    {
+        var tween = _stage.Host.Tweens.To(() => _value, v => _value = v, 1f, 0.5f)
+            .SetEase(Ease.Linear)
+            .SetAutoKill(false)
+            .OnStart(_stage.Record("start"))
+            .OnComplete(_stage.Record("done"));
+        _stage.Step(framesBefore);
+        _value = 3f;
+
+        tween.Replay(5f);
+        Assert.Equal(3f, _value);
+        _stage.Step(1);
+        Assert.Equal(3.4f, _value, 5);
+        _stage.Step(4);
+
+        Assert.Equal(5f, _value);
+        Assert.Equal(5f, tween.EndValue);
+        var first = framesBefore >= 5 ? new[] { "start@1", "done@5" } : ["start@1"];
+        Assert.Equal([.. first, $"start@{framesBefore + 1}", $"done@{framesBefore + 5}"], _stage.Events);
+    }
+
+    [Fact]
+    public void Replay_FromAValue_ShowsItAtOnce()
+    {
+        var tween = _stage.Host.Tweens.To(() => _value, v => _value = v, 1f, 0.5f).SetEase(Ease.Linear).SetAutoKill(false);
+        _stage.Step(8);
+
+        tween.Replay(10f, 20f);
+        Assert.Equal(10f, _value);
+        _stage.Step(5);
+
+        Assert.Equal(20f, _value);
+        Assert.Equal(10f, tween.StartValue);
+    }
+
     [Fact]
     public void Tween_CreatedDuringAFrame_CountsTimeFromTheNextFrame()
     {

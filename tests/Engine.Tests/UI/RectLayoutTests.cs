@@ -199,6 +199,43 @@ public sealed class RectLayoutTests
         Near(170f, grid.PreferredHeight);
     }
 
+    // What a group places is the group's to move: a button must not take the place it was made at for its own.
+    [Theory]
+    [InlineData("under an enabled grid", true)]
+    [InlineData("asking to be ignored", false)]
+    [InlineData("under a disabled grid", false)]
+    [InlineData("inactive", false)]
+    [InlineData("under a plain rect", false)]
+    public void A_rect_is_placed_by_layout_only_under_an_enabled_group_that_lays_it_out(string row, bool placed)
+    {
+        var group = new SceneObject("Group", new UiRect { SizeDelta = new Vector2(400f, 300f) });
+        var grid = new GridLayoutGroup { CellSize = new Vector2(100f, 50f) };
+        if (row != "under a plain rect")
+        {
+            group.AddComponent(grid);
+        }
+
+        var child = new SceneObject("Child", new UiRect());
+        group.Children.Add(child);
+        var rect = (UiRect)child.Transform;
+        switch (row)
+        {
+            case "asking to be ignored":
+                child.AddComponent(new LayoutElement { IgnoreLayout = true });
+                break;
+            case "under a disabled grid":
+                grid.Enabled = false;
+                break;
+            case "inactive":
+                child.SetActive(false);
+                break;
+        }
+
+        Assert.Equal(placed, LayoutUtility.IsPlacedByLayout(rect));
+        LayoutRebuilder.ForceRebuildLayoutImmediate((UiRect)group.Transform);
+        Assert.Equal(placed, rect.AnchoredPosition != Vector2.Zero);
+    }
+
     [Fact]
     public void A_content_size_fitter_grows_a_list_to_its_rows_and_a_text_to_its_wrapped_lines()
     {

@@ -20,6 +20,8 @@ public sealed class RichTextTests
     [InlineData("<color=nope>x</color>", "<color=nope>x[]")]
     [InlineData("3 < 4 > 2 <b", "3 < 4 > 2 <b[]")]
     [InlineData("<color=#C8553D80>half</color>", "half[#C8553D]")]
+    [InlineData("a<b></b>b<i></i>c", "abc[]")]
+    [InlineData("", "")]
     public void Markup_splits_into_styled_runs_and_tolerates_unbalanced_and_unknown_tags(string markup, string expected)
     {
         var runs = RichText.Parse(markup);
@@ -37,6 +39,39 @@ public sealed class RichTextTests
 
         Assert.Equal(expected, actual);
     }
+
+    // A label keeps its run lists and laid-out pieces between changes and takes the strings that stayed the same:
+    // whatever it showed before, it must lay out as a new label with the same text does.
+    [Fact]
+    public void A_label_whose_text_changes_lays_out_as_a_new_label_would()
+    {
+        string[] texts =
+        [
+            "<b>Row</b> 12",
+            "<b>Row</b> 13",
+            "plain words that wrap over several lines",
+            "<color=red>red words that wrap</color> over <i>several lines too</i>",
+            "<color=red>red words that wrap</color> over <i>several lines now</i>",
+            "",
+            "<b>Row</b> 13",
+        ];
+        var changing = Label(texts[0]);
+        foreach (var text in texts)
+        {
+            changing.Value = text;
+            Assert.Equal(Pieces(Label(text)), Pieces(changing));
+        }
+    }
+
+    private static Text Label(string value)
+    {
+        var obj = new Strata.Engine.Objects.SceneObject("Label", new UiRect { SizeDelta = new System.Numerics.Vector2(120f, 200f) });
+        return obj.AddComponent(new Text { Value = value, FontSize = 10f });
+    }
+
+    private static string Pieces(Text text) =>
+        string.Join("|", text.Layout.Runs.Select(r => $"{r.Text}@{r.Origin.X:0.##},{r.Origin.Y:0.##}/{r.Line}{(r.Bold ? "b" : "")}{(r.Italic ? "i" : "")}{r.Color}"))
+        + $" {text.Layout.Width:0.##}x{text.Layout.Height:0.##} {text.PreferredWidth:0.##}";
 
     [Fact]
     public void The_shown_text_drops_the_tags_that_were_read()

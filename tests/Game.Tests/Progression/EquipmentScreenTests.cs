@@ -302,6 +302,41 @@ public sealed class EquipmentScreenTests
         Assert.Equal(Manager.inventory.Count, popup.content.Count);
     }
 
+    // The museum's mail, pass and offer buttons stood over the equipment slots, seen through the screen's veil.
+    [Fact]
+    public void TheMuseumsLiveOpsButtons_LeaveWithThePanels_WhileTheEquipmentScreenShows_AndComeBackWithTheMuseum()
+    {
+        // Two items, so no first-item tutorial holds the taps.
+        using var game = Player(m =>
+        {
+            m.GetEquipment(2, 0, 0);
+            m.GetEquipment(1, 0, 0);
+        });
+        const string liveOps = "MuseumScreen/SafeArea/" + Strata.Game.Progression.MuseumButtons.MuseumLiveOpsButtonsBuilder.ObjectName;
+        game.Check(game.IsActive(liveOps), "the museum shows its live-ops buttons");
+
+        OpenScreen(game);
+        game.Sleep(0.5);
+        game.Check(!game.IsActive(liveOps), "the equipment screen shows no live-ops buttons");
+
+        game.TapUi(MuseumTab);
+        game.Sleep(0.6);
+        game.Check(game.IsActive(liveOps), "the museum shows them again");
+    }
+
+    // Quitting tore the scenes down with the item popup open, and its closing asked the gone pipeline for its capture.
+    [Fact]
+    public void QuittingWithTheItemPopupOpen_ShutsDownCleanly()
+    {
+        Equipment item = null!;
+        using var game = Player(m => item = m.GetEquipment(2, 0, 0));
+        OpenScreen(game);
+        OpenItem(game, item);
+        game.Check(game.IsActive(Popup + "/Panel"), "the item popup is open");
+
+        game.Host.Shutdown();
+    }
+
     private static int ArrowsOn(SceneObject button) => button.Transform.Children.Count(c => c.Object.GetComponent<TutorialArrow>() is not null);
 
     [Fact]

@@ -177,6 +177,25 @@ public sealed class LiveOpsGameSceneTests
         Assert.Equal(2, Mail.mailBox.Count(m => m.mailMessage.title.StartsWith("#WEEKLY", StringComparison.Ordinal)));
     }
 
+    // A line per word would shrink a task's sentence into a column of tiny words in the top banner.
+    [Fact]
+    public void ATaskBecomingClaimable_ShowsItsSentenceInTheBanner_WrappedToItsWidthAtReadableSize()
+    {
+        using var game = NewPlayer.Start();
+        CompleteAFossil(game);
+        for (var i = 0; i < 2; i++)
+        {
+            EventManager.TriggerEvent(QnEvent.IdleRewardCollected);
+        }
+
+        game.RunUntil(() => game.IsActive("UI/Messages/Banner"), "the task's banner slides in");
+        game.Wait();
+        var text = game.Find("UI/Messages/Banner/Text").GetComponent<Strata.Engine.UI.Text>()!;
+        Assert.Equal("Reward ready: Collect the museum's income twice", text.Value);
+        Assert.InRange(text.Layout.LineCount, 1, 3);
+        Assert.True(text.Layout.FontSize >= text.FontSize * 0.8f, $"the banner's text shrank to {text.Layout.FontSize}");
+    }
+
     [Fact]
     public void TheDailyRefresh_PostsTheLoginGift_IntoTheMailbox()
     {

@@ -1,3 +1,4 @@
+using Strata.Engine.UI;
 using Strata.Game.Core.Context;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Events;
@@ -51,5 +52,32 @@ public sealed class TaskScreenTests
         popup.ClosePopup();
         game.Sleep(0.8);
         Assert.Empty(popup.content);
+    }
+
+    // A tab without the advert row or the countdown left their room empty above its first row.
+    [Theory]
+    [InlineData("daily")]
+    [InlineData("weekly")]
+    [InlineData("achievements")]
+    public void EachTab_StartsItsRowsRightUnderWhatItShowsAboveThem(string tab)
+    {
+        using var game = NewPlayer.Start();
+        var popup = game.Component<AchievementsPopup>();
+        UI.ME!.ShowAchievements();
+        game.Sleep(0.8);
+        Action select = tab switch
+        {
+            "weekly" => () => popup.WeekliesSelected(true),
+            "achievements" => () => popup.AchievementsSelected(true),
+            _ => () => popup.DailiesSelected(true),
+        };
+        select();
+        game.Wait(2);
+
+        var above = new[] { popup.adPanel!.Object, popup.timerUI!.Object, game.Find("UI/Popups/Achievements/Panel/Content/Tabs") }
+            .First(o => o.ActiveInHierarchy).Rect().ScreenRect;
+        var first = popup.content[0].Object.Rect().ScreenRect;
+        var gap = above.Y - (first.Y + first.Height);
+        Assert.InRange(gap, 0f, 40f);
     }
 }

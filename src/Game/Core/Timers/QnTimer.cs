@@ -11,7 +11,8 @@ namespace Strata.Game.Core.Timers;
 /// </summary>
 /// <remarks>
 /// The hourly, minutely and daily kinds fire once however long they were overdue and then compute their next time
-/// from now; the two repeating kinds catch up, firing once per missed period with its scheduled time, within a cap.
+/// from now, always later than the poll that fired them; the two repeating kinds catch up, firing once per missed
+/// period with its scheduled time, within a cap.
 /// A timer due more than one period ahead (the clock went back) starts again from now without firing.
 /// </remarks>
 public abstract class QnTimer
@@ -42,6 +43,13 @@ public abstract class QnTimer
         if (m_invokeTime <= referenceDateTime)
         {
             UpdateInvokeTime();
+
+            // A poll exactly on a boundary rounds up to that same boundary, which the next poll would fire again.
+            if (m_invokeTime <= referenceDateTime && DateTime.MaxValue - m_invokeTime > period)
+            {
+                m_invokeTime = m_invokeTime.Add(period);
+            }
+
             MarkProfileDirty();
             Call(m_callback);
         }

@@ -16,6 +16,9 @@ namespace Strata.Game.Excavation.Energy;
 /// </summary>
 public sealed class EnergyGeneratorTimerUI : Component
 {
+    // A wait holds only its length, so one serves every tick.
+    private static readonly Wait s_second = Wait.RealSeconds(1);
+
     public ItemType energyType = ItemType.energy;
     public Text? timer;
 
@@ -84,7 +87,7 @@ public sealed class EnergyGeneratorTimerUI : Component
         while (true)
         {
             UpdateTimer();
-            yield return Wait.RealSeconds(1);
+            yield return s_second;
         }
     }
 

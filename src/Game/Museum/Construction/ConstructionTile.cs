@@ -375,7 +375,7 @@ public sealed class ConstructionTile : SelectableMapObject
             pedestal.BindShowpiece(bindShowpiece);
             if (animate)
             {
-                UI.AchievementUnlocked?.Show(specialPedestalKey);
+                UI.AchievementUnlocked?.ShowSentence(specialPedestalKey);
             }
         }
 

@@ -31,6 +31,9 @@ public sealed class IdleCounter : Component, IIdleTimeMeter
 
     private static TimeProvider? m_clock;
 
+    private long m_shownSeconds;
+    private string? m_shownText;
+
     static IdleCounter() => StaticState.Register(ResetStatics);
 
     public static IdleCounter? ME { get; private set; }
@@ -134,8 +137,16 @@ public sealed class IdleCounter : Component, IIdleTimeMeter
         }
 
         var height = Host.Platform.Screen.Height;
-        var text = overlayPrefix + ((long)idleDuration.TotalSeconds).ToString(CultureInfo.InvariantCulture);
-        Host.Overlay.Text(text, new Vector2(10f, 10f), height * 2 / 150, Color.White);
+
+        // The text changes once a second: it is made again only then, not every frame.
+        var seconds = (long)idleDuration.TotalSeconds;
+        if (m_shownText is null || seconds != m_shownSeconds)
+        {
+            m_shownSeconds = seconds;
+            m_shownText = overlayPrefix + seconds.ToString(CultureInfo.InvariantCulture);
+        }
+
+        Host.Overlay.Text(m_shownText, new Vector2(10f, 10f), height * 2 / 150, Color.White);
     }
 
     private static void SetActive(bool foreground)

@@ -50,10 +50,12 @@ public sealed class CompassUI : Component
     /// not reserved for an event; else the unlocked site that does not build itself, is meant for the compass and
     /// costs least (the first of equals).
     /// </summary>
-    public static CompassTarget? ChooseTarget(IEnumerable<CompassPedestal> pedestals, IEnumerable<CompassSite> sites)
+    public static CompassTarget? ChooseTarget(IReadOnlyList<CompassPedestal> pedestals, IReadOnlyList<CompassSite> sites)
     {
-        foreach (var p in pedestals)
+        // By index: the search runs every frame while there is no target, and a boxed enumerator would be garbage.
+        for (var i = 0; i < pedestals.Count; i++)
         {
+            var p = pedestals[i];
             if (p.size != PedestalSize.Huge && p.progress < 1f && p.notBinded)
             {
                 return new CompassTarget(p.position, CompassTargetType.Podium);
@@ -61,8 +63,9 @@ public sealed class CompassUI : Component
         }
 
         CompassSite? cheapest = null;
-        foreach (var s in sites)
+        for (var i = 0; i < sites.Count; i++)
         {
+            var s = sites[i];
             if (s.unlocked && !s.autobuild && s.visibleByCompass && (cheapest is null || s.constructionCost < cheapest.Value.constructionCost))
             {
                 cheapest = s;

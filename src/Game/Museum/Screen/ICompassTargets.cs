@@ -3,7 +3,7 @@ namespace Strata.Game.Museum.Screen;
 /// <summary>The museum's pedestals and construction sites as the compass looks for its target among them, in their order.</summary>
 public interface ICompassTargets
 {
-    IEnumerable<CompassPedestal> pedestals { get; }
+    IReadOnlyList<CompassPedestal> pedestals { get; }
 
-    IEnumerable<CompassSite> sites { get; }
+    IReadOnlyList<CompassSite> sites { get; }
 }

@@ -114,14 +114,19 @@ public sealed class MuseumScreen : MainScreen
         {
             panel.Show();
         }
+
+        entranceBanner?.SetActive(Statistic.GetValue(QnEvent.FossilCompleted) > 0);
     }
 
+    /// <summary>Slides the panels out and takes the entrance banner away, so a screen shown over the museum shows none of them.</summary>
     public void HidePanels()
     {
         foreach (var panel in panels)
         {
             panel.Hide();
         }
+
+        entranceBanner?.SetActive(false);
     }
 
     public void MoveIdleRewardUp(bool immediate) => MoveIdleReward(up: true, immediate);

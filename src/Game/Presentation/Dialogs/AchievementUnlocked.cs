@@ -5,7 +5,10 @@ using Strata.Game.Ui;
 
 namespace Strata.Game.Presentation.Dialogs;
 
-/// <summary>The banner: slides in with a text, one word to a line, and slides out 3 s later.</summary>
+/// <summary>
+/// The banner: slides in with a text and slides out 3 s later. A short heading shows one word to a line; a sentence
+/// (<see cref="ShowSentence"/>) keeps its spaces and wraps to the plate's width.
+/// </summary>
 public sealed class AchievementUnlocked : Component
 {
     public const float showSeconds = 3f;
@@ -19,12 +22,24 @@ public sealed class AchievementUnlocked : Component
 
     public void Show(string message) => Show(message, null);
 
-    /// <summary>Shows a key whose text is first filled by a formatter (a goal's name in its placeholder).</summary>
-    public void Show(string message, Func<string, string>? format)
+    /// <summary>Shows a key, one word to a line, whose text is first filled by a formatter.</summary>
+    public void Show(string message, Func<string, string>? format) => Present(message, s => (format is null ? s : format(s)).Replace(' ', '\n'));
+
+    /// <summary>
+    /// Shows a key whose text is a sentence (a goal's name in its placeholder): a line per word would shrink it to a
+    /// column of tiny words, so it wraps where the plate's width ends.
+    /// </summary>
+    public void ShowSentence(string message, Func<string, string>? format = null) => Present(message, s => format is null ? s : format(s));
+
+    protected override void OnDisabled() => mpanel?.Hide();
+
+    protected override void OnCloned(Component original) => m_hide = null;
+
+    private void Present(string message, Func<string, string> format)
     {
         if (text is not null)
         {
-            text.SetFormater(s => (format is null ? s : format(s)).Replace(' ', '\n'));
+            text.SetFormater(format);
             text.UpdateTextWithKey(message);
         }
 
@@ -40,8 +55,4 @@ public sealed class AchievementUnlocked : Component
         StopRoutine(m_hide);
         m_hide = Schedule.After(this, showSeconds, mpanel.Hide);
     }
-
-    protected override void OnDisabled() => mpanel?.Hide();
-
-    protected override void OnCloned(Component original) => m_hide = null;
 }

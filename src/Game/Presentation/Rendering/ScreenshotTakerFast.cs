@@ -37,9 +37,11 @@ public sealed class ScreenshotTakerFast : Component, IScreenshotTaker
 
     public void ReleaseScreenshot()
     {
-        if (rt is not null)
+        // A popup closed while the scenes unload at quit finds the pipeline gone with its render system: nothing is
+        // left to give the capture back to.
+        if (rt is not null && Object.Scene?.Host.GetSystem<RenderSystem>() is { } render)
         {
-            Host.GetSystem<RenderSystem>()!.ReleaseTexture(rt);
+            render.ReleaseTexture(rt);
         }
 
         rt = null;

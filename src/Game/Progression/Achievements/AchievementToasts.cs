@@ -18,6 +18,10 @@ public sealed class AchievementToasts : Component
     public const double pollSeconds = 1;
 
     private readonly HashSet<Achievement> m_seen = [];
+    private readonly List<Achievement> m_unlocked = [];
+
+    // A wait holds only its length, so one serves every poll.
+    private static readonly Wait s_poll = Wait.RealSeconds(pollSeconds);
     private bool m_seeded;
 
     /// <summary>Where the banners go; the hub's when not set.</summary>
@@ -36,19 +40,49 @@ public sealed class AchievementToasts : Component
             return;
         }
 
-        var unlocked = m.dailyAchievements.Append(m.adAchievement).Concat(m.weeklyAchievements).Concat(m.achievements).Where(a => a.achievementUnlocked).ToList();
+        // The look runs every second: the goals are gathered into a kept list, without LINQ's iterators.
+        var unlocked = m_unlocked;
+        unlocked.Clear();
+        AddUnlocked(unlocked, m.dailyAchievements);
+        if (m.adAchievement.achievementUnlocked)
+        {
+            unlocked.Add(m.adAchievement);
+        }
+
+        AddUnlocked(unlocked, m.weeklyAchievements);
+        AddUnlocked(unlocked, m.achievements);
         if (m_seeded)
         {
-            foreach (var task in unlocked.Where(a => !m_seen.Contains(a)))
+            foreach (var task in unlocked)
             {
+                if (m_seen.Contains(task))
+                {
+                    continue;
+                }
+
                 var description = task.description;
-                (show ?? ((k, f) => UI.AchievementUnlocked?.Show(k, f)))(messageKey, s => string.Format(System.Globalization.CultureInfo.InvariantCulture, s, description));
+                (show ?? ((k, f) => UI.AchievementUnlocked?.ShowSentence(k, f)))(messageKey, s => string.Format(System.Globalization.CultureInfo.InvariantCulture, s, description));
             }
         }
 
         m_seen.Clear();
-        m_seen.UnionWith(unlocked);
+        foreach (var task in unlocked)
+        {
+            m_seen.Add(task);
+        }
+
         m_seeded = true;
+    }
+
+    private static void AddUnlocked(List<Achievement> into, List<Achievement> goals)
+    {
+        foreach (var goal in goals)
+        {
+            if (goal.achievementUnlocked)
+            {
+                into.Add(goal);
+            }
+        }
     }
 
     protected override void OnCreate() => GameLauncher.onProfileLoaded += Reseed;
@@ -68,7 +102,7 @@ public sealed class AchievementToasts : Component
         while (true)
         {
             Check();
-            yield return Wait.RealSeconds(pollSeconds);
+            yield return s_poll;
         }
     }
 }

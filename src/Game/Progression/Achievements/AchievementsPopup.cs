@@ -152,6 +152,13 @@ public sealed class AchievementsPopup : MPopup, INotifier, ITasksScreen
         }
 
         timerUI?.Object.SetActive(which != Tab.Achievements);
+
+        // The rows start under what this tab shows above them, or the hidden advert row and countdown leave an empty band.
+        if (scrollRect?.Transform is UiRect listRect)
+        {
+            listRect.OffsetMax = listRect.OffsetMax with { Y = -AchievementsPopupBuilder.ListTop(which) };
+        }
+
         if (which != Tab.Achievements)
         {
             timerUI?.Init(which == Tab.Daily ? m.dailytimer : m.weeklytimer);

@@ -69,8 +69,7 @@ public static class AchievementsPopupBuilder
         content.Children.Add(adRow);
 
         var layout = new VerticalLayoutGroup { Spacing = 14f, ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandWidth = true };
-        var listTop = tabsHeight + timerHeight + rowHeight + 32f;
-        var (list, rows) = WidgetBuilder.ScrollList(ListName, layout, r => r.Stretch(0f, 0f, 0f, listTop));
+        var (list, rows) = WidgetBuilder.ScrollList(ListName, layout, r => r.Stretch(0f, 0f, 0f, ListTop(AchievementsPopup.Tab.Daily)));
         list.AddComponent(new RectMask());
         var (proto, protoPanel) = Row(RowName);
         proto.AddComponent(new LayoutElement { PreferredHeight = rowHeight });
@@ -98,6 +97,17 @@ public static class AchievementsPopupBuilder
         popup.RefreshButton = refresh;
         return (root, popup);
     }
+
+    /// <summary>
+    /// How far below the top of the content a tab's list starts: under the countdown and the advert row on the daily
+    /// tab, under the countdown on the weekly one, right under the tabs on the achievements one.
+    /// </summary>
+    public static float ListTop(AchievementsPopup.Tab tab) => tab switch
+    {
+        AchievementsPopup.Tab.Weekly => tabsHeight + timerHeight + 16f,
+        AchievementsPopup.Tab.Achievements => tabsHeight + 8f,
+        _ => tabsHeight + timerHeight + rowHeight + 32f,
+    };
 
     /// <summary>A red dot at the top-right corner of a button, hidden until there is news.</summary>
     public static SceneObject Badge(string name = "Badge")

@@ -189,8 +189,8 @@ public static class EquipmentScreenBuilder
     /// <summary>One card: plate of the rarity's colour, picture, slot icon, level, digit plate and the overlays.</summary>
     public static SceneObject Card(string name)
     {
-        // The grid and the slot holders move and size the card; the button inside keeps its own resting place for its
-        // press look, so the tutorial's open rectangle stays on it while it is pressed.
+        // The grid and the slot holders move and size the card; the button stretched inside it is free to grow wider
+        // and lower for its press look, which the grid would undo on a button it sized itself.
         var obj = WidgetBuilder.Node(name, r => r.SizeDelta = cardSize);
         var (buttonObject, button, face) = WidgetBuilder.FaceButton("Button", Color.White, cardSize);
         buttonObject.Rect().Stretch();

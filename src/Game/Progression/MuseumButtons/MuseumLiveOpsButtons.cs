@@ -16,6 +16,9 @@ public sealed class MuseumLiveOpsButtons : Component
 {
     public const double pollSeconds = 1;
 
+    // A wait holds only its length, so one serves every poll.
+    private static readonly Wait s_poll = Wait.RealSeconds(pollSeconds);
+
     public Notification? inboxBadge;
     public Notification? tasksBadge;
     public BattlePassButton? passButton;
@@ -38,7 +41,7 @@ public sealed class MuseumLiveOpsButtons : Component
         while (true)
         {
             Refresh();
-            yield return Wait.RealSeconds(pollSeconds);
+            yield return s_poll;
         }
     }
 }

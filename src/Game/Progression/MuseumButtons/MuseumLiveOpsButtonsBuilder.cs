@@ -62,6 +62,9 @@ public static class MuseumLiveOpsButtonsBuilder
 
         holder.AddComponent(new MuseumLiveOpsButtons { inboxBadge = inboxBadge, tasksBadge = tasksBadge, passButton = pass });
         holder.AddComponent(new AchievementToasts());
+
+        // It slides up and out with the museum's side panels when another tab's screen covers the museum.
+        holder.AddComponent(new MPanel { hideOffset = new Vector2(0f, 900f) });
         return holder;
     }
 

@@ -78,6 +78,36 @@ public sealed class TimerTests
         Assert.Equal(expectedNext, timer.invokeTime);
     }
 
+    // Polls exactly on the due boundary, a second after it, then on and after the next one: each boundary fires once.
+    [Theory]
+    [InlineData("hourly", 1, 60)]
+    [InlineData("hourly", 6, 6 * 60)]
+    [InlineData("hourly", 24, 24 * 60)]
+    [InlineData("minutely", 7, 7)]
+    [InlineData("daily", 1, 24 * 60)]
+    [InlineData("daily", 7, 7 * 24 * 60)]
+    [InlineData("minutelyRepeating", 7, 7)]
+    [InlineData("repeating", 1, 24 * 60)]
+    public void APollExactlyOnABoundary_FiresOnce_AndTheNextBoundaryOnceMore(string kind, int n, int periodMinutes)
+    {
+        using var core = new CoreScene(now: At(Utc(15, 23, 58, 30)));
+        var fired = 0;
+        var timer = Make(kind, n, () => fired++, _ => fired++);
+        var boundary = timer.invokeTime;
+        var period = TimeSpan.FromMinutes(periodMinutes);
+        var counts = new List<int>();
+        foreach (var poll in new[] { boundary, boundary.AddSeconds(1), boundary.AddSeconds(2), boundary + period, boundary + period + TimeSpan.FromSeconds(1), boundary + period + TimeSpan.FromSeconds(2) })
+        {
+            core.Clock.Set(At(poll));
+            core.Timers.UpdateTimers();
+            counts.Add(fired);
+        }
+
+        Assert.Equal(1, counts[2]);
+        Assert.Equal(2, counts[5]);
+        Assert.Equal(boundary + (2 * period), timer.invokeTime);
+    }
+
     [Fact]
     public void DailyTimerOfSevenDays_CreatedOnAWednesday_FiresOnAFridayPoll_AndNextOnTheFridayAWeekLater()
     {

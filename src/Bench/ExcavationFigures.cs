@@ -14,23 +14,36 @@ namespace Strata.Bench;
 /// <summary>
 /// Boards generated per second: the largest board (9 × 9 × 4, a fifth of it hard) with two buried fragments, built and
 /// disposed. Away from any scene the cells are bare; in a live headless scene they carry their looks and renderers
-/// as in a dig.
+/// as in a dig. The allocated figures are the bytes one board's build and teardown allocate on the generating thread.
 /// </summary>
-public sealed class ExcavationFigures(bool inScene) : IBenchFigure
+public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IBenchFigure
 {
     private const int Boards = 200;
 
     /// <inheritdoc/>
-    public string Name => inScene ? "excavation_boards_9x9x4_with_shards_in_scene" : "excavation_boards_9x9x4_with_shards";
+    public string Name => (inScene ? "excavation_boards_9x9x4_with_shards_in_scene" : "excavation_boards_9x9x4_with_shards") + (allocated ? "_allocated" : "");
 
     /// <inheritdoc/>
-    public string Unit => "boards/s";
+    public string Unit => allocated ? "B/board" : "boards/s";
 
     /// <inheritdoc/>
-    public double Measure() => BoardsPerSecond(inScene);
+    public double Measure() => allocated ? BytesPerBoard(inScene) : BoardsPerSecond(inScene);
 
     /// <summary>Boards per second over one batch.</summary>
     public static double BoardsPerSecond(bool inScene)
+    {
+        var (seconds, _) = Batch(inScene);
+        return Boards / seconds;
+    }
+
+    /// <summary>Bytes allocated per board over one batch.</summary>
+    public static double BytesPerBoard(bool inScene)
+    {
+        var (_, bytes) = Batch(inScene);
+        return (double)bytes / Boards;
+    }
+
+    private static (double Seconds, long Bytes) Batch(bool inScene)
     {
         ExtMethods.Init(1, TimeProvider.System);
         var level = new LevelProperties(9, 9, 4) { hexHealth = 8, hardHexShare = 0.2f };
@@ -53,6 +66,7 @@ public sealed class ExcavationFigures(bool inScene) : IBenchFigure
             _ = new SceneObject("Generator") { Components = { generator } };
         }
 
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < Boards; i++)
         {
@@ -69,8 +83,9 @@ public sealed class ExcavationFigures(bool inScene) : IBenchFigure
         }
 
         var seconds = watch.Elapsed.TotalSeconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         host?.Shutdown();
-        return Boards / seconds;
+        return (seconds, bytes);
     }
 
     private static BuriedShard Shard(ShardSize size)

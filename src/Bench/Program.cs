@@ -16,6 +16,8 @@ public static class Program
         new EngineFrameStep(allocated: true),
         new ExcavationFigures(inScene: false),
         new ExcavationFigures(inScene: true),
+        new ExcavationFigures(inScene: false, allocated: true),
+        new ExcavationFigures(inScene: true, allocated: true),
         new JsonWrite(),
         new JsonParse(),
         new KeyValueStoreWrite(),

@@ -199,7 +199,7 @@ public sealed class GameRun
             }
             else
             {
-                CatalogueWarmup.Start();
+                StartupWarmup.Start();
                 GameScenes.Register(host.Scenes);
             }
 

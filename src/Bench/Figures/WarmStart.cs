@@ -35,9 +35,17 @@ public sealed class WarmStart : IBenchFigure
         return watch.Elapsed.TotalMilliseconds;
     }
 
+    // The bench started by its own launcher (as "dotnet run" does) is not the runtime's host: starting that process
+    // with the game's assembly as an argument would run the bench again, which would start itself again.
+    private static string DotnetHost()
+    {
+        var own = Environment.ProcessPath;
+        return own is not null && Path.GetFileNameWithoutExtension(own) == "dotnet" ? own : "dotnet";
+    }
+
     private static void Run(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

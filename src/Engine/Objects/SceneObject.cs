@@ -314,8 +314,14 @@ public sealed class SceneObject
             ListSnapshot.Return(components, componentCount);
         }
 
+        // Only a root is among the scene's roots: a board's cells leave without a search of a busy scene's list.
+        var root = obj.Transform.Parent is null;
         obj.Transform.DetachFromParent();
-        obj.Scene?.RemoveRoot(obj);
+        if (root)
+        {
+            obj.Scene?.RemoveRoot(obj);
+        }
+
         obj._scene = null;
         obj.IsDestroyed = true;
     }

@@ -148,12 +148,13 @@ public class Transform
             }
         }
 
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = LossyScale;
+        // The world pose is only worked out when it is kept: boards parent hundreds of fresh cells at a time.
+        var worldPos = keepWorldPose ? Position : default;
+        var worldRot = keepWorldPose ? Rotation : default;
+        var worldScale = keepWorldPose ? LossyScale : default;
         var oldScene = Object.Scene;
 
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         if (Parent is null)
         {
             oldScene?.RemoveRoot(Object);
@@ -183,11 +184,24 @@ public class Transform
         Object.RefreshActive();
     }
 
+    // A search by reference: the list's own search asks every child whether it equals this one.
+    private void RemoveChild(Transform child)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     internal void DetachFromParent()
     {
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            Parent.RemoveChild(this);
             Parent = null;
             MarkDirty();
         }

@@ -15,7 +15,10 @@ namespace Strata.Engine.Rendering;
 /// </remarks>
 public sealed class RenderSystem : EngineSystem
 {
-    private readonly List<Renderer> _renderers = [];
+    // Listing order is draw order; a renderer that leaves is blanked and the list closed up before it is read, so
+    // boards of a thousand cells that come and go cost no search of the list per renderer.
+    private readonly List<Renderer?> _renderers = [];
+    private int _blanks;
     private readonly List<Camera> _requested = [];
     private readonly List<Camera> _requestedBatch = [];
     private RenderFrame? _frameInfo;
@@ -82,7 +85,14 @@ public sealed class RenderSystem : EngineSystem
     public int ScreenHeight => System.Math.Max(1, Host.Platform.Screen.Height);
 
     /// <summary>The enabled renderers on active objects, in the order they were enabled.</summary>
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<Renderer> Renderers
+    {
+        get
+        {
+            CloseUp();
+            return _renderers!;
+        }
+    }
 
     /// <summary>The names of the cameras rendered in the last render phase, in order.</summary>
     public IReadOnlyList<string> CamerasRendered => _rendered;
@@ -176,6 +186,7 @@ public sealed class RenderSystem : EngineSystem
     public override void Render()
     {
         EnsureFrame();
+        CloseUp();
         _inRender = true;
         _rendered.Clear();
         try
@@ -259,13 +270,56 @@ public sealed class RenderSystem : EngineSystem
 
     internal void Register(Renderer renderer)
     {
-        if (!_renderers.Contains(renderer))
+        if (IsListed(renderer))
         {
-            _renderers.Add(renderer);
+            return;
         }
+
+        if (_blanks > 64 && _blanks * 2 > _renderers.Count)
+        {
+            CloseUp();
+        }
+
+        renderer.RenderIndex = _renderers.Count;
+        _renderers.Add(renderer);
     }
 
-    internal void Unregister(Renderer renderer) => _renderers.Remove(renderer);
+    internal void Unregister(Renderer renderer)
+    {
+        if (!IsListed(renderer))
+        {
+            return;
+        }
+
+        _renderers[renderer.RenderIndex] = null;
+        renderer.RenderIndex = -1;
+        _blanks++;
+    }
+
+    private bool IsListed(Renderer renderer) =>
+        renderer.RenderIndex >= 0 && renderer.RenderIndex < _renderers.Count && ReferenceEquals(_renderers[renderer.RenderIndex], renderer);
+
+    // Removes the blanks, keeping the order of the rest.
+    private void CloseUp()
+    {
+        if (_blanks == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            if (_renderers[i] is { } r)
+            {
+                r.RenderIndex = kept;
+                _renderers[kept++] = r;
+            }
+        }
+
+        _renderers.RemoveRange(kept, _renderers.Count - kept);
+        _blanks = 0;
+    }
 
     internal void RequestRender(Camera camera)
     {
@@ -459,7 +513,7 @@ public sealed class RenderSystem : EngineSystem
         var eye = camera.CameraPosition;
         foreach (var r in _renderers)
         {
-            if (!r.IsActiveAndEnabled || !Layers.Includes(camera.CullingMask, r.Layer))
+            if (r is null || !r.IsActiveAndEnabled || !Layers.Includes(camera.CullingMask, r.Layer))
             {
                 continue;
             }

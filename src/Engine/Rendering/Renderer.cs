@@ -16,6 +16,9 @@ public abstract class Renderer : Component
     private Material?[] _shared = [];
     private Material[]? _instances;
 
+    /// <summary>Where the render system lists this renderer, -1 when it does not.</summary>
+    internal int RenderIndex { get; set; } = -1;
+
     /// <summary>The materials as assigned (not copied).</summary>
     public Material?[] SharedMaterials
     {

@@ -37,10 +37,21 @@ public static class WorldMapTerrain
     /// <summary>The far end of the land in z.</summary>
     public static float farEnd => WorldMapPlan.lastZ + 50f;
 
-    /// <summary>Where the savanna gives way to the lowlands, and the lowlands to the highlands (the rivers run there).</summary>
-    public static float firstBorder => Border("d3-01");
+    // The plan never changes, and every point of the land asks for both borders several times.
+    private static readonly float FirstBorder = Border("d3-01");
+    private static readonly float SecondBorder = Border("d4-01");
 
-    public static float secondBorder => Border("d4-01");
+    // The ground's points and colours take most of the map's build: they follow from constants alone, so they are
+    // worked out once (on a spare core at start when one is free) and every ground mesh gets its own copies.
+    private static readonly Lazy<(Vector3[] Vertices, Color[] Colours)> GroundPoints = new(ComputeGround);
+
+    /// <summary>Where the savanna gives way to the lowlands, and the lowlands to the highlands (the rivers run there).</summary>
+    public static float firstBorder => FirstBorder;
+
+    public static float secondBorder => SecondBorder;
+
+    /// <summary>Works out the ground's points now, so that the first <see cref="Ground"/> finds them made.</summary>
+    public static void PrepareGround() => _ = GroundPoints.Value;
 
     /// <summary>The height of the land at a point of the map.</summary>
     public static float Height(float x, float z)
@@ -67,6 +78,17 @@ public static class WorldMapTerrain
     {
         var columns = (int)(2f * halfWidth / cell) + 1;
         var rows = (int)((farEnd - nearEnd) / cell) + 1;
+        var (vertices, colours) = GroundPoints.Value;
+        var mesh = new Mesh("WorldMapGround") { Vertices = [.. vertices], Colors = [.. colours], Triangles = GridTriangles(columns, rows) };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    private static (Vector3[] Vertices, Color[] Colours) ComputeGround()
+    {
+        var columns = (int)(2f * halfWidth / cell) + 1;
+        var rows = (int)((farEnd - nearEnd) / cell) + 1;
         var vertices = new Vector3[columns * rows];
         var colours = new Color[columns * rows];
         for (var r = 0; r < rows; r++)
@@ -83,10 +105,7 @@ public static class WorldMapTerrain
             }
         }
 
-        var mesh = new Mesh("WorldMapGround") { Vertices = vertices, Colors = colours, Triangles = GridTriangles(columns, rows) };
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
+        return (vertices, colours);
     }
 
     /// <summary>The water: one sheet under the whole land, deeper blue away from the shores.</summary>

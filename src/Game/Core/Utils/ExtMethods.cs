@@ -234,7 +234,45 @@ public static class ExtMethods
 
     /// <summary>Up to <paramref name="count"/> distinct elements in random order, drawn once when called.</summary>
     /// <remarks>The pick is a list, so every reading of it sees the same elements.</remarks>
-    public static List<T> TakeRandom<T>(this IEnumerable<T> sequence, int count) => Shuffle(sequence).Take(count).ToList();
+    /// <remarks>
+    /// The same pick as taking the first elements of <see cref="Shuffle{T}(IEnumerable{T})"/>: one draw per element in
+    /// sequence order, ties kept in sequence order; nothing is drawn when nothing is asked for.
+    /// </remarks>
+    public static List<T> TakeRandom<T>(this IEnumerable<T> sequence, int count)
+    {
+        ArgumentNullException.ThrowIfNull(sequence);
+        if (count <= 0)
+        {
+            return [];
+        }
+
+        var items = sequence as IReadOnlyList<T> ?? sequence.ToList();
+        var n = items.Count;
+        if (n == 0)
+        {
+            return [];
+        }
+
+        // The draw in the high half and the element's place in the low half sort as a stable sort by draw would.
+        Span<long> keys = n <= 1024 ? stackalloc long[n] : new long[n];
+        lock (syncLock)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                keys[i] = ((long)random.Range(0, int.MaxValue) << 32) | (uint)i;
+            }
+        }
+
+        keys.Sort();
+        var taken = System.Math.Min(count, n);
+        var result = new List<T>(taken);
+        for (var i = 0; i < taken; i++)
+        {
+            result.Add(items[(int)(keys[i] & 0xFFFF_FFFF)]);
+        }
+
+        return result;
+    }
 
     /// <summary>Like <see cref="TakeRandom{T}(IEnumerable{T}, int)"/> with a private generator seeded now: the pick is reproducible from the seed.</summary>
     public static List<T> TakeRandom<T>(this IEnumerable<T> sequence, int count, int seed) => Shuffle(sequence, seed).Take(count).ToList();

@@ -25,7 +25,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     public HexGrid()
     {
         m_cells = [];
-        m_index = [];
+        m_index = new Dictionary<HexCoord, HexTransform>(HexCoordSpread.instance);
     }
 
     /// <summary>The cells of several grids, concatenated in order.</summary>
@@ -40,7 +40,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
         m_cells = hexes.ToList();
 
         // Sized once: a board's grids hold hundreds of cells, and growing the index step by step copies it each time.
-        m_index = new Dictionary<HexCoord, HexTransform>(m_cells.Count);
+        m_index = new Dictionary<HexCoord, HexTransform>(m_cells.Count, HexCoordSpread.instance);
         foreach (var hex in m_cells)
         {
             hex.gridEntries++;

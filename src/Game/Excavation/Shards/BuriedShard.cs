@@ -121,7 +121,7 @@ public sealed class BuriedShard : Component
     /// </summary>
     public HexGrid PlaceShard(HexGrid grid)
     {
-        var free = new HashSet<HexCoord>();
+        var free = new HashSet<HexCoord>(grid.length, HexCoordSpread.instance);
         foreach (var cell in grid)
         {
             free.Add(cell.position);

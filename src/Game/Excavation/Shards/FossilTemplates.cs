@@ -20,6 +20,8 @@ public static class FossilTemplates
 
     private static readonly ConcurrentDictionary<string, Lazy<(Skeleton, List<ShardPiece>)>> Generated = new(StringComparer.Ordinal);
 
+    private static readonly ConcurrentDictionary<string, Lazy<BoneMesh>> Sculptures = new(StringComparer.Ordinal);
+
     /// <summary>Every catalogue template, in catalogue order, drawn with the given lit shader (none in headless builds), with the authored poses.</summary>
     public static Statue[] BuildAll(Shader? lit, ShardPoseOverrides? poses = null)
     {
@@ -51,9 +53,7 @@ public static class FossilTemplates
 
         root.Children.Add(Renderer("Stand", skeleton.mount.ToMesh(entry.id + " stand"), materials.iron, Vector3.Zero));
 
-        var solid = skeleton.Merged();
-        solid.Tint(Polish);
-        statue.sculpture = Renderer("Sculpture", solid.ToMesh(entry.id + " sculpture"), materials.bone, Vector3.Zero);
+        statue.sculpture = Renderer("Sculpture", Sculpture(entry).ToMesh(entry.id + " sculpture"), materials.bone, Vector3.Zero);
         root.Children.Add(statue.sculpture);
 
         var shardsRoot = new SceneObject("Shards");
@@ -112,6 +112,15 @@ public static class FossilTemplates
         {
             var skeleton = SkeletonGenerator.Build(entry.anatomy, entry.length);
             return (skeleton, ShardCutter.Cut(skeleton, entry.shardCount));
+        })).Value;
+
+    /// <summary>The whole skeleton as one polished piece, made once per run like <see cref="Geometry"/>; never changed once made.</summary>
+    public static BoneMesh Sculpture(FossilEntry entry) =>
+        Sculptures.GetOrAdd(entry.id, _ => new Lazy<BoneMesh>(() =>
+        {
+            var solid = Geometry(entry).Skeleton.Merged();
+            solid.Tint(Polish);
+            return solid;
         })).Value;
 
     private static SceneObject Renderer(string name, Mesh mesh, Material material, Vector3 position)

@@ -9,10 +9,11 @@ public static class BlueNoiseTexture
 {
     public const string GlobalName = "_BlueNoise";
 
-    private static Texture2D? s_shared;
+    // Made once whoever asks first: a spare core may make it while the game starts.
+    private static readonly Lazy<Texture2D> s_shared = new(() => Generate(64, 1.9f, 487));
 
     /// <summary>The 64 × 64 texture the blue-noise blur reads, made once.</summary>
-    public static Texture2D Shared => s_shared ??= Generate(64, 1.9f, 487);
+    public static Texture2D Shared => s_shared.Value;
 
     public static Texture2D Generate(int size, float sigma, int seed)
     {

@@ -67,6 +67,26 @@ public sealed class RandomHelperTests : GameStateTest
         Assert.All(pick, p => Assert.Contains(p, Ten));
     }
 
+    // The boards of a seed depend on the pick being the shuffle's first elements, drawing once per element.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 3)]
+    [InlineData(300, 61)]
+    [InlineData(2000, 2000)]
+    [InlineData(5, 0)]
+    public void TakeRandomCount_PicksTheShufflesFirstElements_AndLeavesTheGeneratorWhereTheShuffleDoes(int size, int count)
+    {
+        var items = Enumerable.Range(0, size).ToList();
+        ExtMethods.Init(size, Clock());
+        var shuffled = ExtMethods.Shuffle(items).Take(count).ToList();
+        var next = ExtMethods.Random(1000);
+        ExtMethods.Init(size, Clock());
+        var picked = items.Where(_ => true).TakeRandom(count);
+
+        Assert.Equal(shuffled, picked);
+        Assert.Equal(next, ExtMethods.Random(1000));
+    }
+
     [Fact]
     public void TakeRandomCount_ReadTwice_GivesTheSamePick()
     {

@@ -1,0 +1,80 @@
+using Strata.Game.Content.BoneBed;
+using Strata.Game.Content.Cells;
+using Strata.Game.Content.Fossils;
+using Strata.Game.Content.Icons;
+using Strata.Game.Content.Sounds;
+using Strata.Game.Content.Ui;
+using Strata.Game.Content.WorldMap;
+using Strata.Game.Excavation.Shards;
+using Strata.Game.Presentation.Rendering;
+
+namespace Strata.App.Hosting;
+
+/// <summary>
+/// Makes on spare cores, while the loader starts, what the game scene's build would otherwise make on the game's
+/// thread: first the painted icons, the music, the blue noise and the map's ground in the order the build asks for
+/// them, then the showpieces' skeletons, fragments and sculptures in catalogue order.
+/// </summary>
+/// <remarks>
+/// Each of them follows from constants alone and is made once whoever asks first; the game's thread waits for one a
+/// worker is making and makes one nobody has reached itself, so what the game gets is the same either way. Nothing
+/// else runs off the game's thread.
+/// </remarks>
+internal static class StartupWarmup
+{
+    private const int MaxWorkers = 6;
+
+    // In the order of the game scene's build, so that the workers stay ahead of it.
+    private static readonly Action[] Content =
+    [
+        () => _ = SoundLibrary.music,
+        () => _ = UiArt.sprites,
+        () => _ = BlueNoiseTexture.Shared,
+        () => _ = EconomyIcons.sprites,
+        () => _ = HubIcons.sprites,
+        WorldMapTerrain.PrepareGround,
+        () => _ = MapIcons.sprites,
+        () => _ = BoneBedIcons.sprites,
+        () => _ = LiveOpsIcons.sprites,
+        () => _ = HexSprite.sprite,
+    ];
+
+    /// <summary>Starts the background workers; they end when everything has been made.</summary>
+    public static void Start()
+    {
+        var entries = FossilCatalogue.entries;
+        var next = -1;
+        var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers);
+        for (var w = 0; w < workers; w++)
+        {
+            var worker = new Thread(() =>
+            {
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < Content.Length + entries.Count)
+                {
+                    try
+                    {
+                        if (i < Content.Length)
+                        {
+                            Content[i]();
+                        }
+                        else
+                        {
+                            FossilTemplates.Sculpture(entries[i - Content.Length]);
+                        }
+                    }
+                    catch (Exception)
+                    {
+                        // The game's thread meets the same failure when it asks for this and reports it there.
+                    }
+                }
+            })
+            {
+                IsBackground = true,
+                Name = "Startup warm-up " + (w + 1),
+                Priority = ThreadPriority.BelowNormal,
+            };
+            worker.Start();
+        }
+    }
+}

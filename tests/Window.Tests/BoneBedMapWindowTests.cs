@@ -30,6 +30,7 @@ public sealed partial class BoneBedMapWindowTests
         [
             "wait 120",
             "tap-text Accept",
+            .. Cinematics.Intro,
             "wait 10",
             "key W",
             "sleep 1.5",

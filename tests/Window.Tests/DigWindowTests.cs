@@ -31,7 +31,7 @@ public sealed class DigWindowTests
         var end = temp.File("end.png");
         var brk = temp.File("break.png");
         var script = temp.File("dig.txt");
-        var lines = new List<string> { "wait 20", "tap-text accept", "sleep 5", $"screenshot {start}" };
+        List<string> lines = ["wait 20", "tap-text accept", .. Cinematics.Intro, "sleep 5", $"screenshot {start}"];
         lines.AddRange(Dig(temp, "first", mid, late, end));
         lines.AddRange(["sleep 6", "expect-ui DigSceneBar/Panel/DigAgain", $"dump-ui {temp.File("bar.json")}"]);
         lines.AddRange(["tap-text Finish showpiece", "wait 5", "tap-text Finish showpiece", "wait 5", "tap-text Dig again", "sleep 5"]);

@@ -19,6 +19,7 @@ public sealed class EncyclopediaWindowTests
         [
             "wait 30",
             "tap-ui PrivacyPolicy/Panel/Accept",
+            .. Cinematics.Intro,
             "wait 20",
             "key Z X",
             "wait 40",
@@ -82,6 +83,7 @@ public sealed class EncyclopediaWindowTests
         File.WriteAllLines(script,
         [
             "wait 30",
+            .. Cinematics.Splash,
             "key Z X",
             "wait 40",
             "tap-text Unlock all fossils",
@@ -156,6 +158,7 @@ public sealed class EncyclopediaWindowTests
         File.WriteAllLines(first,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"expect-ui {Tab}/Badge",
             $"screenshot {temp.File($"museum-{size}.png")}",
             $"tap-ui {Tab}",
@@ -199,6 +202,7 @@ public sealed class EncyclopediaWindowTests
         File.WriteAllLines(second,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tab}",
             "sleep 1",
             $"tap-ui {Cards}{Flying}",

@@ -96,6 +96,7 @@ public sealed class EquipmentWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
             "sleep 1",
             $"dump-ui {temp.File("screen.json")}",
@@ -159,6 +160,7 @@ public sealed class EquipmentWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
             "sleep 1",
             $"dump-ui {temp.File("screen.json")}",
@@ -218,6 +220,7 @@ public sealed class EquipmentWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
             "sleep 1",
             $"screenshot {temp.File("arrow-card.png")}",

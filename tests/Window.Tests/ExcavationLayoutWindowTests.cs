@@ -22,9 +22,9 @@ public sealed class ExcavationLayoutWindowTests
         using var temp = new TempFolder();
         var (dig, statue, crates) = (temp.File("dig.json"), temp.File("statue.json"), temp.File("crates.json"));
         var digScript = temp.File("dig.txt");
-        File.WriteAllLines(digScript, ["wait 20", "tap-text accept", "sleep 6", "expect-ui DiggingSite/Interface/DigScreen/SafeArea/DiggingMenu", $"dump-ui {dig}", "quit"]);
+        File.WriteAllLines(digScript, ["wait 20", "tap-text accept", .. Cinematics.Intro, "sleep 6", "expect-ui DiggingSite/Interface/DigScreen/SafeArea/DiggingMenu", $"dump-ui {dig}", "quit"]);
         var workshopScript = temp.File("workshop.txt");
-        File.WriteAllLines(workshopScript, ["wait 120", "tap-text Accept", "wait 10", "key W", "sleep 3", $"dump-ui {statue}", "key Digit2", "sleep 6", "expect-ui Workshop/SafeArea/DigResults", $"dump-ui {crates}", "quit"]);
+        File.WriteAllLines(workshopScript, ["wait 120", "tap-text Accept", .. Cinematics.Intro, "wait 10", "key W", "sleep 3", $"dump-ui {statue}", "key Digit2", "sleep 6", "expect-ui Workshop/SafeArea/DigResults", $"dump-ui {crates}", "quit"]);
 
         // Each run is a new player's, with a data folder of its own.
         foreach (var (scene, script) in new[] { ("dig", digScript), ("workshop", workshopScript) })

@@ -32,6 +32,7 @@ public sealed class HubLayoutWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             "sleep 1.5",
             $"expect-ui {Screen}RightPanel/Bus",
             $"dump-ui {temp.File("museum.json")}",

@@ -53,6 +53,7 @@ public sealed class LiveOpsWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"dump-ui {temp.File("museum.json")}",
             $"screenshot {temp.File("museum.png")}",
             $"tap-ui {Buttons}Inbox",
@@ -133,6 +134,7 @@ public sealed class LiveOpsWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             "tap-ui MuseumScreen/SafeArea/LeftPanel/Tasks",
             "sleep 1",
             $"dump-ui {temp.File("daily1.json")}",
@@ -164,7 +166,7 @@ public sealed class LiveOpsWindowTests
 
         var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--size", "540x960", "--now", Iso(at), "--script", script);
         var again = temp.File("again.txt");
-        File.WriteAllLines(again, ["wait 60", $"tap-ui {Buttons}Pass", "sleep 1.2", "tap-ui UI/BattlePass/PassOffer/BackButton", "sleep 1", $"screenshot {temp.File("pass-restarted.png")}", "quit"]);
+        File.WriteAllLines(again, ["wait 60", .. Cinematics.Splash, $"tap-ui {Buttons}Pass", "sleep 1.2", "tap-ui UI/BattlePass/PassOffer/BackButton", "sleep 1", $"screenshot {temp.File("pass-restarted.png")}", "quit"]);
         var (againExit, againOutput) = AppProcess.Run("--data-dir", temp.Path, "--size", "540x960", "--now", Iso(at.AddSeconds(50)), "--script", again);
 
         CopyShots(temp, "tasks", "tasks-daily.png", "tasks-weekly.png", "tasks-claim-flying.png", "tasks-achievements.png", "pass-scrolled.png", "pass-restarted.png");

@@ -62,6 +62,7 @@ public sealed class MuseumHubWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"expect-ui {IdleButton}/Badge",
             $"screenshot {temp.File("badge.png")}",
             $"tap-ui {IdleButton}",
@@ -118,12 +119,12 @@ public sealed class MuseumHubWindowTests
         using var temp = new TempFolder();
         SaveAPlayer(temp);
         var claim = temp.File("claim.txt");
-        File.WriteAllLines(claim, ["wait 60", $"tap-ui {IdleButton}", "sleep 1.5", $"tap-ui {Popup}Claim", "sleep 1.5", "quit"]);
+        File.WriteAllLines(claim, ["wait 60", .. Cinematics.Splash, $"tap-ui {IdleButton}", "sleep 1.5", $"tap-ui {Popup}Claim", "sleep 1.5", "quit"]);
         var (first, firstOutput) = AppProcess.Run("--data-dir", temp.Path, "--now", Iso(Saved.AddHours(1)), "--script", claim);
         Assert.True(first == 0, firstOutput);
 
         var look = temp.File("look.txt");
-        File.WriteAllLines(look, ["wait 60", $"tap-ui {IdleButton}", "sleep 1.5", $"dump-ui {temp.File("look.json")}", "quit"]);
+        File.WriteAllLines(look, ["wait 60", .. Cinematics.Splash, $"tap-ui {IdleButton}", "sleep 1.5", $"dump-ui {temp.File("look.json")}", "quit"]);
         var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--now", Iso(Saved.AddHours(1).AddDays(days)), "--script", look);
 
         Assert.True(exit == 0, $"{name}: exit code {exit}. Output:\n{output}");
@@ -158,7 +159,7 @@ public sealed class MuseumHubWindowTests
             "tap-text New profile",
             "wait 30",
             "tap-text Accept",
-            "sleep 2",
+            .. Cinematics.Intro,
             $"expect-ui {Screen}RightPanel/Bus",
             $"tap-ui {Screen}RightPanel/Bus",
             "sleep 6.5",
@@ -204,6 +205,7 @@ public sealed class MuseumHubWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             "sleep 3",
             $"expect-ui {Screen}RightPanel/Bus",
             $"screenshot {temp.File("offered.png")}",

@@ -26,6 +26,7 @@ public sealed class MuseumWindowTests
         [
             "wait 20",
             "tap-text accept",
+            .. Cinematics.Intro,
             "wait 30",
             $"screenshot {before}",
             $"tap {FirstSite}",
@@ -64,6 +65,7 @@ public sealed class MuseumWindowTests
         File.WriteAllLines(first,
         [
             "wait 50",
+            .. Cinematics.Splash,
             $"tap {StartPedestal}",
             "wait 10",
             "tap-ui MuseumScreen/SafeArea/ActionsMenu/Menu/StatueMenu/Move",
@@ -76,7 +78,7 @@ public sealed class MuseumWindowTests
             "quit",
         ]);
         var second = temp.File("second.txt");
-        File.WriteAllLines(second, ["wait 40", $"screenshot {restarted}", "quit"]);
+        File.WriteAllLines(second, ["wait 40", .. Cinematics.Splash, $"screenshot {restarted}", "quit"]);
         var third = temp.File("third.txt");
         File.WriteAllLines(third, ["wait 20", "tap-text accept", "wait 40", $"screenshot {fresh}", "quit"]);
         using var other = new TempFolder();

@@ -18,6 +18,7 @@ public sealed class ProfileWindowTests
         [
             "wait 30",
             "tap-ui PrivacyPolicy/Panel/Accept",
+            .. Cinematics.Intro,
             "wait 20",
             "key Z X",
             "wait 40",

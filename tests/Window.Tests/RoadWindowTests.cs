@@ -24,10 +24,11 @@ public sealed class RoadWindowTests
         Display.Require();
         using var temp = new TempFolder();
         string Shot(string name) => temp.File(name + ".png");
-        var lines = new List<string>
-        {
+        List<string> lines =
+        [
             "wait 120",
             "tap-text Accept",
+            .. Cinematics.Intro,
             "wait 60",
             $"screenshot {Shot("1-museum")}",
             $"tap {WorldMapWindowTests.FirstPedestal("540x960")}",
@@ -35,6 +36,7 @@ public sealed class RoadWindowTests
             "expect-ui MuseumScreen/SafeArea/ActionsMenu/Menu/StatueMenu/Open",
             $"screenshot {Shot("2-pedestal")}",
             "tap-ui MuseumScreen/SafeArea/ActionsMenu/Menu/StatueMenu/Open",
+            .. Cinematics.Lines(2),
             "sleep 1.5",
             "expect-ui WorldMap/SafeArea/Top/CloseButton",
             $"screenshot {Shot("3-world-map")}",
@@ -43,6 +45,7 @@ public sealed class RoadWindowTests
             "expect-ui WorldMap/SafeArea/Foot/StartButton",
             $"screenshot {Shot("4-site-chosen")}",
             "tap-text Start",
+            .. Cinematics.Lines(1),
             "sleep 2",
             "expect-ui BoneBedMap/SafeArea/CloseButton",
             $"screenshot {Shot("5-bone-bed-map")}",
@@ -51,10 +54,11 @@ public sealed class RoadWindowTests
             "expect-ui UI/Popups/BoneBedPopup/Panel/Content/DigButton",
             $"screenshot {Shot("6-popup")}",
             "tap-ui UI/Popups/BoneBedPopup/Panel/Content/DigButton",
+            .. Cinematics.Lines(1),
             "sleep 5",
             "expect-ui DiggingSite/Interface/DigScreen/SafeArea/TopBar/Moves",
             $"screenshot {Shot("7-dig")}",
-        };
+        ];
         foreach (var (x, y) in Cells)
         {
             lines.Add($"tap {x} {y}");
@@ -63,6 +67,10 @@ public sealed class RoadWindowTests
 
         lines.AddRange(
         [
+            "sleep 4",
+            .. Cinematics.Lines(1),
+
+            // The workshop opens its crates and lays out the finds before the results show.
             "sleep 6",
             "expect-ui Workshop/SafeArea/DigResults",
             $"screenshot {Shot("8-workshop")}",
@@ -75,6 +83,10 @@ public sealed class RoadWindowTests
             $"screenshot {Shot("9-restored")}",
             "tap-text Continue",
             "sleep 3",
+
+            // Back in the museum the story sends the player to the bone bed for more.
+            .. Cinematics.Lines(1),
+            "sleep 1",
             "expect-ui MuseumScreen/SafeArea",
             $"screenshot {Shot("10-museum")}",
             "quit",

@@ -26,6 +26,7 @@ public sealed class SettingsWindowTests
         [
             "wait 20",
             "tap-text accept",
+            .. Cinematics.Intro,
             "wait 40",
             "tap-ui MuseumScreen/SafeArea/Settings",
             "wait 40",
@@ -76,7 +77,7 @@ public sealed class SettingsWindowTests
         var before = temp.File("before.png");
         var after = temp.File("after.png");
         var script = temp.File("spot.txt");
-        File.WriteAllLines(script, ["wait 20", "tap-text accept", "wait 40", $"screenshot {before}", $"tap {StartPedestal}", "wait 50", $"screenshot {after}", "quit"]);
+        File.WriteAllLines(script, ["wait 20", "tap-text accept", .. Cinematics.Intro, "wait 40", $"screenshot {before}", $"tap {StartPedestal}", "wait 50", $"screenshot {after}", "quit"]);
 
         var (exit, output) = AppProcess.Run("--script", script, "--data-dir", temp.Path);
 

@@ -104,6 +104,7 @@ public sealed class UpgradeAndStorageWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
             "sleep 1",
             $"tap-ui {Header}",
@@ -143,6 +144,7 @@ public sealed class UpgradeAndStorageWindowTests
         File.WriteAllLines(sell,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap {x} {y}",
             "sleep 1",
             $"tap-ui {StorageButton}",
@@ -167,6 +169,7 @@ public sealed class UpgradeAndStorageWindowTests
         File.WriteAllLines(again,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"dump-ui {temp.File("restarted.json")}",
             $"tap {x} {y}",
             "sleep 1",
@@ -212,6 +215,7 @@ public sealed class UpgradeAndStorageWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             $"tap-ui {Tabs}Upgrades",
             "sleep 1",
             $"tap-ui {Header}",

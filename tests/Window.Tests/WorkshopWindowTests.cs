@@ -16,6 +16,7 @@ public sealed class WorkshopWindowTests
         [
             "wait 120",
             "tap-text Accept",
+            .. Cinematics.Intro,
             "wait 10",
             "key W",
             "sleep 1",
@@ -62,21 +63,27 @@ public sealed class WorkshopWindowTests
     /// <summary>
     /// The real hand-over in the game scene: digs started from the developer panel (its complete switch shows the
     /// dig's win button, which finds both fragments at once) end in the workshop, whose crates open and give up the
-    /// fragments; restored, they complete the first showpiece on the fifth dig, which the overlay and the celebration
-    /// stage then celebrate.
+    /// fragments; restored, they complete the first showpiece on the fifth dig, which the overlay and then the story
+    /// scene of the first fossil celebrate. The story scenes on the way are tapped through as a player does.
     /// </summary>
     [SkippableFact]
     public void Digs_StartedInTheGame_EndInTheWorkshop_WhoseRestorationsCompleteTheFirstShowpiece_AndCelebrate()
     {
         Display.Require();
         using var temp = new TempFolder();
-        var (crates, flight, completed, celebration) = (temp.File("crates.png"), temp.File("flight.png"), temp.File("completed.png"), temp.File("celebration.png"));
-        var lines = new List<string> { "wait 120", "sleep 2", "tap-text New profile", "sleep 3", "tap-text Accept", "sleep 3", "key Z X", "sleep 1", "tap-text Complete buttons", "sleep 0.5" };
+        var (crates, flight, completed) = (temp.File("crates.png"), temp.File("flight.png"), temp.File("completed.png"));
+        List<string> lines = ["wait 120", "sleep 2", "tap-text New profile", "sleep 3", "tap-text Accept", .. Cinematics.Intro, "key Z X", "sleep 1", "tap-text Complete buttons", "sleep 0.5"];
         const int digs = 5;
         for (var i = 0; i < digs; i++)
         {
             var last = i == digs - 1;
             lines.AddRange([$"tap-ui {DigButton}", "sleep 3.5", "expect-ui DiggingSite/Interface/DigScreen/SafeArea/TopBar/Win", "tap-text Win", "sleep 3.5"]);
+            if (i == 0)
+            {
+                // The first finds are told before the workshop opens its crates.
+                lines.AddRange([.. Cinematics.Lines(1), "sleep 6"]);
+            }
+
             if (last)
             {
                 lines.Add($"screenshot {crates}");
@@ -89,20 +96,28 @@ public sealed class WorkshopWindowTests
             }
 
             // A tap hurries the fragments in flight tenfold.
-            lines.AddRange(["tap 270 560", "sleep 2"]);
+            lines.AddRange(["tap 270 560", last ? "sleep 2" : "sleep 3"]);
             if (last)
             {
                 lines.AddRange([$"screenshot {completed}", "expect-ui Workshop/CompletedOverlay/Completed", "sleep 2.5"]);
             }
 
             lines.AddRange(["tap-text Continue", "sleep 4"]);
+            if (i < 2)
+            {
+                // Back in the museum the story sends the player on: for more fragments, then with a big box's key.
+                lines.AddRange(Cinematics.Lines(1));
+            }
+
             if (!last)
             {
                 lines.AddRange(["key Z X", "sleep 1"]);
             }
         }
 
-        lines.AddRange([$"screenshot {celebration}", "expect-ui UI/Messages/CinematicDialog", "quit"]);
+        // The first fossil's completion is its own story scene, told in place of the celebration stage; after it the
+        // world map shows the sites the fossil has opened.
+        lines.AddRange(["expect-ui UI/Messages/CinematicDialog", .. Cinematics.Lines(1), "sleep 3", "expect-ui WorldMap/SafeArea", "quit"]);
         var script = temp.File("play.txt");
         File.WriteAllLines(script, lines);
 
@@ -111,10 +126,15 @@ public sealed class WorkshopWindowTests
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
         Assert.Single(output.Split('\n'), l => l.Contains("\"FossilID\":\"d2-01\"", StringComparison.Ordinal));
 
-        // The crates room and the statue room are lit differently; the completion label is gold; the stage hangs a red curtain.
+        string[] story = ["IntroDiggingEnd before the Workshop", "IntroWorkshop1 before the Museum", "IntroWorkshop2 before the Museum", "Completed-d2-01 before the Storage"];
+        foreach (var scene in story)
+        {
+            Assert.True(output.Contains($"[Cinematics] Playing {scene} screen.", StringComparison.Ordinal), $"the story scene {scene} did not play:\n{output}");
+        }
+
+        // The crates room and the statue room are lit differently; the completion label is gold.
         static bool Gold((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 130 and < 200 && c.B < 110;
         Assert.True(Count(Png.Load(completed), 0, 250, 540, 480, Gold) > 3000, "the completion label should stand gold over the statue");
-        Assert.True(Count(Png.Load(celebration), 0, 0, 540, 400, c => c.R > 1.8 * c.G && c.R > 60) > 40_000, "the celebration stage's curtain should fill its upper part");
         Assert.NotEqual(Luminance.Mean(Png.Load(crates)), Luminance.Mean(Png.Load(flight)));
     }
 

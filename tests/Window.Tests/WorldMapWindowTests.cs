@@ -41,10 +41,12 @@ public sealed partial class WorldMapWindowTests
         [
             "wait 120",
             "tap-text Accept",
+            .. Cinematics.Intro,
             "wait 60",
             $"tap {FirstPedestal(size)}",
             "sleep 0.6",
             $"tap-ui {Open}",
+            .. Cinematics.Lines(2),
             "sleep 1.5",
             "expect-ui WorldMap/SafeArea/Top/CloseButton",
             "tap-ui WorldMapWorld/Sites/d2-01",

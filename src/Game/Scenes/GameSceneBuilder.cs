@@ -21,6 +21,7 @@ using Strata.Game.Museum.Screen;
 using Strata.Game.Museum.Touch;
 using Strata.Game.Museum.Visitors;
 using Strata.Game.Presentation.Cameras;
+using Strata.Game.Presentation.Cinematics;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Presentation.Rendering;
@@ -94,8 +95,13 @@ public static class GameSceneBuilder
         var boneBedMap = AddBoneBedMap(scene, hub, workshop, dig);
         DigEventsSceneBuilder.Add(scene, hub, workshop, dig);
 
-        // Until the intro exists, a new player goes from the privacy policy straight to the museum.
-        launcher.cinematics = new PendingCinematics(hub.ShowMain);
+        // Every main screen's entry asks the cinematics first; they also play the intro and the splash of the start.
+        var (cinematicsLayer, cinematics) = CinematicsBuilder.Build();
+        cinematics.world = new GameCinematicWorld(hub, scene);
+        cinematics.constructionSites = new ConstructionSiteEvents();
+        scene.Add(cinematicsLayer);
+        hub.cinematicGate = cinematics;
+        launcher.cinematics = cinematics;
 
         // The showpiece catalogue is the longest part of the build, so a part of it goes into every step.
         using var catalogue = ObjectPoolBuilder.Build(scene, Steps).GetEnumerator();
@@ -115,6 +121,7 @@ public static class GameSceneBuilder
         boneBedMap.pedestals = MuseumDigPedestals.instance;
         // The museum's own camera, handed over: the maps pan cameras of the same kind, so a search by kind may find theirs.
         AddMuseumHub(scene, hub, museum.camera);
+        cinematics.museumCamera = museum.camera;
     }
 
     // The bone-bed map between the workshop and the dig: its world, its screen, and its popup among the hub's.

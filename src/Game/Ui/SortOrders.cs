@@ -33,6 +33,9 @@ public static class SortOrders
     /// <summary>The resource bar and its flying icons while a popup that pays into it is open, so the player sees the coins land.</summary>
     public const int WalletOverPopups = Popups + 50;
 
+    /// <summary>The cinematics' stages: over every screen and popup, below the speech box that talks over them.</summary>
+    public const int Cinematics = Messages - 10;
+
     /// <summary>The hub's message widgets: dialog box, banner, toast and speech box, over any popup.</summary>
     public const int Messages = 300;
 

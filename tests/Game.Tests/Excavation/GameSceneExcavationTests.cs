@@ -28,6 +28,7 @@ public sealed class GameSceneExcavationTests : IDisposable
         Assert.Same(ToolManager.ME, ProfileSections.Owner(ProfileSections.Tools));
         Assert.Same(EquipmentManager.ME, ProfileSections.Owner(ProfileSections.Equipment));
         m_game.PressButton("PrivacyPolicy/Panel/Accept");
+        m_game.WatchCinematics();
 
         var manager = EquipmentManager.ME!;
         manager.Equip(manager.OpenBigLootbox());

@@ -7,6 +7,7 @@ using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Poi;
 using Strata.Game.Museum.Visitors;
+using Strata.Game.Presentation.Cinematics;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Tests.TestSupport;
 
@@ -19,6 +20,7 @@ namespace Strata.Game.Tests.Museum;
 public sealed class VisitorTests : IDisposable
 {
     private GameTestHost? m_game;
+    private readonly Dictionary<VisitorAI, Vector3> m_firstSeenAt = [];
 
     public void Dispose() => m_game?.Dispose();
 
@@ -49,9 +51,28 @@ public sealed class VisitorTests : IDisposable
 
         ProfileManager.SaveProfileImmediate();
         Game.Restart();
+
+        // The visitors come when the returning player's splash has gone; where each one first stood tells a walker
+        // who came from the street from a visitor placed by a showpiece.
+        Game.RunUntil(() =>
+        {
+            foreach (var c in Alive)
+            {
+                m_firstSeenAt.TryAdd(c, c.Transform.Position);
+            }
+
+            return m_firstSeenAt.Count > 0 && CinematicEngine.ME?.isShowingShot != true;
+        }, "the visitors come once the splash has gone", maxSeconds: 10);
         Game.Wait(3);
         Game.Check(VisitorController.showpiecesOnShow == n, $"{n} showpieces on show after the restart");
     }
+
+    // Came into being in the street's spawn box: a visitor placed by a showpiece whose spot lay off the hall's floor
+    // is put on the nearest pavement, which is the kerb by the museum, short of that box.
+    private bool CameFromTheStreet(VisitorAI visitor) =>
+        m_firstSeenAt.TryGetValue(visitor, out var at)
+        && at.X >= VisitorsBuilder.streetSpawnMin.X - 0.1f && at.X <= VisitorsBuilder.streetSpawnMax.X + 0.1f
+        && at.Z >= VisitorsBuilder.streetSpawnMin.Z - 0.1f && at.Z <= VisitorsBuilder.streetSpawnMax.Z + 0.1f;
 
     [Theory]
     [InlineData(0, 0, 0)]
@@ -65,7 +86,9 @@ public sealed class VisitorTests : IDisposable
         var visiting = Alive.Where(c => c.goal == VisitorGoal.VisitingMuseum).ToList();
         Game.Check(Alive.Count(c => c.goal == VisitorGoal.WalkingTheStreet) == 10, "ten walk the street");
         Game.Check(visiting.Count == museum + headingIn, $"{museum + headingIn} visit the museum ({visiting.Count})");
-        Game.Check(visiting.Count(c => c.Transform.Position.Z < -1f) == headingIn, $"{headingIn} of them head in from the street");
+        var fromStreet = visiting.Where(CameFromTheStreet).ToList();
+        Game.Check(fromStreet.Count == headingIn, $"{headingIn} of them head in from the street ({fromStreet.Count})");
+        Game.Check(fromStreet.All(c => c.isWalking), "and are on their way in");
         Game.Check(Alive.All(c => Visitors.navMesh!.navMesh!.IsWalkable(c.Transform.Position)), "everyone stands on the walkable floor");
     }
 
@@ -141,6 +164,7 @@ public sealed class VisitorTests : IDisposable
         var stopped = new Dictionary<VisitorAI, int>();
         var bubbled = new Dictionary<VisitorAI, int>();
         var wasWalking = new Dictionary<VisitorAI, bool>();
+        var wasShown = new Dictionary<VisitorAI, bool>();
         var cycles = new List<(double Lingered, double? AfterBubble)>();
         var frame = 0;
         Game.RunUntil(() =>
@@ -154,6 +178,7 @@ public sealed class VisitorTests : IDisposable
                     stopped.Remove(v);
                     bubbled.Remove(v);
                     wasWalking.Remove(v);
+                    wasShown.Remove(v);
                     continue;
                 }
 
@@ -168,10 +193,15 @@ public sealed class VisitorTests : IDisposable
                     Game.Check(v.agent!.Velocity == Vector3.Zero, "and stands still");
                 }
 
-                if (v.emotionShown && stopped.ContainsKey(v) && !bubbled.ContainsKey(v))
+                // A bubble comes up while the visitor stands; the one of a showpiece just left may still be shrinking
+                // when the visitor picks the same showpiece again and stops at once.
+                var shown = v.emotionShown;
+                if (shown && !wasShown.GetValueOrDefault(v) && stopped.ContainsKey(v) && !bubbled.ContainsKey(v))
                 {
                     bubbled[v] = frame;
                 }
+
+                wasShown[v] = shown;
 
                 if (v.isWalking && stopped.Remove(v, out var at))
                 {
@@ -227,6 +257,7 @@ public sealed class VisitorTests : IDisposable
         new DeveloperMuseum().FillMuseum();
         ProfileManager.SaveProfileImmediate();
         Game.Restart();
+        Game.WatchCinematics();
         Game.Wait(3);
 
         var n = VisitorController.showpiecesOnShow;

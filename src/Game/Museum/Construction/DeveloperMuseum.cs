@@ -15,6 +15,18 @@ namespace Strata.Game.Museum.Construction;
 public sealed class DeveloperMuseum : IDeveloperMuseum
 {
     /// <inheritdoc/>
+    public void CompleteFirstShowpiece() => MuseumDeveloperShortcuts.instance.CompleteFirstShowpiece();
+
+    /// <inheritdoc/>
+    public void CompleteStatue() => MuseumDeveloperShortcuts.instance.CompleteStatue();
+
+    /// <inheritdoc/>
+    public void AlmostCompleteStatue() => MuseumDeveloperShortcuts.instance.AlmostCompleteStatue();
+
+    /// <inheritdoc/>
+    public void BuildMuseum() => MuseumDeveloperShortcuts.instance.BuildMuseum();
+
+    /// <inheritdoc/>
     public void FillMuseum()
     {
         foreach (var site in ConstructionTile.All.ToArray())

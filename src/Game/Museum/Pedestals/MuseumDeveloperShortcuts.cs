@@ -24,6 +24,9 @@ public sealed class MuseumDeveloperShortcuts : IDeveloperShowpieces
 
     public static readonly MuseumDeveloperShortcuts instance = new();
 
+    /// <inheritdoc/>
+    public void FillMuseum() => new Construction.DeveloperMuseum().FillMuseum();
+
     private MuseumDeveloperShortcuts()
     {
     }

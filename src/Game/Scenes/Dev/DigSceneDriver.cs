@@ -8,6 +8,7 @@ using Strata.Game.Core.Statistics;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Equipment;
 using Strata.Game.Excavation.Levels;
+using Strata.Game.Presentation.Cinematics;
 
 namespace Strata.Game.Scenes.Dev;
 
@@ -68,7 +69,8 @@ public sealed class DigSceneDriver : Component
 
     protected override void OnUpdate()
     {
-        if (m_started || route is null || Object.Scene?.FindFirst<GameLauncher>() is not { state: LaunchState.Running })
+        // A new player's intro ends in the museum, so the dig waits for it rather than open under it.
+        if (m_started || route is null || Object.Scene?.FindFirst<GameLauncher>() is not { state: LaunchState.Running } || CinematicEngine.ME?.isShowingShot == true)
         {
             return;
         }

@@ -150,6 +150,9 @@ public sealed class BoneBedMapTests : IDisposable
         var before = Wallet.inventory.AmountOf(ItemType.energy);
         Game.TapUi(popup.startButton!.Object.Path);
         var dig = Game.Component<DiggingSite>();
+
+        // The first dig of a new player's fossil is told by its story scene first.
+        Game.WatchCinematics();
         Game.RunUntil(() => dig.Object.ActiveInHierarchy, "the dig starts");
 
         Assert.Equal(before - level.startCost.amount, Wallet.inventory.AmountOf(ItemType.energy));
@@ -160,7 +163,7 @@ public sealed class BoneBedMapTests : IDisposable
         Assert.Same(m_world.Screen.showpieceGO, dig.digInfo!.fossil);
 
         dig.digInfo.ReturnToWorkshop();
-        Game.Wait(2);
+        Game.WatchCinematics();
         Assert.True(m_world.Screen.Object.ActiveSelf);
         Assert.Same(dig.digInfo, m_world.Screen.lastDiggingResults);
     }
@@ -219,6 +222,8 @@ public sealed class BoneBedMapTests : IDisposable
             m_world.Screen.InitMap(pedestal);
         }
 
+        // A first museum's second visit to its fossil's bone bed is told by its story scene first.
+        Game.WatchCinematics();
         Game.Sleep(0.5);
         Assert.True(BoneBed.Object.ActiveInHierarchy, "the bone-bed map shows");
     }

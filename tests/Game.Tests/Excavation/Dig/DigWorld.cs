@@ -41,6 +41,7 @@ internal sealed class DigWorld : IDisposable
         Game.Sleep(0.5);
         Game.TapUi("PrivacyPolicy/Panel/Accept");
         Game.RunUntil(() => Game.Scene.FindFirst<GameLauncher>()?.state == LaunchState.Running, "the game runs");
+        Game.WatchCinematics();
         Site = (DiggingSite)UI.ME!.diggingSiteScreen!;
         Interstitial = (InterstitialScreen)UI.ME.interstitialScreen!;
     }

@@ -216,6 +216,9 @@ public sealed class EncyclopediaTests
         Assert.Equal(keys + 1, Wallet.inventory.AmountOf(ItemType.bigBoxKey));
 
         game.Restart();
+
+        // A returning player's start plays a splash first.
+        game.WatchCinematics();
         grid = OpenGrid(game);
         Assert.Equal(keys + 1, Wallet.inventory.AmountOf(ItemType.bigBoxKey));
         Assert.False(Card(grid, "d2-01").notification!.ActiveSelf);

@@ -28,6 +28,7 @@ internal sealed class WorkshopWorld : IDisposable
         Game = GameTestHost.Boot(GameTestHost.GamePlatform(Data));
         // The click lands after the release: the new player's museum shows then, before any workshop is opened.
         Game.PressButton("PrivacyPolicy/Panel/Accept");
+        Game.WatchCinematics();
         EventManager.StartListening(QnEvent.FossilCompleted, d => m_completed.Add(((FossilQnEventData)d!).showpieceID));
     }
 

@@ -26,6 +26,9 @@ public sealed class WorldMapGameSceneTests : IDisposable
         Game.TapFloor(MuseumPlan.startPedestal.Position);
         Game.Sleep(0.5);
         Game.TapUi(Open);
+
+        // A new player's first way to the map is told by its story scene first.
+        Game.WatchCinematics();
         Game.Sleep(0.6);
     }
 

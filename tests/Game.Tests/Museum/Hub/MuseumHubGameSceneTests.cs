@@ -39,6 +39,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     {
         m_game = GameTestHost.Boot(GameTestHost.GamePlatform(m_data, m_settings));
         Game.PressButton("PrivacyPolicy/Panel/Accept");
+        Game.WatchCinematics();
         if (completedOne)
         {
             ShowpieceCollection.ShowpieceCompleted(CompletedId);
@@ -52,6 +53,7 @@ public sealed class MuseumHubGameSceneTests : IDisposable
     {
         Game.Note($"the player comes back {away} later");
         Game.Restart(() => Game.Platform.ManualClock.Advance(away));
+        Game.WatchCinematics();
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public sealed class SettingsGameSceneTests : IDisposable
         Assert.Equal("Выкл.", Label(SettingsPopupBuilder.SoundButtonPath));
 
         Game.Restart();
-        Game.Wait(5);
+        Game.WatchCinematics();
         Assert.False(AudioManager.soundEnabled);
         Assert.False(AudioManager.musicEnabled);
         Assert.Equal(1, RenderQuality.currentLevel);

@@ -45,6 +45,7 @@ public sealed class DigEventsWindowTests
         File.WriteAllLines(script,
         [
             "wait 60",
+            .. Cinematics.Splash,
             "sleep 1.5",
             $"tap-ui {Tabs}Events",
             "sleep 1",
@@ -118,9 +119,10 @@ public sealed class DigEventsWindowTests
         using var temp = new TempFolder();
         SaveEventPlayer(temp);
         string Shot(string name) => temp.File(name + ".png");
-        var lines = new List<string>
-        {
+        List<string> lines =
+        [
             "wait 60",
+            .. Cinematics.Splash,
             "sleep 1.5",
             $"tap-ui {Tabs}Events",
             "sleep 1",
@@ -157,7 +159,7 @@ public sealed class DigEventsWindowTests
             "sleep 4",
             $"screenshot {Shot("road-5-celebration")}",
             "quit",
-        };
+        ];
         var script = temp.File("road.txt");
         File.WriteAllLines(script, lines);
 

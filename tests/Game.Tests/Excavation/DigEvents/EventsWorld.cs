@@ -61,9 +61,12 @@ internal sealed class EventsWorld : IDisposable
             Build(FirstEventSite);
         }
 
-        // The main menu reads the player's progress when the museum shows.
+        // The main menu reads the player's progress when the museum shows; a story shot may come first.
         UI.ME!.HideMain();
         UI.ME.ShowMain();
+        Game.WatchCinematics();
+        Game.RunUntil(() => Game.IsActive(TabPath), "the museum's main menu shows", 20);
+        Game.Component<MainMenu>().UpdateButtonsAndNotifications();
         Game.Wait(2);
         EventManager.StartListening(QnEvent.FossilCompleted, d => m_completed.Add(((FossilQnEventData)d!).showpieceID));
     }

@@ -93,6 +93,7 @@ public static class GameSceneBuilder
         hub.startAdvertMediation = () => ADManager.ME?.InitAdMediation();
         var dig = ExcavationSceneBuilder.Add(scene, hub, workshop.ReturnFromDigging);
         var boneBedMap = AddBoneBedMap(scene, hub, workshop, dig);
+        DigEventsSceneBuilder.Add(scene, hub, workshop, dig);
 
         // Every main screen's entry asks the cinematics first; they also play the intro and the splash of the start.
         var (cinematicsLayer, cinematics) = CinematicsBuilder.Build();
@@ -169,6 +170,7 @@ public static class GameSceneBuilder
         scene.Add(screenObject);
         hub.museumScreen = screen;
         ProgressionSceneBuilder.AddMuseumScreens(scene, hub, screen);
+        DigEventsSceneBuilder.AddToMuseum(scene, screen.menu);
         AddSettings(hub, screenObject);
     }
 

@@ -28,6 +28,9 @@ public static class IconArt
         new(0.55f, 0.82f, 0.2f), new(0.85f, 0.2f, 0.55f), new(0.72f, 0.52f, 0.32f),
     ];
 
+    /// <summary>The colour of a dig event (0–8), shared by its energy and its cover.</summary>
+    public static Color EventHue(int eventIndex) => EventHues[eventIndex % EventHues.Length];
+
     public static void Coin(IconCanvas c, bool big = false)
     {
         if (big)

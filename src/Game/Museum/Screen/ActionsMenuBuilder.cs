@@ -6,6 +6,7 @@ using Strata.Game.Content.Icons;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Localization;
+using Strata.Game.Excavation.DigEvents;
 using Strata.Game.Museum.Touch;
 using Strata.Game.Museum.Widgets;
 using Strata.Game.Ui;
@@ -76,6 +77,11 @@ public static class ActionsMenuBuilder
         statue.Children.Add(move);
         statue.Children.Add(storageCell);
         menu.Children.Add(statue);
+
+        // A pedestal reserved for an event fossil: that event's card in place of the pedestal menu.
+        var card = DigEventCoverBuilder.Build("EventCard");
+        card.Object.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 26f));
+        menu.Children.Add(card.Object);
         root.Children.Add(menu);
 
         actions.selectionMenu = menu.Rect();
@@ -85,6 +91,8 @@ public static class ActionsMenuBuilder
         actions.coinsPrice = coinsPrice;
         actions.gemsPrice = gemsPrice;
         actions.statueMenu = statue;
+        actions.eventPanel = card.Object;
+        actions.eventCover = card;
         actions.openButton = openButton;
         actions.dinopediaButton = encyclopediaButton;
         actions.moveButton = moveButton;

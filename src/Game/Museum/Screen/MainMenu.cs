@@ -3,6 +3,7 @@ using Strata.Engine;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Excavation.DigEvents;
 using Strata.Game.Excavation.Equipment;
 using Strata.Game.Presentation.Badges;
 using Strata.Game.Presentation.Cameras;
@@ -15,7 +16,7 @@ namespace Strata.Game.Museum.Screen;
 /// the player's progress, each with its marker while it is open; a tab's tap swaps the content shown, and leaving the
 /// museum tab moves the museum camera out of the way until the museum tab is chosen again.
 /// </summary>
-public sealed class MainMenu : Component
+public sealed class MainMenu : Component, IEventsTab
 {
     /// <summary>Where the museum camera waits while another tab's content is shown.</summary>
     public static readonly Vector3 parkedCamera = new(100f, 0f, 100f);
@@ -48,6 +49,9 @@ public sealed class MainMenu : Component
 
     /// <summary>Scene data: the shop tab's screen; without it the tab brings the museum back.</summary>
     public SceneObject? shopContent;
+
+    /// <summary>Scene data: the events list its tab shows; without one the museum stays.</summary>
+    public SceneObject? eventsContent;
 
     /// <summary>Scene data: the museum's pedestals; without them the shop stays locked.</summary>
     public IPedestalRegistry? pedestals;
@@ -136,6 +140,9 @@ public sealed class MainMenu : Component
         UI.ME?.ShowEncyclopedia();
         museumButton?.EmulateTap();
     }
+
+    /// <inheritdoc/>
+    public void LeaveEventsTab() => museumButton?.EmulateTap();
 
     protected override void OnCreate() => GameLauncher.onProfileLoaded += UpdateButtonsAndNotifications;
 

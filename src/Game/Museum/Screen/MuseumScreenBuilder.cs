@@ -49,6 +49,8 @@ public static class MuseumScreenBuilder
     public const string DigButtonPath = "SafeArea/Dig";
     public const string TabsPath = "SafeArea/MainMenu/Tabs";
     public const string SettingsButtonPath = "SafeArea/Settings";
+    public const string EventsShortcutName = "EventsShortcut";
+    public const string EventsShortcutPath = "SafeArea/" + EventsShortcutName + "/Button";
     public const string RateButtonPath = "SafeArea/RightPanel/RateUs";
     public const string SettingsKey = "#SETTINGS";
 
@@ -111,6 +113,7 @@ public static class MuseumScreenBuilder
 
         var (menuObject, menu, menuPanel) = MainMenuBar(screen, camera, pedestals);
         safe.Children.Add(menuObject);
+        safe.Children.Add(EventsShortcut(menu.eventsButton));
 
         screen.entranceBanner = banner;
         screen.panels = [leftPanel, rightPanel];
@@ -166,13 +169,12 @@ public static class MuseumScreenBuilder
             tabs.Children.Add(tab.Object);
         }
 
-        // Until its screen is in the game the events tab brings the museum back; the shop and upgrades tabs show the
-        // screens the game scene gives the menu; the encyclopedia is a screen of its own, which hides the museum and
-        // brings it back on its tab; the museum tab brings its own view.
+        // The shop, upgrades and events tabs show the screens the game scene gives the menu; the encyclopedia is a screen
+        // of its own, which hides the museum and brings it back on its tab; the museum tab brings its own view.
         shop.onClick.AddListener(() => menu.ShowGo(menu.shopContent));
         upgrades.onClick.AddListener(() => menu.ShowGo(menu.upgradesContent));
         encyclopedia.onClick.AddListener(menu.ShowEncyclopedia);
-        events.onClick.AddListener(() => menu.ShowGo(null));
+        events.onClick.AddListener(() => menu.ShowGo(menu.eventsContent));
         museum.onClick.AddListener(() => menu.ShowGo(camera?.Object));
 
         menu.shopButton = shop;
@@ -270,6 +272,26 @@ public static class MuseumScreenBuilder
             fossil = HubIcons.sprites[HubIcons.fossil],
         });
         return (area, compass);
+    }
+
+    // The shortcut to the open event that ends soonest, beside the settings: the events' flag and its time left. The
+    // side panels come down to the settings' row in a short landscape window, so it keeps to that row.
+    private static SceneObject EventsShortcut(MainMenuButton? eventsTab)
+    {
+        var size = new Vector2(250f, 110f);
+        var holder = WidgetBuilder.Pinned(EventsShortcutName, Vector2.Zero, new Vector2(24f + 250f + 20f, menuHeight + 40f), size);
+        var (obj, button, content) = WidgetBuilder.FaceButton("Button", UiPalette.Gold, size);
+        content.Children.Add(WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(52f, 4f), new Vector2(80f, 80f), new Image { Sprite = HubIcons.sprites[HubIcons.events], RaycastTarget = false }));
+        var timer = WidgetBuilder.Label("Timer", "", 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
+        timer.Rect().Stretch(92f, 12f, 12f, 8f);
+        timer.GetComponent<Text>()!.Wrap = false;
+        timer.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(2f, 2f) });
+        content.Children.Add(timer);
+        obj.SetActive(false);
+        holder.Children.Add(obj);
+        var shortcut = holder.AddComponent(new DigEventsShortcut { shortcut = obj, timer = timer.GetComponent<Text>(), mainMenuEventButton = eventsTab });
+        button.onClick.AddListener(shortcut.OnTap);
+        return holder;
     }
 
     // The red dot of news, at the button's upper right.

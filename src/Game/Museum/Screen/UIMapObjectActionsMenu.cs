@@ -6,6 +6,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Excavation.DigEvents;
 using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Touch;
@@ -40,6 +41,9 @@ public sealed class UIMapObjectActionsMenu : Component
 
     /// <summary>Scene data: the event card of a reserved pedestal; none until the events are in the game.</summary>
     public SceneObject? eventPanel;
+
+    /// <summary>Scene data: the event card on <see cref="eventPanel"/>.</summary>
+    public DigEventCover? eventCover;
 
     public SceneObject? statueMenu;
     public MButton? openButton;
@@ -215,6 +219,11 @@ public sealed class UIMapObjectActionsMenu : Component
                 var menuFill = ActionsMenuFill.Pedestal(pedestal.isBinded, hasStatue, hasStatue ? pedestal.sculpture!.progress : 0f, ShowpieceCollection.uniqueShowpiecesExcavated, completed);
                 Apply(menuFill, info is null ? null : ShowpieceCollection.GetName(info.showpieceID, info.special));
                 sizeUI?.Init(pedestal.size);
+                if (menuFill.eventPanel && eventCover is not null && DigEventManager.GetEventByID(pedestal.bindedShowpieceID) is { } digEvent)
+                {
+                    eventCover.Init(digEvent, e => UI.ME?.ShowEvent(e));
+                }
+
                 break;
         }
     }

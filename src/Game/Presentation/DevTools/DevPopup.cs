@@ -69,6 +69,9 @@ public sealed class DevPopup : MPopup
     /// <summary>Scene data: the dig-events screen's time machine; its switch is on while it is shown.</summary>
     public SceneObject? eventsTimeMachine;
 
+    /// <summary>Scene data: the events list whose time machine the panel switches.</summary>
+    public IDeveloperEvents? events;
+
     /// <summary>Scene data: the win and instant-complete buttons the complete switch turns on and off.</summary>
     public IDeveloperCompleteButtons? completeButtons;
 
@@ -333,6 +336,16 @@ public sealed class DevPopup : MPopup
     }
 
     /// <summary>Shows the dig screen's add-tools button when it is hidden, else hides it.</summary>
+    public void EnableEventsTimeMachine()
+    {
+        if (events is not null)
+        {
+            events.timeMachineOn = !events.timeMachineOn;
+        }
+
+        UpdateVisuals();
+    }
+
     public void SwitchAddToolsButton()
     {
         addToolButton?.SetActive(!addToolButton.ActiveSelf);

@@ -83,6 +83,7 @@ public static class DevPopupBuilder
             ("OpenSeasonPass", "Open season pass", popup.OpenSeasonPass, UiPalette.Teal),
             ("CompleteButtons", "Complete buttons", popup.CompleteButtons, UiPalette.Gold),
             ("SwitchAddToolsButton", "Add-tools button", popup.SwitchAddToolsButton, UiPalette.Gold),
+            ("EnableEventsTimeMachine", "Events time machine", popup.EnableEventsTimeMachine, UiPalette.Gold),
             ("FillMuseum", "Fill the museum", popup.FillMuseum, UiPalette.Moss),
             ("SendWelcomeMail", "Send welcome mail", popup.SendWelcomeMail, UiPalette.Gold),
             ("StartAllSpecials", "Start all specials", popup.StartAllSpecials, UiPalette.Gold),

@@ -32,6 +32,7 @@ public sealed class ShownTextContentTests : GameStateTest
         ("Core/Launch/DeveloperScreenLabels.cs", "", DeveloperTool),
         ("Presentation/DevTools/DevPopup.cs", "", DeveloperTool),
         ("Presentation/DevTools/DevPopupBuilder.cs", "", DeveloperTool),
+        ("Excavation/DigEvents/EventsTimeMachineBuilder.cs", "", DeveloperTool),
         ("Museum/Idle/IdleCounter.cs", "Idle Time seconds ", DeveloperTool),
     ];
 

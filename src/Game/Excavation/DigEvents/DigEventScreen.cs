@@ -1,0 +1,469 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Strata.Engine;
+using Strata.Engine.Objects;
+using Strata.Engine.Time;
+using Strata.Engine.Tweening;
+using Strata.Engine.UI;
+using Strata.Game.Core.Adverts;
+using Strata.Game.Core.Analytics;
+using Strata.Game.Core.Context;
+using Strata.Game.Core.Economy;
+using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Core.Events;
+using Strata.Game.Core.Profile;
+using Strata.Game.Core.Showpieces;
+using Strata.Game.Excavation.Dig;
+using Strata.Game.Excavation.Energy;
+using Strata.Game.Excavation.Levels;
+using Strata.Game.Excavation.Results;
+using Strata.Game.Excavation.Tools;
+using Strata.Game.Excavation.Workshop;
+using Strata.Game.Presentation.Hub;
+using Strata.Game.Presentation.Popups;
+using Strata.Game.Ui;
+
+namespace Strata.Game.Excavation.DigEvents;
+
+/// <summary>
+/// The small workshop of a dig event: the event fossil on the stage under the countdown to the end of the opening,
+/// the event energy held, and the dig button, which spends the event's energy on a dig of the fixed event level. The
+/// fragments a dig finds rise out of their crates, fly onto the fossil on a tap of the restore button, and a first
+/// completion is celebrated here and then on the celebration screen. Short of energy, a popup offers a refill by
+/// advert or for gems.
+/// </summary>
+/// <remarks>
+/// The screen lives from <see cref="Show(DigEvent)"/> to <see cref="Close"/> or <see cref="EndEvent"/>; while a dig
+/// runs it is inactive and waits for <see cref="ReturnFromDigging"/>. It stages the fossil on the workshop's set, which
+/// the two never show at once. Opened for an event whose fossil has no pedestal in the museum, it refuses before it
+/// creates anything, so that no event fossil is started that could not stand anywhere.
+/// </remarks>
+public sealed class DigEventScreen : Component, IDigEventScreen
+{
+    public const string noPedestalError = "Cant find event showpiece pedestal";
+    public const float lightsBackSeconds = 2f;
+
+    /// <summary>Where the stage lights stand while the found fragments are shown.</summary>
+    public static readonly Vector3 revealLights = new(0f, 0f, -8f);
+
+    public FossilRestoration? restoration;
+
+    /// <summary>Scene data: the set the fossil stands on, the workshop's.</summary>
+    public WorkshopScene? stage;
+
+    public Transform? lightGroup;
+    public InventoryItemUI? energyAmount;
+    public EnergyGeneratorTimerUI? energyTimer;
+    public SceneObject? timerPanel;
+    public Text? timerHH;
+    public Text? timerMM;
+    public Text? timerSS;
+
+    /// <summary>The fossil's card: its name and its progress bar, sliding in and out.</summary>
+    public MPanel? info;
+    public Text? showpieceName;
+    public MSlider? progressSlider;
+    public MButton? closeButton;
+    public MButton? digButton;
+    public UIPrice? digPrice;
+    public MButton? restoreButton;
+    public MButton? continueButton;
+    public Text? adEnergy;
+    public Text? gemsEnergy;
+    public Text? gemsPrice;
+    public MPopup? adPopup;
+    public FossilCompletedOverlay? completedOverlay;
+    public MButton? instantCompleteButton;
+
+    /// <summary>Scene data: the dig the dig button starts.</summary>
+    public DiggingSite? diggingSite;
+
+    /// <summary>Scene data: the celebration the continue button opens after a completion.</summary>
+    public SculptureCompletedScreen? sculptureCompletedScreen;
+
+    private ShowpieceInfo? m_showpiece;
+    private Statue? m_showpieceGO;
+    private DigEvent? m_digEvent;
+    private Routine? m_timerLoop;
+    private Tween? m_lightsTween;
+
+    public DigEvent? digEvent => m_digEvent;
+
+    public ShowpieceInfo? showpiece => m_showpiece;
+
+    /// <summary>The model on the stage.</summary>
+    public Statue? showpieceGO => m_showpieceGO;
+
+    void IDigEventScreen.Show(object digEvent)
+    {
+        if (digEvent is DigEvent e)
+        {
+            Show(e);
+            return;
+        }
+
+        Log.Error("[DigEventScreen] Asked to show something that is not a dig event.");
+        UI.ME?.ShowMain();
+    }
+
+    public void Show(DigEvent digEvent)
+    {
+        ArgumentNullException.ThrowIfNull(digEvent);
+        var pedestals = DigEventManager.pedestals;
+        if (pedestals?.HasPedestal(digEvent.showpieceID) != true)
+        {
+            Log.Error(noPedestalError);
+            UI.SystemMessage?.Show(DigEventCover.pedestalRequiredKey);
+            UI.ME?.ShowMain();
+            return;
+        }
+
+        m_digEvent = digEvent;
+        Activate();
+        continueButton?.HideImmediate();
+        restoreButton?.HideImmediate();
+        energyAmount?.SetItem(digEvent.energyType);
+        energyTimer?.SetType(digEvent.energyType);
+        SetText(adEnergy, digEvent.startCost.amount);
+        SetText(gemsEnergy, EnergyGenerator.maxEnergy);
+        SetText(gemsPrice, digEvent.energyRefillCost.amount);
+        digPrice?.Init(digEvent.startCost);
+
+        var info = ShowpieceCollection.GetShowpiece(digEvent.showpieceID);
+        if (info is null)
+        {
+            info = ShowpieceCollection.Create(digEvent.showpieceID);
+            pedestals.Equip(info);
+            ProfileManager.SaveProfile();
+        }
+
+        m_showpiece = info;
+        if (info.prefab is { } prefab)
+        {
+            stage?.contentScaler?.SetScale(prefab.size);
+        }
+
+        m_showpieceGO = restoration?.InitShowpieceGO(info);
+        stage?.Init(true);
+        ShowInfo(info);
+        closeButton?.Show();
+        digButton?.Show();
+        restoration?.HideCrates();
+        SetLights(Vector3.Zero);
+    }
+
+    /// <summary>The dig button: pays the event's energy and starts a dig of the event level, or offers a refill.</summary>
+    public void Dig()
+    {
+        if (m_digEvent is not { } e)
+        {
+            return;
+        }
+
+        if (!Wallet.Has(e.startCost))
+        {
+            adPopup?.ShowPopup();
+            return;
+        }
+
+        Wallet.Purchase(e.startCost, () =>
+        {
+            closeButton?.HideImmediate();
+            digButton?.HideImmediate();
+            Deactivate();
+            if (diggingSite is null)
+            {
+                Log.Error("[DigEventScreen] No dig in the scene; the energy is paid, back to the event.");
+                ReturnFromDigging(new DigInfo(m_showpieceGO, ReturnFromDigging));
+                return;
+            }
+
+            diggingSite.Init(m_showpieceGO, ReturnFromDigging, LevelProperties.CreateEventLevel());
+        });
+    }
+
+    /// <summary>The dig's record comes back: the found fragments rise out of their crates, or the dig button returns.</summary>
+    public void ReturnFromDigging(DigInfo digResults)
+    {
+        ArgumentNullException.ThrowIfNull(digResults);
+        var completed = m_showpiece?.CompletedNodesCount() ?? 0;
+        AnalyticsManager.TrackLevelEnd(digResults, completed, false);
+        Activate();
+        var found = digResults.shardsCollected;
+        if (found.Count == 0)
+        {
+            info?.Show();
+            RestorationCompleted();
+            return;
+        }
+
+        info?.Hide();
+        stage?.ShowCratesScene(true, found.Count);
+        if (stage is null)
+        {
+            restoreButton?.Show();
+        }
+        else
+        {
+            stage.RevealShards(found, () => restoreButton?.Show());
+        }
+
+        SetLights(revealLights);
+    }
+
+    /// <summary>The restore button: the fragments fly onto the fossil and the lights come back over two seconds.</summary>
+    public void Restore()
+    {
+        restoreButton?.Hide();
+        info?.Show();
+        m_lightsTween?.Kill();
+        if (lightGroup is not null)
+        {
+            m_lightsTween = lightGroup.TweenLocalPositionZ(0f, lightsBackSeconds);
+        }
+
+        if (stage is null)
+        {
+            OnAllShardsRestored();
+            return;
+        }
+
+        stage.Restore(null, OnAllShardsRestored);
+    }
+
+    /// <summary>The continue button after a completion: the stage clears and the celebration opens.</summary>
+    public void EndEvent()
+    {
+        var completed = m_showpiece;
+        Deactivate();
+        continueButton?.HideImmediate();
+        ClearStage();
+        if (completed is not null && sculptureCompletedScreen is not null)
+        {
+            sculptureCompletedScreen.Init(completed);
+            return;
+        }
+
+        UI.ME?.ShowMain();
+    }
+
+    /// <summary>The close button: back to the museum.</summary>
+    public void Close()
+    {
+        Deactivate();
+        ClearStage();
+        UI.ME?.ShowMain();
+    }
+
+    /// <summary>The popup's gems button: a full refill on top of what is held.</summary>
+    public void PurchaseEnergy()
+    {
+        if (m_digEvent is not { } e)
+        {
+            return;
+        }
+
+        Wallet.Purchase(e.energyRefillCost, () =>
+        {
+            Wallet.Add(new Item(e.energyType, EnergyGenerator.maxEnergy));
+            adPopup?.ClosePopup();
+        });
+    }
+
+    /// <summary>The popup's advert button: a dig's worth of energy for an advert watched to the end.</summary>
+    public void WatchAd()
+    {
+        if (m_digEvent is not { } e)
+        {
+            return;
+        }
+
+        adPopup?.ClosePopup();
+        Deactivate();
+        void Completed(bool watched)
+        {
+            Activate();
+            if (watched)
+            {
+                Wallet.Add(e.startCost);
+            }
+        }
+
+        if (ADManager.ME is not { } adverts)
+        {
+            Completed(false);
+            return;
+        }
+
+        adverts.ShowRewardedAD(ADManager.Placements.eventEnergy, Completed);
+    }
+
+    /// <summary>Developer aid: the fossil is restored at once and the screen goes on as after a restore.</summary>
+    public void debug_fastComplete()
+    {
+        if (m_showpieceGO is not { completed: false } model)
+        {
+            return;
+        }
+
+        model.RestoreImmediate();
+        DigEventManager.pedestals?.UpdateStatue(model.showpieceID);
+        ProfileManager.SaveProfile();
+        closeButton?.HideImmediate();
+        digButton?.HideImmediate();
+        if (m_showpiece is { } info)
+        {
+            progressSlider?.Init(PercentOf(info), info.progress, Percent);
+        }
+
+        RestorationCompleted();
+    }
+
+    /// <summary>The screen's countdown text: whole hours, then minutes and seconds, each of two digits at least.</summary>
+    public static (string Hours, string Minutes, string Seconds) TimerText(TimeSpan left) => (
+        Math.Floor(left.TotalHours).ToString("00", CultureInfo.InvariantCulture),
+        left.Minutes.ToString("00", CultureInfo.InvariantCulture),
+        left.Seconds.ToString("00", CultureInfo.InvariantCulture));
+
+    protected override void OnEnabled()
+    {
+        Wallet.HideCoins();
+        StopRoutine(m_timerLoop);
+        m_timerLoop = StartRoutine(TimerLoop());
+    }
+
+    protected override void OnDisabled()
+    {
+        StopRoutine(m_timerLoop);
+        m_timerLoop = null;
+    }
+
+    private void OnAllShardsRestored()
+    {
+        if (m_showpiece is { } info)
+        {
+            DigEventManager.pedestals?.UpdateStatue(info.showpieceID);
+        }
+
+        ProfileManager.SaveProfile();
+        if (m_showpiece is { } shown && progressSlider is not null && shown.progress - progressSlider.value > float.Epsilon)
+        {
+            progressSlider.Set(PercentOf(shown), shown.progress, Percent).OnComplete(RestorationCompleted);
+            return;
+        }
+
+        RestorationCompleted();
+    }
+
+    private void RestorationCompleted()
+    {
+        if (m_showpiece is { } info)
+        {
+            ShowName(info);
+        }
+
+        if (m_showpieceGO is { completed: true })
+        {
+            FossilCompleted();
+            return;
+        }
+
+        closeButton?.Show();
+        digButton?.Show();
+    }
+
+    private void FossilCompleted()
+    {
+        stage?.FossilCompletedFirstTime();
+        completedOverlay?.Play();
+        continueButton?.Show();
+        var id = m_showpiece?.showpieceID ?? m_digEvent?.showpieceID ?? "";
+        EventManager.TriggerEvent(QnEvent.FossilCompleted, new FossilQnEventData(id));
+        var context = GameContext.ME;
+        var firstTool = ToolManager.ME is { tools.Count: > 0 } tools ? tools.tools[0].title : "";
+        AnalyticsManager.TrackFossilCompletion(id, context?.digTurnsLevel ?? 0, context?.incomeLevel ?? 0, firstTool);
+    }
+
+    private IEnumerator TimerLoop()
+    {
+        timerPanel?.SetActive(true);
+        while (m_digEvent is { } e)
+        {
+            var left = e.endsIn;
+            if (left <= TimeSpan.Zero)
+            {
+                break;
+            }
+
+            var (hours, minutes, seconds) = TimerText(left);
+            SetValue(timerHH, hours);
+            SetValue(timerMM, minutes);
+            SetValue(timerSS, seconds);
+            yield return Wait.RealSeconds(1);
+        }
+
+        timerPanel?.SetActive(false);
+        m_timerLoop = null;
+    }
+
+    private void Activate()
+    {
+        Object.SetActive(true);
+        stage?.Object.SetActive(true);
+    }
+
+    private void Deactivate()
+    {
+        Object.SetActive(false);
+        stage?.Object.SetActive(false);
+    }
+
+    private void ClearStage()
+    {
+        m_lightsTween?.Kill();
+        m_lightsTween = null;
+        stage?.Dispose();
+        if (stage is null)
+        {
+            restoration?.Dispose();
+        }
+
+        m_showpieceGO = null;
+        m_showpiece = null;
+        m_digEvent = null;
+    }
+
+    private void ShowInfo(ShowpieceInfo info)
+    {
+        ShowName(info);
+        progressSlider?.Init(PercentOf(info), info.progress, Percent);
+        this.info?.Show();
+    }
+
+    private void ShowName(ShowpieceInfo info) => SetValue(showpieceName, ShowpieceCollection.GetName(info.showpieceID, true));
+
+    private void SetLights(Vector3 at)
+    {
+        m_lightsTween?.Kill();
+        m_lightsTween = null;
+        if (lightGroup is not null)
+        {
+            lightGroup.LocalPosition = at;
+        }
+    }
+
+    private static void SetText(Text? text, int value) => SetValue(text, value.ToString(CultureInfo.InvariantCulture));
+
+    private static void SetValue(Text? text, string value)
+    {
+        if (text is not null && text.Value != value)
+        {
+            text.Value = value;
+        }
+    }
+
+    private static int PercentOf(ShowpieceInfo info) => (int)MathF.Round(info.progress * 100f);
+
+    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+}

@@ -1,0 +1,235 @@
+using System.Globalization;
+using Strata.Engine.Json;
+using Strata.Game.Content.Museum;
+using Strata.Game.Core.Profile;
+
+namespace Strata.Window.Tests;
+
+/// <summary>
+/// The dig events in a real window, reached by a player's taps from the museum: the events tab's list, whose time
+/// machine opens the first event, the museum's shortcut to it, its card, the event screen and its out-of-energy
+/// popup, each with every element
+/// that takes a tap inside the window at a portrait and two landscape shapes; and the event's road from its dig to
+/// the fossil completed on its pedestal.
+/// </summary>
+public sealed class DigEventsWindowTests
+{
+    private const double Tolerance = 1.0;
+    private const string Tabs = "MuseumScreen/SafeArea/MainMenu/Tabs/";
+    private const string List = "AllEventsScreen/SafeArea/Panel/";
+    private const string Card = List + "List/Viewport/Content/EventCover-d3-02event/Button";
+    private const string Screen = "DigEventScreen/SafeArea/";
+    private const string Shortcut = "MuseumScreen/SafeArea/EventsShortcut/Button";
+    private const string DevButtons = "DevPopupManager/DevPanel/DevPopup/Panel/Content/Buttons/Viewport/Content/";
+
+    // Noon of the first day: the first event opens at 10:00 the next day, and the time machine's day brings it on.
+    private static readonly DateTimeOffset Saved = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private static readonly string[] Completed = ["d2-01", "d3-10", "d2-02"];
+
+    private static readonly string[] Screens = ["list", "open", "museum", "event", "popup"];
+
+    private static readonly SitePlan EventSite = MuseumPlan.sites.Single(s => s.bindShowpiece == "d3-02event");
+
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void EveryInteractableElementOfTheEventScreens_LiesInsideTheWindow(int width, int height)
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SaveEventPlayer(temp);
+        var size = $"{width}x{height}";
+        var script = temp.File("layout.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            .. Cinematics.Splash,
+            "sleep 1.5",
+            $"tap-ui {Tabs}Events",
+            "sleep 1",
+            $"expect-ui {Card}",
+            $"dump-ui {temp.File("list.json")}",
+            $"screenshot {temp.File($"events-list-{size}.png")}",
+            $"tap-ui {List}TimeMachine/Days+1d",
+            "sleep 1.5",
+            $"dump-ui {temp.File("open.json")}",
+            $"screenshot {temp.File($"events-open-{size}.png")}",
+            $"tap-ui {Tabs}Museum",
+            "sleep 1.5",
+            $"expect-ui {Shortcut}",
+            $"dump-ui {temp.File("museum.json")}",
+            $"screenshot {temp.File($"events-shortcut-{size}.png")}",
+            $"tap-ui {Shortcut}",
+            "sleep 1.5",
+            $"tap-ui {Card}",
+            "sleep 2.5",
+            $"expect-ui {Screen}Buttons/DigButton",
+            $"dump-ui {temp.File("event.json")}",
+            $"screenshot {temp.File($"event-screen-{size}.png")}",
+            "key Z X",
+            "sleep 1",
+            "tap-text Remove all energy",
+            "sleep 0.3",
+            $"tap-ui {DevButtons}CloseCell/Close",
+            "sleep 1",
+            $"tap-ui {Screen}Buttons/DigButton",
+            "sleep 1",
+            "expect-ui UI/Popups/EventEnergyPopup/Panel/Content/GemsButton",
+            $"dump-ui {temp.File("popup.json")}",
+            $"screenshot {temp.File($"event-popup-{size}.png")}",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--size", size, "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddMinutes(5)), "--script", script);
+
+        Shots.Keep(temp, $"events-list-{size}.png", $"events-open-{size}.png", $"events-shortcut-{size}.png", $"event-screen-{size}.png", $"event-popup-{size}.png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        var outside = new List<string>();
+        foreach (var name in Screens)
+        {
+            outside.AddRange(Outside(temp.File(name + ".json"), width, height).Select(o => name + ": " + o));
+        }
+
+        Assert.True(outside.Count == 0, $"at {size}, interactable elements outside the window:\n{string.Join('\n', outside)}");
+
+        // Before the time machine the first event's card is locked with its countdown; after it, open with its own.
+        var list = SavedPlayer.Dump(temp.File("list.json"));
+        Assert.Contains(list, e => e.Path == Card.Replace("/Button", "/Button/Content/Locked/StartsIn", StringComparison.Ordinal) && e.Text.StartsWith("Starts in", StringComparison.Ordinal));
+        var open = SavedPlayer.Dump(temp.File("open.json"));
+        Assert.Contains(open, e => e.Path == Card + "/Content/Timer" && e.Text.StartsWith("Ends in", StringComparison.Ordinal));
+        Assert.DoesNotContain(open, e => e.Path == Card + "/Content/Locked");
+        var museum = SavedPlayer.Dump(temp.File("museum.json"));
+        Assert.Contains(museum, e => e.Path == Shortcut + "/Content/Timer" && e.Text.StartsWith("1d 5h", StringComparison.Ordinal));
+        var popup = SavedPlayer.Dump(temp.File("popup.json"));
+        Assert.Contains(popup, e => e.Path.EndsWith("GemsButton/Content/Reward/Amount", StringComparison.Ordinal) && e.Text == "60");
+        Assert.Contains(popup, e => e.Path.EndsWith("AdvertButton/Content/Reward/Amount", StringComparison.Ordinal) && e.Text == "12");
+    }
+
+    /// <summary>
+    /// The event's road in one run: the time machine opens the first event, its dig is played (a few taps, then the
+    /// dig's close button), the screen comes back, the developer's instant complete finishes the fossil, and after the
+    /// celebration the fossil stands complete on its pedestal in the saved museum.
+    /// </summary>
+    [SkippableFact]
+    public void TheTimeMachineOpensTheEvent_ItsDigIsPlayed_AndTheCompletedFossilStandsOnItsPedestal()
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SaveEventPlayer(temp);
+        string Shot(string name) => temp.File(name + ".png");
+        List<string> lines =
+        [
+            "wait 60",
+            .. Cinematics.Splash,
+            "sleep 1.5",
+            $"tap-ui {Tabs}Events",
+            "sleep 1",
+            $"tap-ui {List}TimeMachine/Days+1d",
+            "sleep 1.5",
+            $"tap-ui {Card}",
+            "sleep 2.5",
+            $"screenshot {Shot("road-1-event")}",
+            $"tap-ui {Screen}Buttons/DigButton",
+            "sleep 5",
+            "expect-ui DiggingSite/Interface/DigScreen/SafeArea/TopBar/Moves",
+            "tap 270 420",
+            "sleep 0.8",
+            "tap 230 470",
+            "sleep 0.8",
+            "tap 310 470",
+            "sleep 0.8",
+            $"screenshot {Shot("road-2-dig")}",
+            "tap-ui DiggingSite/Interface/DigScreen/SafeArea/TopBar/Close",
+            "sleep 8",
+            $"expect-ui {Screen}Info",
+            $"screenshot {Shot("road-3-back")}",
+            "key Z X",
+            "sleep 1",
+            "tap-text Complete buttons",
+            "sleep 0.3",
+            $"tap-ui {DevButtons}CloseCell/Close",
+            "sleep 1",
+            $"tap-ui {Screen}Buttons/InstantCompleteButton",
+            "sleep 2",
+            $"expect-ui {Screen}Buttons/ContinueButton",
+            $"screenshot {Shot("road-4-completed")}",
+            $"tap-ui {Screen}Buttons/ContinueButton",
+            "sleep 4",
+            $"screenshot {Shot("road-5-celebration")}",
+            "quit",
+        ];
+        var script = temp.File("road.txt");
+        File.WriteAllLines(script, lines);
+
+        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(300), "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddMinutes(5)), "--script", script);
+
+        Shots.Keep(temp, "road-1-event.png", "road-2-dig.png", "road-3-back.png", "road-4-completed.png", "road-5-celebration.png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        var profile = QuillonIO.Decode(File.ReadAllBytes(temp.File("profile.bin")), plainTextProfile: false)!;
+        Assert.Contains(profile["showpiecesCollection"]["excavatedUids"].Children, c => c.Value == "d3-02event");
+        // One dig paid 12 of the event's energy; the refill clock may have given one back meanwhile.
+        Assert.InRange(profile["wallet"]["energy1"].AsInt, 48, 49);
+        var record = profile["showpiecesCollection"]["showpieces"].Children.Single(s => s["showpieceID"].Value == "d3-02event");
+        Assert.Contains(profile["pedestals"].Children, p => p["sculptureUID"].IsNumber && p["sculptureUID"].AsInt == record["uid"].AsInt);
+    }
+
+    // A player three showpieces in, the events tab open, with the event pavilion and the first event's pedestal built.
+    private static void SaveEventPlayer(TempFolder temp)
+    {
+        SavedPlayer.Save(temp, Saved, Completed);
+        var path = temp.File("profile.bin");
+        var document = QuillonIO.Decode(File.ReadAllBytes(path), plainTextProfile: false)!;
+        if (!document["sites"].IsArray)
+        {
+            document["sites"] = JNode.NewArray();
+        }
+
+        document["sites"].Add(MuseumPlan.eventPodiumUid);
+        document["sites"].Add(EventSite.uid);
+
+        // The saved pedestals stand in place of those the sites raise: the event's own is saved with them.
+        var pedestal = JNode.NewObject();
+        pedestal["x"] = EventSite.tile.center.X;
+        pedestal["z"] = EventSite.tile.center.Z;
+        pedestal["size"] = EventSite.pedestal!.Value.ToString();
+        pedestal["bindedID"] = EventSite.bindShowpiece;
+        document["pedestals"].Add(pedestal);
+        File.WriteAllBytes(path, QuillonIO.Encode(document, plainTextProfile: false));
+    }
+
+    private static IEnumerable<string> Outside(string dump, double width, double height)
+    {
+        var outside = new List<string>();
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        foreach (var element in json.RootElement.EnumerateArray().Where(e => e.GetProperty("interactable").GetBoolean()))
+        {
+            var path = element.GetProperty("path").GetString()!;
+            var r = Rect(element.GetProperty("rect"));
+            var bounds = element.TryGetProperty("clip", out var clip) ? Rect(clip) : (X: 0.0, Y: 0.0, W: width, H: height);
+            if (element.TryGetProperty("clip", out _) && !Inside(bounds, (0, 0, width, height)))
+            {
+                outside.Add($"{path}: its scrolling view {Show(bounds)} is not inside the window");
+            }
+            else if (element.TryGetProperty("clip", out _) ? r.X < bounds.X - Tolerance || r.X + r.W > bounds.X + bounds.W + Tolerance : !Inside(r, bounds))
+            {
+                outside.Add($"{path} {Show(r)}");
+            }
+        }
+
+        return outside;
+    }
+
+    private static (double X, double Y, double W, double H) Rect(System.Text.Json.JsonElement array)
+    {
+        var v = array.EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        return (v[0], v[1], v[2], v[3]);
+    }
+
+    private static bool Inside((double X, double Y, double W, double H) r, (double X, double Y, double W, double H) outer) =>
+        r.X >= outer.X - Tolerance && r.Y >= outer.Y - Tolerance && r.X + r.W <= outer.X + outer.W + Tolerance && r.Y + r.H <= outer.Y + outer.H + Tolerance;
+
+    private static string Show((double X, double Y, double W, double H) r) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{r.X:0.#}, {r.Y:0.#}, {r.W:0.#}, {r.H:0.#}]");
+}

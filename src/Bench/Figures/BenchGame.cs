@@ -6,6 +6,8 @@ using Strata.Engine.Input;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Game.Presentation.Cinematics;
+using Strata.Game.Presentation.Hub;
 using Strata.Game.Scenes;
 
 namespace Strata.Bench.Figures;
@@ -28,6 +30,9 @@ internal static class BenchGame
 
     /// <summary>The path of the privacy screen's accept button, the first tap of a new player.</summary>
     public const string AcceptPath = "PrivacyPolicy/Panel/Accept";
+
+    /// <summary>The path of the dialog a cinematic's lines show in; a tap on it goes on to the next line.</summary>
+    public const string CinematicDialogPath = HubBuilder.RootName + "/Messages/CinematicDialog";
 
     // Any reset of the class-wide state ends the games booted before it, whoever asked for the reset.
     static BenchGame() => StaticState.Register(() => Generation++);
@@ -75,6 +80,35 @@ internal static class BenchGame
         {
             throw new InvalidOperationException("The privacy screen's accept button is not there to tap.");
         }
+
+        WatchCinematics(host, input);
+    }
+
+    /// <summary>
+    /// Plays through the intro (or the splash) as a player does, tapping each line of its dialog, so that the figures
+    /// measure the screen behind it.
+    /// </summary>
+    public static void WatchCinematics(EngineHost host, ScriptedInput input)
+    {
+        for (var frame = 0; frame < 40 && CinematicEngine.ME?.isShowingShot != true; frame++)
+        {
+            host.Step(Frame);
+        }
+
+        for (var guard = 0; guard < 400 && CinematicEngine.ME?.isShowingShot == true; guard++)
+        {
+            if (!UiTap.TapPath(host, input, CinematicDialogPath))
+            {
+                host.RunFrames(15, Frame);
+            }
+        }
+
+        if (CinematicEngine.ME?.isShowingShot == true)
+        {
+            throw new InvalidOperationException("A cinematic does not end.");
+        }
+
+        host.RunFrames(2, Frame);
     }
 
     /// <summary>

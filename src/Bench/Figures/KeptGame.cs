@@ -19,6 +19,9 @@ internal sealed class KeptGame(Func<EngineHost> boot)
             if (_host is null || _generation != BenchGame.Generation)
             {
                 _host = boot();
+
+                // What the boot set up (a built museum, completed showpieces) may bring on a story scene of its own.
+                BenchGame.WatchCinematics(_host, ((HeadlessPlatform)_host.Platform).ScriptedInput);
                 _generation = BenchGame.Generation;
             }
 

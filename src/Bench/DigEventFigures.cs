@@ -58,6 +58,8 @@ public static class DigEventFigures
 
         // The day count's shift, as the developer's time machine gives it: this build has none to tap.
         DigEvent.timeMachineDaysOffset = 13f;
+        host.RunFrames(10);
+        BenchGame.WatchCinematics(host);
         host.Scenes.Active!.FindFirst<MainMenu>()!.UpdateButtonsAndNotifications();
         host.RunFrames(1);
         if (!UiTap.TapPath(host, ((HeadlessPlatform)host.Platform).ScriptedInput, Tabs + MuseumScreenBuilder.EventsTab))

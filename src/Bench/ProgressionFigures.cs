@@ -168,6 +168,7 @@ public static class ProgressionFigures
 
         UI.ME!.OpenStorage(StatuePedestal.All[0]);
         host.RunFor(1.0);
+        BenchGame.WatchCinematics(host);
         var storage = host.Scenes.Active!.FindFirst<StorageScreen>()!;
         if (storage.showpieces.Count != 12 || storage.showpieceGO is null)
         {

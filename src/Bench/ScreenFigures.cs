@@ -64,6 +64,7 @@ public static class ScreenFigures
         pedestal.Equip(info);
         UI.ME!.OpenPedestal(pedestal);
         host.RunFor(2.0);
+        BenchGame.WatchCinematics(host);
         if (UI.ME.sculptureScreen is not SculptureScreen { Object.ActiveInHierarchy: true })
         {
             throw new InvalidOperationException("The workshop did not open.");
@@ -77,6 +78,7 @@ public static class ScreenFigures
         var host = Workshop();
         ((SculptureScreen)UI.ME!.sculptureScreen!).OpenMap();
         host.RunFor(2.0);
+        BenchGame.WatchCinematics(host);
         if (UI.ME.boneBedMap is not { Object.ActiveInHierarchy: true })
         {
             throw new InvalidOperationException("The bone-bed map did not open.");

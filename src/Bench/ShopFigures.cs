@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using Strata.Bench.Figures;
 using Strata.App.Storage;
 using Strata.Engine.Hosting;
 using Strata.Engine.Objects;
@@ -22,63 +22,22 @@ namespace Strata.Bench;
 /// </summary>
 public static class ShopFigures
 {
-    private const float Frame = 1f / 60f;
     private const int Frames = 240;
     private const string Tabs = MuseumScreenBuilder.ObjectName + "/" + MuseumScreenBuilder.TabsPath + "/";
 
-    private static EngineHost? s_shop;
+    private static readonly KeptGame s_shop = new(ShopScreen);
 
     /// <summary>The median time and bytes of that frame.</summary>
     public static (double Microseconds, double Bytes) Busiest()
     {
-        var host = s_shop ??= ShopScreen();
-        var input = ((HeadlessPlatform)host.Platform).ScriptedInput;
         var start = new Vector2(270f, 500f);
-        input.Press(start);
-        host.Step(Frame);
-        var times = new double[Frames];
-        var bytes = new double[Frames];
-        for (var i = 0; i < Frames; i++)
-        {
-            var phase = (i % 80) / 80f;
-            input.Move(start + new Vector2(0f, ((phase < 0.5f ? phase : 1f - phase) * 600f) - 150f));
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            host.Step(Frame);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        }
-
-        input.Release();
-        host.RunFrames(60);
-        return (Figures.FrameTimes.Median(times), Figures.FrameTimes.Median(bytes));
+        return BenchGame.Drag(s_shop.Host, start, start - new Vector2(0f, 150f), start + new Vector2(0f, 150f), 80, Frames);
     }
 
     private static EngineHost ShopScreen()
     {
-        StaticState.ResetAll();
-        var platform = new HeadlessPlatform
-        {
-            Assets = DiskAssetSource.NextToBinaries(),
-            Screen = new FixedScreen(540, 960),
-            RenderBackend = NullRenderBackend.Instance,
-            UiRenderer = new Figures.DiscardingUiRenderer(),
-        };
-        var host = new EngineHost(platform);
-        GameScenes.Register(host.Scenes);
-        host.Scenes.Load(GameScenes.LoaderIndex);
-        for (var frame = 0; frame < 600 && host.Scenes.Active?.Name != GameSceneBuilder.SceneName; frame++)
-        {
-            host.Step(Frame);
-        }
-
-        if (host.Scenes.Active?.Name != GameSceneBuilder.SceneName)
-        {
-            throw new InvalidOperationException("The game scene did not load.");
-        }
-
-        host.RunFrames(2);
-        UiTap.TapPath(host, platform.ScriptedInput, "PrivacyPolicy/Panel/Accept");
+        var host = BenchGame.Boot();
+        var platform = (HeadlessPlatform)host.Platform;
         host.RunFor(MButton.clickSeconds + 2.0);
 
         // Four fragments of the first showpiece open the shop tab.

@@ -46,6 +46,8 @@ public static class WorldMapFigures
         }
 
         UI.ME!.OpenPedestal(StatuePedestal.All[0]);
+        host.RunFrames(10);
+        BenchGame.WatchCinematics(host);
         host.RunFrames(60);
         var map = host.Scenes.Active!.FindFirst<DiggingSitesMap>()!;
         if (!map.Object.ActiveInHierarchy || map.trails.Count == 0)

@@ -88,6 +88,9 @@ internal static class BenchGame
     /// Plays through the intro (or the splash) as a player does, tapping each line of its dialog, so that the figures
     /// measure the screen behind it.
     /// </summary>
+    public static void WatchCinematics(EngineHost host) => WatchCinematics(host, ((HeadlessPlatform)host.Platform).ScriptedInput);
+
+    /// <summary>Plays through the cinematic showing, if any, tapping its dialog's lines with an input.</summary>
     public static void WatchCinematics(EngineHost host, ScriptedInput input)
     {
         for (var frame = 0; frame < 40 && CinematicEngine.ME?.isShowingShot != true; frame++)

@@ -6,11 +6,17 @@ namespace Strata.Engine.UI;
 /// <summary>A text drawn in the rect, with optional markup (colour, bold, italic), wrapping, alignment and fitting.</summary>
 public sealed class Text : Graphic, ILayoutElement
 {
-    private string _value = "";
+    // The characters shown; the string is made from them only when asked for after a set from characters.
+    private ReadOnlyMemory<char> _chars = ReadOnlyMemory<char>.Empty;
+    private string? _value = "";
+    private char[]? _ownChars;
 
-    // Two lists, swapped at each parse, so that a new parse can take the strings of the runs that stayed the same.
-    private List<RichTextRun> _runs = [];
-    private List<RichTextRun> _previousRuns = [];
+    // Bumped at each change, so the layout caches compare a number rather than the characters.
+    private int _version;
+
+    // The runs are slices of the text or of the run buffer, refilled at each parse: a changed text makes no strings.
+    private readonly List<RichTextRun> _runs = [];
+    private char[]? _runChars;
     private bool _runsParsed;
     private TextLayoutResult? _fitScratch;
     private TextLayoutResult? _layout;
@@ -31,16 +37,46 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The string, with markup when <see cref="RichText"/> is on.</summary>
     public string Value
     {
-        get => _value;
+        get => _value ??= _chars.ToString();
         set
         {
             value ??= "";
-            if (_value != value)
+            if (!_chars.Span.SequenceEqual(value))
             {
                 _value = value;
-                _runsParsed = false;
+                _chars = value.AsMemory();
+                Changed();
+            }
+            else if (_value is null)
+            {
+                _value = value;
             }
         }
+    }
+
+    /// <summary>Sets the string from characters (copied), as <see cref="Value"/> does, making no string: for texts that change every frame.</summary>
+    public void SetValue(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(_chars.Span))
+        {
+            return;
+        }
+
+        if (_ownChars is null || _ownChars.Length < chars.Length)
+        {
+            _ownChars = new char[System.Math.Max(32, chars.Length * 2)];
+        }
+
+        chars.CopyTo(_ownChars);
+        _chars = _ownChars.AsMemory(0, chars.Length);
+        _value = null;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _runsParsed = false;
+        _version++;
     }
 
     /// <summary>The font size in interface units (the height of a glyph box).</summary>
@@ -71,7 +107,7 @@ public sealed class Text : Graphic, ILayoutElement
     public float BestFitMaxSize { get; set; }
 
     /// <summary>The text as the player sees it: markup removed.</summary>
-    public string ShownText => RichText ? UI.RichText.Strip(_value) : _value;
+    public string ShownText => RichText ? UI.RichText.Strip(Value) : Value;
 
     /// <summary>The runs of one style the text splits into.</summary>
     public IReadOnlyList<RichTextRun> Runs
@@ -82,15 +118,14 @@ public sealed class Text : Graphic, ILayoutElement
             {
                 _runsParsed = true;
                 _runsRich = RichText;
-                (_runs, _previousRuns) = (_previousRuns, _runs);
                 if (RichText)
                 {
-                    UI.RichText.Parse(Clean(_value), _runs, _previousRuns);
+                    UI.RichText.Parse(_chars, _runs, ref _runChars);
                 }
                 else
                 {
                     _runs.Clear();
-                    _runs.Add(new RichTextRun(Clean(_value), null, false, false));
+                    _runs.Add(new RichTextRun(Clean(_chars, ref _runChars), null, false, false));
                 }
             }
 
@@ -112,7 +147,7 @@ public sealed class Text : Graphic, ILayoutElement
             var size = Rect.Size;
             var r = Rect.Rect;
             var fontSize = BestFit ? FitSize(size) : FontSize;
-            var key = new LayoutKey(_value, fontSize, size, Wrap, Alignment, LineSpacing, Style, RichText, r.X, r.Y);
+            var key = new LayoutKey(_version, fontSize, size, Wrap, Alignment, LineSpacing, Style, RichText, r.X, r.Y);
             if (_layout is null || key != _layoutKey)
             {
                 _layoutKey = key;
@@ -137,14 +172,14 @@ public sealed class Text : Graphic, ILayoutElement
             var origin = run.Origin + paint.Offset;
             var color = paint.Resolve(run.Color is { } c ? c.WithAlpha(c.A * Color.A) : Color);
             var box = new Rect(origin.X, origin.Y - lineBox, run.Width, lineBox);
-            context.DrawText(Rect, new UiTextRun(run.Text, layout.FontSize, color, run.Bold, run.Italic, matrix, origin), box);
+            context.DrawText(Rect, new UiTextRun(run.Chars, layout.FontSize, color, run.Bold, run.Italic, matrix, origin), box);
         }
     }
 
     private TextLayoutResult Measure(float width)
     {
         var wide = float.IsInfinity(width);
-        var key = new LayoutKey(_value, FontSize, new Vector2(width, 0f), Wrap && !wide, TextAnchor.UpperLeft, LineSpacing, Style, RichText, 0f, 0f);
+        var key = new LayoutKey(_version, FontSize, new Vector2(width, 0f), Wrap && !wide, TextAnchor.UpperLeft, LineSpacing, Style, RichText, 0f, 0f);
         var cached = wide ? _measureWide : _measureWrapped;
         if (cached is { } c && c.Key == key)
         {
@@ -170,7 +205,7 @@ public sealed class Text : Graphic, ILayoutElement
         var min = MathF.Min(BestFitMinSize, max);
 
         // The search lays the text out several times: a text that stays the same in a box of the same size keeps its size.
-        var key = new FitKey(_value, min, max, size, Wrap, LineSpacing, Style, RichText, Metrics);
+        var key = new FitKey(_version, min, max, size, Wrap, LineSpacing, Style, RichText, Metrics);
         if (_fit is { } fit && fit.Key == key)
         {
             return fit.Size;
@@ -215,7 +250,31 @@ public sealed class Text : Graphic, ILayoutElement
         return layout.Height <= size.Y + 0.001f && layout.Width <= size.X + 0.001f;
     }
 
-    private static string Clean(string s) => s.Contains('\r', StringComparison.Ordinal) ? s.Replace("\r", "", StringComparison.Ordinal) : s;
+    // Carriage returns are never drawn: a text that has them is copied into the buffer without them.
+    private static ReadOnlyMemory<char> Clean(ReadOnlyMemory<char> text, ref char[]? buffer)
+    {
+        var source = text.Span;
+        if (!source.Contains('\r'))
+        {
+            return text;
+        }
+
+        if (buffer is null || buffer.Length < source.Length)
+        {
+            buffer = new char[System.Math.Max(64, source.Length)];
+        }
+
+        var length = 0;
+        foreach (var ch in source)
+        {
+            if (ch != '\r')
+            {
+                buffer[length++] = ch;
+            }
+        }
+
+        return buffer.AsMemory(0, length);
+    }
 
     void ILayoutElement.CalculateLayoutInputHorizontal()
     {
@@ -239,7 +298,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     int ILayoutElement.LayoutPriority => 0;
 
-    private readonly record struct FitKey(string Value, float Min, float Max, Vector2 Size, bool Wrap, float LineSpacing, FontStyle Style, bool Rich, IFontMetrics Metrics);
+    private readonly record struct FitKey(int Version, float Min, float Max, Vector2 Size, bool Wrap, float LineSpacing, FontStyle Style, bool Rich, IFontMetrics Metrics);
 
-    private readonly record struct LayoutKey(string Value, float FontSize, Vector2 Size, bool Wrap, TextAnchor Alignment, float LineSpacing, FontStyle Style, bool Rich, float X, float Y);
+    private readonly record struct LayoutKey(int Version, float FontSize, Vector2 Size, bool Wrap, TextAnchor Alignment, float LineSpacing, FontStyle Style, bool Rich, float X, float Y);
 }

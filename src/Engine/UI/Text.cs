@@ -6,6 +6,15 @@ namespace Strata.Engine.UI;
 /// <summary>A text drawn in the rect, with optional markup (colour, bold, italic), wrapping, alignment and fitting.</summary>
 public sealed class Text : Graphic, ILayoutElement
 {
+    private FontStyle _style;
+    private bool _bestFit;
+    private float _bestFitMaxSize;
+    private float _fontSize = 40f;
+    private bool _wrap = true;
+    private bool _richText = true;
+    private float _lineSpacing = 1f;
+    private float _bestFitMinSize = 10f;
+
     // The characters shown; the string is made from them only when asked for after a set from characters.
     private ReadOnlyMemory<char> _chars = ReadOnlyMemory<char>.Empty;
     private string? _value = "";
@@ -77,34 +86,123 @@ public sealed class Text : Graphic, ILayoutElement
     {
         _runsParsed = false;
         _version++;
+        LayoutRebuilder.Mark(this);
     }
 
     /// <summary>The font size in interface units (the height of a glyph box).</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(_fontSize, value))
+            {
+                _fontSize = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>The style of the whole text, on top of its markup.</summary>
-    public FontStyle Style { get; set; }
+    public FontStyle Style
+    {
+        get => _style;
+        set
+        {
+            if (!EqualityComparer<FontStyle>.Default.Equals(_style, value))
+            {
+                _style = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>Where the lines sit in the rect.</summary>
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>When true, lines wrap at the rect's width; otherwise they overflow it.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(_wrap, value))
+            {
+                _wrap = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>When true, markup tags are read; otherwise they are drawn as they stand.</summary>
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(_richText, value))
+            {
+                _richText = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>The distance between lines as a multiple of the font's line height.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(_lineSpacing, value))
+            {
+                _lineSpacing = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>When true, the font size shrinks (down to <see cref="BestFitMinSize"/>) until the text fits the rect.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit
+    {
+        get => _bestFit;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(_bestFit, value))
+            {
+                _bestFit = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>The smallest size best fit may choose.</summary>
-    public float BestFitMinSize { get; set; } = 10f;
+    public float BestFitMinSize
+    {
+        get => _bestFitMinSize;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(_bestFitMinSize, value))
+            {
+                _bestFitMinSize = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>The largest size best fit may choose; 0 means the font size.</summary>
-    public float BestFitMaxSize { get; set; }
+    public float BestFitMaxSize
+    {
+        get => _bestFitMaxSize;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(_bestFitMaxSize, value))
+            {
+                _bestFitMaxSize = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>The text as the player sees it: markup removed.</summary>
     public string ShownText => RichText ? UI.RichText.Strip(Value) : Value;
@@ -163,7 +261,12 @@ public sealed class Text : Graphic, ILayoutElement
     /// <inheritdoc/>
     protected internal override void Draw(UiDrawContext context, in GraphicPaint paint)
     {
-        _metrics = context.Fonts;
+        if (!ReferenceEquals(_metrics, context.Fonts))
+        {
+            // Measured with other metrics before its first draw: its sizes may differ with the ones it draws with.
+            _metrics = context.Fonts;
+            LayoutRebuilder.Mark(this);
+        }
         var layout = Layout;
         var matrix = context.LocalToScreen(Rect);
         var lineBox = layout.FontSize;

@@ -350,6 +350,7 @@ public sealed class UiRect : Transform
         _anchorReference = AnchorReference(ParentRect());
         _anchoredPosition = new Vector2(local.X, local.Y) - _anchorReference;
         _written = local;
+        MarkPlacedByGroup();
     }
 
     private void SetPlacement(Vector2 offsetMin, Vector2 offsetMax)
@@ -401,6 +402,26 @@ public sealed class UiRect : Transform
         finally
         {
             _writing = false;
+        }
+
+        MarkPlacedByGroup();
+    }
+
+    // A group places its children: one moved from outside (a press, a tween) is put back by the next pass.
+    private void MarkPlacedByGroup()
+    {
+        if (Parent is not UiRect parent)
+        {
+            return;
+        }
+
+        foreach (var c in parent.Object.ComponentList)
+        {
+            if (c is LayoutGroup)
+            {
+                parent.MarkLayoutDirty();
+                return;
+            }
         }
     }
 

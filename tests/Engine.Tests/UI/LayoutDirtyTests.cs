@@ -25,6 +25,8 @@ public sealed class LayoutDirtyTests
         "child hidden",
         "child shown again",
         "sibling order",
+        "child moved by hand",
+        "child moved by its transform",
         "group resized",
         "fitter mode",
         "changed while hidden, then shown",
@@ -156,6 +158,12 @@ public sealed class LayoutDirtyTests
                     break;
                 case "sibling order":
                     Rows[3].Transform.SetAsFirstSibling();
+                    break;
+                case "child moved by hand":
+                    ((UiRect)Rows[1].Transform).AnchoredPosition += new Vector2(15f, -7f);
+                    break;
+                case "child moved by its transform":
+                    Rows[1].Transform.LocalPosition += new Vector3(15f, -7f, 0f);
                     break;
                 case "group resized":
                     ((UiRect)List.Transform).SizeDelta = new Vector2(180f, 600f);

@@ -1,17 +1,22 @@
+using System.Numerics;
 using Strata.Bench.Figures;
 using Strata.Engine.Hosting;
 using Strata.Engine.UI;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.DigEvents;
+using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum.Construction;
+using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Screen;
+using Strata.Game.Presentation.Hub;
 
 namespace Strata.Bench;
 
 /// <summary>
-/// The events list with its countdowns running, a frame of the game scene (processor time and managed bytes, drawn
-/// into discarding backends): a player with every event pedestal built, thirteen days on, so that an open event and
-/// two about to open each show a card whose countdown refreshes once a second. Its budget is 2 ms a frame.
+/// Frames of the game scene (processor time and managed bytes, drawn into discarding backends), each within 2 ms:
+/// the events list with its countdowns running (a player with every event pedestal built, thirteen days on, so that
+/// an open event and two about to open each show a card whose countdown refreshes once a second), and the event
+/// screen's stage while a finger turns the half-restored fossil on its podium under the event's lamps and countdown.
 /// </summary>
 public static class DigEventFigures
 {
@@ -21,7 +26,10 @@ public static class DigEventFigures
     /// <summary>The events list's budget of a frame, in microseconds.</summary>
     public const double budgetMicroseconds = 2000.0;
 
+    private const string FirstEvent = "d3-02event";
+
     private static readonly KeptGame s_list = new(EventsList);
+    private static readonly KeptGame s_stage = new(EventStage);
 
     /// <summary>Four seconds of the list, so that every card's countdown refreshes four times.</summary>
     public static (double Microseconds, double Bytes) CountdownsRunning()
@@ -39,6 +47,51 @@ public static class DigEventFigures
 
     /// <summary>That frame's time as a share of the list's 2 ms budget.</summary>
     public static double ShareOfItsBudget() => CountdownsRunning().Microseconds / budgetMicroseconds;
+
+    /// <summary>A finger swings across the stage for four seconds, turning the fossil to and fro.</summary>
+    public static (double Microseconds, double Bytes) TurnFossil()
+    {
+        var host = s_stage.Host;
+        var start = new Vector2(270f, 480f);
+        var figure = BenchGame.Drag(host, start, start - new Vector2(150f, 0f), start + new Vector2(150f, 0f), 80, Frames);
+        var turntable = host.Scenes.Active!.FindFirst<DigEventScene>()?.Object.GetComponentInChildren<TouchRotate>();
+        if (turntable is not { offset: not 0f })
+        {
+            throw new InvalidOperationException("The finger did not turn the event's fossil.");
+        }
+
+        return figure;
+    }
+
+    /// <summary>That frame's time as a share of the stage's 2 ms budget.</summary>
+    public static double TurnFossilShareOfItsBudget() => TurnFossil().Microseconds / budgetMicroseconds;
+
+    // The first event's pedestal built and its fossil half restored on it, its screen opened as its card's tap does.
+    private static EngineHost EventStage()
+    {
+        var host = BenchGame.Boot();
+        host.RunFor(2.0);
+        foreach (var site in ConstructionTile.All.Where(s => s.uid is >= 5001 and <= 5007).ToArray())
+        {
+            site.Build_internal(clear: true, animate: false);
+        }
+
+        host.RunFrames(10);
+        BenchGame.WatchCinematics(host);
+        var info = ShowpieceCollection.Create(FirstEvent);
+        info.ShardsCollected([.. Enumerable.Range(0, info.totalShardsCount / 2)]);
+        var pedestal = StatuePedestal.FindByBinded(FirstEvent) ?? throw new InvalidOperationException("The first event's pedestal was not built.");
+        pedestal.Equip(info);
+        UI.ME!.ShowEvent(DigEventManager.GetEventByID(FirstEvent)!);
+        host.RunFor(2.0);
+        BenchGame.WatchCinematics(host);
+        if (UI.ME.digEventsScreen is not DigEventScreen { Object.ActiveInHierarchy: true, stage: not null })
+        {
+            throw new InvalidOperationException("The event screen did not open on its stage.");
+        }
+
+        return host;
+    }
 
     // A player three showpieces in, every event pedestal built, the events tab open on day 13.
     private static EngineHost EventsList()

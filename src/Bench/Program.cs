@@ -79,6 +79,8 @@ public static class Program
         .. FrameFigures.Budgeted("settings_popup_open_frame", ScreenFigures.SettingsOpen),
         .. FrameFigures.Budgeted("events_list_countdowns_running_frame", DigEventFigures.CountdownsRunning),
         new FuncFigure("events_list_countdowns_running_frame_share_of_its_budget", "of 2 ms", DigEventFigures.ShareOfItsBudget),
+        .. FrameFigures.Budgeted("event_screen_frame_fossil_turned", DigEventFigures.TurnFossil),
+        new FuncFigure("event_screen_frame_fossil_turned_share_of_its_budget", "of 2 ms", DigEventFigures.TurnFossilShareOfItsBudget),
         new GameSceneFrame(allocated: false),
         new GameSceneFrame(allocated: true),
         new GameSceneFrame(allocated: false, reflections: true),

@@ -128,7 +128,10 @@ public sealed class DigEventsWindowTests
         var (midX, midY) = (width / 2, height / 2);
         List<string> lines =
         [
+            // Inside the editor, which the dig's win button needs, the developer's start screen asks for the profile first.
             "wait 60",
+            "sleep 1",
+            "tap-text Load profile",
             .. Cinematics.Splash,
             "sleep 1.5",
             "key Z X",
@@ -181,7 +184,7 @@ public sealed class DigEventsWindowTests
         var script = temp.File("road.txt");
         File.WriteAllLines(script, lines);
 
-        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(300), "--size", size, "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddMinutes(5)), "--script", script);
+        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(300), "--editor", "--size", size, "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddMinutes(5)), "--script", script);
 
         Shots.Keep(temp, [.. shots.Select(n => Path.GetFileName(Shot(n)))]);
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");

@@ -13,6 +13,7 @@ namespace Strata.Game.Content.EventStage;
 public static class EventStageMeshes
 {
     public const float podiumHeight = 0.56f;
+    public const float crateStandHeight = 0.9f;
 
     public static readonly Color Crimson = new(0.7f, 0.16f, 0.17f);
     public static readonly Color Cream = new(0.94f, 0.87f, 0.7f);
@@ -72,23 +73,25 @@ public static class EventStageMeshes
         MeshKit.Cylinder(b, new Vector3(0f, 0.14f, 0f), radius * 1.17f, 0.03f, 40, Gold);
         MeshKit.Cylinder(b, new Vector3(0f, 0.14f, 0f), radius, podiumHeight - 0.2f, 40, Navy);
         MeshKit.Cylinder(b, new Vector3(0f, podiumHeight - 0.17f, 0f), radius * 1.01f, 0.05f, 40, Gold);
-        MeshKit.Cylinder(b, new Vector3(0f, podiumHeight - 0.06f, 0f), radius * 1.03f, 0.06f, 40, Gold * 0.9f);
-        MeshKit.Cylinder(b, new Vector3(0f, podiumHeight - 0.01f, 0f), radius * 0.97f, 0.01f, 40, Velvet);
+        MeshKit.Cylinder(b, new Vector3(0f, podiumHeight - 0.08f, 0f), radius * 1.03f, 0.06f, 40, Gold * 0.9f);
+        MeshKit.Cylinder(b, new Vector3(0f, podiumHeight - 0.05f, 0f), radius * 0.97f, 0.05f, 40, Velvet);
         return b.ToMesh("Event podium");
     }
 
     /// <summary>
-    /// The tent seen from inside: a half-round wall of upright stripes behind the origin (toward +z) and the cone of
-    /// the roof over all, both facing inward.
+    /// The tent seen from inside: a wall of upright stripes round the back of the origin (toward +z), reaching past
+    /// the sides toward the mouth so that a wide window sees no gap, and the cone of the roof over all, both facing inward.
     /// </summary>
     public static Mesh Tent(float radius, float wallHeight, float roofHeight)
     {
         var b = new MeshBuilder();
-        const int stripes = 24;
+        const int stripes = 34;
+        const float from = -MathF.PI * 40f / 180f;
+        const float span = MathF.PI * 260f / 180f;
         for (var i = 0; i < stripes; i++)
         {
-            var a0 = MathF.PI * i / stripes;
-            var a1 = MathF.PI * (i + 1) / stripes;
+            var a0 = from + (span * i / stripes);
+            var a1 = from + (span * (i + 1) / stripes);
             var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
             var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
             var colour = i % 2 == 0 ? Crimson : Cream;
@@ -139,6 +142,16 @@ public static class EventStageMeshes
 
         MeshKit.Box(b, new Vector3(0f, 0.04f, 0.02f), new Vector3(width, 0.1f, 0.04f), Gold);
         return b.ToMesh("Event valance");
+    }
+
+    /// <summary>The stand a crate is shown on, its top at <see cref="crateStandHeight"/>: a navy block under a velvet cloth with a gold edge.</summary>
+    public static Mesh CrateStand(float width, float depth)
+    {
+        var b = new MeshBuilder();
+        MeshKit.Box(b, new Vector3(0f, (crateStandHeight - 0.06f) / 2f, 0f), new Vector3(width * 0.92f, crateStandHeight - 0.06f, depth * 0.92f), Navy);
+        MeshKit.Box(b, new Vector3(0f, crateStandHeight - 0.03f, 0f), new Vector3(width, 0.06f, depth), Velvet);
+        MeshKit.Box(b, new Vector3(0f, crateStandHeight - 0.075f, 0f), new Vector3(width * 1.01f, 0.03f, depth * 1.01f), Gold);
+        return b.ToMesh("Event crate stand");
     }
 
     /// <summary>A tent pole with a gold finial, standing on the origin.</summary>

@@ -342,6 +342,8 @@ public sealed class DigEventScreen : Component, IDigEventScreen
 
     private void OnAllShardsRestored()
     {
+        // The emptied crates stand in front of the podium; with the fragments home they leave the stage to the fossil.
+        restoration?.HideCrates();
         if (m_showpiece is { } shown)
         {
             DigEventManager.pedestals?.UpdateStatue(shown.showpieceID);

@@ -31,13 +31,19 @@ public static class DigEventStageBuilder
     /// <summary>Where the stage stands: far from the museum and every other set, so that none sees another.</summary>
     public static readonly Vector3 Place = new(0f, 0f, -800f);
 
-    /// <summary>The camera's view of the tent, and the field of view it keeps from tall windows to wide ones.</summary>
+    /// <summary>
+    /// The camera's view of the tent, and the field of view it keeps from tall windows to wide ones. It looks a little
+    /// over the fossil, so that the fossil stands in the band the screen's card and buttons leave free at any shape.
+    /// </summary>
     public static readonly Vector3 CameraAt = new(0f, 2.5f, -7.4f);
-    public static readonly Vector3 CameraTarget = new(0f, 0.95f, -0.9f);
-    public static readonly Vector2 FieldOfView = new(50f, 34f);
+    public static readonly Vector3 CameraTarget = new(0f, 1.55f, -0.6f);
+    public static readonly Vector2 FieldOfView = new(52f, 48f);
 
     /// <summary>Where the crates stand, between the podium and the camera.</summary>
-    public const float cratesZ = -3.1f;
+    public const float cratesZ = -2.45f;
+
+    /// <summary>The crates stand smaller than in the workshop, so that the pair fits between the tent's poles in a tall window.</summary>
+    public const float crateScale = 0.72f;
 
     public const float podiumRadius = 1.45f;
 
@@ -74,7 +80,7 @@ public static class DigEventStageBuilder
         Add(pavilion, "Ground", EventStageMeshes.Ground(14f), Vector3.Zero);
         Add(pavilion, "Carpet", EventStageMeshes.Carpet(1.5f, 9f), Vector3.Zero);
         Add(pavilion, "Tent", EventStageMeshes.Tent(5.2f, 3.4f, 2.4f), Vector3.Zero);
-        Add(pavilion, "Banner", EventStageMeshes.Banner(1.7f, 1.2f), new Vector3(0f, 3.2f, 5.05f));
+        Add(pavilion, "Banner", EventStageMeshes.Banner(1.7f, 1.2f), new Vector3(0f, 2.8f, 5.05f));
         Add(pavilion, "Valance", EventStageMeshes.Valance(8.4f, 0.45f), new Vector3(0f, 3.5f, -4.2f));
         foreach (var x in new[] { -4.2f, 4.2f })
         {
@@ -95,7 +101,7 @@ public static class DigEventStageBuilder
 
         var wood = new Material(lit, "Event crates");
         var single = Crate(root, "Crate", wood, new Vector3(0f, 0f, cratesZ));
-        var pair = new[] { Crate(root, "Crate Left", wood, new Vector3(-0.72f, 0f, cratesZ)), Crate(root, "Crate Right", wood, new Vector3(0.72f, 0f, cratesZ)) };
+        var pair = new[] { Crate(root, "Crate Left", wood, new Vector3(-0.56f, 0f, cratesZ)), Crate(root, "Crate Right", wood, new Vector3(0.56f, 0f, cratesZ)) };
         foreach (var crate in (Crate[])[single, .. pair])
         {
             foreach (var renderer in crate.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
@@ -108,13 +114,13 @@ public static class DigEventStageBuilder
         }
 
         var camera = new Camera { IsMain = true, Depth = WorkshopSetBuilder.ScreenCameraDepth, FieldOfView = FieldOfView.X, NearClip = 0.1f, FarClip = 60f, BackgroundColor = Dusk };
-        var post = new Post { exposure = 1.08f, applyGrade = true, saturation = 1.12f, blackLevel = Color.Black };
+        var post = new Post { exposure = 1f, applyGrade = true, saturation = 1.12f, blackLevel = Color.Black };
         var cameraObject = new SceneObject("Camera") { Components = { camera, post, new CameraFOV { fovRange = FieldOfView, clampMin = true } } };
         root.Children.Add(cameraObject);
         cameraObject.Transform.LocalPosition = CameraAt;
         cameraObject.Transform.LookAt(Place + CameraTarget);
 
-        var spot = new SpotLight { color = new Color(1f, 0.93f, 0.82f), intensity = 150f, cone = 48f, shadowNear = 1f, shadowRange = 24f, bias = 0.0006f, normalBias = 0.02f };
+        var spot = new SpotLight { color = new Color(1f, 0.93f, 0.82f), intensity = 95f, cone = 48f, shadowNear = 1f, shadowRange = 24f, bias = 0.0006f, normalBias = 0.02f };
         var spotObject = new SceneObject("Spot Light") { Components = { new Camera(), spot } };
         root.Children.Add(spotObject);
         spotObject.Transform.LocalPosition = new Vector3(-2.4f, 7f, -3.6f);
@@ -122,10 +128,10 @@ public static class DigEventStageBuilder
 
         var lights = new SceneObject(LightGroupName);
         root.Children.Add(lights);
-        Lamp(lights, "Key Left", new Vector3(-2.3f, 3.3f, -2.6f), new Vector3(0f, 1f, 0f), new Color(1f, 0.78f, 0.55f), 26f);
-        Lamp(lights, "Key Right", new Vector3(2.4f, 2.9f, -2.2f), new Vector3(0f, 1.1f, 0f), new Color(0.62f, 0.78f, 1f), 20f);
-        Lamp(lights, "Wash Left", new Vector3(-0.9f, 3.1f, 4.9f), new Vector3(-0.9f, 0f, 5.6f), new Color(1f, 0.62f, 0.5f), 12f);
-        Lamp(lights, "Wash Right", new Vector3(0.9f, 3.1f, 4.9f), new Vector3(0.9f, 0f, 5.6f), new Color(1f, 0.85f, 0.6f), 12f);
+        Lamp(lights, "Key Left", new Vector3(-2.3f, 3.3f, -2.6f), new Vector3(0f, 1f, 0f), new Color(1f, 0.78f, 0.55f), 13f);
+        Lamp(lights, "Key Right", new Vector3(2.4f, 2.9f, -2.2f), new Vector3(0f, 1.1f, 0f), new Color(0.62f, 0.78f, 1f), 10f);
+        Lamp(lights, "Wash Left", new Vector3(-0.9f, 3.1f, 4.9f), new Vector3(-0.9f, 0f, 5.6f), new Color(1f, 0.62f, 0.5f), 8f);
+        Lamp(lights, "Wash Right", new Vector3(0.9f, 3.1f, 4.9f), new Vector3(0.9f, 0f, 5.6f), new Color(1f, 0.85f, 0.6f), 8f);
 
         var restoration = new FossilRestoration
         {
@@ -139,7 +145,7 @@ public static class DigEventStageBuilder
         {
             fogSettings = Presentation.Rendering.FogSettings.FastFog,
             fastFogDensity = 0f,
-            intensity = 0.8f,
+            intensity = 0.5f,
             skyColor = new Color(0.5f, 0.42f, 0.5f),
             horizonColor = new Color(0.55f, 0.4f, 0.36f),
             groundColor = new Color(0.36f, 0.26f, 0.2f),
@@ -171,8 +177,15 @@ public static class DigEventStageBuilder
             anchor.LocalScale = new Vector3(1.7f);
         }
 
+        // Each crate stands on its own stand, raised into the band of the window the screen's buttons leave free; the
+        // stands come and go with their crates.
+        var stand = new SceneObject("Stand") { Components = { new MeshRenderer { Mesh = EventStageMeshes.CrateStand(PropMeshes.crateWidth * 1.1f, PropMeshes.crateDepth * 1.15f), SharedMaterial = wood } } };
+        crate.Object.Children.Add(stand);
+        stand.Transform.LocalPosition = new Vector3(0f, -EventStageMeshes.crateStandHeight, 0f);
+
         parent.Children.Add(crate.Object);
-        crate.Transform.LocalPosition = at;
+        crate.Transform.LocalPosition = at + new Vector3(0f, EventStageMeshes.crateStandHeight * crateScale, 0f);
+        crate.Transform.LocalScale = new Vector3(crateScale);
 
         // The crate's front faces its local +z; turned, it faces the camera and its lid opens away from it.
         crate.Transform.LocalRotation = Yaw(180f);

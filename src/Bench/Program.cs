@@ -81,6 +81,8 @@ public static class Program
         new FuncFigure("events_list_countdowns_running_frame_share_of_its_budget", "of 2 ms", DigEventFigures.ShareOfItsBudget),
         .. FrameFigures.Budgeted("event_screen_frame_fossil_turned", DigEventFigures.TurnFossil),
         new FuncFigure("event_screen_frame_fossil_turned_share_of_its_budget", "of 2 ms", DigEventFigures.TurnFossilShareOfItsBudget),
+        .. FrameFigures.Budgeted("event_screen_frame_fragments_restoring", DigEventFigures.Restoring),
+        new FuncFigure("event_screen_frame_fragments_restoring_share_of_its_budget", "of 2 ms", DigEventFigures.RestoringShareOfItsBudget),
         new GameSceneFrame(allocated: false),
         new GameSceneFrame(allocated: true),
         new GameSceneFrame(allocated: false, reflections: true),

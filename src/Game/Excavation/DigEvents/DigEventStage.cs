@@ -17,8 +17,8 @@ namespace Strata.Game.Excavation.DigEvents;
 public sealed class DigEventStage
 {
     /// <summary>The longest horizontal extent of a fossil on the podium, and its greatest height, in stage units.</summary>
-    public const float fossilSpan = 2.7f;
-    public const float fossilHeight = 1.9f;
+    public const float fossilSpan = 3f;
+    public const float fossilHeight = 2f;
 
     private readonly IReadOnlyList<Mesh> m_meshes;
 

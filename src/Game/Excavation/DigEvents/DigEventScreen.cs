@@ -437,7 +437,6 @@ public sealed class DigEventScreen : Component, IDigEventScreen
     {
         m_lightsTween?.Kill();
         m_lightsTween = null;
-        restoration?.Dispose();
         m_stage?.Clear(Host.GetSystem<RenderSystem>());
         m_stage = null;
         restoration = null;

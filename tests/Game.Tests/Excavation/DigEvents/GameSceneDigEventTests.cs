@@ -4,6 +4,7 @@ using Strata.Engine.Services;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Core.Showpieces.Widgets;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.DigEvents;
 using Strata.Game.Excavation.Energy;
@@ -299,6 +300,26 @@ public sealed class GameSceneDigEventTests
         Assert.True(stage.root.IsDestroyed, "the stage is destroyed with the close");
         Assert.Empty(scene.FindAll<DigEventScene>(includeInactive: true));
         Assert.Same(info, StatuePedestal.FindByBinded(First)!.sculpture?.showpiece);
+    }
+
+    [Fact]
+    public void TheEventsCard_CallsBackAtOnce_WhenTheFossilHasNotGrown_AndCountsUpBeforeCallingBack_WhenItHas()
+    {
+        using var world = OpenFirstEvent();
+        var card = world.Screen.info!;
+        var calls = 0;
+        card.UpdateSlider(() => calls++);
+        Assert.Equal(1, calls);
+
+        var info = ShowpieceCollection.GetShowpiece(First)!;
+        info.ShardsCollected([0, 1, 2]);
+        card.UpdateSlider(() => calls++);
+        Assert.Equal(1, calls);
+        Assert.Equal("3/" + info.totalShardsCount, card.progress!.Value);
+        world.Game.Sleep(0.7);
+
+        Assert.Equal(2, calls);
+        Assert.Equal(ShowpieceInfoUI.PercentText(ShowpieceInfoUI.Percent(info.progress)), card.progressSlider!.text!.Value);
     }
 
     [Theory]

@@ -106,14 +106,15 @@ public sealed class CinematicsWindowTests
         Assert.NotEmpty(guides);
         foreach (var (path, r) in guides)
         {
+            Assert.True(r[2] > 20 && r[3] > 40, $"{path} [{string.Join(", ", r)}] is too small to be seen at {size}");
             Assert.True(Inside(size, r), $"{path} [{string.Join(", ", r)}] is not inside the {size} window");
             Assert.True(r[1] >= top - 1, $"{path} [{string.Join(", ", r)}] stands behind the speech box, whose top is at {top}");
         }
     }
 
-    // The guides standing on the stage of a shot.
+    // The screen frames of the guides standing on the 3-D set of a shot: their parts' corners as the set's camera sees them.
     private static List<(string Path, double[] Rect)> Guides(List<(string Path, string Text, bool Interactable, double[] Rect)> elements) =>
-        [.. elements.Where(e => e.Path.StartsWith("Cinematics/", StringComparison.Ordinal) && (e.Path.EndsWith("/Ground/Jack", StringComparison.Ordinal) || e.Path.EndsWith("/Ground/Jane", StringComparison.Ordinal))).Select(e => (e.Path, e.Rect))];
+        [.. elements.Where(e => e.Path.StartsWith("Cinematics/", StringComparison.Ordinal) && (e.Path.EndsWith("/Guides/Jack", StringComparison.Ordinal) || e.Path.EndsWith("/Guides/Jane", StringComparison.Ordinal))).Select(e => (e.Path, e.Rect))];
 
     private static bool Inside(string size, double[] r)
     {

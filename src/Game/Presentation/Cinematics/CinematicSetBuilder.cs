@@ -47,8 +47,11 @@ public static class CinematicSetBuilder
         }
 
         var post = new Post { exposure = 1f, applyGrade = true, saturation = 1.08f, blackLevel = Color.Black };
+        // A main camera, so the lights and the fog of the set are brought up to date while no screen's camera is on
+        // (the intro and the splash play before the museum opens).
         var camera = new Camera
         {
+            IsMain = true,
             Depth = cameraDepth,
             FieldOfView = shot.camera.fieldOfView,
             NearClip = 0.1f,

@@ -64,6 +64,7 @@ public static class CinematicProps
         ["brush"] = m => Meshes("Brush", m, (Brush(), Vector3.Zero)),
         ["cloud"] = m => Meshes("Cloud", m, (CloudMesh(), Vector3.Zero)),
         ["visitor"] = m => GuideFigureBuilder.Build("Visitor", VisitorLooks.Look(2), m).Root,
+        ["museum"] = Museum,
     };
 
     /// <summary>True for a kind a template may stage.</summary>
@@ -106,6 +107,23 @@ public static class CinematicProps
         }
 
         return root;
+    }
+
+    // The museum as the player gets it: its walls with the door at the origin, the grey slab of the halls still to
+    // be laid, the entrance floor, the reception desk and the first pedestal, empty.
+    private static SceneObject Museum(Material material)
+    {
+        var footprint = MuseumPlan.footprint.ToList();
+        var desk = MuseumPlan.desk;
+        var museum = Meshes(
+            "Museum",
+            material,
+            (FloorMeshes.Slab(footprint), Vector3.Zero),
+            (ArchitectureMeshes.Walls(footprint, MuseumPlan.door), Vector3.Zero),
+            (FloorMeshes.Tile(MuseumPlan.startFloor.width, MuseumPlan.startFloor.depth, FloorStyle.Lobby, 1), MuseumPlan.startFloor.center + new Vector3(0f, 0.005f, 0f)),
+            (ArchitectureMeshes.Desk(desk.width, desk.depth), desk.center),
+            (PedestalMeshes.Model(MuseumPlan.startPedestal.Size, PedestalLook.Normal), MuseumPlan.startPedestal.Position));
+        return museum;
     }
 
     private static SceneObject Truck(Material material)

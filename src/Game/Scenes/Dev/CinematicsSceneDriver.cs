@@ -10,23 +10,42 @@ namespace Strata.Game.Scenes.Dev;
 
 /// <summary>
 /// Drives the development scene "cinematics": each N ends the cinematic on the stage and plays the next template;
-/// the last dig is made the first showpiece's, so the completion scene has a statue to stand.
+/// the last dig is made the completed d2-01's, so its completion scene has a statue to stand.
 /// </summary>
 public sealed class CinematicsSceneDriver : Component
 {
+    /// <summary>The fossil whose completion has a scene of its own.</summary>
+    public const string CompletedShowpiece = "d2-01";
+
     private int m_next;
+    private bool m_requested;
 
     protected override void OnUpdate()
     {
-        if (!Host.Input.GetKeyDown(Key.N) || CinematicEngine.ME is not { } engine)
+        m_requested |= Host.Input.GetKeyDown(Key.N);
+        if (!m_requested || CinematicEngine.ME is not { } engine)
         {
             return;
         }
 
-        if (m_next == 0 && ShowpieceCollection.All.FirstOrDefault()?.SpawnShowpiece() is { } statue)
+        // The lines of the scene on the stage are heard out, one a frame, and its end has run before the next one
+        // starts with an empty speech box.
+        if (UI.CinematicDialog is { Object.ActiveInHierarchy: true } dialog)
         {
-            EventManager.TriggerEvent(QnEvent.DiggingCompleted, new DiggingCompletedQnEventData(new DigInfo { fossil = statue, showpieceID = statue.showpiece?.showpieceID ?? "" }));
-            SceneObject.Destroy(statue.Object);
+            dialog.OnTap();
+            return;
+        }
+
+        if (engine.isShowingShot && engine.currentShot is CinematicSequence)
+        {
+            return;
+        }
+
+        m_requested = false;
+
+        if (m_next == 0)
+        {
+            MakeLastDig(CompletedShowpiece);
         }
 
         if (engine.currentShot.IsAlive())
@@ -40,5 +59,19 @@ public sealed class CinematicsSceneDriver : Component
         Log.Info($"[CinematicsScene] Playing {name}.");
         UI.ME?.HideMain();
         engine.PlayCinematic(name, null);
+    }
+
+    // The completed fossil as the last dig's, as the dig's end reports it.
+    private static void MakeLastDig(string id)
+    {
+        var info = ShowpieceCollection.GetShowpiece(id) ?? ShowpieceCollection.Create(id);
+        info.debug_force_complete();
+        if (info.SpawnShowpiece() is not { } statue)
+        {
+            return;
+        }
+
+        EventManager.TriggerEvent(QnEvent.DiggingCompleted, new DiggingCompletedQnEventData(new DigInfo { fossil = statue, showpieceID = id }));
+        SceneObject.Destroy(statue.Object);
     }
 }

@@ -42,16 +42,26 @@ public sealed class CinematicTemplateTests : GameStateTest
     }
 
     [Fact]
-    public void EveryShippedTemplate_ReadsWithoutAFault_AndStagesAGuide()
+    public void EveryShippedTemplate_ReadsWithoutAFault_StagesItsSpeaker_AndSpeaksKnownLines()
     {
         var assets = DiskAssetSource.NextToBinaries();
+        var keys = assets.List("").Where(p => p.StartsWith("Localization", StringComparison.Ordinal))
+            .SelectMany(p => TextAssets.Load(assets, p[..^".csv".Length])!.Split('\n'))
+            .Select(l => l.Split(',')[0])
+            .ToHashSet(StringComparer.Ordinal);
         var library = CinematicTemplates.Library(assets);
         Assert.Equal(CinematicTemplates.names.Select(n => CinematicLibrary.folder + n).Order(), library.paths.Order());
         foreach (var name in CinematicTemplates.names)
         {
             var (template, errors) = CinematicTemplateReader.Read(name, TextAssets.Load(assets, CinematicLibrary.folder + name));
             Assert.True(template is not null, $"{name}: {string.Join("; ", errors)}");
-            Assert.All(template.shots, s => Assert.Contains(s.objects, o => CinematicProps.IsFigure(o.kind)));
+            foreach (var shot in template.shots)
+            {
+                Assert.True(shot.objects.Any(o => CinematicProps.IsFigure(o.kind)), $"{name} has a shot without a guide");
+                var speaker = shot.speaker switch { CinematicTemplates.jane => CinematicProps.jane, CinematicTemplates.jack => CinematicProps.jack, _ => "" };
+                Assert.True(shot.speaker.Length == 0 || shot.objects.Any(o => o.kind == speaker), $"{name}: {shot.speaker} speaks without standing in the shot");
+                Assert.All(shot.lines.Append(shot.speaker).Where(k => k.Length > 0), k => Assert.True(keys.Contains(k), $"{name}: no text for {k}"));
+            }
         }
     }
 

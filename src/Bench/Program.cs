@@ -78,6 +78,7 @@ public static class Program
         .. FrameFigures.Budgeted("bone_bed_map_frame_dragged", ScreenFigures.DragBoneBedMap),
         .. FrameFigures.Budgeted("settings_popup_open_frame", ScreenFigures.SettingsOpen),
         .. FrameFigures.Budgeted("events_list_countdowns_running_frame", DigEventFigures.CountdownsRunning),
+        .. FrameFigures.Budgeted("cinematic_story_scene_frame", CinematicFigures.StoryScene),
         new FuncFigure("events_list_countdowns_running_frame_share_of_its_budget", "of 2 ms", DigEventFigures.ShareOfItsBudget),
         .. FrameFigures.Budgeted("event_screen_frame_fossil_turned", DigEventFigures.TurnFossil),
         new FuncFigure("event_screen_frame_fossil_turned_share_of_its_budget", "of 2 ms", DigEventFigures.TurnFossilShareOfItsBudget),

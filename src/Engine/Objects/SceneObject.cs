@@ -14,6 +14,8 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private Scene? _scene;
+    private ChildCollection? _childCollection;
+    private ComponentCollection? _componentCollection;
 
     /// <summary>A detached object with a plain transform, or the given transform (for example an interface rect).</summary>
     public SceneObject(string name = "Object", Transform? transform = null)
@@ -21,8 +23,6 @@ public sealed class SceneObject
         Name = name;
         Transform = transform ?? new Transform();
         Transform.Object = this;
-        Children = new ChildCollection(this);
-        Components = new ComponentCollection(this);
     }
 
     /// <summary>The object's name, used in paths.</summary>
@@ -74,13 +74,30 @@ public sealed class SceneObject
     /// <summary>The parent object, or null for a root.</summary>
     public SceneObject? Parent => Transform.Parent?.Object;
 
+    // The collections are views for object initialisers, made when first asked for: a board makes hundreds of
+    // objects through the engine's calls alone.
+
     /// <summary>Children in sibling order; adding one parents it without keeping its world pose.</summary>
-    public ChildCollection Children { get; }
+    public ChildCollection Children => _childCollection ??= new ChildCollection(this);
 
     /// <summary>Components in order; adding one attaches it.</summary>
-    public ComponentCollection Components { get; }
+    public ComponentCollection Components => _componentCollection ??= new ComponentCollection(this);
 
     internal List<Component> ComponentList => _components;
+
+    /// <summary>True when a component of this object has started a routine.</summary>
+    internal bool AnyOwnedRoutines()
+    {
+        foreach (var c in _components)
+        {
+            if (c.OwnedRoutines)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Sets the own active flag, running enable or disable calls through the subtree.</summary>
     public void SetActive(bool active)

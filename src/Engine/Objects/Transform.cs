@@ -9,7 +9,11 @@ namespace Strata.Engine.Objects;
 /// </remarks>
 public class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Most transforms never have children (a board's cells, their looks): they share one empty list, never changed,
+    // until a first child arrives.
+    private static readonly List<Transform> NoChildren = [];
+
+    private List<Transform> _children = NoChildren;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -163,7 +167,7 @@ public class Transform
         Parent = parent;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            parent.OwnChildren().Add(this);
             Object.Scene = parent.Object.Scene;
         }
         else
@@ -184,10 +188,11 @@ public class Transform
         Object.RefreshActive();
     }
 
-    // A search by reference: the list's own search asks every child whether it equals this one.
+    // A search by reference, from the end: the list's own search asks every child whether it equals this one, and
+    // children torn down together (a board's cells) go last first, so each is found at once and nothing moves.
     private void RemoveChild(Transform child)
     {
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = _children.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(_children[i], child))
             {
@@ -216,7 +221,7 @@ public class Transform
             return;
         }
 
-        var list = Parent._children;
+        var list = Parent.OwnChildren();
         list.Remove(this);
         list.Insert(System.Math.Clamp(index, 0, list.Count), this);
         OnSiblingOrderChanged();
@@ -367,9 +372,11 @@ public class Transform
         return copy;
     }
 
+    private List<Transform> OwnChildren() => ReferenceEquals(_children, NoChildren) ? _children = [] : _children;
+
     private void ResetClone()
     {
-        typeof(Transform).GetField(nameof(_children), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(this, new List<Transform>());
+        _children = NoChildren;
         Parent = null;
         Object = null!;
         _worldDirty = true;

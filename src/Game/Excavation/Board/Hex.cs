@@ -56,17 +56,25 @@ public class Hex : HexTransform
 
     public bool isBroken => m_broken;
 
+    public Hex()
+    {
+    }
+
+    /// <summary>A copy of a template's kind, tier, health, debris and turning, sharing its looks.</summary>
+    protected Hex(Hex template)
+        : base(template)
+    {
+        type = template.type;
+        tier = template.tier;
+        psystem = template.psystem;
+        health = template.health;
+        randomizeRotation = template.randomizeRotation;
+    }
+
     public override HexTransform CreateCopy()
     {
-        var copy = new Hex
-        {
-            type = type,
-            tier = tier,
-            psystem = psystem,
-            health = health,
-            randomizeRotation = randomizeRotation,
-        };
-        CopyTo(copy);
+        var copy = new Hex(this);
+        Attach(copy);
         return copy;
     }
 

@@ -28,25 +28,35 @@ public sealed class HexGrid : IEnumerable<HexTransform>
         m_index = new Dictionary<HexCoord, HexTransform>(HexCoordSpread.instance);
     }
 
+    /// <summary>An empty grid with room for <paramref name="capacity"/> cells before it grows.</summary>
+    public HexGrid(int capacity)
+    {
+        m_cells = new List<HexTransform>(capacity);
+        m_index = new Dictionary<HexCoord, HexTransform>(capacity, HexCoordSpread.instance);
+    }
+
     /// <summary>The cells of several grids, concatenated in order.</summary>
     public HexGrid(IEnumerable<HexGrid> grids)
-        : this(grids.SelectMany(g => g.m_cells))
+        : this(Concatenate(grids))
     {
     }
 
     /// <summary>A grid over a list of cells, taken as they are.</summary>
     public HexGrid(IEnumerable<HexTransform> hexes)
+        : this(hexes.ToList())
     {
-        m_cells = hexes.ToList();
+    }
 
-        // Sized once: a board's grids hold hundreds of cells, and growing the index step by step copies it each time.
-        m_index = new Dictionary<HexCoord, HexTransform>(m_cells.Count, HexCoordSpread.instance);
+    private HexGrid(List<HexTransform> cells)
+    {
+        m_cells = cells;
+        m_index = new Dictionary<HexCoord, HexTransform>(HexCoordSpread.instance);
         foreach (var hex in m_cells)
         {
             hex.gridEntries++;
         }
 
-        m_mayHoldDuplicates = Index().Count != m_cells.Count;
+        // The index waits for the first lookup: a board's walls and stencil are put together and never searched.
     }
 
     /// <summary>The cells in order.</summary>
@@ -82,8 +92,10 @@ public sealed class HexGrid : IEnumerable<HexTransform>
 
     public void Remove(HexTransform hex)
     {
-        if (m_cells.Remove(hex))
+        var i = IndexOf(hex);
+        if (i >= 0)
         {
+            m_cells.RemoveAt(i);
             Forget(hex);
         }
     }
@@ -223,7 +235,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
             return true;
         }
 
-        return m_mayHoldDuplicates && m_cells.Contains(hex);
+        return m_mayHoldDuplicates && IndexOf(hex) >= 0;
     }
 
     /// <summary>
@@ -261,6 +273,38 @@ public sealed class HexGrid : IEnumerable<HexTransform>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    private static List<HexTransform> Concatenate(IEnumerable<HexGrid> grids)
+    {
+        var parts = grids as IReadOnlyCollection<HexGrid> ?? grids.ToList();
+        var count = 0;
+        foreach (var g in parts)
+        {
+            count += g.m_cells.Count;
+        }
+
+        var cells = new List<HexTransform>(count);
+        foreach (var g in parts)
+        {
+            cells.AddRange(g.m_cells);
+        }
+
+        return cells;
+    }
+
+    // A search by reference: the list's own search asks every cell whether it equals this one.
+    private int IndexOf(HexTransform hex)
+    {
+        for (var i = 0; i < m_cells.Count; i++)
+        {
+            if (ReferenceEquals(m_cells[i], hex))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private void Forget(HexTransform hex)
     {
         hex.gridEntries--;
@@ -289,11 +333,15 @@ public sealed class HexGrid : IEnumerable<HexTransform>
         if (m_indexVersion != HexTransform.movedWhileHeld)
         {
             m_index.Clear();
+
+            // Sized once: a board's grids hold hundreds of cells, and growing the index step by step copies it each time.
+            m_index.EnsureCapacity(m_cells.Count);
             foreach (var hex in m_cells)
             {
                 m_index.TryAdd(hex.position, hex);
             }
 
+            m_mayHoldDuplicates = m_index.Count != m_cells.Count;
             m_indexVersion = HexTransform.movedWhileHeld;
         }
 

@@ -44,11 +44,15 @@ public abstract class LevelGenerator : Component
     protected LevelProperties? m_levelSettings;
     protected int m_singleCoinsValue;
 
+    private readonly List<HexTransform> m_disposed = [];
     private Action<Hex>? m_onHexBroken;
     private Routine? m_reveal;
     private int m_revealedCount;
 
     public int collectedCoinsValue { get; protected set; }
+
+    /// <summary>The generator's break listener, made once: every cell of every board subscribes and unsubscribes it.</summary>
+    protected Action<Hex> brokenListener => m_onHexBroken ??= onHexBroken;
 
     public int singleCoinsValue => m_singleCoinsValue;
 
@@ -75,7 +79,13 @@ public abstract class LevelGenerator : Component
             candidates = shard.PlaceShard(candidates);
         }
 
-        return candidates.Select(c => c.position).ToList();
+        var coordinates = new List<HexCoord>(candidates.length);
+        foreach (var c in candidates)
+        {
+            coordinates.Add(c.position);
+        }
+
+        return coordinates;
     }
 
     /// <summary>Buries the fragments in any layer, largest first; returns where top-layer columns may still be removed.</summary>
@@ -117,7 +127,7 @@ public abstract class LevelGenerator : Component
         {
             hex.health = hexHealth;
             hex.psystem ??= debris;
-            hex.onBreak += m_onHexBroken ??= onHexBroken;
+            hex.onBreak += brokenListener;
         }
 
         // Cells draw in the board's layer, which the dig's off-screen cameras single out.
@@ -131,7 +141,7 @@ public abstract class LevelGenerator : Component
     /// <summary>The break of a board cell: it leaves the board, and a coin cell pays its coin.</summary>
     public void onHexBroken(Hex hex)
     {
-        hex.onBreak -= onHexBroken;
+        hex.onBreak -= brokenListener;
         grid.Remove(hex);
         if (coinHexes.Remove(hex))
         {
@@ -191,30 +201,55 @@ public abstract class LevelGenerator : Component
         m_reveal?.Stop();
         m_reveal = null;
         coinHexes.Clear();
-        var cells = new HashSet<HexTransform>(nonDestructable.Concat(grid));
+        var doomed = m_disposed;
+        foreach (var cell in nonDestructable)
+        {
+            Doom(cell, doomed);
+        }
+
         foreach (var cell in grid)
         {
             if (cell is Hex hex)
             {
-                hex.onBreak -= onHexBroken;
+                hex.onBreak -= brokenListener;
             }
+
+            Doom(cell, doomed);
         }
 
         nonDestructable.Clear();
         grid.Clear();
 
-        // In the order they hang under the board, so that each one leaves the front of the child list.
-        foreach (var child in Transform.Children.ToArray())
+        // From the last child to the first, so that each one leaves the end of the board's child list.
+        var children = Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (child.Object.GetComponent<HexTransform>() is { } cell && cells.Remove(cell))
+            if (i < children.Count && children[i].Object.GetComponent<HexTransform>() is { disposing: true } cell)
             {
-                SceneObject.Destroy(child.Object);
+                cell.disposing = false;
+                SceneObject.Destroy(cell.Object);
             }
         }
 
-        foreach (var cell in cells)
+        // Cells that hang elsewhere go too.
+        foreach (var cell in doomed)
         {
-            SceneObject.Destroy(cell.Object);
+            if (cell.disposing)
+            {
+                cell.disposing = false;
+                SceneObject.Destroy(cell.Object);
+            }
+        }
+
+        doomed.Clear();
+    }
+
+    private static void Doom(HexTransform cell, List<HexTransform> doomed)
+    {
+        if (!cell.disposing)
+        {
+            cell.disposing = true;
+            doomed.Add(cell);
         }
     }
 

@@ -51,13 +51,16 @@ public sealed class LevelGeneratorRect : LevelGenerator
     public override HexGrid GetLevel(LevelProperties levelSettings, IReadOnlyList<BuriedShard> shards)
     {
         Init(levelSettings);
-        var layers = new List<HexGrid>(levelSettings.depth);
+
+        // The layers go straight into the board, top layer first, as if each were made alone and then joined.
+        var board = new HexGrid(levelSettings.layerSize * levelSettings.depth);
+        var sand = GetHex(HexTier.Sand5);
         for (var z = 0; z < levelSettings.depth; z++)
         {
-            layers.Add(CreateLayer(GetHex(HexTier.Sand5), z, levelSettings.hexHealth));
+            CreateLayer(sand, z, levelSettings.hexHealth, board);
         }
 
-        grid = new HexGrid(layers);
+        grid = board;
         ReplaceHexes(grid, GetHex(HexTier.Sand10), levelSettings.hardHexCount, 2 * levelSettings.hexHealth);
         if (levelSettings.isCoinsLevel)
         {
@@ -103,33 +106,44 @@ public sealed class LevelGeneratorRect : LevelGenerator
 
     /// <summary>The first template of a tier.</summary>
     /// <exception cref="InvalidOperationException">The generator has no template of that tier.</exception>
-    public Hex GetHex(HexTier tier) =>
-        hexes.Find(h => h.tier == tier) ?? throw new InvalidOperationException($"The board generator has no {tier} cell template.");
+    public Hex GetHex(HexTier tier)
+    {
+        foreach (var h in hexes)
+        {
+            if (h.tier == tier)
+            {
+                return h;
+            }
+        }
+
+        throw new InvalidOperationException($"The board generator has no {tier} cell template.");
+    }
 
     /// <summary>One layer: every column of the board, its cells two apart in q around (0, 0).</summary>
     public HexGrid CreateLayer(HexTransform template, int z, int hexHealth)
     {
-        var layer = new HexGrid();
-        for (var r = m_minR; r <= m_maxR; r++)
-        {
-            var h = ColumnHeight(r);
-            for (var q = -h; q < h; q += 2)
-            {
-                InstantiateHex(template, new HexCoord(r, q, z), layer, hexHealth);
-            }
-        }
-
+        var layer = new HexGrid(m_levelSettings?.layerSize ?? 0);
+        CreateLayer(template, z, hexHealth, layer);
         return layer;
     }
 
     /// <summary>Swaps <paramref name="count"/> ordinary cells chosen at random for cells of the template.</summary>
     public void ReplaceHexes(HexGrid target, Hex template, int count, int hexHealth)
     {
-        var picked = target.grid.OfType<Hex>().Where(h => h.tier == HexTier.Sand5).TakeRandom(count);
+        var ordinary = new List<Hex>(target.length);
+        foreach (var cell in target)
+        {
+            if (cell is Hex { tier: HexTier.Sand5 } hex)
+            {
+                ordinary.Add(hex);
+            }
+        }
+
+        var picked = ordinary.TakeRandom(count);
         foreach (var old in picked)
         {
             target.Remove(old);
-            old.onBreak -= onHexBroken;
+            old.onBreak -= brokenListener;
             InstantiateHex(template, old.position, target, hexHealth);
             SceneObject.Destroy(old.Object);
         }
@@ -138,12 +152,17 @@ public sealed class LevelGeneratorRect : LevelGenerator
     /// <summary>A wall on every empty neighbour of every cell, in the cell's layer, one per coordinate.</summary>
     public HexGrid CreateNeightbours(HexGrid cells, Hex template)
     {
-        var result = new HexGrid();
+        var result = new HexGrid(WallsEstimate(cells.length));
         foreach (var cell in cells)
         {
-            foreach (var coordinate in cells.GetEmptyNeighbours(cell.position))
+            // The empty neighbours in direction order, as GetEmptyNeighbours lists them.
+            for (var d = 0; d < HexCoord.directions.Length; d++)
             {
-                InstantiateHex(template, coordinate, result, wallHealth);
+                var coordinate = cell.position.Neighbor(d);
+                if (cells[coordinate] is null)
+                {
+                    InstantiateHex(template, coordinate, result, wallHealth);
+                }
             }
         }
 
@@ -153,13 +172,33 @@ public sealed class LevelGeneratorRect : LevelGenerator
     /// <summary>One cell of the template over the column of each cell of a layer, in layer <paramref name="z"/>.</summary>
     public HexGrid DublicateLayer(HexTransform template, IEnumerable<HexTransform> refLayer, int z)
     {
-        var result = new HexGrid();
+        var result = refLayer is IReadOnlyCollection<HexTransform> known ? new HexGrid(known.Count) : new HexGrid();
         foreach (var cell in refLayer)
         {
             InstantiateHex(template, new HexCoord(cell.position.r, cell.position.q, z), result, stencilHealth);
         }
 
         return result;
+    }
+
+    private void CreateLayer(HexTransform template, int z, int hexHealth, HexGrid into)
+    {
+        for (var r = m_minR; r <= m_maxR; r++)
+        {
+            var h = ColumnHeight(r);
+            for (var q = -h; q < h; q += 2)
+            {
+                InstantiateHex(template, new HexCoord(r, q, z), into, hexHealth);
+            }
+        }
+    }
+
+    // Room for the ring around every layer and the cut stacks, so that the walls' index is sized once.
+    private int WallsEstimate(int cells)
+    {
+        var depth = System.Math.Max(1, m_levelSettings?.depth ?? 1);
+        var cut = m_levelSettings?.removeColumnsCount ?? 0;
+        return System.Math.Min(6 * cells, depth * ((2 * (m_width + m_height)) + 6 + cut));
     }
 
     // Odd columns (negative ones too) hold the height rounded down to odd, even columns rounded down to even.

@@ -14,7 +14,8 @@ namespace Strata.Bench;
 /// <summary>
 /// Boards generated per second: the largest board (9 × 9 × 4, a fifth of it hard) with two buried fragments, built and
 /// disposed. Away from any scene the cells are bare; in a live headless scene they carry their looks and renderers
-/// as in a dig. The allocated figures are the bytes one board's build and teardown allocate on the generating thread.
+/// as in a dig. Both keep the cells of a disposed board for the next, as the game's boards do. The allocated figures
+/// are the bytes one board's build and teardown allocate on the generating thread.
 /// </summary>
 public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IBenchFigure
 {
@@ -62,6 +63,7 @@ public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IB
                 hexes = [new Hex { tier = HexTier.Sand5 }, new Hex { tier = HexTier.Sand10 }],
                 wallsPrefab = new Hex { tier = HexTier.Utility, randomizeRotation = false },
                 stencilPrefab = new HexTransform(),
+                reuseCells = true,
             };
             _ = new SceneObject("Generator") { Components = { generator } };
         }

@@ -69,6 +69,9 @@ public sealed class SceneObject
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>True while a destroy of this object waits for the frame's destroy phase.</summary>
+    public bool IsDestroyPending => DestroyQueued && !IsDestroyed;
+
     private bool Dying { get; set; }
 
     /// <summary>The parent object, or null for a root.</summary>

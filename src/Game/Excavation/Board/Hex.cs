@@ -160,6 +160,36 @@ public class Hex : HexTransform
         EnsureStarted();
     }
 
+    // A kept cell that comes back starts as a new one does when it first becomes active.
+    protected override void OnEnabled() => EnsureStarted();
+
+    internal override void ResetCopy()
+    {
+        base.ResetCopy();
+        var template = (Hex)copiedFrom!;
+        type = template.type;
+        tier = template.tier;
+        psystem = template.psystem;
+        health = template.health;
+        randomizeRotation = template.randomizeRotation;
+        yPosition = 0f;
+        yPositionDown = 0f;
+        m_maxHealth = 0;
+        m_activeMesh = 0;
+        m_particlesColor = Color.White;
+        m_broken = false;
+        m_started = false;
+    }
+
+    /// <summary>Lets go of everything that tied the cell to its board: its listeners and its running bounce.</summary>
+    internal void Release()
+    {
+        onBreak = null;
+        onDig = null;
+        animationTween?.Kill();
+        animationTween = null;
+    }
+
     protected override void OnDestroyed()
     {
         animationTween?.Kill();
@@ -186,6 +216,7 @@ public class Hex : HexTransform
         }
 
         m_started = true;
+        RestartIfReused();
         m_activeMesh = 0;
         ShowLook(0);
         var material = depthMaterial;
@@ -194,7 +225,12 @@ public class Hex : HexTransform
         m_particlesColor = new Color(MathF.Sqrt(t.R) * u.R, MathF.Sqrt(t.G) * u.G, MathF.Sqrt(t.B) * u.B, t.A * u.A);
         yPosition = m_lookTransform?.LocalPosition.Y ?? 0f;
         yPositionDown = yPosition - hitDip;
-        m_lookRotations = new Quaternion[meshes.Count];
+        // A kept cell turns its looks anew in the array it had.
+        if (m_lookRotations.Length != meshes.Count)
+        {
+            m_lookRotations = new Quaternion[meshes.Count];
+        }
+
         Array.Fill(m_lookRotations, Quaternion.Identity);
         if (randomizeRotation)
         {

@@ -140,7 +140,10 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     }
 
     /// <summary>Cuts <paramref name="removeColumnsCount"/> stacks chosen at random among the coordinates and destroys their cells.</summary>
-    public void RemoveColumns(IEnumerable<HexCoord> emptyCoords, int removeColumnsCount)
+    public void RemoveColumns(IEnumerable<HexCoord> emptyCoords, int removeColumnsCount) => RemoveColumns(emptyCoords, removeColumnsCount, null);
+
+    /// <summary>Cuts stacks as <see cref="RemoveColumns(IEnumerable{HexCoord}, int)"/> does and hands each cut cell to <paramref name="release"/> instead of destroying it.</summary>
+    public void RemoveColumns(IEnumerable<HexCoord> emptyCoords, int removeColumnsCount, Action<HexTransform>? release)
     {
         var picked = emptyCoords.TakeRandom(removeColumnsCount);
         foreach (var coord in picked)
@@ -148,7 +151,14 @@ public sealed class HexGrid : IEnumerable<HexTransform>
             foreach (var hex in GetHexesColumn(coord))
             {
                 Remove(hex);
-                SceneObject.Destroy(hex.Object);
+                if (release is null)
+                {
+                    SceneObject.Destroy(hex.Object);
+                }
+                else
+                {
+                    release(hex);
+                }
             }
         }
     }

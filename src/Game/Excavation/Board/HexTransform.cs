@@ -44,6 +44,12 @@ public class HexTransform : Component
     /// <summary>Marks a cell its board is tearing down, so that it goes once however many lists hold it.</summary>
     internal bool disposing;
 
+    /// <summary>The template this cell was copied from, none for a template.</summary>
+    internal HexTransform? copiedFrom;
+
+    // Set while a kept cell waits for its next board: its looks are made again for its new layer when it starts.
+    private bool m_reused;
+
     /// <summary>Counts moves of cells that some grid holds.</summary>
     internal static int movedWhileHeld;
 
@@ -60,6 +66,7 @@ public class HexTransform : Component
         meshes = template.meshes;
         DepthMaterials = template.DepthMaterials;
         m_lookSource = template.m_lookSource ?? template;
+        copiedFrom = template;
     }
 
     public static float width => 2f * size;
@@ -133,6 +140,7 @@ public class HexTransform : Component
         copy.meshes = meshes;
         copy.DepthMaterials = DepthMaterials;
         copy.m_lookSource = m_lookSource ?? this;
+        copy.copiedFrom = this;
         Attach(copy);
     }
 
@@ -140,6 +148,66 @@ public class HexTransform : Component
     protected void Attach(HexTransform copy) => new SceneObject(Object?.Name ?? GetType().Name).AddComponent(copy);
 
     protected override void OnCreate() => CreateLooks();
+
+    protected override void OnEnabled() => RestartIfReused();
+
+    /// <summary>True when this cell is a plain copy of its template that a board may keep for its next board.</summary>
+    internal bool reusable => copiedFrom is not null && GetType() == copiedFrom.GetType() && (GetType() == typeof(Hex) || GetType() == typeof(HexTransform));
+
+    /// <summary>
+    /// Makes a kept cell what a new copy of its template is: the template's values, no coordinate, no listeners, its
+    /// object named like the template's at the origin. It starts again, looks included, when it next becomes active.
+    /// </summary>
+    internal virtual void ResetCopy()
+    {
+        var template = copiedFrom!;
+        meshes = template.meshes;
+        DepthMaterials = template.DepthMaterials;
+        m_position = default;
+        gridEntries = 0;
+        disposing = false;
+        m_reused = true;
+        Object.Name = template.Object?.Name ?? GetType().Name;
+        Object.Layer = 0;
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = Vector3.One;
+        if (m_lookTransform is not null)
+        {
+            m_lookTransform.LocalPosition = Vector3.Zero;
+            m_lookTransform.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    /// <summary>
+    /// The first activation of a kept cell: its look shows the intact cell in its new layer's material, as the look a
+    /// new copy makes when it first becomes active.
+    /// </summary>
+    protected void RestartIfReused()
+    {
+        if (!m_reused || !Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        m_reused = false;
+        if (m_lookRenderer is null || m_lookTransform is null)
+        {
+            CreateLooks();
+            return;
+        }
+
+        m_lookRenderer.ClearLooks();
+        foreach (var shown in (m_lookSource ?? this).LooksFor(meshes, depthMaterial))
+        {
+            m_lookRenderer.AddLook(shown);
+        }
+
+        m_lookTransform.Object.Layer = Object.Layer;
+        m_lookTransform.LocalPosition = Vector3.Zero;
+        m_lookTransform.LocalRotation = Quaternion.Identity;
+        m_lookTransform.LocalScale = Vector3.One;
+    }
 
     /// <summary>Shows look <paramref name="index"/> on the look child (nothing without looks).</summary>
     protected void ShowLook(int index)

@@ -33,6 +33,12 @@ public abstract class LevelGenerator : Component
     /// <summary>The debris emitter handed to every cell that has none of its own.</summary>
     public ParticleSystem? debris;
 
+    /// <summary>
+    /// Keep the cells of a disposed board, hidden, for the boards that follow instead of destroying them; the game's
+    /// boards do, since a dig's board is hundreds of objects. A kept cell comes back as a new copy of its template.
+    /// </summary>
+    public bool reuseCells;
+
     public HexGrid grid = new();
 
     /// <summary>Walls and stencil cells.</summary>
@@ -45,6 +51,8 @@ public abstract class LevelGenerator : Component
     protected int m_singleCoinsValue;
 
     private readonly List<HexTransform> m_disposed = [];
+    private readonly Dictionary<HexTransform, (SceneObject holder, Stack<HexTransform> cells)> m_kept = [];
+    private Action<HexTransform>? m_release;
     private Action<Hex>? m_onHexBroken;
     private Routine? m_reveal;
     private int m_revealedCount;
@@ -53,6 +61,9 @@ public abstract class LevelGenerator : Component
 
     /// <summary>The generator's break listener, made once: every cell of every board subscribes and unsubscribes it.</summary>
     protected Action<Hex> brokenListener => m_onHexBroken ??= onHexBroken;
+
+    /// <summary>What becomes of a cell the board no longer has: kept for a later board, or destroyed.</summary>
+    protected Action<HexTransform> releaseCell => m_release ??= Release;
 
     public int singleCoinsValue => m_singleCoinsValue;
 
@@ -121,7 +132,7 @@ public abstract class LevelGenerator : Component
             return null;
         }
 
-        var copy = template.CreateCopy();
+        var copy = TakeKept(template) ?? template.CreateCopy();
         copy.position = position;
         if (copy is Hex hex)
         {
@@ -219,6 +230,7 @@ public abstract class LevelGenerator : Component
 
         nonDestructable.Clear();
         grid.Clear();
+        OnDisposeLists();
 
         // From the last child to the first, so that each one leaves the end of the board's child list.
         var children = Transform.Children;
@@ -227,7 +239,7 @@ public abstract class LevelGenerator : Component
             if (i < children.Count && children[i].Object.GetComponent<HexTransform>() is { disposing: true } cell)
             {
                 cell.disposing = false;
-                SceneObject.Destroy(cell.Object);
+                Release(cell);
             }
         }
 
@@ -237,11 +249,73 @@ public abstract class LevelGenerator : Component
             if (cell.disposing)
             {
                 cell.disposing = false;
-                SceneObject.Destroy(cell.Object);
+                Release(cell);
             }
         }
 
         doomed.Clear();
+    }
+
+    /// <summary>Called by <see cref="Dispose"/> once the board's own lists are empty, for the lists a kind of board adds.</summary>
+    protected virtual void OnDisposeLists()
+    {
+    }
+
+    /// <summary>
+    /// A cell the board no longer has: destroyed, or with <see cref="reuseCells"/> hidden under the board with no
+    /// listeners left, for the next copy of its template.
+    /// </summary>
+    protected void Release(HexTransform cell)
+    {
+        if (!reuseCells || !cell.reusable || !cell.IsAlive() || cell.Object.IsDestroyPending || cell is Hex { isBroken: true })
+        {
+            SceneObject.Destroy(cell.Object);
+            return;
+        }
+
+        if (cell is Hex hex)
+        {
+            hex.Release();
+        }
+
+        // One holder for each template, so that the copy taken next is always its holder's last child.
+        var template = cell.copiedFrom!;
+        if (!m_kept.TryGetValue(template, out var kept) || !kept.holder.IsAlive())
+        {
+            m_kept[template] = kept = (KeptCellsHolder(), new Stack<HexTransform>());
+        }
+
+        cell.Transform.SetParent(kept.holder.Transform, keepWorldPose: false);
+        kept.cells.Push(cell);
+    }
+
+    // The last kept copy of the template, made new; none when there is none.
+    private HexTransform? TakeKept(HexTransform template)
+    {
+        if (!reuseCells || !m_kept.TryGetValue(template, out var kept))
+        {
+            return null;
+        }
+
+        while (kept.cells.TryPop(out var cell))
+        {
+            // A cell destroyed meanwhile (with the board's object, say) is none.
+            if (cell.IsAlive() && !cell.Object.IsDestroyPending)
+            {
+                cell.ResetCopy();
+                return cell;
+            }
+        }
+
+        return null;
+    }
+
+    private SceneObject KeptCellsHolder()
+    {
+        var holder = new SceneObject("Kept cells");
+        holder.SetActive(false);
+        holder.Transform.SetParent(Transform, keepWorldPose: false);
+        return holder;
     }
 
     private static void Doom(HexTransform cell, List<HexTransform> doomed)

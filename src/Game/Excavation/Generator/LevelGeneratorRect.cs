@@ -64,12 +64,12 @@ public sealed class LevelGeneratorRect : LevelGenerator
         ReplaceHexes(grid, GetHex(HexTier.Sand10), levelSettings.hardHexCount, 2 * levelSettings.hexHealth);
         if (levelSettings.isCoinsLevel)
         {
-            grid.RemoveColumns(PlaceShardsAllLayers(shards), levelSettings.removeColumnsCount);
+            grid.RemoveColumns(PlaceShardsAllLayers(shards), levelSettings.removeColumnsCount, releaseCell);
             PlaceCoins();
         }
         else
         {
-            grid.RemoveColumns(PlaceShardsLastLayer(shards), levelSettings.removeColumnsCount);
+            grid.RemoveColumns(PlaceShardsLastLayer(shards), levelSettings.removeColumnsCount, releaseCell);
         }
 
         walls = wallsPrefab is null ? new HexGrid() : CreateNeightbours(grid, wallsPrefab);
@@ -81,6 +81,16 @@ public sealed class LevelGeneratorRect : LevelGenerator
         }
 
         return grid;
+    }
+
+    // Kept cells wait for the next board; the last board's walls and stencil lists let go of them.
+    protected override void OnDisposeLists()
+    {
+        if (reuseCells)
+        {
+            walls.Clear();
+            stencil.Clear();
+        }
     }
 
     /// <summary>Outside when the column is not on the board or the doubled row lies outside that column's cells.</summary>
@@ -145,7 +155,7 @@ public sealed class LevelGeneratorRect : LevelGenerator
             target.Remove(old);
             old.onBreak -= brokenListener;
             InstantiateHex(template, old.position, target, hexHealth);
-            SceneObject.Destroy(old.Object);
+            releaseCell(old);
         }
     }
 

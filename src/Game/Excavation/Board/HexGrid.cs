@@ -64,6 +64,16 @@ public sealed class HexGrid : IEnumerable<HexTransform>
 
     public int length => m_cells.Count;
 
+    /// <summary>True when some coordinate may hold more than one cell (cells added without the check).</summary>
+    internal bool mayHoldDuplicates
+    {
+        get
+        {
+            Index();
+            return m_mayHoldDuplicates;
+        }
+    }
+
     /// <summary>The first cell at the coordinate (all three fields), or none.</summary>
     public HexTransform? this[HexCoord position] => Index().GetValueOrDefault(position);
 
@@ -100,11 +110,57 @@ public sealed class HexGrid : IEnumerable<HexTransform>
         }
     }
 
+    /// <summary>Removes each given cell's first entry, as one <see cref="Remove(HexTransform)"/> after another would.</summary>
     public void Remove(IEnumerable<HexTransform> hexes)
     {
-        foreach (var hex in hexes.ToList())
+        var given = hexes.ToList();
+        if (given.Count < 4)
         {
-            Remove(hex);
+            foreach (var hex in given)
+            {
+                Remove(hex);
+            }
+
+            return;
+        }
+
+        // One pass over the list: each cell is marked as often as it is given, and its first entries go.
+        foreach (var hex in given)
+        {
+            hex.removalsAsked++;
+        }
+
+        RemoveMarked(given);
+    }
+
+    private void RemoveMarked(List<HexTransform> given)
+    {
+        var kept = 0;
+        for (var i = 0; i < m_cells.Count; i++)
+        {
+            var hex = m_cells[i];
+            if (hex.removalsAsked > 0)
+            {
+                hex.removalsAsked--;
+                continue;
+            }
+
+            m_cells[kept++] = hex;
+        }
+
+        var removed = m_cells.Count - kept;
+        m_cells.RemoveRange(kept, removed);
+        foreach (var hex in given)
+        {
+            if (hex.removalsAsked > 0)
+            {
+                // Given more often than it was held: the rest finds nothing, as a single removal would.
+                hex.removalsAsked--;
+            }
+            else
+            {
+                Forget(hex);
+            }
         }
     }
 
@@ -146,19 +202,31 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     public void RemoveColumns(IEnumerable<HexCoord> emptyCoords, int removeColumnsCount, Action<HexTransform>? release)
     {
         var picked = emptyCoords.TakeRandom(removeColumnsCount);
+        var cut = new List<HexTransform>(picked.Count * 4);
         foreach (var coord in picked)
         {
             foreach (var hex in GetHexesColumn(coord))
             {
-                Remove(hex);
-                if (release is null)
+                // A stack picked twice is cut once.
+                if (hex.removalsAsked == 0)
                 {
-                    SceneObject.Destroy(hex.Object);
+                    hex.removalsAsked = 1;
+                    cut.Add(hex);
                 }
-                else
-                {
-                    release(hex);
-                }
+            }
+        }
+
+        // The stacks leave the list together, then their cells go in the order they were cut.
+        RemoveMarked(cut);
+        foreach (var hex in cut)
+        {
+            if (release is null)
+            {
+                SceneObject.Destroy(hex.Object);
+            }
+            else
+            {
+                release(hex);
             }
         }
     }
@@ -179,7 +247,19 @@ public sealed class HexGrid : IEnumerable<HexTransform>
         return column;
     }
 
-    public List<HexTransform> GetLayer(int z) => m_cells.FindAll(h => h.position.z == z);
+    public List<HexTransform> GetLayer(int z)
+    {
+        var layer = new List<HexTransform>();
+        foreach (var h in m_cells)
+        {
+            if (h.position.z == z)
+            {
+                layer.Add(h);
+            }
+        }
+
+        return layer;
+    }
 
     /// <summary>The exposed cells: those with no cell directly above them.</summary>
     public List<HexTransform> GetAllUpperHexes() => m_cells.FindAll(h => this[h.position.TopNeighbor()] is null);

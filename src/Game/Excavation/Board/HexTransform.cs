@@ -44,6 +44,9 @@ public class HexTransform : Component
     /// <summary>Marks a cell its board is tearing down, so that it goes once however many lists hold it.</summary>
     internal bool disposing;
 
+    /// <summary>How many removals a grid's batch removal still has to make of this cell; 0 outside one.</summary>
+    internal int removalsAsked;
+
     /// <summary>The template this cell was copied from, none for a template.</summary>
     internal HexTransform? copiedFrom;
 

@@ -150,9 +150,22 @@ public sealed class LevelGeneratorRect : LevelGenerator
         }
 
         var picked = ordinary.TakeRandom(count);
+
+        // With one cell per coordinate the picked cells may leave the list together: each new cell still takes the
+        // place of its own and joins the end of the list in the order of the pick.
+        var together = !target.mayHoldDuplicates;
+        if (together)
+        {
+            target.Remove(picked);
+        }
+
         foreach (var old in picked)
         {
-            target.Remove(old);
+            if (!together)
+            {
+                target.Remove(old);
+            }
+
             old.onBreak -= brokenListener;
             InstantiateHex(template, old.position, target, hexHealth);
             releaseCell(old);

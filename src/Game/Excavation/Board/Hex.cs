@@ -37,7 +37,8 @@ public class Hex : HexTransform
     protected int m_activeMesh;
     protected Color m_particlesColor = Color.White;
 
-    private Quaternion[] m_lookRotations = [];
+    private Vector3[] m_lookTurns = [];
+    private bool m_turned;
     private bool m_broken;
     private bool m_started;
 
@@ -225,21 +226,28 @@ public class Hex : HexTransform
         m_particlesColor = new Color(MathF.Sqrt(t.R) * u.R, MathF.Sqrt(t.G) * u.G, MathF.Sqrt(t.B) * u.B, t.A * u.A);
         yPosition = m_lookTransform?.LocalPosition.Y ?? 0f;
         yPositionDown = yPosition - hitDip;
-        // A kept cell turns its looks anew in the array it had.
-        if (m_lookRotations.Length != meshes.Count)
+
+        // The turns are kept as angles and made a rotation when their look shows; a kept cell reuses its array.
+        if (m_lookTurns.Length != meshes.Count)
         {
-            m_lookRotations = new Quaternion[meshes.Count];
+            m_lookTurns = new Vector3[meshes.Count];
         }
 
-        Array.Fill(m_lookRotations, Quaternion.Identity);
+        Array.Clear(m_lookTurns);
+        m_turned = randomizeRotation;
         if (randomizeRotation)
         {
-            // Five whole steps, not six: one turn is never drawn.
+            // Five whole steps, not six: one turn is never drawn. Then x, y and z of each look, in that order.
             var k = ExcavationRandom.Range(0, 5);
-            for (var i = 0; i < m_lookRotations.Length; i++)
+            var n = 3 * m_lookTurns.Length;
+            Span<float> draws = n <= 48 ? stackalloc float[n] : new float[n];
+            ExcavationRandom.Values(draws);
+            for (var i = 0; i < m_lookTurns.Length; i++)
             {
-                var euler = new Vector3(ExcavationRandom.Range(-3f, 3f), (60f * k) + ExcavationRandom.Range(-6f, 6f), ExcavationRandom.Range(-3f, 3f));
-                m_lookRotations[i] = Transform.FromEuler(euler);
+                m_lookTurns[i] = new Vector3(
+                    ExcavationRandom.At(-3f, 3f, draws[3 * i]),
+                    (60f * k) + ExcavationRandom.At(-6f, 6f, draws[(3 * i) + 1]),
+                    ExcavationRandom.At(-3f, 3f, draws[(3 * i) + 2]));
             }
         }
 
@@ -249,9 +257,9 @@ public class Hex : HexTransform
 
     private void ApplyLookRotation()
     {
-        if (m_lookTransform is not null && m_activeMesh < m_lookRotations.Length)
+        if (m_lookTransform is not null && m_activeMesh < m_lookTurns.Length)
         {
-            m_lookTransform.LocalRotation = m_lookRotations[m_activeMesh];
+            m_lookTransform.LocalRotation = m_turned ? Transform.FromEuler(m_lookTurns[m_activeMesh]) : Quaternion.Identity;
         }
     }
 }

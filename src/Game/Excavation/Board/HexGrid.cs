@@ -75,7 +75,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     }
 
     /// <summary>The first cell at the coordinate (all three fields), or none.</summary>
-    public HexTransform? this[HexCoord position] => Index().GetValueOrDefault(position);
+    public HexTransform? this[HexCoord position] => Index().TryGetValue(position, out var hex) ? hex : null;
 
     /// <summary>Appends the cell unless a cell with its coordinate is already there.</summary>
     public void Add(HexTransform hex)

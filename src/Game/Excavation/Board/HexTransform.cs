@@ -172,13 +172,29 @@ public class HexTransform : Component
         m_reused = true;
         Object.Name = template.Object?.Name ?? GetType().Name;
         Object.Layer = 0;
-        Transform.LocalPosition = Vector3.Zero;
-        Transform.LocalRotation = Quaternion.Identity;
-        Transform.LocalScale = Vector3.One;
+        ResetPose(Transform);
         if (m_lookTransform is not null)
         {
-            m_lookTransform.LocalPosition = Vector3.Zero;
-            m_lookTransform.LocalRotation = Quaternion.Identity;
+            ResetPose(m_lookTransform);
+        }
+    }
+
+    // A new object's pose; each change marks the subtree's world pose stale, so only what differs is set.
+    private static void ResetPose(Transform transform)
+    {
+        if (transform.LocalPosition != Vector3.Zero)
+        {
+            transform.LocalPosition = Vector3.Zero;
+        }
+
+        if (transform.LocalRotation != Quaternion.Identity)
+        {
+            transform.LocalRotation = Quaternion.Identity;
+        }
+
+        if (transform.LocalScale != Vector3.One)
+        {
+            transform.LocalScale = Vector3.One;
         }
     }
 
@@ -207,9 +223,7 @@ public class HexTransform : Component
         }
 
         m_lookTransform.Object.Layer = Object.Layer;
-        m_lookTransform.LocalPosition = Vector3.Zero;
-        m_lookTransform.LocalRotation = Quaternion.Identity;
-        m_lookTransform.LocalScale = Vector3.One;
+        ResetPose(m_lookTransform);
     }
 
     /// <summary>Shows look <paramref name="index"/> on the look child (nothing without looks).</summary>
@@ -260,7 +274,14 @@ public class HexTransform : Component
             looks[i] = new RendererLook(shownMeshes[i].Name, shownMeshes[i], [material]);
         }
 
-        m_sharedLooks.RemoveAll(e => ReferenceEquals(e.material, material) && ReferenceEquals(e.meshes, shownMeshes));
+        for (var i = m_sharedLooks.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(m_sharedLooks[i].material, material) && ReferenceEquals(m_sharedLooks[i].meshes, shownMeshes))
+            {
+                m_sharedLooks.RemoveAt(i);
+            }
+        }
+
         m_sharedLooks.Add((material, shownMeshes, [.. shownMeshes], looks));
         return looks;
     }

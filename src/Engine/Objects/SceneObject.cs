@@ -422,6 +422,32 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = should;
+
+        // An object of one component and one child (a board's cell) holds them in locals instead of a snapshot.
+        if (_components.Count == 1)
+        {
+            var only = _components[0];
+            if (should)
+            {
+                if (!only.IsDestroyed)
+                {
+                    Activate(only);
+                }
+
+                if (!ActiveInHierarchy)
+                {
+                    return;
+                }
+            }
+            else if (only.Live)
+            {
+                Deactivate(only);
+            }
+
+            RefreshChildren(should);
+            return;
+        }
+
         var components = ListSnapshot.Take(_components);
         var componentCount = _components.Count;
         try
@@ -464,13 +490,29 @@ public sealed class SceneObject
             ListSnapshot.Return(components, componentCount);
         }
 
-        if (!should)
+        RefreshChildren(should);
+    }
+
+    private void RefreshChildren(bool active)
+    {
+        if (!active)
         {
             _scene?.Host.Routines.StopAll(this);
         }
 
-        var children = ListSnapshot.Take(Transform.ChildList);
-        var childCount = Transform.ChildList.Count;
+        var childList = Transform.ChildList;
+        if (childList.Count <= 1)
+        {
+            if (childList.Count == 1)
+            {
+                childList[0].Object.RefreshActive();
+            }
+
+            return;
+        }
+
+        var children = ListSnapshot.Take(childList);
+        var childCount = childList.Count;
         try
         {
             for (var i = 0; i < childCount; i++)

@@ -14,6 +14,8 @@ public class Transform
     private static readonly List<Transform> NoChildren = [];
 
     private List<Transform> _children = NoChildren;
+    // Where this transform was last put among its siblings: removals before it only move it toward the front.
+    private int _siblingHint;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -167,6 +169,7 @@ public class Transform
         Parent = parent;
         if (parent is not null)
         {
+            _siblingHint = parent._children.Count;
             parent.OwnChildren().Add(this);
             Object.Scene = parent.Object.Scene;
         }
@@ -188,11 +191,22 @@ public class Transform
         Object.RefreshActive();
     }
 
-    // A search by reference, from the end: the list's own search asks every child whether it equals this one, and
-    // children torn down together (a board's cells) go last first, so each is found at once and nothing moves.
+    // A search by reference from where the child was put, toward the front: the list's own search asks every child
+    // whether it equals this one from the start, and a board takes hundreds of cells out of its child list.
     private void RemoveChild(Transform child)
     {
-        for (var i = _children.Count - 1; i >= 0; i--)
+        var count = _children.Count;
+        var start = System.Math.Min(child._siblingHint, count - 1);
+        for (var i = start; i >= 0; i--)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
+
+        for (var i = count - 1; i > start; i--)
         {
             if (ReferenceEquals(_children[i], child))
             {
@@ -223,7 +237,8 @@ public class Transform
 
         var list = Parent.OwnChildren();
         list.Remove(this);
-        list.Insert(System.Math.Clamp(index, 0, list.Count), this);
+        _siblingHint = System.Math.Clamp(index, 0, list.Count);
+        list.Insert(_siblingHint, this);
         OnSiblingOrderChanged();
     }
 

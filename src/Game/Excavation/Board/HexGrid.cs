@@ -18,21 +18,21 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     public const int maxColumnDepth = 7;
 
     private readonly List<HexTransform> m_cells;
-    private readonly Dictionary<HexCoord, HexTransform> m_index;
+    private readonly Dictionary<HexCoordSpread, HexTransform> m_index;
     private int m_indexVersion = -1;
     private bool m_mayHoldDuplicates;
 
     public HexGrid()
     {
         m_cells = [];
-        m_index = new Dictionary<HexCoord, HexTransform>(HexCoordSpread.instance);
+        m_index = new Dictionary<HexCoordSpread, HexTransform>();
     }
 
     /// <summary>An empty grid with room for <paramref name="capacity"/> cells before it grows.</summary>
     public HexGrid(int capacity)
     {
         m_cells = new List<HexTransform>(capacity);
-        m_index = new Dictionary<HexCoord, HexTransform>(capacity, HexCoordSpread.instance);
+        m_index = new Dictionary<HexCoordSpread, HexTransform>(capacity);
     }
 
     /// <summary>The cells of several grids, concatenated in order.</summary>
@@ -50,7 +50,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     private HexGrid(List<HexTransform> cells)
     {
         m_cells = cells;
-        m_index = new Dictionary<HexCoord, HexTransform>(HexCoordSpread.instance);
+        m_index = new Dictionary<HexCoordSpread, HexTransform>();
         foreach (var hex in m_cells)
         {
             hex.gridEntries++;
@@ -75,13 +75,13 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     }
 
     /// <summary>The first cell at the coordinate (all three fields), or none.</summary>
-    public HexTransform? this[HexCoord position] => Index().TryGetValue(position, out var hex) ? hex : null;
+    public HexTransform? this[HexCoord position] => Index().TryGetValue(new HexCoordSpread(position), out var hex) ? hex : null;
 
     /// <summary>Appends the cell unless a cell with its coordinate is already there.</summary>
     public void Add(HexTransform hex)
     {
         var index = Index();
-        if (index.TryAdd(hex.position, hex))
+        if (index.TryAdd(new HexCoordSpread(hex.position), hex))
         {
             m_cells.Add(hex);
             hex.gridEntries++;
@@ -96,7 +96,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
         {
             m_cells.Add(hex);
             hex.gridEntries++;
-            m_mayHoldDuplicates |= !index.TryAdd(hex.position, hex);
+            m_mayHoldDuplicates |= !index.TryAdd(new HexCoordSpread(hex.position), hex);
         }
     }
 
@@ -320,7 +320,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
 
     public bool Contains(HexTransform hex)
     {
-        if (Index().TryGetValue(hex.position, out var found) && ReferenceEquals(found, hex))
+        if (Index().TryGetValue(new HexCoordSpread(hex.position), out var found) && ReferenceEquals(found, hex))
         {
             return true;
         }
@@ -398,9 +398,9 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     private void Forget(HexTransform hex)
     {
         hex.gridEntries--;
-        if (m_index.TryGetValue(hex.position, out var indexed) && ReferenceEquals(indexed, hex))
+        if (m_index.TryGetValue(new HexCoordSpread(hex.position), out var indexed) && ReferenceEquals(indexed, hex))
         {
-            m_index.Remove(hex.position);
+            m_index.Remove(new HexCoordSpread(hex.position));
             if (!m_mayHoldDuplicates)
             {
                 return;
@@ -411,14 +411,14 @@ public sealed class HexGrid : IEnumerable<HexTransform>
             {
                 if (other.position == hex.position)
                 {
-                    m_index[hex.position] = other;
+                    m_index[new HexCoordSpread(hex.position)] = other;
                     break;
                 }
             }
         }
     }
 
-    private Dictionary<HexCoord, HexTransform> Index()
+    private Dictionary<HexCoordSpread, HexTransform> Index()
     {
         if (m_indexVersion != HexTransform.movedWhileHeld)
         {
@@ -428,7 +428,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
             m_index.EnsureCapacity(m_cells.Count);
             foreach (var hex in m_cells)
             {
-                m_index.TryAdd(hex.position, hex);
+                m_index.TryAdd(new HexCoordSpread(hex.position), hex);
             }
 
             m_mayHoldDuplicates = m_index.Count != m_cells.Count;

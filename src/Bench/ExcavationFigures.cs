@@ -21,6 +21,11 @@ public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IB
 {
     private const int Boards = 200;
 
+    // A batch is a tenth of a second or less: the runtime's tiered compiler waits that long for quiet before it
+    // optimises hot code, so one warm-up batch leaves the figures measuring unoptimised code.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
+    private static readonly bool[] s_warmed = new bool[2];
+
     /// <inheritdoc/>
     public string Name => (inScene ? "excavation_boards_9x9x4_with_shards_in_scene" : "excavation_boards_9x9x4_with_shards") + (allocated ? "_allocated" : "");
 
@@ -28,7 +33,11 @@ public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IB
     public string Unit => allocated ? "B/board" : "boards/s";
 
     /// <inheritdoc/>
-    public double Measure() => allocated ? BytesPerBoard(inScene) : BoardsPerSecond(inScene);
+    public double Measure()
+    {
+        WarmUpOnce(inScene);
+        return allocated ? BytesPerBoard(inScene) : BoardsPerSecond(inScene);
+    }
 
     /// <summary>Boards per second over one batch.</summary>
     public static double BoardsPerSecond(bool inScene)
@@ -42,6 +51,23 @@ public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IB
     {
         var (_, bytes) = Batch(inScene);
         return (double)bytes / Boards;
+    }
+
+    private static void WarmUpOnce(bool inScene)
+    {
+        ref var warmed = ref s_warmed[inScene ? 1 : 0];
+        if (warmed)
+        {
+            return;
+        }
+
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < WarmUp)
+        {
+            Batch(inScene);
+        }
+
+        warmed = true;
     }
 
     private static (double Seconds, long Bytes) Batch(bool inScene)

@@ -33,6 +33,13 @@ public sealed class LevelGeneratorRect : LevelGenerator
     /// <summary>The cell templates, looked up by tier.</summary>
     public List<Hex> hexes = [];
 
+    // Boards are a few hundred cells; a stray coordinate far off makes the map too large, and the lookups serve.
+    private const int maxOccupancy = 1 << 16;
+    private const byte empty = 0;
+    private const byte occupied = 1;
+    private const byte wall = 2;
+
+    private byte[] m_occupancy = [];
     private int m_width;
     private int m_height;
     private int m_minR;
@@ -176,6 +183,12 @@ public sealed class LevelGeneratorRect : LevelGenerator
     public HexGrid CreateNeightbours(HexGrid cells, Hex template)
     {
         var result = new HexGrid(WallsEstimate(cells.length));
+        if (MarkOccupied(cells) is { } box)
+        {
+            LayWalls(cells, template, result, box);
+            return result;
+        }
+
         foreach (var cell in cells)
         {
             // The empty neighbours in direction order, as GetEmptyNeighbours lists them.
@@ -203,6 +216,70 @@ public sealed class LevelGeneratorRect : LevelGenerator
 
         return result;
     }
+
+    // The walls as the lookups above lay them, read from a map of the board's box: each cell asks about six
+    // neighbours, and a map answers at once where the board's index hashes.
+    private void LayWalls(HexGrid cells, Hex template, HexGrid result, (int minR, int minQ, int minZ, int rows, int columns) box)
+    {
+        foreach (var cell in cells)
+        {
+            for (var d = 0; d < HexCoord.directions.Length; d++)
+            {
+                var coordinate = cell.position.Neighbor(d);
+                var at = OccupancyIndex(box, coordinate);
+                if (m_occupancy[at] == empty && InstantiateHex(template, coordinate, result, wallHealth) is not null)
+                {
+                    m_occupancy[at] = wall;
+                }
+            }
+        }
+    }
+
+    // Marks the box around the cells, one step of margin each way, with the cells in it; none when it is too large.
+    private (int minR, int minQ, int minZ, int rows, int columns)? MarkOccupied(HexGrid cells)
+    {
+        if (cells.length == 0)
+        {
+            return null;
+        }
+
+        int minR = int.MaxValue, maxR = int.MinValue, minQ = int.MaxValue, maxQ = int.MinValue, minZ = int.MaxValue, maxZ = int.MinValue;
+        foreach (var cell in cells)
+        {
+            var p = cell.position;
+            (minR, maxR) = (System.Math.Min(minR, p.r), System.Math.Max(maxR, p.r));
+            (minQ, maxQ) = (System.Math.Min(minQ, p.q), System.Math.Max(maxQ, p.q));
+            (minZ, maxZ) = (System.Math.Min(minZ, p.z), System.Math.Max(maxZ, p.z));
+        }
+
+        var columns = (long)maxR - minR + 3;
+        var rows = (long)maxQ - minQ + 5;
+        var size = columns * rows * ((long)maxZ - minZ + 1);
+        if (size > maxOccupancy)
+        {
+            return null;
+        }
+
+        if (m_occupancy.Length < size)
+        {
+            m_occupancy = new byte[size];
+        }
+        else
+        {
+            Array.Clear(m_occupancy, 0, (int)size);
+        }
+
+        var box = (minR - 1, minQ - 2, minZ, (int)rows, (int)columns);
+        foreach (var cell in cells)
+        {
+            m_occupancy[OccupancyIndex(box, cell.position)] = occupied;
+        }
+
+        return box;
+    }
+
+    private static int OccupancyIndex((int minR, int minQ, int minZ, int rows, int columns) box, HexCoord p) =>
+        (((p.z - box.minZ) * box.columns) + (p.r - box.minR)) * box.rows + (p.q - box.minQ);
 
     private void CreateLayer(HexTransform template, int z, int hexHealth, HexGrid into)
     {

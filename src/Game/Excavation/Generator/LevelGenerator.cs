@@ -206,7 +206,7 @@ public abstract class LevelGenerator : Component
         m_reveal = StartRoutine(Reveal(cells, onComplete));
     }
 
-    /// <summary>Destroys every wall, stencil and board cell and empties the lists.</summary>
+    /// <summary>Destroys every wall, stencil and board cell (a generator that keeps its cells hides them for the next board) and empties the lists.</summary>
     public void Dispose()
     {
         m_reveal?.Stop();

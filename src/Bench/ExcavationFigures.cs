@@ -14,11 +14,17 @@ namespace Strata.Bench;
 /// <summary>
 /// Boards generated per second: the largest board (9 × 9 × 4, a fifth of it hard) with two buried fragments, built and
 /// disposed. Away from any scene the cells are bare; in a live headless scene they carry their looks and renderers
-/// as in a dig. The allocated figures are the bytes one board's build and teardown allocate on the generating thread.
+/// as in a dig. Both keep the cells of a disposed board for the next, as the game's boards do. The allocated figures
+/// are the bytes one board's build and teardown allocate on the generating thread.
 /// </summary>
 public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IBenchFigure
 {
     private const int Boards = 200;
+
+    // A batch is a tenth of a second or less: the runtime's tiered compiler waits that long for quiet before it
+    // optimises hot code, so one warm-up batch leaves the figures measuring unoptimised code.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
+    private static readonly bool[] s_warmed = new bool[2];
 
     /// <inheritdoc/>
     public string Name => (inScene ? "excavation_boards_9x9x4_with_shards_in_scene" : "excavation_boards_9x9x4_with_shards") + (allocated ? "_allocated" : "");
@@ -27,7 +33,11 @@ public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IB
     public string Unit => allocated ? "B/board" : "boards/s";
 
     /// <inheritdoc/>
-    public double Measure() => allocated ? BytesPerBoard(inScene) : BoardsPerSecond(inScene);
+    public double Measure()
+    {
+        WarmUpOnce(inScene);
+        return allocated ? BytesPerBoard(inScene) : BoardsPerSecond(inScene);
+    }
 
     /// <summary>Boards per second over one batch.</summary>
     public static double BoardsPerSecond(bool inScene)
@@ -41,6 +51,23 @@ public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IB
     {
         var (_, bytes) = Batch(inScene);
         return (double)bytes / Boards;
+    }
+
+    private static void WarmUpOnce(bool inScene)
+    {
+        ref var warmed = ref s_warmed[inScene ? 1 : 0];
+        if (warmed)
+        {
+            return;
+        }
+
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < WarmUp)
+        {
+            Batch(inScene);
+        }
+
+        warmed = true;
     }
 
     private static (double Seconds, long Bytes) Batch(bool inScene)
@@ -62,6 +89,7 @@ public sealed class ExcavationFigures(bool inScene, bool allocated = false) : IB
                 hexes = [new Hex { tier = HexTier.Sand5 }, new Hex { tier = HexTier.Sand10 }],
                 wallsPrefab = new Hex { tier = HexTier.Utility, randomizeRotation = false },
                 stencilPrefab = new HexTransform(),
+                reuseCells = true,
             };
             _ = new SceneObject("Generator") { Components = { generator } };
         }

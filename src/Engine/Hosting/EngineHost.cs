@@ -362,7 +362,7 @@ public sealed class EngineHost
 
     private void ProcessDestroys()
     {
-        // The queue is swapped with a kept batch list, as the first-frame queue is: a frame of breaking cells copies nothing.
+        // The queue is swapped with a kept batch list rather than copied: a board's teardown queues hundreds of cells.
         while (_destroyQueue.Count > 0)
         {
             (_destroyQueue, _destroyBatch) = (_destroyBatch, _destroyQueue);

@@ -59,6 +59,9 @@ public abstract class Component
 
     internal bool Listed { get; set; }
 
+    /// <summary>True once the component has started a routine; until then it owns none to stop.</summary>
+    internal bool OwnedRoutines { get; set; }
+
     /// <summary>The engine this component's scene runs in.</summary>
     public EngineHost Host => Object.Scene?.Host ?? throw new InvalidOperationException($"{GetType().Name} on '{Object.Name}' is not in a live scene.");
 

@@ -14,6 +14,8 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private Scene? _scene;
+    private ChildCollection? _childCollection;
+    private ComponentCollection? _componentCollection;
 
     /// <summary>A detached object with a plain transform, or the given transform (for example an interface rect).</summary>
     public SceneObject(string name = "Object", Transform? transform = null)
@@ -21,8 +23,6 @@ public sealed class SceneObject
         Name = name;
         Transform = transform ?? new Transform();
         Transform.Object = this;
-        Children = new ChildCollection(this);
-        Components = new ComponentCollection(this);
     }
 
     /// <summary>The object's name, used in paths.</summary>
@@ -69,18 +69,38 @@ public sealed class SceneObject
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>True while a destroy of this object waits for the frame's destroy phase.</summary>
+    public bool IsDestroyPending => DestroyQueued && !IsDestroyed;
+
     private bool Dying { get; set; }
 
     /// <summary>The parent object, or null for a root.</summary>
     public SceneObject? Parent => Transform.Parent?.Object;
 
+    // The collections are views for object initialisers, made when first asked for: a board makes hundreds of
+    // objects through the engine's calls alone.
+
     /// <summary>Children in sibling order; adding one parents it without keeping its world pose.</summary>
-    public ChildCollection Children { get; }
+    public ChildCollection Children => _childCollection ??= new ChildCollection(this);
 
     /// <summary>Components in order; adding one attaches it.</summary>
-    public ComponentCollection Components { get; }
+    public ComponentCollection Components => _componentCollection ??= new ComponentCollection(this);
 
     internal List<Component> ComponentList => _components;
+
+    /// <summary>True when a component of this object has started a routine.</summary>
+    internal bool AnyOwnedRoutines()
+    {
+        foreach (var c in _components)
+        {
+            if (c.OwnedRoutines)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Sets the own active flag, running enable or disable calls through the subtree.</summary>
     public void SetActive(bool active)
@@ -412,6 +432,32 @@ public sealed class SceneObject
 
         ActiveInHierarchy = should;
         MarkLayoutDirty();
+
+        // An object of one component and one child (a board's cell) holds them in locals instead of a snapshot.
+        if (_components.Count == 1)
+        {
+            var only = _components[0];
+            if (should)
+            {
+                if (!only.IsDestroyed)
+                {
+                    Activate(only);
+                }
+
+                if (!ActiveInHierarchy)
+                {
+                    return;
+                }
+            }
+            else if (only.Live)
+            {
+                Deactivate(only);
+            }
+
+            RefreshChildren(should);
+            return;
+        }
+
         var components = ListSnapshot.Take(_components);
         var componentCount = _components.Count;
         try
@@ -454,13 +500,29 @@ public sealed class SceneObject
             ListSnapshot.Return(components, componentCount);
         }
 
-        if (!should)
+        RefreshChildren(should);
+    }
+
+    private void RefreshChildren(bool active)
+    {
+        if (!active)
         {
             _scene?.Host.Routines.StopAll(this);
         }
 
-        var children = ListSnapshot.Take(Transform.ChildList);
-        var childCount = Transform.ChildList.Count;
+        var childList = Transform.ChildList;
+        if (childList.Count <= 1)
+        {
+            if (childList.Count == 1)
+            {
+                childList[0].Object.RefreshActive();
+            }
+
+            return;
+        }
+
+        var children = ListSnapshot.Take(childList);
+        var childCount = childList.Count;
         try
         {
             for (var i = 0; i < childCount; i++)

@@ -9,7 +9,13 @@ namespace Strata.Engine.Objects;
 /// </remarks>
 public class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Most transforms never have children (a board's cells, their looks): they share one empty list, never changed,
+    // until a first child arrives.
+    private static readonly List<Transform> NoChildren = [];
+
+    private List<Transform> _children = NoChildren;
+    // Where this transform was last put among its siblings: removals before it only move it toward the front.
+    private int _siblingHint;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -164,7 +170,8 @@ public class Transform
         Parent = parent;
         if (parent is not null)
         {
-            parent._children.Add(this);
+            _siblingHint = parent._children.Count;
+            parent.OwnChildren().Add(this);
             parent.OnChildrenChanged();
             Object.Scene = parent.Object.Scene;
         }
@@ -186,10 +193,22 @@ public class Transform
         Object.RefreshActive();
     }
 
-    // A search by reference: the list's own search asks every child whether it equals this one.
+    // A search by reference from where the child was put, toward the front: the list's own search asks every child
+    // whether it equals this one from the start, and a board takes hundreds of cells out of its child list.
     private void RemoveChild(Transform child)
     {
-        for (var i = 0; i < _children.Count; i++)
+        var count = _children.Count;
+        var start = System.Math.Min(child._siblingHint, count - 1);
+        for (var i = start; i >= 0; i--)
+        {
+            if (ReferenceEquals(_children[i], child))
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
+
+        for (var i = count - 1; i > start; i--)
         {
             if (ReferenceEquals(_children[i], child))
             {
@@ -219,9 +238,10 @@ public class Transform
             return;
         }
 
-        var list = Parent._children;
+        var list = Parent.OwnChildren();
         list.Remove(this);
-        list.Insert(System.Math.Clamp(index, 0, list.Count), this);
+        _siblingHint = System.Math.Clamp(index, 0, list.Count);
+        list.Insert(_siblingHint, this);
         Parent.OnChildrenChanged();
         OnSiblingOrderChanged();
     }
@@ -376,9 +396,11 @@ public class Transform
         return copy;
     }
 
+    private List<Transform> OwnChildren() => ReferenceEquals(_children, NoChildren) ? _children = [] : _children;
+
     private void ResetClone()
     {
-        typeof(Transform).GetField(nameof(_children), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(this, new List<Transform>());
+        _children = NoChildren;
         Parent = null;
         Object = null!;
         _worldDirty = true;

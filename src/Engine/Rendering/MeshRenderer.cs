@@ -24,6 +24,15 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>Removes every look: the renderer draws nothing until a look is added, which is then shown.</summary>
+    public void ClearLooks()
+    {
+        _looks.Clear();
+        _look = -1;
+        Mesh = null;
+        SharedMaterials = [];
+    }
+
     /// <summary>The index of the look shown, -1 when none; setting it swaps the mesh and the materials.</summary>
     public int Look
     {

@@ -25,6 +25,11 @@ public sealed class RoutineRunner
             throw new InvalidOperationException($"Cannot start a routine on {owner}: its object is inactive.");
         }
 
+        if (owner is not null)
+        {
+            owner.OwnedRoutines = true;
+        }
+
         var routine = new Routine(owner, body);
         if (routine.Step(_time))
         {
@@ -41,6 +46,12 @@ public sealed class RoutineRunner
     /// <summary>Stops every routine a component owns.</summary>
     public void StopAll(Component owner)
     {
+        // Most components never start a routine; their teardown then skips the walk of every running one.
+        if (!owner.OwnedRoutines || _routines.Count == 0)
+        {
+            return;
+        }
+
         foreach (var r in _routines)
         {
             if (ReferenceEquals(r.Owner, owner))
@@ -53,6 +64,11 @@ public sealed class RoutineRunner
     /// <summary>Stops every routine owned by a component of an object.</summary>
     public void StopAll(SceneObject obj)
     {
+        if (_routines.Count == 0 || !obj.AnyOwnedRoutines())
+        {
+            return;
+        }
+
         foreach (var r in _routines)
         {
             if (r.Owner is not null && ReferenceEquals(r.Owner.Object, obj))

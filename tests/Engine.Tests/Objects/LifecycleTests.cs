@@ -121,6 +121,28 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ADestroyWaitsForItsPhase_AndSiblingsTornDownLastFirst_LeaveTheOthersInOrder()
+    {
+        SceneObject parent = null!;
+        LoadScene(scene => parent = scene.Add(Obj("parent", true, Obj("a"), Obj("b"), Obj("c"), Obj("d"))));
+        _host.Step(1f / 60f);
+        var (b, d) = (parent.Children[1], parent.Children[3]);
+        ((Probe)parent.ComponentList[0]).OnUpdateAction = _ =>
+        {
+            SceneObject.Destroy(d);
+            SceneObject.Destroy(b);
+            Assert.True(d.IsDestroyPending && b.IsAlive());
+        };
+        _trace.Clear();
+
+        _host.Step(1f / 60f);
+
+        Assert.False(d.IsDestroyPending || d.IsAlive() || b.IsAlive());
+        Assert.Equal(["a", "c"], parent.Children.Select(c => c.Name));
+        Assert.Equal(["d.Disable", "d.Destroy", "b.Disable", "b.Destroy"], _trace.Where(t => !t.EndsWith(".Update", StringComparison.Ordinal) && !t.EndsWith(".After", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Shutdown_DeliversQuitThenDisableAndDestroy()
     {
         LoadScene(scene => scene.Add(Obj("a")));

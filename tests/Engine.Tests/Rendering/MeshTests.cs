@@ -82,4 +82,22 @@ public sealed class MeshTests
         Assert.Equal(0.5f, b.Extents.X, 4f);
         Assert.Equal(1f, b.Extents.Z, 4f);
     }
+
+    [Fact]
+    public void ClearingLooks_DrawsNothing_UntilTheNextLookIsAddedAndShown()
+    {
+        var (a, b) = (Primitives.Quad(1f, 1f), Primitives.Box(Vector3.One));
+        var material = new Material((Shader?)null, "m");
+        var renderer = new MeshRenderer();
+        renderer.AddLook(new RendererLook("a", a, [material]));
+        renderer.AddLook(new RendererLook("b", b, [material]));
+        renderer.Look = 1;
+
+        renderer.ClearLooks();
+        Assert.Equal((-1, 0, null, 0), (renderer.Look, renderer.Looks.Count, renderer.Mesh, renderer.SharedMaterials.Length));
+
+        renderer.AddLook(new RendererLook("a", a, [material]));
+        Assert.Equal((0, a), (renderer.Look, renderer.Mesh));
+        Assert.Same(material, renderer.SharedMaterial);
+    }
 }

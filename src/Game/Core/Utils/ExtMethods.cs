@@ -207,6 +207,21 @@ public static class ExtMethods
         }
     }
 
+    /// <summary>Fills a span with integers in [minValue, maxValue), the draws that as many calls in a row would make.</summary>
+    public static void Random(Span<int> into, int minValue, int maxValue)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(minValue, maxValue);
+
+        // One hold of the lock for the whole run: a board's cells draw a dozen values each as they start.
+        lock (syncLock)
+        {
+            for (var i = 0; i < into.Length; i++)
+            {
+                into[i] = random.Range(minValue, maxValue);
+            }
+        }
+    }
+
     /// <summary>A lazily shuffled sequence: one random key per element, stable order; every enumeration shuffles anew.</summary>
     /// <remarks>Called as <c>ExtMethods.Shuffle(sequence)</c>: the runtime's own <c>Shuffle</c> extension draws from an unseeded generator.</remarks>
     public static IEnumerable<T> Shuffle<T>(IEnumerable<T> sequence)

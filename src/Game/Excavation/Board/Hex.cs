@@ -37,7 +37,8 @@ public class Hex : HexTransform
     protected int m_activeMesh;
     protected Color m_particlesColor = Color.White;
 
-    private Quaternion[] m_lookRotations = [];
+    private Vector3[] m_lookTurns = [];
+    private bool m_turned;
     private bool m_broken;
     private bool m_started;
 
@@ -56,17 +57,25 @@ public class Hex : HexTransform
 
     public bool isBroken => m_broken;
 
+    public Hex()
+    {
+    }
+
+    /// <summary>A copy of a template's kind, tier, health, debris and turning, sharing its looks.</summary>
+    protected Hex(Hex template)
+        : base(template)
+    {
+        type = template.type;
+        tier = template.tier;
+        psystem = template.psystem;
+        health = template.health;
+        randomizeRotation = template.randomizeRotation;
+    }
+
     public override HexTransform CreateCopy()
     {
-        var copy = new Hex
-        {
-            type = type,
-            tier = tier,
-            psystem = psystem,
-            health = health,
-            randomizeRotation = randomizeRotation,
-        };
-        CopyTo(copy);
+        var copy = new Hex(this);
+        Attach(copy);
         return copy;
     }
 
@@ -156,6 +165,36 @@ public class Hex : HexTransform
         EnsureStarted();
     }
 
+    // A kept cell that comes back starts as a new one does when it first becomes active.
+    protected override void OnEnabled() => EnsureStarted();
+
+    internal override void ResetCopy()
+    {
+        base.ResetCopy();
+        var template = (Hex)copiedFrom!;
+        type = template.type;
+        tier = template.tier;
+        psystem = template.psystem;
+        health = template.health;
+        randomizeRotation = template.randomizeRotation;
+        yPosition = 0f;
+        yPositionDown = 0f;
+        m_maxHealth = 0;
+        m_activeMesh = 0;
+        m_particlesColor = Color.White;
+        m_broken = false;
+        m_started = false;
+    }
+
+    /// <summary>Lets go of everything that tied the cell to its board: its listeners and its running bounce.</summary>
+    internal void Release()
+    {
+        onBreak = null;
+        onDig = null;
+        animationTween?.Kill();
+        animationTween = null;
+    }
+
     protected override void OnDestroyed()
     {
         animationTween?.Kill();
@@ -182,6 +221,7 @@ public class Hex : HexTransform
         }
 
         m_started = true;
+        RestartIfReused();
         m_activeMesh = 0;
         ShowLook(0);
         var material = depthMaterial;
@@ -190,16 +230,28 @@ public class Hex : HexTransform
         m_particlesColor = new Color(MathF.Sqrt(t.R) * u.R, MathF.Sqrt(t.G) * u.G, MathF.Sqrt(t.B) * u.B, t.A * u.A);
         yPosition = m_lookTransform?.LocalPosition.Y ?? 0f;
         yPositionDown = yPosition - hitDip;
-        m_lookRotations = new Quaternion[meshes.Count];
-        Array.Fill(m_lookRotations, Quaternion.Identity);
+
+        // The turns are kept as angles and made a rotation when their look shows; a kept cell reuses its array.
+        if (m_lookTurns.Length != meshes.Count)
+        {
+            m_lookTurns = new Vector3[meshes.Count];
+        }
+
+        Array.Clear(m_lookTurns);
+        m_turned = randomizeRotation;
         if (randomizeRotation)
         {
-            // Five whole steps, not six: one turn is never drawn.
+            // Five whole steps, not six: one turn is never drawn. Then x, y and z of each look, in that order.
             var k = ExcavationRandom.Range(0, 5);
-            for (var i = 0; i < m_lookRotations.Length; i++)
+            var n = 3 * m_lookTurns.Length;
+            Span<float> draws = n <= 48 ? stackalloc float[n] : new float[n];
+            ExcavationRandom.Values(draws);
+            for (var i = 0; i < m_lookTurns.Length; i++)
             {
-                var euler = new Vector3(ExcavationRandom.Range(-3f, 3f), (60f * k) + ExcavationRandom.Range(-6f, 6f), ExcavationRandom.Range(-3f, 3f));
-                m_lookRotations[i] = Transform.FromEuler(euler);
+                m_lookTurns[i] = new Vector3(
+                    ExcavationRandom.At(-3f, 3f, draws[3 * i]),
+                    (60f * k) + ExcavationRandom.At(-6f, 6f, draws[(3 * i) + 1]),
+                    ExcavationRandom.At(-3f, 3f, draws[(3 * i) + 2]));
             }
         }
 
@@ -209,9 +261,9 @@ public class Hex : HexTransform
 
     private void ApplyLookRotation()
     {
-        if (m_lookTransform is not null && m_activeMesh < m_lookRotations.Length)
+        if (m_lookTransform is not null && m_activeMesh < m_lookTurns.Length)
         {
-            m_lookTransform.LocalRotation = m_lookRotations[m_activeMesh];
+            m_lookTransform.LocalRotation = m_turned ? Transform.FromEuler(m_lookTurns[m_activeMesh]) : Quaternion.Identity;
         }
     }
 }

@@ -1,18 +1,23 @@
 namespace Strata.Game.Excavation.Board;
 
 /// <summary>
-/// Coordinate equality for the board's lookups, with a code that spreads every field: the coordinate's own code
+/// A coordinate as a key of the board's lookups, with a code that spreads every field: the coordinate's own code
 /// ignores the layer of shallow boards, so a board's layers would all share their columns' slots.
 /// </summary>
-public sealed class HexCoordSpread : IEqualityComparer<HexCoord>
+/// <remarks>A value key with its own equality lets the lookups compare and hash it directly, with no comparer object to call.</remarks>
+public readonly struct HexCoordSpread : IEquatable<HexCoordSpread>
 {
-    public static readonly HexCoordSpread instance = new();
+    public HexCoordSpread(HexCoord coord) => this.coord = coord;
 
-    private HexCoordSpread()
-    {
-    }
+    public HexCoord coord { get; }
 
-    public bool Equals(HexCoord x, HexCoord y) => x.Equals(y);
+    public bool Equals(HexCoordSpread other) => coord.Equals(other.coord);
 
-    public int GetHashCode(HexCoord obj) => (((obj.r * 397) ^ obj.q) * 397) ^ obj.z;
+    public override bool Equals(object? obj) => obj is HexCoordSpread other && Equals(other);
+
+    public override int GetHashCode() => (((coord.r * 397) ^ coord.q) * 397) ^ coord.z;
+
+    public static bool operator ==(HexCoordSpread a, HexCoordSpread b) => a.Equals(b);
+
+    public static bool operator !=(HexCoordSpread a, HexCoordSpread b) => !a.Equals(b);
 }

@@ -18,7 +18,7 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     public const int maxColumnDepth = 7;
 
     private readonly List<HexTransform> m_cells;
-    private readonly Dictionary<HexCoord, HexTransform> m_index;
+    private readonly Dictionary<HexCoordSpread, HexTransform> m_index;
     private int m_indexVersion = -1;
     private bool m_mayHoldDuplicates;
     private readonly List<List<HexTransform>> m_columnLists = [];
@@ -27,28 +27,38 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     public HexGrid()
     {
         m_cells = [];
-        m_index = new Dictionary<HexCoord, HexTransform>(HexCoordSpread.instance);
+        m_index = new Dictionary<HexCoordSpread, HexTransform>();
+    }
+
+    /// <summary>An empty grid with room for <paramref name="capacity"/> cells before it grows.</summary>
+    public HexGrid(int capacity)
+    {
+        m_cells = new List<HexTransform>(capacity);
+        m_index = new Dictionary<HexCoordSpread, HexTransform>(capacity);
     }
 
     /// <summary>The cells of several grids, concatenated in order.</summary>
     public HexGrid(IEnumerable<HexGrid> grids)
-        : this(grids.SelectMany(g => g.m_cells))
+        : this(Concatenate(grids))
     {
     }
 
     /// <summary>A grid over a list of cells, taken as they are.</summary>
     public HexGrid(IEnumerable<HexTransform> hexes)
+        : this(hexes.ToList())
     {
-        m_cells = hexes.ToList();
+    }
 
-        // Sized once: a board's grids hold hundreds of cells, and growing the index step by step copies it each time.
-        m_index = new Dictionary<HexCoord, HexTransform>(m_cells.Count, HexCoordSpread.instance);
+    private HexGrid(List<HexTransform> cells)
+    {
+        m_cells = cells;
+        m_index = new Dictionary<HexCoordSpread, HexTransform>();
         foreach (var hex in m_cells)
         {
             hex.gridEntries++;
         }
 
-        m_mayHoldDuplicates = Index().Count != m_cells.Count;
+        // The index waits for the first lookup: a board's walls and stencil are put together and never searched.
     }
 
     /// <summary>The cells in order.</summary>
@@ -56,14 +66,24 @@ public sealed class HexGrid : IEnumerable<HexTransform>
 
     public int length => m_cells.Count;
 
+    /// <summary>True when some coordinate may hold more than one cell (cells added without the check).</summary>
+    internal bool mayHoldDuplicates
+    {
+        get
+        {
+            Index();
+            return m_mayHoldDuplicates;
+        }
+    }
+
     /// <summary>The first cell at the coordinate (all three fields), or none.</summary>
-    public HexTransform? this[HexCoord position] => Index().GetValueOrDefault(position);
+    public HexTransform? this[HexCoord position] => Index().TryGetValue(new HexCoordSpread(position), out var hex) ? hex : null;
 
     /// <summary>Appends the cell unless a cell with its coordinate is already there.</summary>
     public void Add(HexTransform hex)
     {
         var index = Index();
-        if (index.TryAdd(hex.position, hex))
+        if (index.TryAdd(new HexCoordSpread(hex.position), hex))
         {
             m_cells.Add(hex);
             hex.gridEntries++;
@@ -78,23 +98,71 @@ public sealed class HexGrid : IEnumerable<HexTransform>
         {
             m_cells.Add(hex);
             hex.gridEntries++;
-            m_mayHoldDuplicates |= !index.TryAdd(hex.position, hex);
+            m_mayHoldDuplicates |= !index.TryAdd(new HexCoordSpread(hex.position), hex);
         }
     }
 
     public void Remove(HexTransform hex)
     {
-        if (m_cells.Remove(hex))
+        var i = IndexOf(hex);
+        if (i >= 0)
         {
+            m_cells.RemoveAt(i);
             Forget(hex);
         }
     }
 
+    /// <summary>Removes each given cell's first entry, as one <see cref="Remove(HexTransform)"/> after another would.</summary>
     public void Remove(IEnumerable<HexTransform> hexes)
     {
-        foreach (var hex in hexes.ToList())
+        var given = hexes.ToList();
+        if (given.Count < 4)
         {
-            Remove(hex);
+            foreach (var hex in given)
+            {
+                Remove(hex);
+            }
+
+            return;
+        }
+
+        // One pass over the list: each cell is marked as often as it is given, and its first entries go.
+        foreach (var hex in given)
+        {
+            hex.removalsAsked++;
+        }
+
+        RemoveMarked(given);
+    }
+
+    private void RemoveMarked(List<HexTransform> given)
+    {
+        var kept = 0;
+        for (var i = 0; i < m_cells.Count; i++)
+        {
+            var hex = m_cells[i];
+            if (hex.removalsAsked > 0)
+            {
+                hex.removalsAsked--;
+                continue;
+            }
+
+            m_cells[kept++] = hex;
+        }
+
+        var removed = m_cells.Count - kept;
+        m_cells.RemoveRange(kept, removed);
+        foreach (var hex in given)
+        {
+            if (hex.removalsAsked > 0)
+            {
+                // Given more often than it was held: the rest finds nothing, as a single removal would.
+                hex.removalsAsked--;
+            }
+            else
+            {
+                Forget(hex);
+            }
         }
     }
 
@@ -130,15 +198,37 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     }
 
     /// <summary>Cuts <paramref name="removeColumnsCount"/> stacks chosen at random among the coordinates and destroys their cells.</summary>
-    public void RemoveColumns(IEnumerable<HexCoord> emptyCoords, int removeColumnsCount)
+    public void RemoveColumns(IEnumerable<HexCoord> emptyCoords, int removeColumnsCount) => RemoveColumns(emptyCoords, removeColumnsCount, null);
+
+    /// <summary>Cuts stacks as <see cref="RemoveColumns(IEnumerable{HexCoord}, int)"/> does and hands each cut cell to <paramref name="release"/> instead of destroying it.</summary>
+    public void RemoveColumns(IEnumerable<HexCoord> emptyCoords, int removeColumnsCount, Action<HexTransform>? release)
     {
         var picked = emptyCoords.TakeRandom(removeColumnsCount);
+        var cut = new List<HexTransform>(picked.Count * 4);
         foreach (var coord in picked)
         {
             foreach (var hex in GetHexesColumn(coord))
             {
-                Remove(hex);
+                // A stack picked twice is cut once.
+                if (hex.removalsAsked == 0)
+                {
+                    hex.removalsAsked = 1;
+                    cut.Add(hex);
+                }
+            }
+        }
+
+        // The stacks leave the list together, then their cells go in the order they were cut.
+        RemoveMarked(cut);
+        foreach (var hex in cut)
+        {
+            if (release is null)
+            {
                 SceneObject.Destroy(hex.Object);
+            }
+            else
+            {
+                release(hex);
             }
         }
     }
@@ -166,7 +256,19 @@ public sealed class HexGrid : IEnumerable<HexTransform>
         }
     }
 
-    public List<HexTransform> GetLayer(int z) => m_cells.FindAll(h => h.position.z == z);
+    public List<HexTransform> GetLayer(int z)
+    {
+        var layer = new List<HexTransform>();
+        foreach (var h in m_cells)
+        {
+            if (h.position.z == z)
+            {
+                layer.Add(h);
+            }
+        }
+
+        return layer;
+    }
 
     /// <summary>The exposed cells: those with no cell directly above them.</summary>
     public List<HexTransform> GetAllUpperHexes() => m_cells.FindAll(h => this[h.position.TopNeighbor()] is null);
@@ -227,12 +329,12 @@ public sealed class HexGrid : IEnumerable<HexTransform>
 
     public bool Contains(HexTransform hex)
     {
-        if (Index().TryGetValue(hex.position, out var found) && ReferenceEquals(found, hex))
+        if (Index().TryGetValue(new HexCoordSpread(hex.position), out var found) && ReferenceEquals(found, hex))
         {
             return true;
         }
 
-        return m_mayHoldDuplicates && m_cells.Contains(hex);
+        return m_mayHoldDuplicates && IndexOf(hex) >= 0;
     }
 
     /// <summary>
@@ -289,12 +391,44 @@ public sealed class HexGrid : IEnumerable<HexTransform>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    private static List<HexTransform> Concatenate(IEnumerable<HexGrid> grids)
+    {
+        var parts = grids as IReadOnlyCollection<HexGrid> ?? grids.ToList();
+        var count = 0;
+        foreach (var g in parts)
+        {
+            count += g.m_cells.Count;
+        }
+
+        var cells = new List<HexTransform>(count);
+        foreach (var g in parts)
+        {
+            cells.AddRange(g.m_cells);
+        }
+
+        return cells;
+    }
+
+    // A search by reference: the list's own search asks every cell whether it equals this one.
+    private int IndexOf(HexTransform hex)
+    {
+        for (var i = 0; i < m_cells.Count; i++)
+        {
+            if (ReferenceEquals(m_cells[i], hex))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     private void Forget(HexTransform hex)
     {
         hex.gridEntries--;
-        if (m_index.TryGetValue(hex.position, out var indexed) && ReferenceEquals(indexed, hex))
+        if (m_index.TryGetValue(new HexCoordSpread(hex.position), out var indexed) && ReferenceEquals(indexed, hex))
         {
-            m_index.Remove(hex.position);
+            m_index.Remove(new HexCoordSpread(hex.position));
             if (!m_mayHoldDuplicates)
             {
                 return;
@@ -305,23 +439,27 @@ public sealed class HexGrid : IEnumerable<HexTransform>
             {
                 if (other.position == hex.position)
                 {
-                    m_index[hex.position] = other;
+                    m_index[new HexCoordSpread(hex.position)] = other;
                     break;
                 }
             }
         }
     }
 
-    private Dictionary<HexCoord, HexTransform> Index()
+    private Dictionary<HexCoordSpread, HexTransform> Index()
     {
         if (m_indexVersion != HexTransform.movedWhileHeld)
         {
             m_index.Clear();
+
+            // Sized once: a board's grids hold hundreds of cells, and growing the index step by step copies it each time.
+            m_index.EnsureCapacity(m_cells.Count);
             foreach (var hex in m_cells)
             {
-                m_index.TryAdd(hex.position, hex);
+                m_index.TryAdd(new HexCoordSpread(hex.position), hex);
             }
 
+            m_mayHoldDuplicates = m_index.Count != m_cells.Count;
             m_indexVersion = HexTransform.movedWhileHeld;
         }
 

@@ -22,10 +22,10 @@ public class HexTransform : Component
     public const float sqrt3 = HexMetrics.sqrt3;
 
     /// <summary>The look meshes: 0 is the intact cell, 1 to n − 1 are damage stages of increasing damage.</summary>
-    public List<Mesh> meshes = [];
+    public List<Mesh> meshes;
 
     /// <summary>One material per layer index, given to every look.</summary>
-    public List<Material> DepthMaterials = [];
+    public List<Material> DepthMaterials;
 
     protected HexCoord m_position;
 
@@ -34,11 +34,43 @@ public class HexTransform : Component
 
     protected MeshRenderer? m_lookRenderer;
 
+    // The template copies take their looks from; it keeps the looks of each layer's material for all of them.
+    private HexTransform? m_lookSource;
+    private List<(Material? material, List<Mesh> meshes, Mesh[] shown, RendererLook[] looks)>? m_sharedLooks;
+
     /// <summary>How many grid entries hold this cell; a move while held makes the grids look their cells up anew.</summary>
     internal int gridEntries;
 
+    /// <summary>Marks a cell its board is tearing down, so that it goes once however many lists hold it.</summary>
+    internal bool disposing;
+
+    /// <summary>How many removals a grid's batch removal still has to make of this cell; 0 outside one.</summary>
+    internal int removalsAsked;
+
+    /// <summary>The template this cell was copied from, none for a template.</summary>
+    internal HexTransform? copiedFrom;
+
+    // Set while a kept cell waits for its next board: its looks are made again for its new layer when it starts.
+    private bool m_reused;
+
     /// <summary>Counts moves of cells that some grid holds.</summary>
     internal static int movedWhileHeld;
+
+    public HexTransform()
+    {
+        meshes = [];
+        DepthMaterials = [];
+    }
+
+    /// <summary>A copy of a template: it shares the template's looks and materials, as every copy does.</summary>
+    protected HexTransform(HexTransform template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        meshes = template.meshes;
+        DepthMaterials = template.DepthMaterials;
+        m_lookSource = template.m_lookSource ?? template;
+        copiedFrom = template;
+    }
 
     public static float width => 2f * size;
 
@@ -100,19 +132,99 @@ public class HexTransform : Component
     /// <summary>A new cell object like this template: same looks and materials, no coordinate yet, detached.</summary>
     public virtual HexTransform CreateCopy()
     {
-        var copy = new HexTransform();
-        CopyTo(copy);
+        var copy = new HexTransform(this);
+        Attach(copy);
         return copy;
     }
 
     protected void CopyTo(HexTransform copy)
     {
+        ArgumentNullException.ThrowIfNull(copy);
         copy.meshes = meshes;
         copy.DepthMaterials = DepthMaterials;
-        _ = new SceneObject(Object?.Name ?? GetType().Name) { Components = { copy } };
+        copy.m_lookSource = m_lookSource ?? this;
+        copy.copiedFrom = this;
+        Attach(copy);
     }
 
+    /// <summary>Puts a copy made from this template on a new detached object named like the template's.</summary>
+    protected void Attach(HexTransform copy) => new SceneObject(Object?.Name ?? GetType().Name).AddComponent(copy);
+
     protected override void OnCreate() => CreateLooks();
+
+    protected override void OnEnabled() => RestartIfReused();
+
+    /// <summary>True when this cell is a plain copy of its template that a board may keep for its next board.</summary>
+    internal bool reusable => copiedFrom is not null && GetType() == copiedFrom.GetType() && (GetType() == typeof(Hex) || GetType() == typeof(HexTransform));
+
+    /// <summary>
+    /// Makes a kept cell what a new copy of its template is: the template's values, no coordinate, no listeners, its
+    /// object named like the template's at the origin. It starts again, looks included, when it next becomes active.
+    /// </summary>
+    internal virtual void ResetCopy()
+    {
+        var template = copiedFrom!;
+        meshes = template.meshes;
+        DepthMaterials = template.DepthMaterials;
+        m_position = default;
+        gridEntries = 0;
+        disposing = false;
+        m_reused = true;
+        Object.Name = template.Object?.Name ?? GetType().Name;
+        Object.Layer = 0;
+        ResetPose(Transform);
+        if (m_lookTransform is not null)
+        {
+            ResetPose(m_lookTransform);
+        }
+    }
+
+    // A new object's pose; each change marks the subtree's world pose stale, so only what differs is set.
+    private static void ResetPose(Transform transform)
+    {
+        if (transform.LocalPosition != Vector3.Zero)
+        {
+            transform.LocalPosition = Vector3.Zero;
+        }
+
+        if (transform.LocalRotation != Quaternion.Identity)
+        {
+            transform.LocalRotation = Quaternion.Identity;
+        }
+
+        if (transform.LocalScale != Vector3.One)
+        {
+            transform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>
+    /// The first activation of a kept cell: its look shows the intact cell in its new layer's material, as the look a
+    /// new copy makes when it first becomes active.
+    /// </summary>
+    protected void RestartIfReused()
+    {
+        if (!m_reused || !Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        m_reused = false;
+        if (m_lookRenderer is null || m_lookTransform is null)
+        {
+            CreateLooks();
+            return;
+        }
+
+        m_lookRenderer.ClearLooks();
+        foreach (var shown in (m_lookSource ?? this).LooksFor(meshes, depthMaterial))
+        {
+            m_lookRenderer.AddLook(shown);
+        }
+
+        m_lookTransform.Object.Layer = Object.Layer;
+        ResetPose(m_lookTransform);
+    }
 
     /// <summary>Shows look <paramref name="index"/> on the look child (nothing without looks).</summary>
     protected void ShowLook(int index)
@@ -130,17 +242,66 @@ public class HexTransform : Component
             return;
         }
 
-        var material = depthMaterial;
         var renderer = new MeshRenderer();
-        for (var i = 0; i < meshes.Count; i++)
+        foreach (var shown in (m_lookSource ?? this).LooksFor(meshes, depthMaterial))
         {
-            renderer.AddLook(new RendererLook(meshes[i].Name, meshes[i], [material]));
+            renderer.AddLook(shown);
         }
 
-        var look = new SceneObject("Look") { Layer = Object.Layer, Components = { renderer } };
+        var look = new SceneObject("Look") { Layer = Object.Layer };
+        look.AddComponent(renderer);
         look.Transform.SetParent(Transform, keepWorldPose: false);
         m_lookTransform = look.Transform;
         m_lookRenderer = renderer;
+    }
+
+    // Every copy of a template in one layer shows the same looks, so they are made once and shared: a look is a mesh
+    // and its materials, which no renderer changes. They are made again should the meshes change.
+    private RendererLook[] LooksFor(List<Mesh> shownMeshes, Material? material)
+    {
+        m_sharedLooks ??= [];
+        foreach (var entry in m_sharedLooks)
+        {
+            if (ReferenceEquals(entry.material, material) && ReferenceEquals(entry.meshes, shownMeshes) && Same(entry.shown, shownMeshes))
+            {
+                return entry.looks;
+            }
+        }
+
+        var looks = new RendererLook[shownMeshes.Count];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            looks[i] = new RendererLook(shownMeshes[i].Name, shownMeshes[i], [material]);
+        }
+
+        for (var i = m_sharedLooks.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(m_sharedLooks[i].material, material) && ReferenceEquals(m_sharedLooks[i].meshes, shownMeshes))
+            {
+                m_sharedLooks.RemoveAt(i);
+            }
+        }
+
+        m_sharedLooks.Add((material, shownMeshes, [.. shownMeshes], looks));
+        return looks;
+    }
+
+    private static bool Same(Mesh[] kept, List<Mesh> now)
+    {
+        if (kept.Length != now.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < kept.Length; i++)
+        {
+            if (!ReferenceEquals(kept[i], now[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The colour a shader reads from a material, white when unset.</summary>

@@ -56,6 +56,7 @@ public static class BoardBuilder
             floor = floor,
             debris = debris,
             coin = coin,
+            reuseCells = true,
         };
         var board = new SceneObject(name)
         {

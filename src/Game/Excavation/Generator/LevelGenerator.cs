@@ -33,6 +33,12 @@ public abstract class LevelGenerator : Component
     /// <summary>The debris emitter handed to every cell that has none of its own.</summary>
     public ParticleSystem? debris;
 
+    /// <summary>
+    /// Keep the cells of a disposed board, hidden, for the boards that follow instead of destroying them; the game's
+    /// boards do, since a dig's board is hundreds of objects. A kept cell comes back as a new copy of its template.
+    /// </summary>
+    public bool reuseCells;
+
     public HexGrid grid = new();
 
     /// <summary>Walls and stencil cells.</summary>
@@ -44,11 +50,20 @@ public abstract class LevelGenerator : Component
     protected LevelProperties? m_levelSettings;
     protected int m_singleCoinsValue;
 
+    private readonly List<HexTransform> m_disposed = [];
+    private readonly Dictionary<HexTransform, (SceneObject holder, Stack<HexTransform> cells)> m_kept = [];
+    private Action<HexTransform>? m_release;
     private Action<Hex>? m_onHexBroken;
     private Routine? m_reveal;
     private int m_revealedCount;
 
     public int collectedCoinsValue { get; protected set; }
+
+    /// <summary>The generator's break listener, made once: every cell of every board subscribes and unsubscribes it.</summary>
+    protected Action<Hex> brokenListener => m_onHexBroken ??= onHexBroken;
+
+    /// <summary>What becomes of a cell the board no longer has: kept for a later board, or destroyed.</summary>
+    protected Action<HexTransform> releaseCell => m_release ??= Release;
 
     public int singleCoinsValue => m_singleCoinsValue;
 
@@ -75,7 +90,13 @@ public abstract class LevelGenerator : Component
             candidates = shard.PlaceShard(candidates);
         }
 
-        return candidates.Select(c => c.position).ToList();
+        var coordinates = new List<HexCoord>(candidates.length);
+        foreach (var c in candidates)
+        {
+            coordinates.Add(c.position);
+        }
+
+        return coordinates;
     }
 
     /// <summary>Buries the fragments in any layer, largest first; returns where top-layer columns may still be removed.</summary>
@@ -111,13 +132,13 @@ public abstract class LevelGenerator : Component
             return null;
         }
 
-        var copy = template.CreateCopy();
+        var copy = TakeKept(template) ?? template.CreateCopy();
         copy.position = position;
         if (copy is Hex hex)
         {
             hex.health = hexHealth;
             hex.psystem ??= debris;
-            hex.onBreak += m_onHexBroken ??= onHexBroken;
+            hex.onBreak += brokenListener;
         }
 
         // Cells draw in the board's layer, which the dig's off-screen cameras single out.
@@ -131,7 +152,7 @@ public abstract class LevelGenerator : Component
     /// <summary>The break of a board cell: it leaves the board, and a coin cell pays its coin.</summary>
     public void onHexBroken(Hex hex)
     {
-        hex.onBreak -= m_onHexBroken ??= onHexBroken;
+        hex.onBreak -= brokenListener;
         grid.Remove(hex);
         if (coinHexes.Remove(hex))
         {
@@ -185,36 +206,124 @@ public abstract class LevelGenerator : Component
         m_reveal = StartRoutine(Reveal(cells, onComplete));
     }
 
-    /// <summary>Destroys every wall, stencil and board cell and empties the lists.</summary>
+    /// <summary>Destroys every wall, stencil and board cell (a generator that keeps its cells hides them for the next board) and empties the lists.</summary>
     public void Dispose()
     {
         m_reveal?.Stop();
         m_reveal = null;
         coinHexes.Clear();
-        var cells = new HashSet<HexTransform>(nonDestructable.Concat(grid));
+        var doomed = m_disposed;
+        foreach (var cell in nonDestructable)
+        {
+            Doom(cell, doomed);
+        }
+
         foreach (var cell in grid)
         {
             if (cell is Hex hex)
             {
-                hex.onBreak -= onHexBroken;
+                hex.onBreak -= brokenListener;
             }
+
+            Doom(cell, doomed);
         }
 
         nonDestructable.Clear();
         grid.Clear();
+        OnDisposeLists();
 
-        // In the order they hang under the board, so that each one leaves the front of the child list.
-        foreach (var child in Transform.Children.ToArray())
+        // From the last child to the first, so that each one leaves the end of the board's child list.
+        var children = Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
         {
-            if (child.Object.GetComponent<HexTransform>() is { } cell && cells.Remove(cell))
+            if (i < children.Count && children[i].Object.GetComponent<HexTransform>() is { disposing: true } cell)
             {
-                SceneObject.Destroy(child.Object);
+                cell.disposing = false;
+                Release(cell);
             }
         }
 
-        foreach (var cell in cells)
+        // Cells that hang elsewhere go too.
+        foreach (var cell in doomed)
+        {
+            if (cell.disposing)
+            {
+                cell.disposing = false;
+                Release(cell);
+            }
+        }
+
+        doomed.Clear();
+    }
+
+    /// <summary>Called by <see cref="Dispose"/> once the board's own lists are empty, for the lists a kind of board adds.</summary>
+    protected virtual void OnDisposeLists()
+    {
+    }
+
+    /// <summary>
+    /// A cell the board no longer has: destroyed, or with <see cref="reuseCells"/> hidden under the board with no
+    /// listeners left, for the next copy of its template.
+    /// </summary>
+    protected void Release(HexTransform cell)
+    {
+        if (!reuseCells || !cell.reusable || !cell.IsAlive() || cell.Object.IsDestroyPending || cell is Hex { isBroken: true })
         {
             SceneObject.Destroy(cell.Object);
+            return;
+        }
+
+        if (cell is Hex hex)
+        {
+            hex.Release();
+        }
+
+        // One holder for each template, so that the copy taken next is always its holder's last child.
+        var template = cell.copiedFrom!;
+        if (!m_kept.TryGetValue(template, out var kept) || !kept.holder.IsAlive())
+        {
+            m_kept[template] = kept = (KeptCellsHolder(), new Stack<HexTransform>());
+        }
+
+        cell.Transform.SetParent(kept.holder.Transform, keepWorldPose: false);
+        kept.cells.Push(cell);
+    }
+
+    // The last kept copy of the template, made new; none when there is none.
+    private HexTransform? TakeKept(HexTransform template)
+    {
+        if (!reuseCells || !m_kept.TryGetValue(template, out var kept))
+        {
+            return null;
+        }
+
+        while (kept.cells.TryPop(out var cell))
+        {
+            // A cell destroyed meanwhile (with the board's object, say) is none.
+            if (cell.IsAlive() && !cell.Object.IsDestroyPending)
+            {
+                cell.ResetCopy();
+                return cell;
+            }
+        }
+
+        return null;
+    }
+
+    private SceneObject KeptCellsHolder()
+    {
+        var holder = new SceneObject("Kept cells");
+        holder.SetActive(false);
+        holder.Transform.SetParent(Transform, keepWorldPose: false);
+        return holder;
+    }
+
+    private static void Doom(HexTransform cell, List<HexTransform> doomed)
+    {
+        if (!cell.disposing)
+        {
+            cell.disposing = true;
+            doomed.Add(cell);
         }
     }
 

@@ -122,16 +122,20 @@ public sealed class BuriedShard : Component
     /// </summary>
     public HexGrid PlaceShard(HexGrid grid)
     {
-        var free = new HashSet<HexCoord>(grid.length, HexCoordSpread.instance);
-        foreach (var cell in grid)
-        {
-            free.Add(cell.position);
-        }
-
+        var eligible = new List<HexTransform>(grid.length);
         foreach (var (size, variant) in ShardFootprint.FallbackOrder(shardSize, sizeVariant))
         {
+            // A base is eligible when every other cell of the footprint is still a candidate.
             var directions = ShardFootprint.Directions(size, variant);
-            var eligible = grid.grid.Where(c => c is Hex && directions.All(d => free.Contains(c.position.Neighbor(d)))).ToList();
+            eligible.Clear();
+            foreach (var c in grid)
+            {
+                if (c is Hex && AllCandidates(grid, c.position, directions))
+                {
+                    eligible.Add(c);
+                }
+            }
+
             if (eligible.Count == 0)
             {
                 continue;
@@ -152,6 +156,19 @@ public sealed class BuriedShard : Component
 
         Log.Error($"Shard {Name}: the board has no free cell left; it is not buried.");
         return grid;
+    }
+
+    private static bool AllCandidates(HexGrid grid, HexCoord baseCell, HexNeighborDirection[] directions)
+    {
+        foreach (var d in directions)
+        {
+            if (grid[baseCell.Neighbor(d)] is null)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Binds to the footprint cells and puts the fragment in a holder over their middle.</summary>

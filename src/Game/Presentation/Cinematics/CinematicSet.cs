@@ -2,13 +2,15 @@ using System.Numerics;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Engine.UI;
+using Strata.Game.Presentation.Rendering;
 
 namespace Strata.Game.Presentation.Cinematics;
 
 /// <summary>
 /// Stands a shot's 3-D set while the shot shows: built when the shot is activated, destroyed when it ends, so no
 /// set costs anything before or after its shot. The frames of the guides follow them on the screen, so the speech
-/// box and the title can be checked against where the guides really stand.
+/// box and the title can be checked against where the guides really stand. While it stands, the set is lit by its own
+/// sky and sun through its camera, even when a screen's camera stays on behind the shot.
 /// </summary>
 public sealed class CinematicSet : Component
 {
@@ -30,6 +32,11 @@ public sealed class CinematicSet : Component
         m_guideRenderers = [.. m_stage.guides.Select(g => g.GetComponentsInChildren<Renderer>(includeInactive: true).ToArray())];
         Object.Scene?.Add(m_stage.Object);
         m_stage.Object.SetActive(true);
+        if (m_stage.camera is { } camera)
+        {
+            RenderPipeline.Instance?.lightManager?.Stage(camera, m_stage.Object);
+        }
+
         PlaceFrames();
     }
 
@@ -39,6 +46,11 @@ public sealed class CinematicSet : Component
     {
         if (m_stage is { } stage)
         {
+            if (stage.camera is { } camera)
+            {
+                RenderPipeline.Instance?.lightManager?.Unstage(camera);
+            }
+
             SceneObject.Destroy(stage.Object);
         }
 

@@ -48,7 +48,7 @@ public static class CinematicSetBuilder
 
         var post = new Post { exposure = 1f, applyGrade = true, saturation = 1.08f, blackLevel = Color.Black };
         // A main camera, so the lights and the fog of the set are brought up to date while no screen's camera is on
-        // (the intro and the splash play before the museum opens).
+        // (the intro and the splash play before the museum opens); over a screen's camera the set stages its view.
         var camera = new Camera
         {
             IsMain = true,

@@ -6,7 +6,12 @@ using Strata.Engine.Rendering;
 namespace Strata.Game.Presentation.Rendering;
 
 /// <summary>The scene's light registry: after every frame's updates it ranks the lights by their importance to the
-/// main camera, writes the light globals the shaders read and arms the main spot's shadow camera.</summary>
+/// camera in view, writes the light globals the shaders read and arms the main spot's shadow camera.</summary>
+/// <remarks>
+/// The camera in view is the main camera, unless a staged view is on: a set with its own camera drawn over every
+/// screen and its own sky and sun (a cinematic's shot). While one is, the lights serve that camera and the sky and rim
+/// come from the set, whatever screen camera stays on behind it; the last staged view still on wins.
+/// </remarks>
 public sealed class LightManager : Component
 {
     public const int PointLightSlots = 4;
@@ -19,6 +24,8 @@ public sealed class LightManager : Component
     public readonly List<SpotLight> m_spotLights = [];
     public readonly List<PointLight> m_pointLights = [];
     public readonly List<RimLight> m_rimLights = [];
+
+    private readonly List<(Camera Camera, SceneObject Root)> m_staged = [];
 
     public void Register(EnvironmentLight light) => m_environment.Add(light);
 
@@ -36,6 +43,18 @@ public sealed class LightManager : Component
 
     public void Unregister(RimLight light) => m_rimLights.Remove(light);
 
+    /// <summary>Lights a set by its own lights while its camera is on, over any screen camera.</summary>
+    public void Stage(Camera camera, SceneObject root)
+    {
+        Unstage(camera);
+        m_staged.Add((camera, root));
+    }
+
+    public void Unstage(Camera camera) => m_staged.RemoveAll(v => ReferenceEquals(v.Camera, camera));
+
+    /// <summary>The camera the lights are ranked for: the last staged view's while it is on, else the main camera.</summary>
+    public Camera? viewCamera => StagedView()?.Camera ?? Engine.Rendering.Cameras.MainOf(Host);
+
     public void UpdateLights()
     {
         var render = Host.GetSystem<RenderSystem>()!;
@@ -44,15 +63,18 @@ public sealed class LightManager : Component
         globals.SetTexture(ShaderGlobalNames.DepthMap, shadowMapRT);
         globals.SetTexture("_ShadowMapBlurred", shadowMapUVblurredRT);
 
-        var camera = Engine.Rendering.Cameras.MainOf(Host);
+        var staged = StagedView();
+        var camera = staged?.Camera ?? Engine.Rendering.Cameras.MainOf(Host);
         var eye = camera?.Transform.Position ?? Vector3.Zero;
         var forward = camera?.Transform.Forward ?? Vector3.UnitZ;
         SortSpotLights(m_spotLights, eye, forward);
         SortPointLights(m_pointLights, eye, forward);
 
-        if (m_environment.Count > 0)
+        // A set far from the screens ranks its own sun first by distance alone; its sky and rim are looked up on it,
+        // because a screen's sky or rim light would otherwise tint it.
+        var env = staged is { } view ? LastUnder(m_environment, view.Root) : m_environment.Count > 0 ? m_environment[^1] : null;
+        if (env is not null)
         {
-            var env = m_environment[^1];
             globals.SetVector(ShaderGlobalNames.SkyColor, LightColors.Convert(env.skyColor, env.intensity));
             globals.SetVector(ShaderGlobalNames.HorizonColor, LightColors.Convert(env.horizonColor, env.intensity));
             globals.SetVector(ShaderGlobalNames.GroundColor, LightColors.Convert(env.groundColor, env.intensity));
@@ -69,9 +91,10 @@ public sealed class LightManager : Component
 
         WritePointLights(globals);
 
-        if (m_rimLights.Count > 0)
+        var rimLight = staged is { } set ? FirstUnder(m_rimLights, set.Root) : m_rimLights.Count > 0 ? m_rimLights[0] : null;
+        if (rimLight is not null)
         {
-            var rim = m_rimLights[0].GetLightInfo();
+            var rim = rimLight.GetLightInfo();
             globals.SetVector(ShaderGlobalNames.RimDirection, rim.direction);
             globals.SetVector(ShaderGlobalNames.RimColor, rim.color);
         }
@@ -85,6 +108,48 @@ public sealed class LightManager : Component
         {
             m_spotLights[0].RenderShadow();
         }
+    }
+
+    private (Camera Camera, SceneObject Root)? StagedView()
+    {
+        for (var i = m_staged.Count - 1; i >= 0; i--)
+        {
+            var view = m_staged[i];
+            if (view.Camera.IsAlive() && view.Camera.IsActiveAndEnabled)
+            {
+                return view;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? LastUnder<T>(List<T> lights, SceneObject root)
+        where T : Component
+    {
+        for (var i = lights.Count - 1; i >= 0; i--)
+        {
+            if (lights[i].Transform.IsChildOf(root.Transform))
+            {
+                return lights[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FirstUnder<T>(List<T> lights, SceneObject root)
+        where T : Component
+    {
+        foreach (var light in lights)
+        {
+            if (light.Transform.IsChildOf(root.Transform))
+            {
+                return light;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Orders spot lights by distance to the camera, four times as far when behind it; a stable sort, so

@@ -1,11 +1,16 @@
+using Strata.Engine.Math;
 using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
 using Strata.Engine.UI;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Launch;
+using Strata.Game.Content.Museum;
+using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Cinematics;
 using Strata.Game.Presentation.Hub;
+using Strata.Game.Presentation.Rendering;
 using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Presentation.Cinematics;
@@ -74,5 +79,54 @@ public sealed class CinematicGameSceneTests : GameStateTest
         game.WatchCinematics();
         Assert.True(statue.IsDestroyed);
         Assert.True(set.Object.IsDestroyed);
+    }
+
+    // The museum turns its camera and lights off behind the podium's scene; a screen that keeps its camera and sun on
+    // while a scene plays (switched on before the set's, so its camera is the main one) must not take the set's sun away.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePodiumsScene_IsLitByItsOwnSunAndSky_EvenOverAScreenCameraLeftOn_AndTheMuseumsComeBackAfter(bool screenCameraOn)
+    {
+        using var game = NewPlayer.Start();
+        game.Wait(2);
+        var lights = RenderPipeline.Instance!.lightManager!;
+        var museumSun = lights.m_spotLights[0];
+        var globals = game.Host.GetSystem<RenderSystem>()!.Globals;
+        var screen = new SceneObject("Screen")
+        {
+            Children =
+            {
+                new SceneObject("Camera") { Components = { new Camera { IsMain = true } } },
+                new SceneObject("Sun") { Components = { new Camera(), new SpotLight { color = Color.White, intensity = 300f } } },
+            },
+        };
+        if (screenCameraOn)
+        {
+            game.Scene.Add(screen);
+            screen.Children[1].Transform.LocalPosition = new System.Numerics.Vector3(0f, 6f, -4f);
+            game.Wait(1);
+        }
+
+        ConstructionTile.All.Single(s => s.uid == MuseumPlan.eventPodiumUid).Build_internal(clear: true, animate: false);
+        game.Wait(3);
+
+        var engine = game.Component<CinematicEngine>();
+        Assert.Equal(CinematicEngine.eventPodium, engine.currentShot?.Object.Name);
+        var stage = engine.currentShot!.Object.GetComponentsInChildren<CinematicSet>().Single().stage!;
+        Assert.Equal(screenCameraOn, !ReferenceEquals(stage.camera, Strata.Engine.Rendering.Cameras.MainOf(game.Host)));
+        var sun = stage.Object.GetComponentsInChildren<SpotLight>().Single();
+        var sky = stage.Object.GetComponent<EnvironmentLight>()!;
+        Assert.Same(stage.camera, lights.viewCamera);
+        Assert.Same(sun, lights.m_spotLights[0]);
+        Assert.Equal(LightColors.Convert(sun.color, sun.intensity), globals.GetVector(ShaderGlobalNames.MainSpotColor));
+        Assert.Equal(LightColors.Convert(sky.skyColor, sky.intensity), globals.GetVector(ShaderGlobalNames.SkyColor));
+
+        game.WatchCinematics();
+        Assert.True(stage.Object.IsDestroyed);
+        SceneObject.Destroy(screen);
+        game.Wait(2);
+        Assert.Same(museumSun, lights.m_spotLights[0]);
+        Assert.Equal(LightColors.Convert(museumSun.color, museumSun.intensity), globals.GetVector(ShaderGlobalNames.MainSpotColor));
     }
 }

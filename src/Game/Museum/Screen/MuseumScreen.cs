@@ -116,9 +116,10 @@ public sealed class MuseumScreen : MainScreen
         }
 
         entranceBanner?.SetActive(Statistic.GetValue(QnEvent.FossilCompleted) > 0);
+        compass?.Object.SetActive(true);
     }
 
-    /// <summary>Slides the panels out and takes the entrance banner away, so a screen shown over the museum shows none of them.</summary>
+    /// <summary>Slides the panels out and takes the entrance banner and the compass away, so a screen shown over the museum shows none of them.</summary>
     public void HidePanels()
     {
         foreach (var panel in panels)
@@ -127,6 +128,7 @@ public sealed class MuseumScreen : MainScreen
         }
 
         entranceBanner?.SetActive(false);
+        compass?.Object.SetActive(false);
     }
 
     public void MoveIdleRewardUp(bool immediate) => MoveIdleReward(up: true, immediate);
@@ -203,7 +205,9 @@ public sealed class MuseumScreen : MainScreen
     private void ApplyProgress()
     {
         var completedOne = Statistic.GetValue(QnEvent.FossilCompleted) > 0;
-        entranceBanner?.SetActive(completedOne);
+        // The screen comes back under another tab's screen too (after the shop's crate reveal, say), whose veil would
+        // show the banner; the panels stay away then, and so does the banner.
+        entranceBanner?.SetActive(completedOne && (menu?.museumShown ?? true));
         SetShown(tasksButton, completedOne);
         SetShown(idleRewardButton, completedOne);
         SetShown(digButton, pedestals?.GetUnfinished() is not null);

@@ -37,6 +37,11 @@ public sealed class MuseumScreen : MainScreen
     public const float idleButtonShiftSeconds = 0.3f;
     public const float pollSeconds = 1f;
 
+    /// <summary>The offer the screen opens by itself once a run has shown this many interstitial adverts.</summary>
+    public const string noInterOfferId = "NoInter";
+    public const int noInterAfterInterstitials = 2;
+    public const double noInterDelaySeconds = 0.2;
+
     public MuseumCamera? camera;
     public SceneObject? entranceBanner;
 
@@ -68,7 +73,11 @@ public sealed class MuseumScreen : MainScreen
     /// <summary>Scene data: the museum's pedestals; without them the dig button stays hidden.</summary>
     public IPedestalRegistry? pedestals;
 
+    /// <summary>Scene data: the limited offers, whose no-interstitials popup the screen opens by itself once.</summary>
+    public IOfferPopups? offers;
+
     private bool m_idleRewardUp;
+    private bool m_noInterOfferShown;
     private Routine? m_poll;
     private Tween? m_idleMove;
 
@@ -180,6 +189,11 @@ public sealed class MuseumScreen : MainScreen
         ApplyProgress();
         StopRoutine(m_poll);
         m_poll = StartRoutine(PollEverySecond());
+        if (!m_noInterOfferShown && Statistic.interstitialsSinceSessionStart == noInterAfterInterstitials)
+        {
+            m_noInterOfferShown = true;
+            StartRoutine(ShowNoInterOffer());
+        }
     }
 
     protected override void OnLeave() => world?.SetActive(false);
@@ -231,6 +245,12 @@ public sealed class MuseumScreen : MainScreen
     }
 
     private void RefreshBadge() => idleRewardBubble?.UpdateNotification();
+
+    private IEnumerator ShowNoInterOffer()
+    {
+        yield return Wait.RealSeconds(noInterDelaySeconds);
+        offers?.ShowOfferPopup(noInterOfferId);
+    }
 
     private IEnumerator PollEverySecond()
     {

@@ -43,6 +43,13 @@ internal static class Layout
         Assert.True(outside.Count == 0, $"interactable elements outside a {size} window:\n{string.Join('\n', outside)}");
     }
 
+    /// <summary>True when two rectangles share more than the rounding of their edges.</summary>
+    public static bool Overlap(double[] a, double[] b) =>
+        a[0] < b[0] + b[2] - Tolerance && b[0] < a[0] + a[2] - Tolerance && a[1] < b[1] + b[3] - Tolerance && b[1] < a[1] + a[3] - Tolerance;
+
+    /// <summary>True when the inner rectangle lies inside the outer one.</summary>
+    public static bool Within(double[] inner, double[] outer) => Inside(inner, outer);
+
     private static bool Inside(double[] r, double[] outer) =>
         r[0] >= outer[0] - Tolerance && r[1] >= outer[1] - Tolerance && r[0] + r[2] <= outer[0] + outer[2] + Tolerance && r[1] + r[3] <= outer[1] + outer[3] + Tolerance;
 

@@ -156,7 +156,7 @@ public static class AchievementsPopupBuilder
         var amount = WidgetBuilder.Label("Amount", "", 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
         amount.Rect().SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         amount.Rect().Pivot = new Vector2(0.5f, 1f);
-        amount.Rect().AnchoredPosition = new Vector2(0f, 2f);
+        amount.Rect().AnchoredPosition = new Vector2(0f, -2f);
         amount.Rect().SizeDelta = new Vector2(200f, 52f);
         amount.GetComponent<Text>()!.Wrap = false;
         amount.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(2f, 2f) });

@@ -108,9 +108,9 @@ public static class MuseumScreenBuilder
         safe.Children.Add(dig);
 
         // The settings, bottom left above the main menu, across from the dig button: in a short landscape window the
-        // side panels rise to the top row, where the settings once covered the tasks button.
-        // They sit a little higher than the dig button so that the tabs' bobbing markers pass under them, and slide out
-        // with the side panels: a screen with a see-through veil shows over the museum's own layer.
+        // side panels rise to the top row, where the settings once covered the tasks button. They sit a little higher
+        // than the dig button so that the tabs' bobbing markers pass under them, and slide out with the side panels,
+        // since a screen with a see-through veil shows over the museum's own layer.
         var (settings, _) = WidgetBuilder.Button("Settings", UiPalette.Rim, new Vector2(250f, 110f), SettingsKey, fontSize: 40f, labelInset: 18f);
         settings.Pin(Vector2.Zero, new Vector2(24f, menuHeight + cornerButtonsRise));
         var settingsPanel = settings.AddComponent(new MPanel { hideOffset = new Vector2(-420f, 0f) });

@@ -32,26 +32,31 @@ public static class ProgressionFigures
     private static readonly KeptGame s_storage = new(StorageScreen);
     private static readonly KeptGame s_equipment = new(EquipmentScreen);
 
+    // Each screen's code settles before it is measured, as a full bench run would have it.
+    private static readonly Func<(double Microseconds, double Bytes)> s_upgradesFrame = FrameFigures.Settled(Upgrades);
+    private static readonly Func<(double Microseconds, double Bytes)> s_storageFrame = FrameFigures.Settled(Storage);
+    private static readonly Func<(double Microseconds, double Bytes)> s_equipmentFrame = FrameFigures.Settled(Equipment);
+
     /// <summary>The items of a full inventory in the equipment figure: every slot's kinds at several rarities.</summary>
     public const int fullInventory = 60;
 
-    public static double UpgradeFrameMicroseconds() => Upgrades().Microseconds;
+    public static double UpgradeFrameMicroseconds() => s_upgradesFrame().Microseconds;
 
-    public static double UpgradeFrameBudgetShare() => BenchGame.BudgetShare(Upgrades().Microseconds);
+    public static double UpgradeFrameBudgetShare() => BenchGame.BudgetShare(s_upgradesFrame().Microseconds);
 
-    public static double UpgradeFrameBytes() => Upgrades().Bytes;
+    public static double UpgradeFrameBytes() => s_upgradesFrame().Bytes;
 
-    public static double StorageFrameMicroseconds() => Storage().Microseconds;
+    public static double StorageFrameMicroseconds() => s_storageFrame().Microseconds;
 
-    public static double StorageFrameBudgetShare() => BenchGame.BudgetShare(Storage().Microseconds);
+    public static double StorageFrameBudgetShare() => BenchGame.BudgetShare(s_storageFrame().Microseconds);
 
-    public static double StorageFrameBytes() => Storage().Bytes;
+    public static double StorageFrameBytes() => s_storageFrame().Bytes;
 
-    public static double EquipmentFrameMicroseconds() => Equipment().Microseconds;
+    public static double EquipmentFrameMicroseconds() => s_equipmentFrame().Microseconds;
 
-    public static double EquipmentFrameBudgetShare() => BenchGame.BudgetShare(Equipment().Microseconds);
+    public static double EquipmentFrameBudgetShare() => BenchGame.BudgetShare(s_equipmentFrame().Microseconds);
 
-    public static double EquipmentFrameBytes() => Equipment().Bytes;
+    public static double EquipmentFrameBytes() => s_equipmentFrame().Bytes;
 
     // The equipment screen with a full inventory and all six slots filled, while a finger drags the card grid.
     private static (double Microseconds, double Bytes) Equipment()

@@ -79,17 +79,25 @@ public static class UiFigures
                 .SetLoops(-1, LoopType.Yoyo).SetTarget(rect);
         }
 
-        // Long enough for the JIT to settle on optimised code before measuring.
-        host.RunFrames(600);
-
         // Every frame something changes, as in a live screen: a label's text and a badge's size. The texts are made
         // beforehand: formatting them is the caller's cost, not the toolkit's.
-        var texts = Enumerable.Range(0, frames).Select(f => $"<b>Row</b> {f}").ToArray();
+        const int warmUp = 600;
+        var texts = Enumerable.Range(0, warmUp + frames).Select(f => $"<b>Row</b> {f}").ToArray();
+
+        // Long enough for the JIT to settle on optimised code before measuring, changing labels as the measured frames
+        // do: the layout walks only what changed, so frames in which nothing changes would leave the code of a
+        // change unoptimised.
+        for (var f = 0; f < warmUp; f++)
+        {
+            labels[f % labels.Count].Value = texts[f];
+            host.Step(1f / 60f);
+        }
+
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var stopwatch = Stopwatch.StartNew();
         for (var f = 0; f < frames; f++)
         {
-            labels[f % labels.Count].Value = texts[f];
+            labels[f % labels.Count].Value = texts[warmUp + f];
             host.Step(1f / 60f);
         }
 

@@ -77,7 +77,7 @@ public sealed class RaylibUiRenderer : IUiRenderer, IDisposable
         // One screen pixel in local units, for the doubled stroke of faces without a bold.
         var pixel = 1f / MathF.Max(0.0001f, new Vector2(m.M11, m.M12).Length());
         var pen = 0f;
-        foreach (var rune in run.Text.EnumerateRunes())
+        foreach (var rune in run.Chars.Span.EnumerateRunes())
         {
             var (face, index, fauxBold) = _fonts.Glyph(rune.Value, run.Bold);
             if (face is null)

@@ -22,7 +22,8 @@ public sealed class EngineHost
     private readonly List<Component> _live = [];
     private List<Component> _startQueue = [];
     private List<Component> _startBatch = [];
-    private readonly List<object> _destroyQueue = [];
+    private List<object> _destroyQueue = [];
+    private List<object> _destroyBatch = [];
     private readonly List<EngineSystem> _systems = [];
     private bool _liveDirty;
     private bool _shutDown;
@@ -292,7 +293,7 @@ public sealed class EngineHost
                 if (c.Live && !c.Started && !c.IsDestroyed)
                 {
                     c.Started = true;
-                    Guard(c.OnFirstFrame, c);
+                    Guard(ComponentFirstFrame, c, c);
                 }
             }
         }
@@ -307,8 +308,11 @@ public sealed class EngineHost
     private static readonly Action<EngineSystem> SystemBeforeRender = static s => s.BeforeRender();
     private static readonly Action<EngineSystem> SystemRender = static s => s.Render();
     private static readonly Action<EngineSystem> SystemEndOfFrame = static s => s.EndOfFrame();
+    private static readonly Action<Component> ComponentFirstFrame = static c => c.OnFirstFrame();
     private static readonly Action<Component> ComponentUpdate = static c => c.OnUpdate();
     private static readonly Action<Component> ComponentAfterUpdate = static c => c.OnAfterUpdate();
+    private static readonly Action<SceneObject> DestroyObject = static o => SceneObject.DestroyNow(o);
+    private static readonly Action<Component> DestroyComponent = static c => Component.DestroyNow(c);
     private static readonly Action<EngineHost> ProcessLoads = static h => h.Scenes.ProcessLoads();
     private static readonly Action<EngineHost> ResumeRoutines = static h => h.Routines.Resume(endOfFrame: false);
     private static readonly Action<EngineHost> ResumeEndOfFrameRoutines = static h => h.Routines.Resume(endOfFrame: true);
@@ -358,22 +362,29 @@ public sealed class EngineHost
 
     private void ProcessDestroys()
     {
+        // The queue is swapped with a kept batch list, as the first-frame queue is: a frame of breaking cells copies nothing.
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var target in batch)
+            (_destroyQueue, _destroyBatch) = (_destroyBatch, _destroyQueue);
+            try
             {
-                switch (target)
+                for (var i = 0; i < _destroyBatch.Count; i++)
                 {
-                    case SceneObject o:
-                        o.DestroyQueued = false;
-                        Guard(() => SceneObject.DestroyNow(o), o.Name);
-                        break;
-                    case Component c:
-                        Guard(() => Component.DestroyNow(c), c);
-                        break;
+                    switch (_destroyBatch[i])
+                    {
+                        case SceneObject o:
+                            o.DestroyQueued = false;
+                            Guard(DestroyObject, o, o.Name);
+                            break;
+                        case Component c:
+                            Guard(DestroyComponent, c, c);
+                            break;
+                    }
                 }
+            }
+            finally
+            {
+                _destroyBatch.Clear();
             }
         }
     }

@@ -49,19 +49,22 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>Parses "#RGB", "#RRGGBB" or "#RRGGBBAA"; false when the text is no such colour.</summary>
-    public static bool TryParseHex(string text, out Color color)
+    public static bool TryParseHex(string text, out Color color) => TryParseHex(text.AsSpan(), out color);
+
+    /// <summary>Parses "#RGB", "#RRGGBB" or "#RRGGBBAA" from characters; false when they are no such colour.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
-        if (string.IsNullOrEmpty(text) || text[0] != '#')
+        if (text.IsEmpty || text[0] != '#')
         {
             return false;
         }
 
-        var hex = text.AsSpan(1);
+        var hex = text[1..];
         if (hex.Length == 3)
         {
-            Span<char> wide = stackalloc char[6] { hex[0], hex[0], hex[1], hex[1], hex[2], hex[2] };
-            return TryParseHex("#" + new string(wide), out color);
+            Span<char> wide = stackalloc char[7] { '#', hex[0], hex[0], hex[1], hex[1], hex[2], hex[2] };
+            return TryParseHex(wide, out color);
         }
 
         if (hex.Length != 6 && hex.Length != 8)

@@ -92,6 +92,9 @@ public sealed class SceneObject
 
         _activeSelf = active;
         RefreshActive();
+
+        // A detached tree lays out by its own flags, so its layout changes with them too.
+        MarkLayoutDirty();
     }
 
     /// <summary>Attaches a new component of a type.</summary>
@@ -107,6 +110,7 @@ public sealed class SceneObject
 
         component.Object = this;
         _components.Add(component);
+        MarkLayoutDirty();
         if (ActiveInHierarchy)
         {
             Activate(component);
@@ -366,6 +370,7 @@ public sealed class SceneObject
 
         Host?.Routines.StopAll(c);
         _components.Remove(c);
+        MarkLayoutDirty();
         if (c.Created)
         {
             c.OnDestroyed();
@@ -376,6 +381,7 @@ public sealed class SceneObject
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        MarkLayoutDirty();
         if (!ActiveInHierarchy || !c.Created || c.IsDestroyed)
         {
             return;
@@ -391,6 +397,9 @@ public sealed class SceneObject
         }
     }
 
+    // An interface element's layout depends on its components and on which elements are active.
+    internal void MarkLayoutDirty() => (Transform as UI.UiRect)?.MarkLayoutDirty();
+
     internal void RefreshActive()
     {
         var parent = Transform.Parent?.Object;
@@ -402,6 +411,7 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = should;
+        MarkLayoutDirty();
         var components = ListSnapshot.Take(_components);
         var componentCount = _components.Count;
         try

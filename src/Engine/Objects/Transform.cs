@@ -155,6 +155,7 @@ public class Transform
         var oldScene = Object.Scene;
 
         Parent?.RemoveChild(this);
+        Parent?.OnChildrenChanged();
         if (Parent is null)
         {
             oldScene?.RemoveRoot(Object);
@@ -164,6 +165,7 @@ public class Transform
         if (parent is not null)
         {
             parent._children.Add(this);
+            parent.OnChildrenChanged();
             Object.Scene = parent.Object.Scene;
         }
         else
@@ -202,6 +204,7 @@ public class Transform
         if (Parent is not null)
         {
             Parent.RemoveChild(this);
+            Parent.OnChildrenChanged();
             Parent = null;
             MarkDirty();
         }
@@ -219,6 +222,7 @@ public class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(System.Math.Clamp(index, 0, list.Count), this);
+        Parent.OnChildrenChanged();
         OnSiblingOrderChanged();
     }
 
@@ -335,6 +339,11 @@ public class Transform
 
     /// <summary>Called after the parent changed.</summary>
     protected virtual void OnParentChanged()
+    {
+    }
+
+    /// <summary>Called after a child was added, removed or moved among its siblings.</summary>
+    protected virtual void OnChildrenChanged()
     {
     }
 

@@ -5,17 +5,66 @@ namespace Strata.Engine.UI;
 /// <summary>Lays its children out in cells of one size, row by row from the upper left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    private Vector2 _spacing;
+    private GridConstraint _constraint;
+    private Vector2 _cellSize = new(100f);
+    private int _constraintCount = 2;
+
     /// <summary>The size of every cell.</summary>
-    public Vector2 CellSize { get; set; } = new(100f);
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!EqualityComparer<Vector2>.Default.Equals(_cellSize, value))
+            {
+                _cellSize = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>Space between cells.</summary>
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get => _spacing;
+        set
+        {
+            if (!EqualityComparer<Vector2>.Default.Equals(_spacing, value))
+            {
+                _spacing = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>How the number of columns is chosen.</summary>
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set
+        {
+            if (!EqualityComparer<GridConstraint>.Default.Equals(_constraint, value))
+            {
+                _constraint = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>The fixed number of columns or rows.</summary>
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount
+    {
+        get => _constraintCount;
+        set
+        {
+            if (!EqualityComparer<int>.Default.Equals(_constraintCount, value))
+            {
+                _constraintCount = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <inheritdoc/>
     public override void CalculateLayoutInputHorizontal()

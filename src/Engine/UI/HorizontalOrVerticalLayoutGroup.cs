@@ -3,20 +3,81 @@ namespace Strata.Engine.UI;
 /// <summary>Lays its children out in a row or a column, with spacing, optionally sizing them and sharing spare room by their flexible sizes.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private float _spacing;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
+    private bool _childControlWidth = true;
+    private bool _childControlHeight = true;
+
     /// <summary>Space between neighbouring children.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(_spacing, value))
+            {
+                _spacing = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>When true, the group sets its children's widths from their layout sizes.</summary>
-    public bool ChildControlWidth { get; set; } = true;
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(_childControlWidth, value))
+            {
+                _childControlWidth = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>When true, the group sets its children's heights from their layout sizes.</summary>
-    public bool ChildControlHeight { get; set; } = true;
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(_childControlHeight, value))
+            {
+                _childControlHeight = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>When true, every child takes a share of spare width.</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(_childForceExpandWidth, value))
+            {
+                _childForceExpandWidth = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>When true, every child takes a share of spare height.</summary>
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set
+        {
+            if (!EqualityComparer<bool>.Default.Equals(_childForceExpandHeight, value))
+            {
+                _childForceExpandHeight = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>Computes the sizes along an axis for a row (vertical false) or a column.</summary>
     protected void CalcAlongAxis(int axis, bool isVertical)

@@ -6,16 +6,53 @@ namespace Strata.Engine.UI;
 /// <summary>A sprite (or a plain colour when there is none) drawn over the rect, simple or nine-sliced.</summary>
 public sealed class Image : Graphic, ILayoutElement
 {
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private float _pixelsPerUnitMultiplier = 1f;
+
     private List<(Rect Local, Rect Uv)>? _cells;
 
     /// <summary>The picture; null draws the colour alone.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (!EqualityComparer<Sprite?>.Default.Equals(_sprite, value))
+            {
+                _sprite = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>Simple or sliced.</summary>
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => _type;
+        set
+        {
+            if (!EqualityComparer<ImageType>.Default.Equals(_type, value))
+            {
+                _type = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>Sprite pixels per interface unit for the borders and the native size.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set
+        {
+            if (!EqualityComparer<float>.Default.Equals(_pixelsPerUnitMultiplier, value))
+            {
+                _pixelsPerUnitMultiplier = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>Sizes the rect to the sprite's pixel size.</summary>
     public void SetNativeSize()

@@ -7,16 +7,40 @@ namespace Strata.Engine.UI;
 /// <remarks>A group both reports sizes (from its children) and sets its children's rects; the layout pass asks children first and places parents first.</remarks>
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
 {
+    private Padding _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
     private readonly List<UiRect> _children = [];
     private Vector2 _totalMin;
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
 
     /// <summary>Space kept free inside the edges.</summary>
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get => _padding;
+        set
+        {
+            if (!EqualityComparer<Padding>.Default.Equals(_padding, value))
+            {
+                _padding = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>Where the children sit when they do not fill the group.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set
+        {
+            if (!EqualityComparer<TextAnchor>.Default.Equals(_childAlignment, value))
+            {
+                _childAlignment = value;
+                LayoutRebuilder.Mark(this);
+            }
+        }
+    }
 
     /// <summary>The group's rect.</summary>
     public UiRect Rect => Transform as UiRect ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a UiRect.");

@@ -43,27 +43,30 @@ public static class RichText
     private static List<Color>? t_colors;
 
     [ThreadStatic]
-    private static char[]? t_chars;
+    private static List<(int Start, int Length, (Color? Color, bool Bold, bool Italic) Style)>? t_pieces;
 
     /// <summary>Splits marked-up text into runs of one style; adjacent text of the same style is one run.</summary>
     public static List<RichTextRun> Parse(string text)
     {
         var runs = new List<RichTextRun>();
-        Parse(text, runs, []);
+        char[]? buffer = null;
+        Parse(text.AsMemory(), runs, ref buffer);
         return runs;
     }
 
     /// <summary>
-    /// Splits marked-up text into runs as <see cref="Parse(string)"/> does, into a list (cleared first); a run whose
-    /// characters equal those of the run at the same place in <paramref name="previous"/> takes that run's string.
+    /// Splits marked-up text into runs as <see cref="Parse(string)"/> does, into a list (cleared first). A text with
+    /// no tag is one run, the text itself; otherwise the runs are slices of <paramref name="buffer"/>, which the
+    /// caller keeps and which is made or grown here when it is too small. Carriage returns are dropped.
     /// </summary>
-    public static void Parse(string text, List<RichTextRun> into, IReadOnlyList<RichTextRun> previous)
+    internal static void Parse(ReadOnlyMemory<char> text, List<RichTextRun> into, ref char[]? buffer)
     {
         into.Clear();
-        if (!text.Contains('<', StringComparison.Ordinal))
+        var source = text.Span;
+        if (source.IndexOfAny('<', '\r') < 0)
         {
-            // No tag can open: the whole text is one plain run, the string itself.
-            if (text.Length > 0)
+            // No tag can open: the whole text is one plain run, the text itself.
+            if (source.Length > 0)
             {
                 into.Add(new RichTextRun(text, null, false, false));
             }
@@ -71,21 +74,35 @@ public static class RichText
             return;
         }
 
+        // The runs never hold more characters than the text, so the buffer is sized once and never moves mid-parse.
+        if (buffer is null || buffer.Length < source.Length)
+        {
+            buffer = new char[System.Math.Max(64, source.Length)];
+        }
+
         var colors = t_colors ??= [];
         colors.Clear();
-        var chars = t_chars ??= new char[64];
+        var pieces = t_pieces ??= [];
+        pieces.Clear();
         var length = 0;
+        var runStart = 0;
         var bold = 0;
         var italic = 0;
         (Color? Color, bool Bold, bool Italic) pending = default;
         var i = 0;
-        while (i < text.Length)
+        while (i < source.Length)
         {
-            var ch = text[i];
+            var ch = source[i];
+            if (ch == '\r')
+            {
+                i++;
+                continue;
+            }
+
             if (ch == '<')
             {
-                var close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), out var tag, out var color))
+                var close = source[(i + 1)..].IndexOf('>') is var at and >= 0 ? i + 1 + at : -1;
+                if (close > i && TryTag(source.Slice(i + 1, close - i - 1), out var tag, out var color))
                 {
                     switch (tag)
                     {
@@ -120,34 +137,26 @@ public static class RichText
 
             // Adjacent text of one style is one run, whatever tags stand between: a run ends only where the style changes.
             var style = (colors.Count > 0 ? colors[^1] : (Color?)null, bold > 0, italic > 0);
-            if (length > 0 && style != pending)
+            if (length > runStart && style != pending)
             {
-                Flush(into, previous, chars.AsSpan(0, length), pending);
-                length = 0;
-            }
-
-            if (length == chars.Length)
-            {
-                Array.Resize(ref chars, chars.Length * 2);
-                t_chars = chars;
+                pieces.Add((runStart, length - runStart, pending));
+                runStart = length;
             }
 
             pending = style;
-            chars[length++] = ch;
+            buffer[length++] = ch;
             i++;
         }
 
-        if (length > 0)
+        if (length > runStart)
         {
-            Flush(into, previous, chars.AsSpan(0, length), pending);
+            pieces.Add((runStart, length - runStart, pending));
         }
-    }
 
-    private static void Flush(List<RichTextRun> runs, IReadOnlyList<RichTextRun> previous, ReadOnlySpan<char> text, (Color? Color, bool Bold, bool Italic) style)
-    {
-        var k = runs.Count;
-        var reused = k < previous.Count && text.SequenceEqual(previous[k].Text) ? previous[k].Text : text.ToString();
-        runs.Add(new RichTextRun(reused, style.Color, style.Bold, style.Italic));
+        foreach (var (start, count, style) in pieces)
+        {
+            into.Add(new RichTextRun(buffer.AsMemory(start, count), style.Color, style.Bold, style.Italic));
+        }
     }
 
     /// <summary>The text as shown: the markup's tags removed.</summary>
@@ -161,22 +170,24 @@ public static class RichText
         var sb = new StringBuilder(text.Length);
         foreach (var run in Parse(text))
         {
-            sb.Append(run.Text);
+            sb.Append(run.Chars.Span);
         }
 
         return sb.ToString();
     }
 
     /// <summary>Reads a colour name or a #RGB, #RRGGBB or #RRGGBBAA value.</summary>
-    public static bool TryParseColor(string value, out Color color)
+    public static bool TryParseColor(string value, out Color color) => TryParseColor(value.AsSpan(), out color);
+
+    private static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
     {
-        value = value.Trim().Trim('"', '\'');
+        value = value.Trim().Trim("\"'");
         if (value.StartsWith('#'))
         {
             return Color.TryParseHex(value, out color);
         }
 
-        return Named.TryGetValue(value, out color);
+        return Named.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(value, out color);
     }
 
     private static bool TryTag(ReadOnlySpan<char> body, out Tag tag, out Color color)
@@ -217,7 +228,7 @@ public static class RichText
         if (t.StartsWith("color", StringComparison.OrdinalIgnoreCase))
         {
             var rest = t[5..].TrimStart();
-            if (rest.Length > 0 && rest[0] == '=' && TryParseColor(rest[1..].ToString(), out color))
+            if (rest.Length > 0 && rest[0] == '=' && TryParseColor(rest[1..], out color))
             {
                 tag = Tag.Color;
                 return true;

@@ -21,17 +21,13 @@ public static class TextLayout
     [ThreadStatic]
     private static List<int>? t_runStarts;
 
-    [ThreadStatic]
-    private static char[]? t_chars;
-
     /// <summary>Lays out runs at a font size in a box (local units), aligned as asked.</summary>
     public static TextLayoutResult Layout(IReadOnlyList<RichTextRun> runs, float fontSize, Rect box, bool wrap, TextAnchor alignment, float lineSpacing, FontStyle style, IFontMetrics metrics) =>
         Layout(runs, fontSize, box, wrap, alignment, lineSpacing, style, metrics, reuse: null);
 
     /// <summary>
-    /// Lays out as the other overload does, into <paramref name="reuse"/> when given (its lists refilled, and a piece
-    /// whose characters equal those of the piece it replaces keeping that piece's string), so that laying out a
-    /// changed text again allocates nothing.
+    /// Lays out as the other overload does, into <paramref name="reuse"/> when given (its lists refilled), so that
+    /// laying out a changed text again allocates nothing: the pieces are slices of the runs.
     /// </summary>
     internal static TextLayoutResult Layout(IReadOnlyList<RichTextRun> runs, float fontSize, Rect box, bool wrap, TextAnchor alignment, float lineSpacing, FontStyle style, IFontMetrics metrics, TextLayoutResult? reuse)
     {
@@ -45,10 +41,12 @@ public static class TextLayout
         {
             runStarts.Add(glyphs.Count);
             var bold = runs[r].Bold || forceBold;
-            foreach (var rune in runs[r].Text.EnumerateRunes())
+            var offset = 0;
+            foreach (var rune in runs[r].Chars.Span.EnumerateRunes())
             {
                 var advance = rune.Value == '\n' ? 0f : metrics.Advance(rune.Value, bold, fontSize);
-                glyphs.Add(new Glyph(rune, r, advance));
+                glyphs.Add(new Glyph(rune, r, advance, offset));
+                offset += rune.Utf16SequenceLength;
             }
         }
 
@@ -97,7 +95,8 @@ public static class TextLayout
                 }
 
                 var source = runs[runIndex];
-                var text = Slice(source.Text, glyphs, i, j, runStarts[runIndex], runStarts[runIndex + 1], count < placed.Count ? placed[count].Text : null);
+                var from = glyphs[i].Offset;
+                var text = source.Chars[from..(j < runStarts[runIndex + 1] ? glyphs[j].Offset : source.Chars.Length)];
                 var piece = new LaidOutRun(text, new Vector2(x, y), runWidth, source.Color, source.Bold || forceBold, source.Italic || forceItalic, l);
                 if (count < placed.Count)
                 {
@@ -122,36 +121,6 @@ public static class TextLayout
 
         reuse.Set(widest, totalHeight, fontSize);
         return reuse;
-    }
-
-    // A piece that is its whole run is the run's own string; only a run cut by a line break makes a new one, unless
-    // the piece laid out there before has the same characters.
-    private static string Slice(string runText, List<Glyph> glyphs, int start, int end, int runStart, int runEnd, string? before)
-    {
-        if (start == runStart && end == runEnd)
-        {
-            return runText;
-        }
-
-        var length = 0;
-        for (var k = start; k < end; k++)
-        {
-            length += glyphs[k].Rune.Utf16SequenceLength;
-        }
-
-        if (t_chars is null || t_chars.Length < length)
-        {
-            t_chars = new char[System.Math.Max(length, 64)];
-        }
-
-        var chars = t_chars.AsSpan(0, length);
-        var at = 0;
-        for (var k = start; k < end; k++)
-        {
-            at += glyphs[k].Rune.EncodeToUtf16(chars[at..]);
-        }
-
-        return before is not null && chars.SequenceEqual(before) ? before : new string(chars);
     }
 
     private static List<(int Start, int End, float Width)> BreakLines(List<Glyph> glyphs, float maxWidth)
@@ -251,5 +220,5 @@ public static class TextLayout
         return w;
     }
 
-    private readonly record struct Glyph(Rune Rune, int Run, float Advance);
+    private readonly record struct Glyph(Rune Rune, int Run, float Advance, int Offset);
 }

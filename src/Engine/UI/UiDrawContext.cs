@@ -90,7 +90,7 @@ public sealed class UiDrawContext
     /// <summary>Draws a text run unless the clip hides its box (given in local units).</summary>
     public void DrawText(UiRect rect, in UiTextRun run, Rect localBox)
     {
-        if (run.Color.A <= 0f || run.Text.Length == 0)
+        if (run.Color.A <= 0f || run.Chars.IsEmpty)
         {
             return;
         }

@@ -32,7 +32,8 @@ public sealed class UiDrawRecorder : IUiRenderer
     public void DrawQuad(in UiQuad quad) => _current.Add(quad);
 
     /// <inheritdoc/>
-    public void DrawText(in UiTextRun run) => _current.Add(run);
+    /// <remarks>The characters are copied: a label refills the buffers they are sliced from when its text changes.</remarks>
+    public void DrawText(in UiTextRun run) => _current.Add(run with { Chars = run.Chars.ToString().AsMemory() });
 
     /// <inheritdoc/>
     public void End()

@@ -24,6 +24,29 @@ public sealed class UiRect : Transform
     private bool _writing;
     private Matrix4x4 _worldToLocal;
     private bool _worldToLocalValid;
+    private bool _layoutDirty = true;
+
+    /// <summary>
+    /// True when this element or one under it changed in a way that can move the layout (its size, its components
+    /// and their layout values, its children, their active state); the layout pass walks only these elements.
+    /// </summary>
+    internal bool LayoutDirty
+    {
+        get => _layoutDirty;
+        set => _layoutDirty = value;
+    }
+
+    /// <summary>Marks this element and the elements above it for the next layout pass.</summary>
+    public void MarkLayoutDirty()
+    {
+        // Always up to the top: an element above may have been cleared while this one, inactive, kept its mark.
+        for (Transform? t = this; t is UiRect r; t = t.Parent)
+        {
+            r._layoutDirty = true;
+        }
+
+        LayoutRebuilder.MarkedDuringPass(this);
+    }
 
     /// <summary>The lower-left anchor, as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMin
@@ -299,7 +322,14 @@ public sealed class UiRect : Transform
     }
 
     /// <inheritdoc/>
-    protected override void OnParentChanged() => Recalculate(false);
+    protected override void OnParentChanged()
+    {
+        Recalculate(false);
+        MarkLayoutDirty();
+    }
+
+    /// <inheritdoc/>
+    protected override void OnChildrenChanged() => MarkLayoutDirty();
 
     /// <inheritdoc/>
     protected override void OnPoseChanged()
@@ -320,6 +350,7 @@ public sealed class UiRect : Transform
         _anchorReference = AnchorReference(ParentRect());
         _anchoredPosition = new Vector2(local.X, local.Y) - _anchorReference;
         _written = local;
+        MarkPlacedByGroup();
     }
 
     private void SetPlacement(Vector2 offsetMin, Vector2 offsetMax)
@@ -339,6 +370,7 @@ public sealed class UiRect : Transform
         WritePosition();
         if (force || _size != oldSize)
         {
+            MarkLayoutDirty();
             foreach (var child in ChildList)
             {
                 if (child is UiRect r)
@@ -370,6 +402,26 @@ public sealed class UiRect : Transform
         finally
         {
             _writing = false;
+        }
+
+        MarkPlacedByGroup();
+    }
+
+    // A group places its children: one moved from outside (a press, a tween) is put back by the next pass.
+    private void MarkPlacedByGroup()
+    {
+        if (Parent is not UiRect parent)
+        {
+            return;
+        }
+
+        foreach (var c in parent.Object.ComponentList)
+        {
+            if (c is LayoutGroup)
+            {
+                parent.MarkLayoutDirty();
+                return;
+            }
         }
     }
 

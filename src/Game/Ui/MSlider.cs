@@ -142,6 +142,16 @@ public class MSlider : Component
             return;
         }
 
+        if (m_convertor is null)
+        {
+            // A plain number is written straight into the label: a count that runs every frame makes no strings.
+            Span<char> digits = stackalloc char[11];
+            value.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
+            text.SetValue(digits[..length]);
+            m_shownText = null;
+            return;
+        }
+
         if (m_shownText is null || value != m_shownValue || !ReferenceEquals(m_shownConvertor, m_convertor) || !ReferenceEquals(text.Value, m_shownText))
         {
             m_shownValue = value;

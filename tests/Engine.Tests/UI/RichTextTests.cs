@@ -56,11 +56,44 @@ public sealed class RichTextTests
             "<b>Row</b> 13",
         ];
         var changing = Label(texts[0]);
+        var fromChars = Label(texts[0]);
         foreach (var text in texts)
         {
             changing.Value = text;
+            fromChars.SetValue(text.AsSpan());
             Assert.Equal(Pieces(Label(text)), Pieces(changing));
+            Assert.Equal(Pieces(Label(text)), Pieces(fromChars));
+            Assert.Equal(text, fromChars.Value);
         }
+    }
+
+    // The runs are slices of buffers a label refills: what was read from them must not change under a later text.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drawn_frame_keeps_its_characters_when_the_label_changes_after_it(bool rich)
+    {
+        var ui = new UiFixture();
+        var label = ui.Add(null, "Label", r => r.SizeDelta = new System.Numerics.Vector2(400f, 100f), new Text { RichText = rich }).GetComponent<Text>()!;
+        label.SetValue("<b>Row</b> 12".AsSpan());
+        ui.Frame();
+        var drawn = ui.Recorder.TextRuns.Select(r => r.Chars).ToList();
+
+        label.SetValue("<b>Abc</b> 99".AsSpan());
+        _ = label.Layout;
+
+        Assert.Equal(rich ? ["Row", " 12"] : ["<b>Row</b> 12"], drawn.Select(c => c.ToString()));
+    }
+
+    [Theory]
+    [InlineData(true, "a\r\nb", "a|b")]
+    [InlineData(false, "a\r\nb", "a|b")]
+    [InlineData(true, "<b>a</b>\r\nb", "a|b")]
+    public void Carriage_returns_are_never_laid_out(bool rich, string value, string lines)
+    {
+        var label = Label(value);
+        label.RichText = rich;
+        Assert.Equal(lines, string.Join("|", label.Layout.Runs.GroupBy(r => r.Line).Select(g => string.Concat(g.Select(r => r.Text)))));
     }
 
     private static Text Label(string value)

@@ -44,10 +44,33 @@ public static class LocalizationManager
     private static string m_selectedLocaleKey = "";
     private static IKeyValueStore? m_settings;
 
+    // Every text listens, so the listeners are a list rather than one delegate: a screen of texts torn down would
+    // otherwise build a new invocation list for each text that leaves.
+    private static readonly List<Action> m_localeChanged = [];
+
     static LocalizationManager() => StaticState.Register(Reset);
 
     /// <summary>Raised by <see cref="NextLocale"/> after the locale changed; every localised text renders again.</summary>
-    public static event Action? onLocaleChanged;
+    public static event Action? onLocaleChanged
+    {
+        add
+        {
+            if (value is not null)
+            {
+                m_localeChanged.Add(value);
+            }
+        }
+
+        remove
+        {
+            // As a delegate's removal does: the last one that equals it goes.
+            var at = value is null ? -1 : m_localeChanged.LastIndexOf(value);
+            if (at >= 0)
+            {
+                m_localeChanged.RemoveAt(at);
+            }
+        }
+    }
 
     /// <summary>The locale codes in the column order of the first table.</summary>
     public static IReadOnlyList<string> localeKeys => m_localeKeys;
@@ -160,7 +183,11 @@ public static class LocalizationManager
 
         var next = (m_localeKeys.IndexOf(m_selectedLocaleKey) + 1) % m_localeKeys.Count;
         SetLocale(m_localeKeys[next]);
-        onLocaleChanged?.Invoke();
+        // The listeners as they stand now, as a delegate's call has them: a text made or torn down meanwhile changes the list.
+        foreach (var listener in m_localeChanged.ToArray())
+        {
+            listener();
+        }
     }
 
     /// <summary>The stored locale when there is one, else the device's language.</summary>
@@ -225,6 +252,6 @@ public static class LocalizationManager
         m_selectedLocaleKey = "";
         m_settings = null;
         systemCulture = CultureInfo.InvariantCulture;
-        onLocaleChanged = null;
+        m_localeChanged.Clear();
     }
 }

@@ -39,6 +39,9 @@ public sealed class LocalizedText : Component
 
     private ITextTarget? m_text;
 
+    // The one delegate that subscribes is the one that leaves: a screen torn down makes no new ones.
+    private Action? m_onLocaleChanged;
+
     /// <summary>The rendered text of the element; writing sets <see cref="key"/> and renders.</summary>
     public string text
     {
@@ -183,9 +186,9 @@ public sealed class LocalizedText : Component
     protected override void OnCreate()
     {
         UpdateText();
-        LocalizationManager.onLocaleChanged += UpdateText;
+        LocalizationManager.onLocaleChanged += m_onLocaleChanged ??= UpdateText;
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() => LocalizationManager.onLocaleChanged -= UpdateText;
+    protected override void OnDestroyed() => LocalizationManager.onLocaleChanged -= m_onLocaleChanged ??= UpdateText;
 }

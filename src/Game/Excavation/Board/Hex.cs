@@ -101,7 +101,11 @@ public class Hex : HexTransform
         }
 
         m_broken = true;
-        onBreak?.Invoke(this);
+        // A cell breaks once, so its listeners are let go before they hear it: their own unsubscribing then
+        // rebuilds no list of the others.
+        var listeners = onBreak;
+        onBreak = null;
+        listeners?.Invoke(this);
         Object.SetActive(false);
         animationTween?.Kill();
         animationTween = null;

@@ -21,6 +21,8 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     private readonly Dictionary<HexCoord, HexTransform> m_index;
     private int m_indexVersion = -1;
     private bool m_mayHoldDuplicates;
+    private readonly List<List<HexTransform>> m_columnLists = [];
+    private int m_columnDepth;
 
     public HexGrid()
     {
@@ -145,16 +147,23 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     public List<HexTransform> GetHexesColumn(HexCoord coord)
     {
         var column = new List<HexTransform>(4);
+        GetHexesColumn(coord, column);
+        return column;
+    }
+
+    /// <summary>Fills a list with the cells of the stack at the coordinate's (r, q), as <see cref="GetHexesColumn(HexCoord)"/> lists them.</summary>
+    public void GetHexesColumn(HexCoord coord, List<HexTransform> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
         for (var z = 0; z <= maxColumnDepth; z++)
         {
             var hex = this[new HexCoord(coord.r, coord.q, z)];
             if (hex is not null)
             {
-                column.Add(hex);
+                into.Add(hex);
             }
         }
-
-        return column;
     }
 
     public List<HexTransform> GetLayer(int z) => m_cells.FindAll(h => h.position.z == z);
@@ -237,9 +246,9 @@ public sealed class HexGrid : IEnumerable<HexTransform>
             return false;
         }
 
-        foreach (var cell in column)
+        for (var i = 0; i < column.Count; i++)
         {
-            if (cell is not Hex hex)
+            if (column[i] is not Hex hex)
             {
                 continue;
             }
@@ -255,7 +264,26 @@ public sealed class HexGrid : IEnumerable<HexTransform>
     }
 
     /// <summary>Digs the column at a coordinate; see <see cref="DigColumn(IReadOnlyList{HexTransform}, int)"/>.</summary>
-    public bool DigColumn(HexCoord coord, int power) => DigColumn(GetHexesColumn(coord), power);
+    public bool DigColumn(HexCoord coord, int power)
+    {
+        // A tap digs a column per covered cell; a cell's breaking may dig further columns, so each depth keeps its own list.
+        if (m_columnDepth == m_columnLists.Count)
+        {
+            m_columnLists.Add(new List<HexTransform>(maxColumnDepth + 1));
+        }
+
+        var column = m_columnLists[m_columnDepth++];
+        try
+        {
+            GetHexesColumn(coord, column);
+            return DigColumn(column, power);
+        }
+        finally
+        {
+            column.Clear();
+            m_columnDepth--;
+        }
+    }
 
     public IEnumerator<HexTransform> GetEnumerator() => m_cells.GetEnumerator();
 

@@ -158,7 +158,7 @@ public sealed class DiggingSite : Component
 
             // Extra moves can lift the moves above the start count; the bar and the sun stay in their range.
             var fraction = totalMoves > 0 ? System.Math.Clamp(value / (float)totalMoves, 0f, 1f) : 0f;
-            movesSlider?.Set(value, fraction, v => v.ToString(CultureInfo.InvariantCulture));
+            movesSlider?.Set(value, fraction);
             timeOfDay?.SetTargetRate(1f - fraction);
             onMovesCountChanged?.Invoke(value, movesRunsOut);
         }

@@ -28,17 +28,28 @@ public sealed class EnergyGeneratorTimerUI : Component
     public LocalizedText? locText;
 
     private Routine? m_loop;
+    private (bool Full, long Seconds, ItemType Type, string Key, string Locale)? m_shown;
 
     /// <summary>The label's text for an amount held and a time left; a late poll's negative time shows as 00:00.</summary>
     public static string PlainText(int held, TimeSpan left)
     {
+        Span<char> text = stackalloc char[8];
+        return PlainText(held, left, text).ToString();
+    }
+
+    // The plain form written into characters, so that the label's text changes every second without a string.
+    private static ReadOnlySpan<char> PlainText(int held, TimeSpan left, Span<char> into)
+    {
         if (held >= EnergyGenerator.maxEnergy)
         {
-            return "";
+            return [];
         }
 
         var shown = Clamped(left);
-        return shown.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + shown.Seconds.ToString("00", CultureInfo.InvariantCulture);
+        shown.Minutes.TryFormat(into, out var minutes, "00", CultureInfo.InvariantCulture);
+        into[minutes] = ':';
+        shown.Seconds.TryFormat(into[(minutes + 1)..], out var seconds, "00", CultureInfo.InvariantCulture);
+        return into[..(minutes + 1 + seconds)];
     }
 
     /// <summary>Shows the time for another energy type at once.</summary>
@@ -53,22 +64,41 @@ public sealed class EnergyGeneratorTimerUI : Component
     {
         var held = Wallet.inventory.AmountOf(energyType);
         var left = EnergyGenerator.timeToNextGeneration;
+
+        // The text is made again only when what it shows changes: a full store shows the same text every second.
+        var full = held >= EnergyGenerator.maxEnergy;
+        var shown = (full, full ? 0L : (long)Clamped(left).TotalSeconds, energyType, key, LocalizationManager.selectedLocaleKey);
+        if (m_shown == shown)
+        {
+            return;
+        }
+
+        m_shown = shown;
         if (locText is not null && !string.IsNullOrEmpty(key))
         {
-            var nice = (held >= EnergyGenerator.maxEnergy ? TimeSpan.Zero : Clamped(left)).ToNiceLocalizedString();
-            locText.SetFormater(t => Format(t, nice));
-            locText.UpdateTextWithKey(key);
+            ShowLocalized(locText, full ? TimeSpan.Zero : Clamped(left));
             return;
         }
 
         if (timer is not null)
         {
-            timer.Value = PlainText(held, left);
+            Span<char> text = stackalloc char[8];
+            timer.SetValue(PlainText(held, left, text));
         }
+    }
+
+    // A method of its own: a closure's captures are made on entry to the method that declares them, and the plain
+    // form's tick must not pay for them.
+    private void ShowLocalized(LocalizedText label, TimeSpan left)
+    {
+        var nice = left.ToNiceLocalizedString();
+        label.SetFormater(t => Format(t, nice));
+        label.UpdateTextWithKey(key);
     }
 
     protected override void OnEnabled()
     {
+        m_shown = null;
         StopRoutine(m_loop);
         m_loop = StartRoutine(Loop());
     }

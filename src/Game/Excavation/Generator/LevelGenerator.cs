@@ -131,7 +131,7 @@ public abstract class LevelGenerator : Component
     /// <summary>The break of a board cell: it leaves the board, and a coin cell pays its coin.</summary>
     public void onHexBroken(Hex hex)
     {
-        hex.onBreak -= onHexBroken;
+        hex.onBreak -= m_onHexBroken ??= onHexBroken;
         grid.Remove(hex);
         if (coinHexes.Remove(hex))
         {

@@ -49,6 +49,7 @@ public sealed class BuriedShard : Component
     private Material? m_savedMaterial;
     private Renderer? m_savedRenderer;
     private int m_parentHexesCount;
+    private Action<Hex>? m_onParentBroken;
     private readonly List<Hex> m_parentHexes = [];
     private Action<BuriedShard>? m_onShardRevealed;
     private Sequence? m_toCrateSequence;
@@ -162,7 +163,7 @@ public sealed class BuriedShard : Component
         var centre = Vector3.Zero;
         foreach (var hex in hexes)
         {
-            hex.onBreak += onParentBroken;
+            hex.onBreak += m_onParentBroken ??= onParentBroken;
             centre += hex.Transform.Position;
         }
 
@@ -190,7 +191,7 @@ public sealed class BuriedShard : Component
     /// <summary>The break of a footprint cell: the last one reveals the fragment.</summary>
     public void onParentBroken(Hex hex)
     {
-        hex.onBreak -= onParentBroken;
+        hex.onBreak -= m_onParentBroken ??= onParentBroken;
         if (m_parentHexesCount <= 0)
         {
             return;
@@ -211,7 +212,7 @@ public sealed class BuriedShard : Component
     {
         foreach (var hex in m_parentHexes)
         {
-            hex.onBreak -= onParentBroken;
+            hex.onBreak -= m_onParentBroken ??= onParentBroken;
         }
 
         m_parentHexesCount = 0;
@@ -399,7 +400,7 @@ public sealed class BuriedShard : Component
         m_restoreSequence?.Kill();
         foreach (var hex in m_parentHexes)
         {
-            hex.onBreak -= onParentBroken;
+            hex.onBreak -= m_onParentBroken ??= onParentBroken;
         }
     }
 }

@@ -26,12 +26,12 @@ public sealed class BasicTool : DigTool
 
     public bool Dig(HexGrid grid, HexCoord position, int powerMuliplyer)
     {
-        var found = HexGrid.DigColumn(grid.GetHexesColumn(position), toolPower[0]);
+        var found = grid.DigColumn(position, toolPower[0]);
         for (var d = 0; d < HexCoord.directions.Length; d++)
         {
             if (toolPower[1 + d] > 0)
             {
-                found |= HexGrid.DigColumn(grid.GetHexesColumn(position.Neighbor(d)), toolPower[1 + d]);
+                found |= grid.DigColumn(position.Neighbor(d), toolPower[1 + d]);
             }
         }
 

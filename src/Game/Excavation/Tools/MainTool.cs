@@ -38,7 +38,7 @@ public sealed class MainTool : DigTool
             var p = powerMuliplyer * m_tool.tool[j];
             if (p != 0)
             {
-                found |= HexGrid.DigColumn(grid.GetHexesColumn(position + ToolSettings.coords[j]), p);
+                found |= grid.DigColumn(position + ToolSettings.coords[j], p);
             }
         }
 

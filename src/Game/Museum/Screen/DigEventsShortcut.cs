@@ -15,6 +15,9 @@ namespace Strata.Game.Museum.Screen;
 /// </summary>
 public sealed class DigEventsShortcut : Component
 {
+    // A wait holds only its length, so one serves every tick.
+    private static readonly Wait s_second = Wait.RealSeconds(1);
+
     public SceneObject? shortcut;
     public Text? timer;
     public MainMenuButton? mainMenuEventButton;
@@ -25,12 +28,14 @@ public sealed class DigEventsShortcut : Component
     public DigEvent? digEvent => m_digEvent;
 
     /// <summary>Of the open events with a pedestal, the one that ends soonest (the table's first on a tie), or none.</summary>
-    public static DigEvent? Choose(IEnumerable<DigEvent> events, Func<DigEvent, bool> available, Func<DigEvent, TimeSpan> endsIn, Func<DigEvent, bool> hasPedestal)
+    public static DigEvent? Choose(IReadOnlyList<DigEvent> events, Func<DigEvent, bool> available, Func<DigEvent, TimeSpan> endsIn, Func<DigEvent, bool> hasPedestal)
     {
+        ArgumentNullException.ThrowIfNull(events);
         DigEvent? best = null;
         var bestLeft = TimeSpan.MaxValue;
-        foreach (var e in events)
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (!available(e) || !hasPedestal(e))
             {
                 continue;
@@ -79,9 +84,11 @@ public sealed class DigEventsShortcut : Component
     private IEnumerator Watch()
     {
         var pedestals = DigEventManager.pedestals;
-        while (Choose(DigEventManager.digEvents, e => e.available, e => e.endsIn, e => pedestals?.HasPedestal(e.showpieceID) == true) is null)
+        // One check for the whole watch: a capturing lambda made at each look would be garbage every second.
+        Func<DigEvent, bool> hasPedestal = e => pedestals?.HasPedestal(e.showpieceID) == true;
+        while (Choose(DigEventManager.digEvents, e => e.available, e => e.endsIn, hasPedestal) is null)
         {
-            yield return Wait.RealSeconds(1);
+            yield return s_second;
         }
 
         m_loop = null;
@@ -105,7 +112,7 @@ public sealed class DigEventsShortcut : Component
                 timer.Value = left.ToNiceString();
             }
 
-            yield return Wait.RealSeconds(1);
+            yield return s_second;
         }
     }
 }

@@ -15,6 +15,8 @@ public sealed class BattlePassButton : Component
     public SceneObject? ClaimButton;
     public BattlepassManager? pass;
 
+    private (int Points, int PerTier, int Tier, System.Globalization.CultureInfo Culture)? m_shown;
+
     public void Refresh()
     {
         var p = pass ??= GameContext.ME?.Battlepass;
@@ -24,15 +26,23 @@ public sealed class BattlePassButton : Component
         }
 
         progress?.SetSliderValue(p.currentTierProgress);
-        if (pointsCounter is not null)
-        {
-            pointsCounter.Value = "<color=white>" + p.currentTierPoints.ToShortString() + "</color>/" + p.passPointsPerTier.ToShortString();
-        }
 
+        // The menu polls the button every second: its texts are made again only when the numbers change.
         // The tier being earned; a completed season stays on its last tier.
-        if (tierCounter is not null)
+        var tier = Math.Min(p.currentTier + 1, p.totalTiers);
+        var shown = (p.currentTierPoints, p.passPointsPerTier, tier, System.Globalization.CultureInfo.CurrentCulture);
+        if (m_shown != shown)
         {
-            tierCounter.Value = (Math.Min(p.currentTier + 1, p.totalTiers)).ToShortString();
+            m_shown = shown;
+            if (pointsCounter is not null)
+            {
+                pointsCounter.Value = "<color=white>" + p.currentTierPoints.ToShortString() + "</color>/" + p.passPointsPerTier.ToShortString();
+            }
+
+            if (tierCounter is not null)
+            {
+                tierCounter.Value = tier.ToShortString();
+            }
         }
 
         ClaimButton?.SetActive(p.rewardAvailable);
@@ -40,5 +50,9 @@ public sealed class BattlePassButton : Component
 
     protected override void OnCreate() => pass ??= GameContext.ME?.Battlepass;
 
-    protected override void OnEnabled() => Refresh();
+    protected override void OnEnabled()
+    {
+        m_shown = null;
+        Refresh();
+    }
 }

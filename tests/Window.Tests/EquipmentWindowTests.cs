@@ -197,6 +197,46 @@ public sealed class EquipmentWindowTests
         }
     }
 
+    // The inventory's list cuts off what lies outside it; the arrow above a player's only card shows whole inside it,
+    // and the card it points at takes the tap.
+    [SkippableTheory]
+    [InlineData("540x960")]
+    [InlineData("1280x720")]
+    [InlineData("1920x1080")]
+    public void APlayerWithOneUnequippedItem_SeesTheArrowOverItsCard_InsideTheList(string size)
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SaveAPlayer(temp, size, document =>
+        {
+            var inventory = JNode.NewArray();
+            inventory.Add(Item(300, 0, 1));
+            document["equipment"]["inventory"] = inventory;
+        });
+        var script = temp.File("arrow.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            .. Cinematics.Splash,
+            $"tap-ui {Tabs}Upgrades",
+            "sleep 1",
+            $"dump-ui {temp.File("screen.json")}",
+            $"screenshot {temp.File("arrow-" + size + ".png")}",
+            $"tap-ui {Grid}Card0/Button",
+            "sleep 1",
+            $"expect-ui {Content}UpgradeButton",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--data-dir", temp.Path, "--size", size, "--script", script);
+
+        Shots.Keep(temp, "arrow-" + size + ".png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        var arrow = Dump(temp.File("screen.json")).Single(e => e.Path == Grid + "Card0/Button/TutorialArrow");
+        Assert.NotNull(arrow.Clip);
+        Assert.True(Layout.Within(arrow.Rect, arrow.Clip!), $"at {size} the card's arrow [{string.Join(", ", arrow.Rect)}] lies outside the list [{string.Join(", ", arrow.Clip!)}]");
+    }
+
     [SkippableFact]
     public void ANewPlayerWithOneEquippedPickaxe_IsWalkedByArrows_FromTheCardToTheMuseumTab()
     {

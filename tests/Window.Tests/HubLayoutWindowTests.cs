@@ -69,6 +69,8 @@ public sealed class HubLayoutWindowTests
 
         Assert.True(outside.Count == 0, $"at {width}x{height}, interactable elements outside the window:\n{string.Join('\n', outside)}");
 
+        AssertTheMuseumsButtonsAreClear(SavedPlayer.Dump(temp.File("museum.json")), $"{width}x{height}");
+
         // The resource bar stays over the popup for the coins that fly to it; it must not cover the popup's buttons.
         var idle = SavedPlayer.Dump(temp.File("idle.json"));
         const string Bar = "WalletUI/SafeArea/ResourcesPlate/";
@@ -83,6 +85,29 @@ public sealed class HubLayoutWindowTests
                 var overlaps = r[0] < c[0] + c[2] && c[0] < r[0] + r[2] && r[1] < c[1] + c[3] && c[1] < r[1] + r[3];
                 Assert.False(overlaps, $"at {width}x{height} the resource bar's {counter.Path} covers {button.Path}");
             }
+        }
+    }
+
+    // The entrance banner covers none of the museum's buttons, and the tabs' markers, at the top of their bob, none of
+    // the settings button.
+    private static void AssertTheMuseumsButtonsAreClear(List<(string Path, string Text, bool Interactable, double[] Rect)> museum, string size)
+    {
+        // How far a marker's arrow bobs above its resting place, in interface units.
+        const double Bob = 22;
+        var banner = museum.Single(e => e.Path == Screen + "EntranceBanner").Rect;
+        foreach (var button in museum.Where(e => e.Interactable && e.Path.StartsWith(Screen, StringComparison.Ordinal)))
+        {
+            Assert.False(Layout.Overlap(banner, button.Rect), $"at {size} the entrance banner covers {button.Path}");
+        }
+
+        var settings = museum.Single(e => e.Path == Screen + "Settings").Rect;
+        var scale = settings[2] / 250.0;
+        var markers = museum.Where(e => e.Path.StartsWith(Screen + "MainMenu/Tabs/", StringComparison.Ordinal) && e.Path.EndsWith("/Marker", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(markers);
+        foreach (var marker in markers)
+        {
+            double[] highest = [marker.Rect[0], marker.Rect[1] + (Bob * scale), marker.Rect[2], marker.Rect[3]];
+            Assert.False(Layout.Overlap(highest, settings), $"at {size} {marker.Path} bobs over the settings button");
         }
     }
 

@@ -114,6 +114,41 @@ public sealed class LiveOpsWindowTests
         }
 
         Assert.True(outside.Count == 0, $"at {size}: interactable elements outside the window:\n{string.Join('\n', outside)}");
+        AssertTheTasksAndPassAreClear(SavedPlayer.Dump(temp.File("tasks.json")), SavedPlayer.Dump(temp.File("pass.json")), size);
+    }
+
+    // A development build's buttons stay inside the tasks panel and off the pass's purchase; a task's reward amount
+    // stands clear of its icon.
+    private static void AssertTheTasksAndPassAreClear(
+        List<(string Path, string Text, bool Interactable, double[] Rect)> tasks,
+        List<(string Path, string Text, bool Interactable, double[] Rect)> pass,
+        string size)
+    {
+        const string Tasks = "UI/Popups/Achievements/Panel";
+        var panel = tasks.Single(e => e.Path == Tasks).Rect;
+        var refresh = tasks.Single(e => e.Path == Tasks + "/Content/DebugRefresh").Rect;
+        Assert.True(Layout.Within(refresh, panel), $"at {size} the tasks' refresh button hangs outside the panel");
+        double[]? icon = null;
+        var amounts = 0;
+        foreach (var element in tasks.Where(e => e.Path.StartsWith(Tasks, StringComparison.Ordinal) && (e.Path.EndsWith("/Reward", StringComparison.Ordinal) || e.Path.EndsWith("/Reward/Amount", StringComparison.Ordinal))))
+        {
+            if (element.Path.EndsWith("/Reward", StringComparison.Ordinal))
+            {
+                icon = element.Rect;
+                continue;
+            }
+
+            amounts++;
+            Assert.False(icon is null || Layout.Overlap(icon, element.Rect), $"at {size} a task's amount '{element.Text}' covers its icon");
+        }
+
+        Assert.True(amounts > 0, "the tasks popup shows no reward amounts");
+        const string Header = "UI/BattlePass/Safe/Header/";
+        var buy = pass.Single(e => e.Path == Header + "Buy").Rect;
+        foreach (var name in new[] { "DebugAddPoints", "DebugReset" })
+        {
+            Assert.False(Layout.Overlap(buy, pass.Single(e => e.Path == Header + name).Rect), $"at {size} the pass's {name} covers Get premium");
+        }
     }
 
     // Close to midnight so the daily countdown shows seconds; a player with 150 bones dug, 16 tiers of points and 12 claimed.

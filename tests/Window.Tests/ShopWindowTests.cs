@@ -105,6 +105,14 @@ public sealed class ShopWindowTests
         Assert.Equal("Next crate: epic!", TextOf(temp.File("shop.json"), Content + "Boxes/BigBox/EpicCounter"));
         Assert.Equal("Epic", TextOf(temp.File("card.json"), "Lootbox/SafeArea/Rarity"));
         Assert.True(Luminance.Mean(Png.Load(temp.File("reveal-1.0.png"))) > 20, "the reveal's set is lit");
+
+        // The tall portrait view sees the back wall up to the resource bar, beside the item's name, with no empty dark
+        // band above it.
+        var revealed = Png.Load(temp.File("reveal-6.5.png"));
+        foreach (var spot in new[] { (40, 110), (500, 110), (40, 190) })
+        {
+            Assert.True(Luminance.Around(revealed, spot, 6) > 50, $"at {spot} the reveal shows the backdrop above its wall: brightness {Luminance.Around(revealed, spot, 6):0}");
+        }
     }
 
     [SkippableTheory]
@@ -153,6 +161,8 @@ public sealed class ShopWindowTests
         {
             Layout.AssertInside(size, Dumped(temp.File(dump)));
         }
+
+        Layout.AssertMeetsTheTabBar(size, Dumped(temp.File("shop.json")), "Shop/SafeArea/Panel");
 
         // The drags reached the foot of the list: the free gems' button shows whole inside the list's view.
         var scrolled = Dumped(temp.File("scrolled.json")).ToList();

@@ -246,5 +246,7 @@ public sealed class UpgradeAndStorageWindowTests
             Assert.Contains(dump, e => e.Path == mustHave);
             Layout.AssertInside(size, dump.Select(e => (e.Path, e.Interactable, e.Rect, e.Clip)));
         }
+
+        Layout.AssertMeetsTheTabBar(size, Dump(temp.File("upgrades.json")).Select(e => (e.Path, e.Interactable, e.Rect, e.Clip)), "Upgrades/SafeArea/Panel");
     }
 }

@@ -12,6 +12,7 @@ using Strata.Game.Progression.Achievements;
 using Strata.Game.Progression.EquipmentScreens;
 using Strata.Game.Progression.Mail;
 using Strata.Game.Progression.MuseumButtons;
+using Strata.Game.Progression.Offers;
 using Strata.Game.Progression.SeasonPass;
 using Strata.Game.Progression.Shop;
 using Strata.Game.Progression.Storage;
@@ -60,6 +61,7 @@ public static class ProgressionSceneBuilder
         if (museumScreen.GetComponent<MuseumScreen>() is { } museum)
         {
             museum.panels = [.. museum.panels, liveOps.GetComponent<MPanel>()!];
+            museum.offers = new OfferPopups(popups);
         }
     }
 

@@ -75,6 +75,38 @@ public sealed class ShopScreenTests
         Assert.Equal(ScreenID.Lootbox, UI.previousScreen);
     }
 
+    // The shop's screen lies over the museum's own layer: nothing of the museum but its tab bar may show there, not even
+    // when the museum screen comes back under the shop after a crate's reveal.
+    [Fact]
+    public void OverTheShopAndAfterItsReveal_TheMuseumsBannerCornerButtonsCompassAndMarkersStayAway_UntilTheMuseumTab()
+    {
+        using var game = PlayerInTheShop();
+        const string Museum = MuseumScreenBuilder.ObjectName + "/SafeArea/";
+        string[] away = [Museum + "EntranceBanner", Museum + "Settings", Museum + MuseumScreenBuilder.EventsShortcutName, Museum + "Compass"];
+        Strata.Game.Core.Statistics.Statistic.Add(QnEvent.FossilCompleted, 1);
+        Wallet.Add(new Item(ItemType.gems, 100));
+        var marker = game.Component<MainMenu>().upgradeTutorialArrow!;
+        float MarkerAlpha() => marker.GetComponent<CanvasGroup>()!.Alpha;
+
+        game.Sleep(0.6);
+        Assert.All(away, path => Assert.False(game.IsActive(path), path + " shows over the shop"));
+        game.TapUi(SmallBuy);
+        game.Sleep(5);
+        UI.CinematicDialog!.OnTap();
+        game.Sleep(1);
+        UI.CinematicDialog.OnTap();
+        game.Sleep(1);
+        Assert.True(game.IsActive(ShopScreenBuilder.ObjectName));
+        Assert.All(away, path => Assert.False(game.IsActive(path), path + " shows over the shop after the reveal"));
+        Assert.True(marker.ActiveInHierarchy, "the upgrades tab's marker is up once the crate gave equipment");
+        Assert.Equal(0f, MarkerAlpha());
+
+        game.TapUi(MuseumScreenBuilder.ObjectName + "/" + MuseumScreenBuilder.TabsPath + "/" + MuseumScreenBuilder.MuseumTab);
+        game.Sleep(0.6);
+        Assert.All(away[..2], path => Assert.True(game.IsActive(path), path + " is back with the museum"));
+        Assert.Equal(1f, MarkerAlpha());
+    }
+
     [Fact]
     public void AFingerBetweenTheCrates_ScrollsTheList()
     {

@@ -132,6 +132,7 @@ public static class ActionsMenuBuilder
         var (obj, button, content) = WidgetBuilder.FaceButton(name, colour, new Vector2(buttonSize), round: true);
         obj.Rect().SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         obj.Rect().AnchoredPosition = new Vector2(x, 14f);
+        content.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         if (icon is not null)
         {
             content.Children.Add(WidgetBuilder.Placed("Icon", new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(104f, 104f), new Image { Sprite = HubIcons.sprites[icon], RaycastTarget = false }));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strata.Engine;
 using Strata.Engine.Objects;
+using Strata.Engine.UI;
 using Strata.Game.Core.Launch;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.DigEvents;
@@ -65,6 +66,9 @@ public sealed class MainMenu : Component, IEventsTab
     /// <summary>The content shown now: the museum camera's object while the museum tab is current.</summary>
     public SceneObject? currentContent => m_current ??= camera?.Object;
 
+    /// <summary>True while the museum tab is current, so no other tab's screen covers the museum.</summary>
+    public bool museumShown => camera is null || ReferenceEquals(currentContent, camera.Object);
+
     /// <summary>
     /// The tab rules: the shop with a pedestal and a first showpiece (in creation order) of more than three distinct
     /// shards, the upgrades with equipment, the encyclopedia with a completed showpiece, the events with three.
@@ -123,6 +127,7 @@ public sealed class MainMenu : Component, IEventsTab
         }
 
         m_current = content;
+        ShowMarkers(ReferenceEquals(content, museumView));
         if (!ReferenceEquals(content, museumView))
         {
             content.SetActive(true);
@@ -149,6 +154,19 @@ public sealed class MainMenu : Component, IEventsTab
     protected override void OnEnabled() => UpdateButtonsAndNotifications();
 
     protected override void OnDestroyed() => GameLauncher.onProfileLoaded -= UpdateButtonsAndNotifications;
+
+    // The markers stand above the tab bar, over the place of the screen a tab shows; they point at the tabs from the
+    // museum only, so they fade while another tab's screen is up instead of showing through its veil.
+    private void ShowMarkers(bool shown)
+    {
+        foreach (var marker in new[] { shopTutorialArrow, upgradeTutorialArrow, dinopediaTutorialArrow })
+        {
+            if (marker.IsAlive() && marker.GetComponent<CanvasGroup>() is { } group)
+            {
+                group.Alpha = shown ? 1f : 0f;
+            }
+        }
+    }
 
     private static void Apply(MainMenuButton? tab, SceneObject? marker, bool open)
     {

@@ -37,6 +37,11 @@ public sealed class MuseumScreen : MainScreen
     public const float idleButtonShiftSeconds = 0.3f;
     public const float pollSeconds = 1f;
 
+    /// <summary>The offer the screen opens by itself once a run has shown this many interstitial adverts.</summary>
+    public const string noInterOfferId = "NoInter";
+    public const int noInterAfterInterstitials = 2;
+    public const double noInterDelaySeconds = 0.2;
+
     public MuseumCamera? camera;
     public SceneObject? entranceBanner;
 
@@ -68,7 +73,11 @@ public sealed class MuseumScreen : MainScreen
     /// <summary>Scene data: the museum's pedestals; without them the dig button stays hidden.</summary>
     public IPedestalRegistry? pedestals;
 
+    /// <summary>Scene data: the limited offers, whose no-interstitials popup the screen opens by itself once.</summary>
+    public IOfferPopups? offers;
+
     private bool m_idleRewardUp;
+    private bool m_noInterOfferShown;
     private Routine? m_poll;
     private Tween? m_idleMove;
 
@@ -116,9 +125,10 @@ public sealed class MuseumScreen : MainScreen
         }
 
         entranceBanner?.SetActive(Statistic.GetValue(QnEvent.FossilCompleted) > 0);
+        compass?.Object.SetActive(true);
     }
 
-    /// <summary>Slides the panels out and takes the entrance banner away, so a screen shown over the museum shows none of them.</summary>
+    /// <summary>Slides the panels out and takes the entrance banner and the compass away, so a screen shown over the museum shows none of them.</summary>
     public void HidePanels()
     {
         foreach (var panel in panels)
@@ -127,6 +137,7 @@ public sealed class MuseumScreen : MainScreen
         }
 
         entranceBanner?.SetActive(false);
+        compass?.Object.SetActive(false);
     }
 
     public void MoveIdleRewardUp(bool immediate) => MoveIdleReward(up: true, immediate);
@@ -178,6 +189,11 @@ public sealed class MuseumScreen : MainScreen
         ApplyProgress();
         StopRoutine(m_poll);
         m_poll = StartRoutine(PollEverySecond());
+        if (!m_noInterOfferShown && Statistic.interstitialsSinceSessionStart == noInterAfterInterstitials)
+        {
+            m_noInterOfferShown = true;
+            StartRoutine(ShowNoInterOffer());
+        }
     }
 
     protected override void OnLeave() => world?.SetActive(false);
@@ -203,7 +219,9 @@ public sealed class MuseumScreen : MainScreen
     private void ApplyProgress()
     {
         var completedOne = Statistic.GetValue(QnEvent.FossilCompleted) > 0;
-        entranceBanner?.SetActive(completedOne);
+        // The screen comes back under another tab's screen too (after the shop's crate reveal, say), whose veil would
+        // show the banner; the panels stay away then, and so does the banner.
+        entranceBanner?.SetActive(completedOne && (menu?.museumShown ?? true));
         SetShown(tasksButton, completedOne);
         SetShown(idleRewardButton, completedOne);
         SetShown(digButton, pedestals?.GetUnfinished() is not null);
@@ -227,6 +245,12 @@ public sealed class MuseumScreen : MainScreen
     }
 
     private void RefreshBadge() => idleRewardBubble?.UpdateNotification();
+
+    private IEnumerator ShowNoInterOffer()
+    {
+        yield return Wait.RealSeconds(noInterDelaySeconds);
+        offers?.ShowOfferPopup(noInterOfferId);
+    }
 
     private IEnumerator PollEverySecond()
     {

@@ -38,6 +38,9 @@ public static class MuseumScreenBuilder
 
     public const float menuHeight = 230f;
     public const float sideButtonSize = 190f;
+    public const float bannerTop = 168f;
+    public const float bannerHeight = 80f;
+    public const float cornerButtonsRise = 60f;
 
     public static readonly Color tabNormal = UiPalette.TanDark;
     public static readonly Color tabPressed = UiPalette.Clay;
@@ -63,7 +66,9 @@ public static class MuseumScreenBuilder
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = safe.Rect() });
         root.Children.Add(safe);
 
-        var banner = WidgetBuilder.Ribbon("EntranceBanner", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(760f, 120f), UiPalette.Teal, BannerKey, 50f);
+        // The banner keeps to the band between the energy countdown under the resource bar and the top of the inbox
+        // and pass buttons, which a tall portrait window brings under the banner's middle.
+        var banner = WidgetBuilder.Ribbon("EntranceBanner", new Vector2(0.5f, 1f), new Vector2(0f, -bannerTop), new Vector2(760f, bannerHeight), UiPalette.Teal, BannerKey, 40f);
         safe.Children.Add(banner);
 
         // The left panel: tasks above the idle income, whose holder moves when something takes its place.
@@ -103,9 +108,12 @@ public static class MuseumScreenBuilder
         safe.Children.Add(dig);
 
         // The settings, bottom left above the main menu, across from the dig button: in a short landscape window the
-        // side panels rise to the top row, where the settings once covered the tasks button.
+        // side panels rise to the top row, where the settings once covered the tasks button. They sit a little higher
+        // than the dig button so that the tabs' bobbing markers pass under them, and slide out with the side panels,
+        // since a screen with a see-through veil shows over the museum's own layer.
         var (settings, _) = WidgetBuilder.Button("Settings", UiPalette.Rim, new Vector2(250f, 110f), SettingsKey, fontSize: 40f, labelInset: 18f);
-        settings.Pin(Vector2.Zero, new Vector2(24f, menuHeight + 40f));
+        settings.Pin(Vector2.Zero, new Vector2(24f, menuHeight + cornerButtonsRise));
+        var settingsPanel = settings.AddComponent(new MPanel { hideOffset = new Vector2(-420f, 0f) });
         safe.Children.Add(settings);
 
         var (compassArea, compass) = Compass(camera);
@@ -113,10 +121,11 @@ public static class MuseumScreenBuilder
 
         var (menuObject, menu, menuPanel) = MainMenuBar(screen, camera, pedestals);
         safe.Children.Add(menuObject);
-        safe.Children.Add(EventsShortcut(menu.eventsButton));
+        var shortcut = EventsShortcut(menu.eventsButton);
+        safe.Children.Add(shortcut);
 
         screen.entranceBanner = banner;
-        screen.panels = [leftPanel, rightPanel];
+        screen.panels = [leftPanel, rightPanel, settingsPanel, shortcut.GetComponent<MPanel>()!];
         screen.mainMenu = menuPanel;
         screen.tasksButton = tasksButton;
         screen.idleRewardButton = idleButton;
@@ -221,7 +230,8 @@ public static class MuseumScreenBuilder
         }
 
         // A bobbing arrow above the tab while it is open, until the player first taps it.
-        var holder = WidgetBuilder.Placed("Marker", new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(90f, 90f));
+        // Its tip rests on the tab's top edge, so that at the top of its bob it still passes under the settings button.
+        var holder = WidgetBuilder.Placed("Marker", new Vector2(0.5f, 1f), new Vector2(0f, 10f), new Vector2(80f, 80f), new CanvasGroup { BlocksRaycasts = false });
         var arrow = WidgetBuilder.Stretched("Arrow", 0f, new Image { Sprite = UiArt.Arrow, RaycastTarget = false, Color = UiPalette.Gold }, new TutorialArrowBob());
         holder.Children.Add(arrow);
         holder.SetActive(false);
@@ -279,7 +289,8 @@ public static class MuseumScreenBuilder
     private static SceneObject EventsShortcut(MainMenuButton? eventsTab)
     {
         var size = new Vector2(250f, 110f);
-        var holder = WidgetBuilder.Pinned(EventsShortcutName, Vector2.Zero, new Vector2(24f + 250f + 20f, menuHeight + 40f), size);
+        var holder = WidgetBuilder.Pinned(EventsShortcutName, Vector2.Zero, new Vector2(24f + 250f + 20f, menuHeight + cornerButtonsRise), size);
+        holder.AddComponent(new MPanel { hideOffset = new Vector2(-720f, 0f) });
         var (obj, button, content) = WidgetBuilder.FaceButton("Button", UiPalette.Gold, size);
         content.Children.Add(WidgetBuilder.Placed("Icon", new Vector2(0f, 0.5f), new Vector2(52f, 4f), new Vector2(80f, 80f), new Image { Sprite = HubIcons.sprites[HubIcons.events], RaycastTarget = false }));
         var timer = WidgetBuilder.Label("Timer", "", 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);

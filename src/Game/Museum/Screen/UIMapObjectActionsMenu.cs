@@ -116,10 +116,7 @@ public sealed class UIMapObjectActionsMenu : Component
         label?.UpdateTextWithKey(ActionsMenuFill.pedestalKey);
         putAwayButton?.Hide();
         storageButton?.Show();
-        if (dinopediaButton is not null)
-        {
-            dinopediaButton.interactable = false;
-        }
+        SetInteractable(dinopediaButton, false);
     }
 
     public void Storage()
@@ -266,11 +263,18 @@ public sealed class UIMapObjectActionsMenu : Component
         ShowOrHide(putAwayButton, f.putAwayShown);
     }
 
+    // The button's own face dims by itself; its icon, a picture of its own, dims with it.
     private static void SetInteractable(MButton? button, bool value)
     {
-        if (button is not null)
+        if (button is null)
         {
-            button.interactable = value;
+            return;
+        }
+
+        button.interactable = value;
+        if (button.buttonContent?.Object.GetComponent<CanvasGroup>() is { } icon)
+        {
+            icon.Alpha = value ? 1f : MButton.disabledAlpha;
         }
     }
 

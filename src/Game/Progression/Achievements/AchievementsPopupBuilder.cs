@@ -25,6 +25,10 @@ public static class AchievementsPopupBuilder
     public const float rowHeight = 200f;
     public const float verticalMargin = 90f;
 
+    /// <summary>From the top of the content up to the middle of the title band.</summary>
+    public const float refreshAboveContent = (PopupBuilder.titleHeight / 2f) - 4f;
+    public const float rewardIconSize = 104f;
+
     private static readonly Vector2 PanelSize = new(980f, 1560f);
 
     public static (SceneObject Object, AchievementsPopup Popup) Build()
@@ -79,9 +83,10 @@ public static class AchievementsPopupBuilder
 
         var (refresh, refreshButton) = WidgetBuilder.Button("DebugRefresh", UiPalette.Clay, new Vector2(260f, 90f), "#DEBUG_REFRESH", fontSize: 36f);
         refreshButton.onClick.AddListener(popup.debug_refresh_achievements);
-        refresh.Rect().SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
-        refresh.Rect().Pivot = new Vector2(0f, 1f);
-        refresh.Rect().AnchoredPosition = new Vector2(0f, -4f);
+        // In the title band's free left end, inside the panel, where it hides nothing of the list.
+        refresh.Rect().SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        refresh.Rect().Pivot = new Vector2(0f, 0.5f);
+        refresh.Rect().AnchoredPosition = new Vector2(0f, refreshAboveContent);
         content.Children.Add(refresh);
 
         popup.timerUI = timer;
@@ -147,10 +152,15 @@ public static class AchievementsPopupBuilder
         row.Children.Add(bar);
 
         var icon = new Image { RaycastTarget = false };
-        var amount = WidgetBuilder.Label("Amount", "", 40f, UiPalette.Cream, TextAnchor.LowerRight, FontStyle.Bold);
-        amount.Rect().Stretch(0f, 0f, 4f, 0f);
+        // The amount stands under its icon rather than over the icon's corner.
+        var amount = WidgetBuilder.Label("Amount", "", 40f, UiPalette.Cream, TextAnchor.MiddleCenter, FontStyle.Bold);
+        amount.Rect().SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        amount.Rect().Pivot = new Vector2(0.5f, 1f);
+        amount.Rect().AnchoredPosition = new Vector2(0f, -2f);
+        amount.Rect().SizeDelta = new Vector2(200f, 52f);
+        amount.GetComponent<Text>()!.Wrap = false;
         amount.AddComponent(new Outline { EffectColor = UiPalette.Night, EffectDistance = new Vector2(2f, 2f) });
-        var reward = WidgetBuilder.Placed("Reward", new Vector2(1f, 0.5f), new Vector2(-310f, 0f), new Vector2(130f, 130f), icon, new ItemUI { image = icon, amount = amount.GetComponent<Text>(), hideOnes = true });
+        var reward = WidgetBuilder.Placed("Reward", new Vector2(1f, 0.5f), new Vector2(-310f, 24f), new Vector2(rewardIconSize, rewardIconSize), icon, new ItemUI { image = icon, amount = amount.GetComponent<Text>(), hideOnes = true });
         reward.Children.Add(amount);
         row.Children.Add(reward);
 

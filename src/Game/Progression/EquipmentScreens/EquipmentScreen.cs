@@ -53,7 +53,11 @@ public sealed class EquipmentScreen : Component, INotifier
     /// <summary>Scene data: the bone-bed map's first point, where the chain ends.</summary>
     public IFirstDigPoint? firstDigPoint;
 
+    /// <summary>The room above the first row of cards while the first card carries a tutorial arrow.</summary>
+    public const float arrowRoom = 210f;
+
     private readonly List<SceneObject> m_tutorialArrows = [];
+    private float? m_gridTop;
 
     public static EquipmentManager? manager => EquipmentManager.ME;
 
@@ -160,6 +164,7 @@ public sealed class EquipmentScreen : Component, INotifier
         scene?.SetActive(true);
         museumCamera?.SetActive(false);
         LayTutorialArrows();
+        MakeRoomForTheCardsArrow();
     }
 
     protected override void OnDisabled()
@@ -217,6 +222,21 @@ public sealed class EquipmentScreen : Component, INotifier
         }
 
         content.Clear();
+    }
+
+    // The list cuts off whatever lies outside it, and an arrow stands above its card: while the first card carries
+    // one, the first row moves down far enough to show it.
+    private void MakeRoomForTheCardsArrow()
+    {
+        if (Object.Find(EquipmentScreenBuilder.GridPath)?.GetComponent<GridLayoutGroup>() is not { } grid)
+        {
+            return;
+        }
+
+        m_gridTop ??= grid.Padding.Top;
+        var card = content.Count > 0 ? content[0].button?.Object : null;
+        var arrowOnCard = card is not null && m_tutorialArrows.Exists(a => a.IsAlive() && ReferenceEquals(a.Parent, card));
+        grid.Padding = grid.Padding with { Top = arrowOnCard ? arrowRoom : m_gridTop.Value };
     }
 
     // A chain left from an earlier showing is replaced, never doubled: two arrows on one button would need two taps,

@@ -60,15 +60,16 @@ public static class BattlePassScreenBuilder
         header.Children.Add(timerLabel);
 
         var (buy, buyButton) = WidgetBuilder.Button("Buy", UiPalette.Gold, new Vector2(420f, 100f), "#GET_PREMIUM", fontSize: 42f);
-        buy.Pin(new Vector2(1f, 0f), new Vector2(-240f, 75f));
+        // At the header's right end: a development build's two buttons take its left end in a narrow portrait window.
+        buy.Pin(new Vector2(1f, 0f), new Vector2(-40f, 75f));
         header.Children.Add(buy);
 
         var addPoints = WidgetBuilder.ActionButton("DebugAddPoints", UiPalette.Clay, new Vector2(200f, 90f), "+4", screen.debug_add_points, 36f);
-        addPoints.Pin(Vector2.Zero, new Vector2(130f, 75f));
+        addPoints.Pin(Vector2.Zero, new Vector2(30f, 50f));
         header.Children.Add(addPoints);
         var (reset, resetButton) = WidgetBuilder.Button("DebugReset", UiPalette.Clay, new Vector2(200f, 90f), "#DEBUG_RESET", fontSize: 36f);
         resetButton.onClick.AddListener(screen.debug_reset);
-        reset.Pin(Vector2.Zero, new Vector2(350f, 75f));
+        reset.Pin(Vector2.Zero, new Vector2(250f, 50f));
         header.Children.Add(reset);
         safe.Children.Add(header);
 

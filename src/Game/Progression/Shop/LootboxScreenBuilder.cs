@@ -51,7 +51,8 @@ public static class LootboxScreenBuilder
         var set = new SceneObject(SetName);
         set.Transform.LocalPosition = Place;
         Add(set, "Floor", WorkshopMeshes.PlankFloor(22f, 16f, WorkshopMeshes.OakDark), material, Vector3.Zero);
-        Add(set, "Back Wall", WorkshopMeshes.PanelledWall(22f, 7f, WorkshopMeshes.Plaster * 0.85f), material, new Vector3(0f, 0f, 4.5f));
+        // Tall enough to fill the top of the widest view, the one a portrait window gets.
+        Add(set, "Back Wall", WorkshopMeshes.PanelledWall(22f, 12f, WorkshopMeshes.Plaster * 0.85f), material, new Vector3(0f, 0f, 4.5f));
         Add(set, "Shelf Left", WorkshopMeshes.Shelf(2.8f, 2.8f), material, new Vector3(-5.4f, 0f, 4.2f));
         Add(set, "Shelf Right", WorkshopMeshes.Shelf(2.8f, 2.8f), material, new Vector3(5.4f, 0f, 4.2f));
         Add(set, "Lamp", WorkshopMeshes.HangingLamp(1.6f), material, new Vector3(0f, 6f, 0.6f));

@@ -9,6 +9,7 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Timers.Widgets;
+using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Progression.Achievements;
 using Strata.Game.Progression.Offers;
@@ -48,7 +49,11 @@ public static class ShopScreenBuilder
     public const string dropRatesKey = "#SHOP_DROP_RATES";
     public const string dropRatesTextKey = "#SHOP_DROP_RATES_TEXT";
 
-    public const float menuRoom = 240f;
+    /// <summary>
+    /// The room left under the panel for the museum's tab bar: a little less than its height, so that the panel covers
+    /// the bar's clear top edge and no seam of the world behind shows between them.
+    /// </summary>
+    public const float menuRoom = MuseumScreenBuilder.menuHeight - 4f;
     public const float walletRoom = 150f;
     public const float columnWidth = 1040f;
     public const float boxHeight = 700f;

@@ -10,6 +10,7 @@ using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Localization;
 using Strata.Game.Excavation.Tools;
+using Strata.Game.Museum.Screen;
 using Strata.Game.Ui;
 using Strata.Game.Ui.SafeArea;
 
@@ -40,7 +41,11 @@ public static class UpgradesScreenBuilder
     public const string placeholderKey = "#UPGRADE_MORE_TOOLS";
 
     /// <summary>Room left at the foot for the main menu and at the head for the resource bar.</summary>
-    public const float menuRoom = 240f;
+    /// <summary>
+    /// The room left under the panel for the museum's tab bar: a little less than its height, so that the panel covers
+    /// the bar's clear top edge and no seam of the world behind shows between them.
+    /// </summary>
+    public const float menuRoom = MuseumScreenBuilder.menuHeight - 4f;
     public const float walletRoom = 150f;
     public const float columnWidth = 1040f;
 

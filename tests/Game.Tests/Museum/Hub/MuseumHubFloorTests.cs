@@ -25,6 +25,30 @@ public sealed class MuseumHubFloorTests : IDisposable
 
     private UIMapObjectActionsMenu Actions => Game.Scene.FindFirst<UIMapObjectActionsMenu>(includeInactive: true)!;
 
+    // A button that cannot be used dims its icon with its face: a new player can neither move the pedestal nor open the
+    // storage; two completed showpieces open the move.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void ThePedestalsMenu_DimsTheIconsOfTheButtonsThatCannotBeUsed(int completed, bool canMove)
+    {
+        m_game = NewPlayer.Start();
+        for (var i = 0; i < completed; i++)
+        {
+            ShowpieceCollection.ShowpieceCompleted(i == 0 ? "d2-01" : "d3-10");
+        }
+
+        Game.TapFloor(StartPedestal);
+        Game.Sleep(0.5);
+
+        float IconAlpha(string button) => Game.Find(Menu + "/StatueMenu/" + button + "/Content").GetComponent<Strata.Engine.UI.CanvasGroup>()!.Alpha;
+        Assert.Equal(canMove, Actions.moveButton!.interactable);
+        Assert.Equal(canMove ? 1f : Strata.Game.Ui.MButton.disabledAlpha, IconAlpha("Move"));
+        Assert.False(Actions.storageButton!.interactable);
+        Assert.Equal(Strata.Game.Ui.MButton.disabledAlpha, IconAlpha("StorageCell/Storage"));
+        Assert.Equal(Strata.Game.Ui.MButton.disabledAlpha, IconAlpha("Encyclopedia"));
+    }
+
     [Fact]
     public void ATappedSite_OffersItsPrice_ATappedPedestalItsMenu_AndNothingSelected_BringsTheMainMenuBack()
     {

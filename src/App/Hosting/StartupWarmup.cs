@@ -12,8 +12,9 @@ namespace Strata.App.Hosting;
 
 /// <summary>
 /// Makes on spare cores, while the loader starts, what the game scene's build would otherwise make on the game's
-/// thread: first the painted icons, the music, the blue noise and the map's ground in the order the build asks for
-/// them, then the showpieces' skeletons, fragments and sculptures in catalogue order.
+/// thread: first the painted icons, the blue noise and the map's ground in the order the build asks for them, then the
+/// music (which the game starts when it is ready, without waiting for it), then the showpieces' skeletons, fragments
+/// and sculptures in catalogue order.
 /// </summary>
 /// <remarks>
 /// Each of them follows from constants alone and is made once whoever asks first; the game's thread waits for one a
@@ -27,7 +28,6 @@ internal static class StartupWarmup
     // In the order of the game scene's build, so that the workers stay ahead of it.
     private static readonly Action[] Content =
     [
-        () => _ = SoundLibrary.music,
         () => _ = UiArt.sprites,
         () => _ = BlueNoiseTexture.Shared,
         () => _ = EconomyIcons.sprites,
@@ -37,6 +37,7 @@ internal static class StartupWarmup
         () => _ = BoneBedIcons.sprites,
         () => _ = LiveOpsIcons.sprites,
         () => _ = HexSprite.sprite,
+        () => _ = SoundLibrary.music,
     ];
 
     /// <summary>Starts the background workers; they end when everything has been made.</summary>

@@ -51,7 +51,7 @@ public sealed class WarmStart : IBenchFigure
         if (_dataDirectory is null)
         {
             // One run first accepts the privacy screen, so the measured runs start as a returning player's would.
-            var dir = Path.Combine(root, "returning");
+            var dir = Path.Combine(root, Name);
             Directory.CreateDirectory(dir);
             var script = Path.Combine(dir, "accept.txt");
             File.WriteAllText(script, "wait 120\ntap-ui PrivacyPolicy/Panel/Accept\nsleep 2\n");

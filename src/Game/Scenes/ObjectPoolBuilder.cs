@@ -12,7 +12,7 @@ public static class ObjectPoolBuilder
     /// <summary>
     /// Builds the catalogue in <paramref name="steps"/> even parts, yielding the share done after each; the registry
     /// joins the scene with the last. The fragments' layouts come from the data folder's cache when it holds this
-    /// build's, and are written to it when it did not.
+    /// build's, and are written to it (once the game has started soundly) when it did not.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, int steps = 8, Action<ObjectPool>? ready = null)
     {
@@ -21,8 +21,7 @@ public static class ObjectPoolBuilder
         var materials = new FossilMaterials(lit);
         var poses = ShardPoseOverrides.Read(scene.Host.Platform.Assets);
         var entries = FossilCatalogue.entries;
-        var folder = scene.Host.Platform.DataFolder;
-        var cached = ShardLayoutCache.Read(folder, entries);
+        var cached = ShardLayoutCache.Read(scene.Host.Platform.DataFolder, entries);
         var statues = new Statue[entries.Count];
         var built = 0;
         for (var step = 1; step <= steps; step++)
@@ -38,14 +37,14 @@ public static class ObjectPoolBuilder
             }
         }
 
-        if (cached is null)
-        {
-            ShardLayoutCache.Write(folder, entries, entries.Select(FossilTemplates.Layouts).ToArray());
-        }
-
         var pool = new ObjectPool { statues = statues, pedestalPrefabs = PedestalStandIns.Build(lit) };
         var thumbnails = new FossilThumbnails();
-        scene.Add(new SceneObject("ObjectPool") { Components = { pool, thumbnails } });
+        var registry = scene.Add(new SceneObject("ObjectPool") { Components = { pool, thumbnails } });
+        if (cached is null)
+        {
+            registry.AddComponent(new ShardLayoutCacheWriter { layouts = [.. entries.Select(FossilTemplates.Layouts)] });
+        }
+
         thumbnails.RenderAll(statues);
         ready?.Invoke(pool);
         yield return 1f;

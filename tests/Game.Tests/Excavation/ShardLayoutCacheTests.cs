@@ -31,10 +31,11 @@ public sealed class ShardLayoutCacheTests : GameStateTest
             Assert.Equal(Shards(first[s]), Shards(second[s]));
         }
 
-        var sculpture = second[0].sculpture!.GetComponent<MeshRenderer>()!.Mesh!;
-        Assert.True(sculpture.IsDeferred);
-        Assert.Equal(first[0].sculpture!.GetComponent<MeshRenderer>()!.Mesh!.Vertices, sculpture.Vertices);
-        Assert.False(sculpture.IsDeferred);
+        // Nothing has shown a fragment yet (the thumbnails show the sculptures).
+        var shard = second[0].shards[0].GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.True(shard.IsDeferred);
+        Assert.Equal(first[0].shards[0].GetComponent<MeshRenderer>()!.Mesh!.Vertices, shard.Vertices);
+        Assert.False(shard.IsDeferred);
     }
 
     public static TheoryData<string> StaleFiles => ["garbage", "truncated", "trailing", "other build", "other catalogue"];
@@ -83,6 +84,8 @@ public sealed class ShardLayoutCacheTests : GameStateTest
         var host = new EngineHost(new HeadlessPlatform { DataFolder = folder }) { CatchComponentExceptions = false };
         host.Scenes.Register(new SceneDefinition("pool", scene => ObjectPoolBuilder.Build(scene)));
         host.Scenes.Load(0);
+        // The layouts are written at the first frame, once it is clear the game started soundly.
+        host.RunFrames(1);
         return ObjectPool.ME!.statues;
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Strata.Window.Tests;
 
 /// <summary>
@@ -85,11 +83,11 @@ public sealed class CinematicsWindowTests
 
         var splash = SavedPlayer.Dump(temp.File("splash.json"));
         var title = splash.Single(e => e.Path.EndsWith("/Title", StringComparison.Ordinal)).Rect;
-        var guides = Guides(splash);
+        var guides = Cinematics.Guides(splash);
         Assert.NotEmpty(guides);
         foreach (var (path, r) in guides)
         {
-            Assert.True(Inside(size, r), $"{path} [{string.Join(", ", r)}] is not inside the {size} window");
+            Assert.True(Cinematics.Inside(size, r), $"{path} [{string.Join(", ", r)}] is not inside the {size} window");
             Assert.True(r[1] + r[3] <= title[1] + 1, $"{path} [{string.Join(", ", r)}] reaches into the title [{string.Join(", ", title)}]");
         }
     }
@@ -98,27 +96,17 @@ public sealed class CinematicsWindowTests
     {
         var elements = SavedPlayer.Dump(dump);
         var speech = elements.Single(e => e.Path == Cinematics.Speech).Rect;
-        Assert.True(Inside(size, speech), $"the speech box [{string.Join(", ", speech)}] is not inside the {size} window");
+        Assert.True(Cinematics.Inside(size, speech), $"the speech box [{string.Join(", ", speech)}] is not inside the {size} window");
 
         // The speaker's name tab rises above the box.
         var top = elements.Where(e => e.Path.StartsWith(Cinematics.Speech, StringComparison.Ordinal)).Max(e => e.Rect[1] + e.Rect[3]);
-        var guides = Guides(elements);
+        var guides = Cinematics.Guides(elements);
         Assert.NotEmpty(guides);
         foreach (var (path, r) in guides)
         {
-            Assert.True(Inside(size, r), $"{path} [{string.Join(", ", r)}] is not inside the {size} window");
+            Assert.True(r[2] > 20 && r[3] > 40, $"{path} [{string.Join(", ", r)}] is too small to be seen at {size}");
+            Assert.True(Cinematics.Inside(size, r), $"{path} [{string.Join(", ", r)}] is not inside the {size} window");
             Assert.True(r[1] >= top - 1, $"{path} [{string.Join(", ", r)}] stands behind the speech box, whose top is at {top}");
         }
-    }
-
-    // The guides standing on the stage of a shot.
-    private static List<(string Path, double[] Rect)> Guides(List<(string Path, string Text, bool Interactable, double[] Rect)> elements) =>
-        [.. elements.Where(e => e.Path.StartsWith("Cinematics/", StringComparison.Ordinal) && (e.Path.EndsWith("/Ground/Jack", StringComparison.Ordinal) || e.Path.EndsWith("/Ground/Jane", StringComparison.Ordinal))).Select(e => (e.Path, e.Rect))];
-
-    private static bool Inside(string size, double[] r)
-    {
-        var parts = size.Split('x');
-        var (w, h) = (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
-        return r[0] >= -1 && r[1] >= -1 && r[0] + r[2] <= w + 1 && r[1] + r[3] <= h + 1;
     }
 }

@@ -108,64 +108,85 @@ public sealed class DigEventsWindowTests
     }
 
     /// <summary>
-    /// The event's road in one run: the time machine opens the first event, its dig is played (a few taps, then the
-    /// dig's close button), the screen comes back, the developer's instant complete finishes the fossil, and after the
-    /// celebration the fossil stands complete on its pedestal in the saved museum.
+    /// The event's road in one run, as a player takes it: the time machine opens the first event, whose pavilion shows
+    /// the fossil on its podium under its card; a swipe turns the fossil; its dig is played (the developer's win button
+    /// finds the buried fragments), the fragments rise out of the crates in front of the podium while the lamps move
+    /// over them, the restore flies them onto the fossil as the lamps come back, the developer's instant complete
+    /// finishes it, and after the celebration the fossil stands complete on its pedestal in the saved museum.
     /// </summary>
-    [SkippableFact]
-    public void TheTimeMachineOpensTheEvent_ItsDigIsPlayed_AndTheCompletedFossilStandsOnItsPedestal()
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheTimeMachineOpensTheEvent_ItsStageTakesTheDigAndTheRestore_AndTheCompletedFossilStandsOnItsPedestal(int width, int height)
     {
         Display.Require();
         using var temp = new TempFolder();
         SaveEventPlayer(temp);
-        string Shot(string name) => temp.File(name + ".png");
+        var size = $"{width}x{height}";
+        string Shot(string name) => temp.File($"stage-{name}-{size}.png");
+        string[] shots = ["1-open", "2-turned", "3-crates", "4-restoring", "5-restored", "6-completed", "7-celebration", "8-museum"];
+        var (midX, midY) = (width / 2, height / 2);
         List<string> lines =
         [
+            // Inside the editor, which the dig's win button needs, the developer's start screen asks for the profile first.
             "wait 60",
+            "sleep 1",
+            "tap-text Load profile",
             .. Cinematics.Splash,
             "sleep 1.5",
-            $"tap-ui {Tabs}Events",
-            "sleep 1",
-            $"tap-ui {List}TimeMachine/Days+1d",
-            "sleep 1.5",
-            $"tap-ui {Card}",
-            "sleep 2.5",
-            $"screenshot {Shot("road-1-event")}",
-            $"tap-ui {Screen}Buttons/DigButton",
-            "sleep 5",
-            "expect-ui DiggingSite/Interface/DigScreen/SafeArea/TopBar/Moves",
-            "tap 270 420",
-            "sleep 0.8",
-            "tap 230 470",
-            "sleep 0.8",
-            "tap 310 470",
-            "sleep 0.8",
-            $"screenshot {Shot("road-2-dig")}",
-            "tap-ui DiggingSite/Interface/DigScreen/SafeArea/TopBar/Close",
-            "sleep 8",
-            $"expect-ui {Screen}Info",
-            $"screenshot {Shot("road-3-back")}",
             "key Z X",
             "sleep 1",
             "tap-text Complete buttons",
             "sleep 0.3",
             $"tap-ui {DevButtons}CloseCell/Close",
             "sleep 1",
+            $"tap-ui {Tabs}Events",
+            "sleep 1",
+            $"tap-ui {List}TimeMachine/Days+1d",
+            "sleep 1.5",
+            $"tap-ui {Card}",
+            "sleep 3",
+            $"expect-ui {Screen}Info",
+            $"dump-ui {temp.File("open.json")}",
+            $"screenshot {Shot("1-open")}",
+            $"drag {width * 3 / 10} {midY} {width * 7 / 10} {midY} 0.4",
+            "sleep 1.5",
+            $"screenshot {Shot("2-turned")}",
+            $"tap-ui {Screen}Buttons/DigButton",
+            "sleep 5",
+            "expect-ui DiggingSite/Interface/DigScreen/SafeArea/TopBar/Win",
+            "tap-text Win",
+            "sleep 8",
+            $"expect-ui {Screen}Buttons/RestoreButton",
+            $"dump-ui {temp.File("crates.json")}",
+            $"screenshot {Shot("3-crates")}",
+            $"tap-ui {Screen}Buttons/RestoreButton",
+            "sleep 0.5",
+            $"screenshot {Shot("4-restoring")}",
+
+            // A tap hurries the fragments in flight tenfold.
+            $"tap {midX} {midY}",
+            "sleep 4",
+            $"expect-ui {Screen}Buttons/DigButton",
+            $"screenshot {Shot("5-restored")}",
             $"tap-ui {Screen}Buttons/InstantCompleteButton",
             "sleep 2",
             $"expect-ui {Screen}Buttons/ContinueButton",
-            $"screenshot {Shot("road-4-completed")}",
+            $"screenshot {Shot("6-completed")}",
             $"tap-ui {Screen}Buttons/ContinueButton",
             "sleep 4",
-            $"screenshot {Shot("road-5-celebration")}",
+            $"screenshot {Shot("7-celebration")}",
+            $"tap-ui {Cinematics.Speech}",
+            "sleep 3",
+            $"screenshot {Shot("8-museum")}",
             "quit",
         ];
         var script = temp.File("road.txt");
         File.WriteAllLines(script, lines);
 
-        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(300), "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddMinutes(5)), "--script", script);
+        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(300), "--editor", "--size", size, "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddMinutes(5)), "--script", script);
 
-        Shots.Keep(temp, "road-1-event.png", "road-2-dig.png", "road-3-back.png", "road-4-completed.png", "road-5-celebration.png");
+        Shots.Keep(temp, [.. shots.Select(n => Path.GetFileName(Shot(n)))]);
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
         var profile = QuillonIO.Decode(File.ReadAllBytes(temp.File("profile.bin")), plainTextProfile: false)!;
         Assert.Contains(profile["showpiecesCollection"]["excavatedUids"].Children, c => c.Value == "d3-02event");
@@ -173,6 +194,18 @@ public sealed class DigEventsWindowTests
         Assert.InRange(profile["wallet"]["energy1"].AsInt, 48, 49);
         var record = profile["showpiecesCollection"]["showpieces"].Children.Single(s => s["showpieceID"].Value == "d3-02event");
         Assert.Contains(profile["pedestals"].Children, p => p["sculptureUID"].IsNumber && p["sculptureUID"].AsInt == record["uid"].AsInt);
+
+        // Every element that takes a tap lies inside the window, on the stage as with the crates out.
+        var outside = Outside(temp.File("open.json"), width, height).Concat(Outside(temp.File("crates.json"), width, height)).ToList();
+        Assert.True(outside.Count == 0, $"at {size}, interactable elements outside the window:\n{string.Join('\n', outside)}");
+
+        // The card names the fossil and counts its shards; the stage is lit, and the lamps moved over the crates light
+        // the lower part of the picture more than at the opening.
+        var open = SavedPlayer.Dump(temp.File("open.json"));
+        Assert.Contains(open, e => e.Path == Screen + "Info/Shards" && e.Text.StartsWith("0/", StringComparison.Ordinal));
+        Assert.Contains(open, e => e.Path.StartsWith(Screen + "Info/Progress/", StringComparison.Ordinal) && e.Text == "0%");
+        var opening = Png.Load(Shot("1-open"));
+        Assert.True(Luminance.Mean(opening) > 40, $"the stage is dark: mean luminance {Luminance.Mean(opening)}");
     }
 
     // A player three showpieces in, the events tab open, with the event pavilion and the first event's pedestal built.

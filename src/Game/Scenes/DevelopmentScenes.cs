@@ -13,6 +13,7 @@ public static class DevelopmentScenes
     {
         [CamerasSceneBuilder.SceneName] = CamerasSceneBuilder.Definition,
         [BoardSceneBuilder.SceneName] = BoardSceneBuilder.Definition,
+        [CinematicsSceneBuilder.SceneName] = CinematicsSceneBuilder.Definition,
         [DigSceneBuilder.SceneName] = DigSceneBuilder.Definition,
         [EconomySceneBuilder.SceneName] = EconomySceneBuilder.Definition,
         [GallerySceneBuilder.Definition.Name] = GallerySceneBuilder.Definition,

@@ -10,20 +10,19 @@ using Strata.Game.Presentation.Hub;
 namespace Strata.Game.Scenes;
 
 /// <summary>
-/// Adds the dig events to the game scene: the event screen, staged on the workshop's set and known to the hub, with
+/// Adds the dig events to the game scene: the event screen, which builds its own stage when it opens, known to the hub, with
 /// its popup among the hub's; the events list as the content of the main menu's events tab; the museum's reserved
 /// pedestals; and the developer panel's time machine and instant-complete switches.
 /// </summary>
 public static class DigEventsSceneBuilder
 {
-    /// <summary>The event screen, after the workshop and the dig.</summary>
+    /// <summary>The event screen, after the workshop (whose celebration follows a completion) and the dig.</summary>
     public static DigEventScreen Add(Scene scene, UI hub, SculptureScreen workshop, DiggingSite dig)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(hub);
         ArgumentNullException.ThrowIfNull(workshop);
-        var stage = workshop.scene ?? throw new InvalidOperationException("The workshop has no set to stage the events on.");
-        var screen = DigEventScreenBuilder.Build(stage, dig, workshop.sculptureCompletedScreen, out var popup);
+        var screen = DigEventScreenBuilder.Build(dig, workshop.sculptureCompletedScreen, out var popup);
         hub.Object.Find("Popups")!.Children.Add(popup);
         scene.Add(screen.Object);
         hub.digEventsScreen = screen;

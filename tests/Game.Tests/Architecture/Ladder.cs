@@ -27,6 +27,7 @@ public static class Ladder
         ("Core/Store/", CoreScreens),
         ("Core/Economy/Widgets/", CoreScreens),
         ("Core/Timers/Widgets/", CoreScreens),
+        ("Core/Showpieces/Widgets/", CoreScreens),
         ("Presentation/", Presentation),
         ("Excavation/", Excavation),
         ("Museum/", Museum),

@@ -70,6 +70,9 @@ public sealed class DigEventCover : Component
         if (rawCover is not null)
         {
             rawCover.Texture = ObjectPool.GetThumb(digEvent.showpieceID) is Engine.Rendering.RenderTexture rt ? TextureRef.External(rt.Name, rt.Width, rt.Height, rt) : null;
+
+            // Without a thumbnail the raw image would draw its plain colour over the cover.
+            rawCover.Object.SetActive(rawCover.Texture is not null);
         }
 
         if (cover is not null && Content.Icons.EventCovers.Find(digEvent.showpieceID) is { } sprite)

@@ -47,6 +47,11 @@ public static class DigEventCoverBuilder
         var cover = WidgetBuilder.Placed("Cover", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(250f, 250f), new Image { RaycastTarget = false });
         content.Children.Add(cover);
 
+        // The fossil itself, as the catalogue's thumbnail shows it, stands in front of the event's picture.
+        var thumbnail = WidgetBuilder.Node("Thumbnail", r => r.Stretch(6f, 6f, 6f, 6f), new RawImage { Color = Color.White, RaycastTarget = false });
+        thumbnail.SetActive(false);
+        cover.Children.Add(thumbnail);
+
         var title = WidgetBuilder.Label("Name", "", 54f, UiPalette.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         title.Rect().Stretch(310f, 200f, 30f, 22f);
         title.GetComponent<Text>()!.Wrap = false;
@@ -93,6 +98,7 @@ public static class DigEventCoverBuilder
             graphic.RaycastTarget = false;
         }
 
+        card.rawCover = thumbnail.GetComponent<RawImage>();
         card.cover = cover.GetComponent<Image>();
         card.eventName = title.GetComponent<Text>();
         card.progress = progress.GetComponent<Text>();

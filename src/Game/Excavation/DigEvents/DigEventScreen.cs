@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Strata.Engine;
 using Strata.Engine.Objects;
+using Strata.Engine.Rendering;
 using Strata.Engine.Time;
 using Strata.Engine.Tweening;
 using Strata.Engine.UI;
@@ -14,6 +15,7 @@ using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Events;
 using Strata.Game.Core.Profile;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Core.Showpieces.Widgets;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Energy;
 using Strata.Game.Excavation.Levels;
@@ -35,9 +37,10 @@ namespace Strata.Game.Excavation.DigEvents;
 /// </summary>
 /// <remarks>
 /// The screen lives from <see cref="Show(DigEvent)"/> to <see cref="Close"/> or <see cref="EndEvent"/>; while a dig
-/// runs it is inactive and waits for <see cref="ReturnFromDigging"/>. It stages the fossil on the workshop's set, which
-/// the two never show at once. Opened for an event whose fossil has no pedestal in the museum, it refuses before it
-/// creates anything, so that no event fossil is started that could not stand anywhere.
+/// runs it is inactive, with its stage, and waits for <see cref="ReturnFromDigging"/>. The stage, a pavilion of its own
+/// (<see cref="DigEventStage"/>), is built when the screen opens and cleared when it closes. Opened for an event whose
+/// fossil has no pedestal in the museum, it refuses before it creates anything, so that no event fossil is started
+/// that could not stand anywhere.
 /// </remarks>
 public sealed class DigEventScreen : Component, IDigEventScreen
 {
@@ -47,11 +50,10 @@ public sealed class DigEventScreen : Component, IDigEventScreen
     /// <summary>Where the stage lights stand while the found fragments are shown.</summary>
     public static readonly Vector3 revealLights = new(0f, 0f, -8f);
 
+    /// <summary>The stage's model of the fossil and its crates, while the stage stands.</summary>
     public FossilRestoration? restoration;
 
-    /// <summary>Scene data: the set the fossil stands on, the workshop's.</summary>
-    public WorkshopScene? stage;
-
+    /// <summary>The stage's lamps, while the stage stands.</summary>
     public Transform? lightGroup;
     public InventoryItemUI? energyAmount;
     public EnergyGeneratorTimerUI? energyTimer;
@@ -60,8 +62,8 @@ public sealed class DigEventScreen : Component, IDigEventScreen
     public Text? timerMM;
     public Text? timerSS;
 
-    /// <summary>The fossil's card: its name and its progress bar, sliding in and out.</summary>
-    public MPanel? info;
+    /// <summary>The fossil's card: its name, its shards and its progress bar, sliding in and out.</summary>
+    public ShowpieceInfoUI? info;
     public Text? showpieceName;
     public MSlider? progressSlider;
     public MButton? closeButton;
@@ -87,6 +89,7 @@ public sealed class DigEventScreen : Component, IDigEventScreen
     private DigEvent? m_digEvent;
     private Routine? m_timerLoop;
     private Tween? m_lightsTween;
+    private DigEventStage? m_stage;
 
     public DigEvent? digEvent => m_digEvent;
 
@@ -94,6 +97,9 @@ public sealed class DigEventScreen : Component, IDigEventScreen
 
     /// <summary>The model on the stage.</summary>
     public Statue? showpieceGO => m_showpieceGO;
+
+    /// <summary>The event's stage while the screen is open, or none.</summary>
+    public DigEventStage? stage => m_stage;
 
     void IDigEventScreen.Show(object digEvent)
     {
@@ -120,6 +126,7 @@ public sealed class DigEventScreen : Component, IDigEventScreen
         }
 
         m_digEvent = digEvent;
+        BuildStage();
         Activate();
         continueButton?.HideImmediate();
         restoreButton?.HideImmediate();
@@ -139,14 +146,10 @@ public sealed class DigEventScreen : Component, IDigEventScreen
         }
 
         m_showpiece = info;
-        if (info.prefab is { } prefab)
-        {
-            stage?.contentScaler?.SetScale(prefab.size);
-        }
-
         m_showpieceGO = restoration?.InitShowpieceGO(info);
-        stage?.Init(true);
-        ShowInfo(info);
+        m_stage?.Fit(m_showpieceGO);
+        this.info?.InitInfo(info);
+        this.info?.panel?.Show();
         closeButton?.Show();
         digButton?.Show();
         restoration?.HideCrates();
@@ -193,20 +196,19 @@ public sealed class DigEventScreen : Component, IDigEventScreen
         var found = digResults.shardsCollected;
         if (found.Count == 0)
         {
-            info?.Show();
+            info?.panel?.Show();
             RestorationCompleted();
             return;
         }
 
-        info?.Hide();
-        stage?.ShowCratesScene(true, found.Count);
-        if (stage is null)
+        info?.panel?.Hide();
+        if (restoration is null)
         {
             restoreButton?.Show();
         }
         else
         {
-            stage.RevealShards(found, () => restoreButton?.Show());
+            restoration.RevealShards(found, null, () => restoreButton?.Show());
         }
 
         SetLights(revealLights);
@@ -216,20 +218,21 @@ public sealed class DigEventScreen : Component, IDigEventScreen
     public void Restore()
     {
         restoreButton?.Hide();
-        info?.Show();
+        if (restoration is null)
+        {
+            OnAllShardsRestored();
+        }
+        else
+        {
+            restoration.RestoreShards(OnAllShardsRestored);
+        }
+
+        info?.panel?.Show();
         m_lightsTween?.Kill();
         if (lightGroup is not null)
         {
             m_lightsTween = lightGroup.TweenLocalPositionZ(0f, lightsBackSeconds);
         }
-
-        if (stage is null)
-        {
-            OnAllShardsRestored();
-            return;
-        }
-
-        stage.Restore(null, OnAllShardsRestored);
     }
 
     /// <summary>The continue button after a completion: the stage clears and the celebration opens.</summary>
@@ -312,11 +315,9 @@ public sealed class DigEventScreen : Component, IDigEventScreen
         ProfileManager.SaveProfile();
         closeButton?.HideImmediate();
         digButton?.HideImmediate();
-        if (m_showpiece is { } info)
-        {
-            progressSlider?.Init(PercentOf(info), info.progress, Percent);
-        }
 
+        // The bar counts up to the whole while the completion plays, as after a restore.
+        info?.UpdateSlider(null);
         RestorationCompleted();
     }
 
@@ -341,27 +342,26 @@ public sealed class DigEventScreen : Component, IDigEventScreen
 
     private void OnAllShardsRestored()
     {
-        if (m_showpiece is { } info)
+        // The emptied crates stand in front of the podium; with the fragments home they leave the stage to the fossil.
+        restoration?.HideCrates();
+        if (m_showpiece is { } shown)
         {
-            DigEventManager.pedestals?.UpdateStatue(info.showpieceID);
+            DigEventManager.pedestals?.UpdateStatue(shown.showpieceID);
         }
 
         ProfileManager.SaveProfile();
-        if (m_showpiece is { } shown && progressSlider is not null && shown.progress - progressSlider.value > float.Epsilon)
+        if (info is null)
         {
-            progressSlider.Set(PercentOf(shown), shown.progress, Percent).OnComplete(RestorationCompleted);
+            RestorationCompleted();
             return;
         }
 
-        RestorationCompleted();
+        info.UpdateSlider(RestorationCompleted);
     }
 
     private void RestorationCompleted()
     {
-        if (m_showpiece is { } info)
-        {
-            ShowName(info);
-        }
+        info?.UpdateName();
 
         if (m_showpieceGO is { completed: true })
         {
@@ -375,7 +375,7 @@ public sealed class DigEventScreen : Component, IDigEventScreen
 
     private void FossilCompleted()
     {
-        stage?.FossilCompletedFirstTime();
+        restoration?.FossilCompletedFirstTime();
         completedOverlay?.Play();
         continueButton?.Show();
         var id = m_showpiece?.showpieceID ?? m_digEvent?.showpieceID ?? "";
@@ -410,38 +410,41 @@ public sealed class DigEventScreen : Component, IDigEventScreen
     private void Activate()
     {
         Object.SetActive(true);
-        stage?.Object.SetActive(true);
+        m_stage?.root.SetActive(true);
     }
 
     private void Deactivate()
     {
         Object.SetActive(false);
-        stage?.Object.SetActive(false);
+        m_stage?.root.SetActive(false);
+    }
+
+    // A screen opened again without being closed (a second event while the first is shown) keeps its stage.
+    private void BuildStage()
+    {
+        if (m_stage is null)
+        {
+            var lit = Host.GetSystem<RenderSystem>()?.Shaders.Find(WorkshopBuilder.LitShader);
+            m_stage = DigEventStageBuilder.Build(lit);
+            Object.Scene?.Add(m_stage.root);
+        }
+
+        restoration = m_stage.restoration;
+        lightGroup = m_stage.lightGroup;
     }
 
     private void ClearStage()
     {
         m_lightsTween?.Kill();
         m_lightsTween = null;
-        stage?.Dispose();
-        if (stage is null)
-        {
-            restoration?.Dispose();
-        }
-
+        m_stage?.Clear(Host.GetSystem<RenderSystem>());
+        m_stage = null;
+        restoration = null;
+        lightGroup = null;
         m_showpieceGO = null;
         m_showpiece = null;
         m_digEvent = null;
     }
-
-    private void ShowInfo(ShowpieceInfo info)
-    {
-        ShowName(info);
-        progressSlider?.Init(PercentOf(info), info.progress, Percent);
-        this.info?.Show();
-    }
-
-    private void ShowName(ShowpieceInfo info) => SetValue(showpieceName, ShowpieceCollection.GetName(info.showpieceID, true));
 
     private void SetLights(Vector3 at)
     {
@@ -462,8 +465,4 @@ public sealed class DigEventScreen : Component, IDigEventScreen
             text.Value = value;
         }
     }
-
-    private static int PercentOf(ShowpieceInfo info) => (int)MathF.Round(info.progress * 100f);
-
-    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
 }

@@ -6,10 +6,10 @@ using Strata.Game.Content.Icons;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
+using Strata.Game.Core.Showpieces.Widgets;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.Energy;
 using Strata.Game.Excavation.Results;
-using Strata.Game.Excavation.Workshop;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Ui;
 using Strata.Game.Ui.SafeArea;
@@ -17,7 +17,7 @@ using Strata.Game.Ui.SafeArea;
 namespace Strata.Game.Excavation.DigEvents;
 
 /// <summary>
-/// Builds the event screen over the workshop's set: the event energy held with its refill time at the upper left,
+/// Builds the event screen, which shows its own stage behind it: the event energy held with its refill time at the upper left,
 /// the close button at the upper right, the countdown to the end of the opening and the fossil's card under them, the
 /// dig, restore and continue buttons along the foot, the completion overlay, and the out-of-energy popup.
 /// </summary>
@@ -35,10 +35,9 @@ public static class DigEventScreenBuilder
 
     private static readonly Vector2 FootButton = new(560f, 150f);
 
-    /// <summary>The screen, inactive, staged on the workshop's set; the popup goes among the hub's popups.</summary>
-    public static DigEventScreen Build(WorkshopScene stage, DiggingSite? dig, SculptureCompletedScreen? celebration, out SceneObject popupObject)
+    /// <summary>The screen, inactive; the popup goes among the hub's popups.</summary>
+    public static DigEventScreen Build(DiggingSite? dig, SculptureCompletedScreen? celebration, out SceneObject popupObject)
     {
-        ArgumentNullException.ThrowIfNull(stage);
         var root = WidgetBuilder.Layer(ObjectName, SortOrder);
         var safe = WidgetBuilder.Stretched("SafeArea");
         safe.AddComponent(new PinToSafeArea { safeAreaTransform = safe.Rect() });
@@ -74,15 +73,8 @@ public static class DigEventScreenBuilder
         var (adEnergy, gemsEnergy, gemsPrice, adButton, gemsButton) = PopupContent(PopupBuilder.Content(popupObject));
         popupObject.SetActive(false);
 
-        // The stage lights the fossil from a group the screen moves back while the found fragments are shown.
-        var lights = new SceneObject("EventLights");
-        stage.Object.Children.Add(lights);
-
         var screen = new DigEventScreen
         {
-            restoration = stage.fossilRestoration,
-            stage = stage,
-            lightGroup = lights.Transform,
             energyAmount = amount,
             energyTimer = energyTimer,
             timerPanel = timerPanel,
@@ -172,22 +164,27 @@ public static class DigEventScreenBuilder
         return (panel, hours, minutes, seconds);
     }
 
-    // The fossil's card under the countdown: its name over its progress bar; it slides up out of the way.
-    private static (SceneObject Object, MPanel Panel, Text Name, MSlider Slider) InfoCard()
+    // The fossil's card under the countdown: its name over its progress bar and its shards found; it slides up out of
+    // the way while the found fragments are shown.
+    private static (SceneObject Object, ShowpieceInfoUI Info, Text Name, MSlider Slider) InfoCard()
     {
         var card = WidgetBuilder.Pinned("Info", new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(820f, 210f), WidgetBuilder.PanelImage());
-        var panel = card.AddComponent(new MPanel { hideOffset = new Vector2(0f, 700f) });
+        card.AddComponent(new MPanel { hideOffset = new Vector2(0f, 700f) });
         var name = WidgetBuilder.Label("Name", "", 58f, UiPalette.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         name.Rect().Stretch(40f, 104f, 40f, 20f);
         name.GetComponent<Text>()!.Wrap = false;
         card.Children.Add(name);
-        var (bar, slider) = WidgetBuilder.Bar<MSlider>("Progress", new Vector2(680f, 60f), UiArt.Fills()[^1]);
-        bar.Rect().SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        bar.Rect().Pivot = new Vector2(0.5f, 0f);
-        bar.Rect().AnchoredPosition = new Vector2(0f, 32f);
+        var (bar, slider) = WidgetBuilder.Bar<MSlider>("Progress", new Vector2(560f, 60f), UiArt.Fills()[^1]);
+        bar.Rect().SetAnchors(new Vector2(0f, 0f), new Vector2(0f, 0f));
+        bar.Rect().Pivot = new Vector2(0f, 0f);
+        bar.Rect().AnchoredPosition = new Vector2(50f, 32f);
         card.Children.Add(bar);
+        var shards = WidgetBuilder.Label("Shards", "", 44f, UiPalette.InkSoft, TextAnchor.MiddleCenter, FontStyle.Bold);
+        shards.Rect().Stretch(630f, 26f, 30f, 114f);
+        card.Children.Add(shards);
+        var info = card.AddComponent(new ShowpieceInfoUI { showpieceName = name.GetComponent<Text>(), progress = shards.GetComponent<Text>(), progressSlider = slider });
         card.SetActive(false);
-        return (card, panel, name.GetComponent<Text>()!, slider);
+        return (card, info, name.GetComponent<Text>()!, slider);
     }
 
     // The dig button: its caption, and the energy a dig costs with the event energy's icon.

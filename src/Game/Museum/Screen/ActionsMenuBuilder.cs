@@ -6,9 +6,9 @@ using Strata.Game.Content.Icons;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Localization;
+using Strata.Game.Core.Showpieces.Widgets;
 using Strata.Game.Excavation.DigEvents;
 using Strata.Game.Museum.Touch;
-using Strata.Game.Museum.Widgets;
 using Strata.Game.Ui;
 
 namespace Strata.Game.Museum.Screen;

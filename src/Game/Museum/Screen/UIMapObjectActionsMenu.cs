@@ -6,11 +6,11 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Economy.Widgets;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Core.Showpieces.Widgets;
 using Strata.Game.Excavation.DigEvents;
 using Strata.Game.Museum.Construction;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Museum.Touch;
-using Strata.Game.Museum.Widgets;
 using Strata.Game.Presentation.Hub;
 using Strata.Game.Ui;
 

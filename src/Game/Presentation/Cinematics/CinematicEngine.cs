@@ -220,6 +220,7 @@ public sealed class CinematicEngine : Component, IScreenGate, ILaunchCinematics
         }
 
         ME = this;
+        library.assets ??= Host.Platform.Assets;
         BuildTables();
         EventManager.StartListening(QnEvent.SessionStarted, _ => SubscribeSpecialCinematic());
     }

@@ -7,7 +7,7 @@ using Strata.Game.Content.Icons;
 using Strata.Game.Content.Ui;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Economy.Widgets;
-using Strata.Game.Museum.Widgets;
+using Strata.Game.Core.Showpieces.Widgets;
 using Strata.Game.Presentation.Popups;
 using Strata.Game.Ui;
 using Strata.Game.Ui.SafeArea;

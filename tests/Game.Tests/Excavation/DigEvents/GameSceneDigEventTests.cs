@@ -1,13 +1,18 @@
+using System.Numerics;
+using Strata.Engine.Rendering;
 using Strata.Engine.Services;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Core.Showpieces.Widgets;
 using Strata.Game.Excavation.Dig;
 using Strata.Game.Excavation.DigEvents;
 using Strata.Game.Excavation.Energy;
+using Strata.Game.Excavation.Workshop;
 using Strata.Game.Museum.Pedestals;
 using Strata.Game.Presentation.DevTools;
 using Strata.Game.Presentation.Hub;
+using Strata.Game.Presentation.Rendering;
 using Strata.Game.Tests.Museum;
 using Strata.Game.Tests.TestSupport;
 
@@ -234,6 +239,89 @@ public sealed class GameSceneDigEventTests
         Assert.True(screen.sculptureCompletedScreen!.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void TheEventsOwnStage_StandsOnlyWhileTheScreenIsOpen_AndItsLampsMoveOverTheCratesAndBack()
+    {
+        using var world = new EventsWorld();
+        var game = world.Game;
+        var scene = game.Host.Scenes.Active!;
+        Assert.Empty(scene.FindAll<DigEventScene>(includeInactive: true));
+        world.OpenEventsTab();
+        world.TimeMachine(1);
+        world.TapCard(First);
+        var screen = world.Screen;
+        game.Check(screen.Object.ActiveInHierarchy, "the event screen shows");
+
+        // Its own pavilion: its camera is the one on screen, its lamps reach the shaders, the fossil stands on its podium.
+        var stage = screen.stage!;
+        Assert.Single(scene.FindAll<DigEventScene>(includeInactive: true));
+        Assert.Same(stage.root.GetComponent<DigEventScene>()!.Object, stage.root);
+        Assert.Same(stage.restoration, screen.restoration);
+        Assert.Same(stage.lightGroup, screen.lightGroup);
+        Assert.Same(stage.camera, Cameras.MainOf(game.Host));
+        var lamps = stage.lightGroup.Object.GetComponentsInChildren<PointLight>();
+        Assert.True(lamps.Count >= 2, "the stage's lamps are lights");
+        Assert.All(lamps, l => Assert.Contains(l, RenderPipeline.Instance!.lightManager!.m_pointLights));
+        Assert.True(IsUnder(screen.showpieceGO!.Transform, stage.root.Transform), "the fossil stands on the event's stage");
+        var workshop = scene.FindFirst<WorkshopScene>(includeInactive: true)!;
+        Assert.Null(workshop.fossilRestoration!.showpieceGO);
+        Assert.False(workshop.Object.ActiveSelf, "the workshop's set stays as it was");
+
+        // The card is the showpiece card: the fossil's name with its unearned letters hidden, its shards and its bar.
+        var info = ShowpieceCollection.GetShowpiece(First)!;
+        Assert.Equal(info.name, screen.info!.showpieceName!.Value);
+        Assert.Equal("0/" + info.totalShardsCount, screen.info.progress!.Value);
+        Assert.Equal("0%", screen.info.progressSlider!.text!.Value);
+        Assert.Equal(Vector3.Zero, stage.lightGroup.LocalPosition);
+
+        var dig = (DiggingSite)UI.ME!.diggingSiteScreen!;
+        world.Tap(screen.digButton!);
+        game.Check(!stage.root.ActiveSelf, "the stage hides while the dig runs");
+        game.RunUntil(() => dig.tapEnabled, "the dig takes taps", 10);
+        dig.DebugWinAndClose();
+        game.RunUntil(() => EventsWorld.Shown(screen.restoreButton), "the restore button shows", 20);
+        Assert.True(stage.root.ActiveSelf);
+        Assert.Equal(DigEventScreen.revealLights, stage.lightGroup.LocalPosition);
+        Assert.False(screen.info.panel!.visible, "the card slid away from the crates");
+
+        world.Tap(screen.restoreButton!);
+        game.Sleep(1.0);
+        var halfway = stage.lightGroup.LocalPosition.Z;
+        Assert.InRange(halfway, DigEventScreen.revealLights.Z + 0.01f, -0.01f);
+        game.RunUntil(() => EventsWorld.Shown(screen.digButton) && screen.digButton!.shown, "the dig button is back after the restore", 20);
+        game.Sleep(1.2);
+        Assert.Equal(0f, stage.lightGroup.LocalPosition.Z);
+        Assert.False(stage.restoration.crate!.Object.ActiveSelf || stage.restoration.crates.Any(c => c.Object.ActiveSelf), "the emptied crates left the stage");
+        Assert.Equal(info.uniqueShardsCollected + "/" + info.totalShardsCount, screen.info.progress.Value);
+
+        world.Tap(screen.closeButton!);
+        game.Wait(2);
+        Assert.Null(screen.stage);
+        Assert.True(stage.root.IsDestroyed, "the stage is destroyed with the close");
+        Assert.Empty(scene.FindAll<DigEventScene>(includeInactive: true));
+        Assert.Same(info, StatuePedestal.FindByBinded(First)!.sculpture?.showpiece);
+    }
+
+    [Fact]
+    public void TheEventsCard_CallsBackAtOnce_WhenTheFossilHasNotGrown_AndCountsUpBeforeCallingBack_WhenItHas()
+    {
+        using var world = OpenFirstEvent();
+        var card = world.Screen.info!;
+        var calls = 0;
+        card.UpdateSlider(() => calls++);
+        Assert.Equal(1, calls);
+
+        var info = ShowpieceCollection.GetShowpiece(First)!;
+        info.ShardsCollected([0, 1, 2]);
+        card.UpdateSlider(() => calls++);
+        Assert.Equal(1, calls);
+        Assert.Equal("3/" + info.totalShardsCount, card.progress!.Value);
+        world.Game.Sleep(0.7);
+
+        Assert.Equal(2, calls);
+        Assert.Equal(ShowpieceInfoUI.PercentText(ShowpieceInfoUI.Percent(info.progress)), card.progressSlider!.text!.Value);
+    }
+
     [Theory]
     [InlineData(0, 50, 60, 0)]
     [InlineData(60, 50, 120, 0)]
@@ -366,6 +454,19 @@ public sealed class GameSceneDigEventTests
         world.TapCard(First);
         world.Game.Check(world.Screen.Object.ActiveInHierarchy, "the event screen shows");
         return world;
+    }
+
+    private static bool IsUnder(Strata.Engine.Objects.Transform child, Strata.Engine.Objects.Transform root)
+    {
+        for (var t = child; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void SetHolding(ItemType type, int amount)

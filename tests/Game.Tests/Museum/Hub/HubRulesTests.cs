@@ -1,7 +1,7 @@
 using Strata.Engine.Math;
 using Strata.Game.Core.Showpieces;
+using Strata.Game.Core.Showpieces.Widgets;
 using Strata.Game.Museum.Screen;
-using Strata.Game.Museum.Widgets;
 using Strata.Game.Tests.TestSupport;
 
 namespace Strata.Game.Tests.Museum.Hub;

@@ -1,4 +1,7 @@
+using Strata.Engine.Objects;
 using Strata.Engine.UI;
+using Strata.Game.Core.Events;
+using Strata.Game.Core.Showpieces;
 using Strata.Game.Core.Launch;
 using Strata.Game.Museum.Screen;
 using Strata.Game.Presentation.Cinematics;
@@ -45,5 +48,31 @@ public sealed class CinematicGameSceneTests : GameStateTest
         game.Sleep(CinematicShot.defaultDurationSeconds + 0.2);
         Assert.True(game.Component<MuseumScreen>().Object.ActiveInHierarchy);
         Assert.False(engine.isShowingShot);
+    }
+
+    [Fact]
+    public void TheCompletionScene_StandsTheLastDigsStatueOnItsPlinth_AndTakesItAwayWithTheSet()
+    {
+        using var game = NewPlayer.Start();
+        var info = ShowpieceCollection.GetShowpiece("d2-01") ?? ShowpieceCollection.Create("d2-01");
+        info.debug_force_complete();
+        var dug = info.SpawnShowpiece()!;
+        EventManager.TriggerEvent(QnEvent.DiggingCompleted, new DiggingCompletedQnEventData(new DigInfo { fossil = dug, showpieceID = "d2-01" }));
+        SceneObject.Destroy(dug.Object);
+
+        var engine = game.Component<CinematicEngine>();
+        Assert.True(engine.PlayCinematic("Completed-d2-01", null));
+        game.Wait(2);
+
+        var set = engine.currentShot!.Object.GetComponentsInChildren<CinematicSet>().Single().stage!;
+        var spot = set.Object.GetComponentsInChildren<SpawnLastFossil>().Single();
+        var statue = spot.showpiece!;
+        Assert.Equal("d2-01", statue.showpiece?.showpieceID);
+        Assert.Same(spot.Transform, statue.Transform.Parent);
+        Assert.Equal(statue.closeupAngle, statue.Transform.LocalEulerAngles.Y, 0.01f);
+
+        game.WatchCinematics();
+        Assert.True(statue.IsDestroyed);
+        Assert.True(set.Object.IsDestroyed);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Strata.App.Storage;
 using Strata.Engine.Objects;
 using Strata.Game.Content.Museum;
 using Strata.Game.Core.Utils;
@@ -16,7 +17,7 @@ public sealed class CinematicShotTests : GameStateTest
 
     private CinematicEngine Engine => m_world.Engine;
 
-    private static ShotTemplate Line(string key) => new() { speaker = "#JANE", lines = [key], jane = true };
+    private static ShotTemplate Line(string key) => new() { speaker = "#JANE", lines = [key], objects = [new StagedObject { kind = CinematicProps.jane, yaw = 180f }] };
 
     [Fact]
     public void ASequenceOfThreeShots_CompletesOnce_AfterTheThirdShotsLastTap_AndOnlyThenGoes()
@@ -47,7 +48,7 @@ public sealed class CinematicShotTests : GameStateTest
     public void AShotWithoutSpeech_EndsAfterItsDuration_OrAtATapOnTheStage()
     {
         var library = new CinematicLibrary();
-        library.Register("quiet", () => CinematicBuilder.Shot("quiet", new ShotTemplate { durationSeconds = 1f, jack = true }));
+        library.Register("quiet", () => CinematicBuilder.Shot("quiet", new ShotTemplate { durationSeconds = 1f, objects = [new StagedObject { kind = CinematicProps.jack }] }));
         Engine.library = library;
         var completed = 0;
 
@@ -132,7 +133,7 @@ public sealed class CinematicShotTests : GameStateTest
     [Fact]
     public void EveryTemplate_Loads_WithACinematic_AndEveryShotEnds()
     {
-        var library = CinematicTemplates.Library();
+        var library = CinematicTemplates.Library(DiskAssetSource.NextToBinaries());
         string[] names =
         [
             "INTRO", "splash1", "splash2", "eventPodium", "IntroMap1", "IntroBoneBed", "IntroDigging", "IntroDiggingEnd",

@@ -1,3 +1,4 @@
+using Strata.App.Storage;
 using Strata.Engine.Objects;
 using Strata.Game.Core.Events;
 using Strata.Game.Presentation.Cameras;
@@ -18,7 +19,7 @@ internal sealed class CinematicWorld
         Hub = new HubWorld(w =>
         {
             w.Root.Children.Add(new SceneObject("EventManager") { Components = { new EventManager() } });
-            var (layer, engine) = CinematicsBuilder.Build(library);
+            var (layer, engine) = CinematicsBuilder.Build(library ?? CinematicTemplates.Library(DiskAssetSource.NextToBinaries()));
             Engine = engine;
             engine.world = Player;
             engine.constructionSites = Sites;

@@ -4,7 +4,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Localization;
 using Strata.Game.Core.Showpieces;
 
-namespace Strata.Game.Museum.Widgets;
+namespace Strata.Game.Core.Showpieces.Widgets;
 
 /// <summary>The size badge of a pedestal or a showpiece: an icon in the size's colour and the size's name in capitals.</summary>
 public sealed class PedestalSizeUI : Component

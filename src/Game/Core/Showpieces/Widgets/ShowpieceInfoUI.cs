@@ -6,7 +6,7 @@ using Strata.Engine.UI;
 using Strata.Game.Core.Showpieces;
 using Strata.Game.Ui;
 
-namespace Strata.Game.Museum.Widgets;
+namespace Strata.Game.Core.Showpieces.Widgets;
 
 /// <summary>
 /// The card of a showpiece: its name (with the letters not yet earned hidden), the shards found out of all, and a bar

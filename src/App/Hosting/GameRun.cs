@@ -201,7 +201,7 @@ public sealed class GameRun
             }
             else
             {
-                StartupWarmup.Start(ShardLayoutCache.Read(data, FossilCatalogue.entries) is not null);
+                StartupWarmup.Start(ShardLayoutCache.Read(data, assets, FossilCatalogue.entries) is not null);
                 GameScenes.Register(host.Scenes);
             }
 

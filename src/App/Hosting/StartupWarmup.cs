@@ -14,8 +14,8 @@ namespace Strata.App.Hosting;
 /// Makes on spare cores, while the loader starts, what the game scene's build would otherwise make on the game's
 /// thread: first the painted icons, the blue noise and the map's ground in the order the build asks for them, then the
 /// music (which the game starts when it is ready, without waiting for it). The showpieces' skeletons, fragments and
-/// meshes follow in catalogue order once the game is interactive; only a build without the fragments' layouts in the
-/// data folder needs the skeletons and fragments first, and then they come before the music.
+/// meshes follow in catalogue order once the game is interactive; only a build without the fragments' layouts (in the
+/// data folder or shipped) needs the skeletons and fragments first, and then they come before the music.
 /// </summary>
 /// <remarks>
 /// Each of them follows from constants alone and is made once whoever asks first; the game's thread waits for one a

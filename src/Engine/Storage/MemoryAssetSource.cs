@@ -14,6 +14,13 @@ public sealed class MemoryAssetSource : IAssetSource
         return this;
     }
 
+    /// <summary>Adds or replaces a file of bytes.</summary>
+    public MemoryAssetSource With(string relativePath, byte[] bytes)
+    {
+        _files[relativePath] = bytes;
+        return this;
+    }
+
     /// <inheritdoc/>
     public byte[]? ReadBytes(string relativePath) => _files.TryGetValue(relativePath, out var b) ? b : null;
 

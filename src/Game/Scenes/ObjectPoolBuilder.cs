@@ -12,7 +12,8 @@ public static class ObjectPoolBuilder
     /// <summary>
     /// Builds the catalogue in <paramref name="steps"/> even parts, yielding the share done after each; the registry
     /// joins the scene with the last. The fragments' layouts come from the data folder's cache when it holds this
-    /// build's, and are written to it (once the game has started soundly) when it did not.
+    /// build's, else from the ones the game ships, and are written to the data folder (once the game has started
+    /// soundly) when neither had them.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, int steps = 8, Action<ObjectPool>? ready = null)
     {
@@ -21,7 +22,7 @@ public static class ObjectPoolBuilder
         var materials = new FossilMaterials(lit);
         var poses = ShardPoseOverrides.Read(scene.Host.Platform.Assets);
         var entries = FossilCatalogue.entries;
-        var cached = ShardLayoutCache.Read(scene.Host.Platform.DataFolder, entries);
+        var cached = ShardLayoutCache.Read(scene.Host.Platform.DataFolder, scene.Host.Platform.Assets, entries);
         var statues = new Statue[entries.Count];
         var built = 0;
         for (var step = 1; step <= steps; step++)

@@ -7,10 +7,15 @@ using Strata.Game.Core.Showpieces;
 using Strata.Game.Excavation.Shards;
 using Strata.Game.Scenes;
 using Strata.Game.Tests.TestSupport;
+using Quaternion = System.Numerics.Quaternion;
+using Vector3 = System.Numerics.Vector3;
 
 namespace Strata.Game.Tests.Excavation;
 
-/// <summary>The fragments' layouts kept in the data folder: the same templates from the file, and a stale file never used.</summary>
+/// <summary>
+/// The fragments' layouts kept in the data folder and shipped with the game: the same templates from either file, the
+/// shipped one the generator's own, and a stale file never used.
+/// </summary>
 public sealed class ShardLayoutCacheTests : GameStateTest
 {
     private static IReadOnlyList<FossilEntry> Entries => FossilCatalogue.entries;
@@ -78,10 +83,64 @@ public sealed class ShardLayoutCacheTests : GameStateTest
         }
     }
 
-    private static Statue[] BuildPool(IDataFolder folder)
+    // Set to write the shipped file again after a change to the skeletons, their cutting or the catalogue.
+    private const string RewriteVariable = "STRATA_WRITE_SHIPPED_LAYOUTS";
+
+    [Fact]
+    public void TheShippedLayouts_AreTheGeneratorsOwn()
+    {
+        var path = Path.Combine(Repository.AssetsFolder, ShardLayoutCache.shippedName);
+        if (Environment.GetEnvironmentVariable(RewriteVariable) == "1")
+        {
+            File.WriteAllBytes(path, ShardLayoutCache.Shipped(Entries, FromGeometry()));
+        }
+
+        var shipped = ShardLayoutCache.ReadShipped(new MemoryAssetSource().With(ShardLayoutCache.shippedName, File.ReadAllBytes(path)), Entries);
+        Assert.True(shipped is not null, $"The shipped layouts name another catalogue: run this test with {RewriteVariable}=1.");
+        var generated = FromGeometry();
+        for (var e = 0; e < generated.Length; e++)
+        {
+            Assert.Equal(generated[e].Length, shipped[e].Length);
+            for (var i = 0; i < generated[e].Length; i++)
+            {
+                Assert.True(Near(generated[e][i], shipped[e][i]), $"{Entries[e].id} fragment {i} differs from the generator's: run this test with {RewriteVariable}=1.");
+            }
+        }
+    }
+
+    [Fact]
+    public void AFirstStart_BuildsItsTemplatesFromTheShippedLayouts_AndWritesNoCache_WhileAnotherBuildsFileInTheDataFolderIsPassedOver()
+    {
+        var assets = new MemoryAssetSource().With(ShardLayoutCache.shippedName, ShardLayoutCache.Shipped(Entries, FromGeometry()));
+        var fromGeometry = BuildPool(new MemoryDataFolder());
+        var folder = new MemoryDataFolder();
+        var shipped = BuildPool(folder, assets);
+        Assert.False(folder.Exists(ShardLayoutCache.fileName));
+        for (var s = 0; s < fromGeometry.Length; s++)
+        {
+            Assert.Equal(Shards(fromGeometry[s]), Shards(shipped[s]));
+        }
+
+        // The shipped file names no build, so it is never taken for the data folder's, nor the data folder's for it.
+        folder.WriteAtomic(ShardLayoutCache.fileName, ShardLayoutCache.Shipped(Entries, FromGeometry()));
+        Assert.Null(ShardLayoutCache.Read(folder, Entries));
+        ShardLayoutCache.Write(folder, Entries, FromGeometry());
+        Assert.Null(ShardLayoutCache.ReadShipped(new MemoryAssetSource().With(ShardLayoutCache.shippedName, folder.ReadBytes(ShardLayoutCache.fileName)!), Entries));
+        Assert.Null(ShardLayoutCache.ReadShipped(assets, [.. Entries.Skip(1)]));
+    }
+
+    private static bool Near(ShardLayout a, ShardLayout b)
+    {
+        const float Tolerance = 1e-4f;
+        return a.shardSize == b.shardSize && a.sizeVariant == b.sizeVariant
+            && Vector3.Distance(a.center, b.center) < Tolerance && Vector3.Distance(a.position, b.position) < Tolerance
+            && MathF.Abs(Quaternion.Dot(a.rotation, b.rotation)) > 1 - Tolerance && MathF.Abs(a.scale - b.scale) < Tolerance;
+    }
+
+    private static Statue[] BuildPool(IDataFolder folder, IAssetSource? assets = null)
     {
         StaticState.ResetAll();
-        var host = new EngineHost(new HeadlessPlatform { DataFolder = folder }) { CatchComponentExceptions = false };
+        var host = new EngineHost(new HeadlessPlatform { DataFolder = folder, Assets = assets ?? new MemoryAssetSource() }) { CatchComponentExceptions = false };
         host.Scenes.Register(new SceneDefinition("pool", scene => ObjectPoolBuilder.Build(scene)));
         host.Scenes.Load(0);
         // The layouts are written at the first frame, once it is clear the game started soundly.

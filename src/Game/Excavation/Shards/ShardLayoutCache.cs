@@ -9,15 +9,22 @@ namespace Strata.Game.Excavation.Shards;
 /// <summary>
 /// Keeps the fragments' layouts of the whole catalogue in the data folder, so that a start builds every showpiece
 /// template without first making its skeleton and cutting it (the geometry is made when a template is first shown).
+/// The game also ships the layouts among its assets, so that a first start, with no data folder yet, needs no
+/// geometry either.
 /// </summary>
 /// <remarks>
 /// The layouts follow from the game's code and the catalogue alone. The file names the build of the game that wrote
 /// it and every entry with its number of fragments; a file of another build, another catalogue, or one that cannot be
-/// read whole is stale, and the layouts are then made from the geometry and the file written again.
+/// read whole is stale, and the layouts are then made from the geometry and the file written again. The shipped file
+/// names no build (the build that ships it is not yet made when it is written); its tests hold it to the generator's
+/// layouts, and a catalogue it does not name in full makes it stale like the data folder's.
 /// </remarks>
 public static class ShardLayoutCache
 {
     public const string fileName = "showpieces.cache";
+
+    /// <summary>The shipped layouts' path in the assets folder.</summary>
+    public const string shippedName = "Showpieces/layouts.cache";
 
     private const string Magic = "strata-shard-layouts";
     private const int FormatVersion = 1;
@@ -36,15 +43,30 @@ public static class ShardLayoutCache
             return null;
         }
 
-        if (bytes is null)
-        {
-            return null;
-        }
+        return bytes is null ? null : Parse(bytes, entries, BuildId);
+    }
 
+    /// <summary>The layouts the game ships, or null when they are missing or name another catalogue.</summary>
+    public static ShardLayout[][]? ReadShipped(IAssetSource assets, IReadOnlyList<FossilEntry> entries)
+    {
+        var bytes = assets.ReadBytes(shippedName);
+        return bytes is null ? null : Parse(bytes, entries, Guid.Empty);
+    }
+
+    /// <summary>The data folder's layouts when they are this build's, else the shipped ones, else null.</summary>
+    public static ShardLayout[][]? Read(IDataFolder folder, IAssetSource assets, IReadOnlyList<FossilEntry> entries) =>
+        Read(folder, entries) ?? ReadShipped(assets, entries);
+
+    /// <summary>The bytes of the shipped file for these layouts.</summary>
+    public static byte[] Shipped(IReadOnlyList<FossilEntry> entries, IReadOnlyList<ShardLayout[]> layouts) =>
+        Serialize(entries, layouts, Guid.Empty);
+
+    private static ShardLayout[][]? Parse(byte[] bytes, IReadOnlyList<FossilEntry> entries, Guid build)
+    {
         try
         {
             using var reader = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
-            if (reader.ReadString() != Magic || reader.ReadInt32() != FormatVersion || new Guid(reader.ReadBytes(16)) != BuildId || reader.ReadInt32() != entries.Count)
+            if (reader.ReadString() != Magic || reader.ReadInt32() != FormatVersion || new Guid(reader.ReadBytes(16)) != build || reader.ReadInt32() != entries.Count)
             {
                 return null;
             }
@@ -76,12 +98,24 @@ public static class ShardLayoutCache
     /// <summary>Writes the layouts of every entry; a folder that cannot be written only costs the next start its speed.</summary>
     public static void Write(IDataFolder folder, IReadOnlyList<FossilEntry> entries, IReadOnlyList<ShardLayout[]> layouts)
     {
+        try
+        {
+            folder.WriteAtomic(fileName, Serialize(entries, layouts, BuildId));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"The showpieces' cache cannot be written ({ex.Message}); the next start makes the layouts again.");
+        }
+    }
+
+    private static byte[] Serialize(IReadOnlyList<FossilEntry> entries, IReadOnlyList<ShardLayout[]> layouts, Guid build)
+    {
         using var stream = new MemoryStream();
         using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
         {
             writer.Write(Magic);
             writer.Write(FormatVersion);
-            writer.Write(BuildId.ToByteArray());
+            writer.Write(build.ToByteArray());
             writer.Write(entries.Count);
             for (var e = 0; e < entries.Count; e++)
             {
@@ -94,14 +128,7 @@ public static class ShardLayoutCache
             }
         }
 
-        try
-        {
-            folder.WriteAtomic(fileName, stream.ToArray());
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Warning($"The showpieces' cache cannot be written ({ex.Message}); the next start makes the layouts again.");
-        }
+        return stream.ToArray();
     }
 
     // Any change to the game's code gives its assembly another identity, so a file written by another build is stale.

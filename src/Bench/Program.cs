@@ -93,6 +93,8 @@ public static class Program
         new MuseumWindowFrame(reflections: true),
         new MuseumWindowFrame(reflections: false),
         new WarmStart(),
+        new WarmStart(toFirstInteractiveFrame: true),
+        new WarmStart(newPlayer: true),
     ];
 
     /// <summary>Runs every figure, or those whose names contain one of the arguments.</summary>

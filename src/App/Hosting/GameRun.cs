@@ -13,6 +13,8 @@ using Strata.Engine.Rendering;
 using Strata.Engine.Services;
 using Strata.Engine.Storage;
 using Strata.Engine.UI;
+using Strata.Game.Content.Fossils;
+using Strata.Game.Excavation.Shards;
 using Strata.Game.Scenes;
 using Strata.Game.Scenes.Dev;
 
@@ -199,12 +201,12 @@ public sealed class GameRun
             }
             else
             {
-                StartupWarmup.Start();
+                StartupWarmup.Start(ShardLayoutCache.Read(data, FossilCatalogue.entries) is not null);
                 GameScenes.Register(host.Scenes);
             }
 
             host.Scenes.Load(0);
-            exit = Loop(host, shell, script);
+            exit = Loop(host, shell, script, developmentScene is null ? new FirstInteractiveFrame(StartupWarmup.GameIsInteractive) : null);
             if (_options.ScreenshotPath is { } path)
             {
                 exit = Math.Max(exit, SaveScreenshot(shell, path));
@@ -244,7 +246,7 @@ public sealed class GameRun
         var path => new FixedScriptFeed(Script.Parse(File.ReadAllText(path), ScriptCommandTable.CreateDefault())),
     };
 
-    private int Loop(EngineHost host, IAppShell shell, IScriptFeed? script)
+    private int Loop(EngineHost host, IAppShell shell, IScriptFeed? script, FirstInteractiveFrame? firstInteractive)
     {
         var runner = script is null ? null : new ScriptRunner(script, new ScriptContext(host, new ScriptedInput(), shell.CapturePng));
         while (true)
@@ -286,6 +288,7 @@ public sealed class GameRun
             }
 
             host.Step(shell.NextFrameSeconds());
+            firstInteractive?.AfterFrame(host);
         }
     }
 

@@ -12,8 +12,10 @@ namespace Strata.App.Hosting;
 
 /// <summary>
 /// Makes on spare cores, while the loader starts, what the game scene's build would otherwise make on the game's
-/// thread: first the painted icons, the music, the blue noise and the map's ground in the order the build asks for
-/// them, then the showpieces' skeletons, fragments and sculptures in catalogue order.
+/// thread: first the painted icons, the blue noise and the map's ground in the order the build asks for them, then the
+/// music (which the game starts when it is ready, without waiting for it). The showpieces' skeletons, fragments and
+/// meshes follow in catalogue order once the game is interactive; only a build without the fragments' layouts in the
+/// data folder needs the skeletons and fragments first, and then they come before the music.
 /// </summary>
 /// <remarks>
 /// Each of them follows from constants alone and is made once whoever asks first; the game's thread waits for one a
@@ -27,7 +29,6 @@ internal static class StartupWarmup
     // In the order of the game scene's build, so that the workers stay ahead of it.
     private static readonly Action[] Content =
     [
-        () => _ = SoundLibrary.music,
         () => _ = UiArt.sprites,
         () => _ = BlueNoiseTexture.Shared,
         () => _ = EconomyIcons.sprites,
@@ -39,10 +40,26 @@ internal static class StartupWarmup
         () => _ = HexSprite.sprite,
     ];
 
-    /// <summary>Starts the background workers; they end when everything has been made.</summary>
-    public static void Start()
+    // Set at the game's first interactive frame: what the start does not need waits for it, so that neither its work
+    // nor its garbage slows the start.
+    private static readonly ManualResetEventSlim Interactive = new();
+
+    /// <summary>
+    /// Starts the background workers; they end when everything has been made. With the fragments' layouts cached,
+    /// the build needs no showpiece's geometry, which is then made only after the first interactive frame.
+    /// </summary>
+    public static void Start(bool layoutsCached)
     {
         var entries = FossilCatalogue.entries;
+        var geometry = entries.Select(e => (Action)(() => _ = FossilTemplates.Geometry(e))).ToArray();
+        var before = new List<Action>(Content);
+        var after = new List<Action>();
+        (layoutsCached ? after : before).AddRange(geometry);
+        before.Add(() => _ = SoundLibrary.music);
+        after.AddRange(entries.Select(e => (Action)(() => FossilTemplates.PrepareMeshes(e))));
+        Action[] work = [.. before, .. after];
+        MeshPromises.Promise(entries);
+        var gate = before.Count;
         var next = -1;
         var workers = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers);
         for (var w = 0; w < workers; w++)
@@ -50,18 +67,16 @@ internal static class StartupWarmup
             var worker = new Thread(() =>
             {
                 int i;
-                while ((i = Interlocked.Increment(ref next)) < Content.Length + entries.Count)
+                while ((i = Interlocked.Increment(ref next)) < work.Length)
                 {
+                    if (i >= gate)
+                    {
+                        Interactive.Wait();
+                    }
+
                     try
                     {
-                        if (i < Content.Length)
-                        {
-                            Content[i]();
-                        }
-                        else
-                        {
-                            FossilTemplates.Sculpture(entries[i - Content.Length]);
-                        }
+                        work[i]();
                     }
                     catch (Exception)
                     {
@@ -77,4 +92,7 @@ internal static class StartupWarmup
             worker.Start();
         }
     }
+
+    /// <summary>Lets the workers go on with what the start did not need.</summary>
+    public static void GameIsInteractive() => Interactive.Set();
 }

@@ -7,6 +7,8 @@ namespace Strata.Engine.Rendering;
 /// <remarks>
 /// Triangles wind clockwise seen from their front, as befits the left-handed world. Every change bumps
 /// <see cref="Version"/>, which tells the backend to upload again. At most 65,535 vertices (16-bit indices).
+/// A deferred mesh (<see cref="Deferred"/>) makes its contents the first time anything reads or changes them, so a
+/// template whose meshes nobody shows costs nothing to hold.
 /// </remarks>
 public sealed class Mesh
 {
@@ -18,6 +20,9 @@ public sealed class Mesh
     private Vector2[] _uvs = [];
     private Color[] _colors = [];
     private int[] _triangles = [];
+    private Bounds _bounds;
+    private int _version;
+    private Func<Mesh>? _make;
 
     /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh") => Name = name;
@@ -26,20 +31,47 @@ public sealed class Mesh
     public string Name { get; set; }
 
     /// <summary>Counts changes; the backend uploads when it differs from what it holds.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            Make();
+            return _version;
+        }
+
+        private set => _version = value;
+    }
 
     /// <summary>True when the mesh changes often (the backend keeps its buffers updatable).</summary>
     public bool Dynamic { get; set; }
 
     /// <summary>The bounds of the vertices, kept up to date when vertices are set.</summary>
-    public Bounds Bounds { get; private set; }
+    public Bounds Bounds
+    {
+        get
+        {
+            Make();
+            return _bounds;
+        }
+
+        private set => _bounds = value;
+    }
+
+    /// <summary>True while a deferred mesh has not made its contents yet.</summary>
+    public bool IsDeferred => _make is not null;
 
     /// <summary>The vertex positions.</summary>
     public Vector3[] Vertices
     {
-        get => _vertices;
+        get
+        {
+            Make();
+            return _vertices;
+        }
+
         set
         {
+            Make();
             if (value.Length > MaxVertices)
             {
                 throw new ArgumentException($"Mesh '{Name}' has {value.Length} vertices; at most {MaxVertices} fit.", nameof(value));
@@ -53,9 +85,15 @@ public sealed class Mesh
     /// <summary>One normal per vertex, or none.</summary>
     public Vector3[] Normals
     {
-        get => _normals;
+        get
+        {
+            Make();
+            return _normals;
+        }
+
         set
         {
+            Make();
             _normals = value;
             Version++;
         }
@@ -64,9 +102,15 @@ public sealed class Mesh
     /// <summary>One texture coordinate per vertex, or none.</summary>
     public Vector2[] Uvs
     {
-        get => _uvs;
+        get
+        {
+            Make();
+            return _uvs;
+        }
+
         set
         {
+            Make();
             _uvs = value;
             Version++;
         }
@@ -75,9 +119,15 @@ public sealed class Mesh
     /// <summary>One colour per vertex, or none (white).</summary>
     public Color[] Colors
     {
-        get => _colors;
+        get
+        {
+            Make();
+            return _colors;
+        }
+
         set
         {
+            Make();
             _colors = value;
             Version++;
         }
@@ -86,9 +136,15 @@ public sealed class Mesh
     /// <summary>Vertex indices, three per triangle.</summary>
     public int[] Triangles
     {
-        get => _triangles;
+        get
+        {
+            Make();
+            return _triangles;
+        }
+
         set
         {
+            Make();
             if (value.Length % 3 != 0)
             {
                 throw new ArgumentException($"Mesh '{Name}': {value.Length} indices is not a whole number of triangles.", nameof(value));
@@ -108,14 +164,15 @@ public sealed class Mesh
     }
 
     /// <summary>The number of vertices.</summary>
-    public int VertexCount => _vertices.Length;
+    public int VertexCount => Vertices.Length;
 
     /// <summary>The number of triangles.</summary>
-    public int TriangleCount => _triangles.Length / 3;
+    public int TriangleCount => Triangles.Length / 3;
 
     /// <summary>Removes every vertex and triangle.</summary>
     public void Clear()
     {
+        _make = null;
         _triangles = [];
         _vertices = [];
         _normals = [];
@@ -128,12 +185,14 @@ public sealed class Mesh
     /// <summary>Tells the backend that arrays were changed in place.</summary>
     public void MarkModified()
     {
+        Make();
         RecalculateBounds();
     }
 
     /// <summary>Recomputes the bounds from the vertices.</summary>
     public void RecalculateBounds()
     {
+        Make();
         Bounds = Bounds.FromPoints(_vertices);
         Version++;
     }
@@ -141,6 +200,7 @@ public sealed class Mesh
     /// <summary>Recomputes smooth normals from the triangles (area-weighted, clockwise fronts).</summary>
     public void RecalculateNormals()
     {
+        Make();
         var normals = new Vector3[_vertices.Length];
         for (var t = 0; t + 2 < _triangles.Length; t += 3)
         {
@@ -166,9 +226,35 @@ public sealed class Mesh
     /// <summary>Gives every vertex one colour.</summary>
     public void SetColor(Color color)
     {
+        Make();
         var colors = new Color[_vertices.Length];
         Array.Fill(colors, color);
         Colors = colors;
+    }
+
+    /// <summary>
+    /// A mesh that takes the contents of the mesh <paramref name="make"/> returns, the first time anything reads or
+    /// changes them (on the thread that does).
+    /// </summary>
+    public static Mesh Deferred(string name, Func<Mesh> make) => new(name) { _make = make };
+
+    // The made mesh was checked when its arrays were set, so its contents are taken as they are.
+    private void Make()
+    {
+        if (_make is not { } make)
+        {
+            return;
+        }
+
+        _make = null;
+        var made = make();
+        _vertices = made.Vertices;
+        _normals = made._normals;
+        _uvs = made._uvs;
+        _colors = made._colors;
+        _triangles = made._triangles;
+        _bounds = made._bounds;
+        _version++;
     }
 
     /// <inheritdoc/>

@@ -69,6 +69,55 @@ public sealed class MeshTests
         Assert.Throws<ArgumentException>(() => mesh.Vertices = new Vector3[Mesh.MaxVertices + 1]);
     }
 
+    public static TheoryData<string> FirstUses => ["Vertices", "Bounds", "Version", "TriangleCount", "SetColor", "Clear"];
+
+    [Theory]
+    [MemberData(nameof(FirstUses))]
+    public void ADeferredMesh_MakesItsContentsOnce_AtItsFirstUse_AsANewVersion(string use)
+    {
+        var made = 0;
+        var mesh = Mesh.Deferred("Later", () =>
+        {
+            made++;
+            return Primitives.Box(new Vector3(1f, 2f, 3f));
+        });
+        Assert.True(mesh.IsDeferred);
+        Assert.Equal(0, made);
+
+        switch (use)
+        {
+            case "Vertices":
+                Assert.Equal(24, mesh.Vertices.Length);
+                break;
+            case "Bounds":
+                Assert.Equal(new Vector3(0.5f, 1f, 1.5f), mesh.Bounds.Extents);
+                break;
+            case "Version":
+                // A new mesh is at version 0: the contents arrive as a change the backend uploads.
+                Assert.True(mesh.Version > 0);
+                break;
+            case "TriangleCount":
+                Assert.Equal(12, mesh.TriangleCount);
+                break;
+            case "SetColor":
+                mesh.SetColor(Color.Red);
+                Assert.All(mesh.Colors, c => Assert.Equal(Color.Red, c));
+                break;
+            case "Clear":
+                // Cleared before anything read it: the contents it would have made are not wanted.
+                mesh.Clear();
+                Assert.Equal(0, made);
+                Assert.Empty(mesh.Vertices);
+                return;
+        }
+
+        Assert.False(mesh.IsDeferred);
+        _ = mesh.Triangles;
+        _ = mesh.Normals;
+        Assert.Equal(1, made);
+        Assert.Equal(Primitives.Box(new Vector3(1f, 2f, 3f)).Triangles, mesh.Triangles);
+    }
+
     [Fact]
     public void RendererBounds_AreTheMeshBoundsInWorldSpace()
     {

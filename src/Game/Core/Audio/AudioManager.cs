@@ -23,6 +23,9 @@ public sealed class AudioManager : Component
     public AudioSource? soundSource;
     public AudioSource? musicSource;
 
+    /// <summary>Scene data: the music still being made, handed to the music source when it is ready; null once it is.</summary>
+    public Task<AudioClip>? pendingMusic;
+
     private static IKeyValueStore? m_settings;
 
     static AudioManager() => StaticState.Register(ResetStatics);
@@ -109,6 +112,31 @@ public sealed class AudioManager : Component
         if (musicEnabled)
         {
             musicSource?.Play();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (pendingMusic is not { IsCompleted: true } made)
+        {
+            return;
+        }
+
+        pendingMusic = null;
+        if (!made.IsCompletedSuccessfully)
+        {
+            Log.Error($"[AudioManager] The music could not be made: {made.Exception?.InnerException?.Message}");
+            return;
+        }
+
+        if (musicSource is not null)
+        {
+            // The switch may have changed while the music was being made; it starts only when music is on.
+            musicSource.Clip = made.Result;
+            if (musicEnabled)
+            {
+                musicSource.Play();
+            }
         }
     }
 

@@ -13,10 +13,13 @@ public static class AudioManagerBuilder
     /// <summary>The one-shots' base volume.</summary>
     public const float SoundVolume = 0.8f;
 
-    /// <summary>The object "AudioManager" with its two sources; the music is the synthesised loop unless given.</summary>
-    public static SceneObject Build(AudioClip? music = null)
+    /// <summary>
+    /// The object "AudioManager" with its two sources; the music is the synthesised loop unless given, and starts
+    /// once it has been made (<paramref name="musicWhenReady"/> stands in for the making).
+    /// </summary>
+    public static SceneObject Build(AudioClip? music = null, Task<AudioClip>? musicWhenReady = null)
     {
-        var musicSource = new AudioSource { Clip = music ?? SoundLibrary.music, Loop = true, Volume = MusicVolume };
+        var musicSource = new AudioSource { Clip = music, Loop = true, Volume = MusicVolume };
         var soundSource = new AudioSource { Volume = SoundVolume };
         return new SceneObject("AudioManager")
         {
@@ -24,7 +27,12 @@ public static class AudioManagerBuilder
             {
                 musicSource,
                 soundSource,
-                new AudioManager { musicSource = musicSource, soundSource = soundSource },
+                new AudioManager
+                {
+                    musicSource = musicSource,
+                    soundSource = soundSource,
+                    pendingMusic = music is null ? musicWhenReady ?? SoundLibrary.musicWhenReady : null,
+                },
             },
         };
     }

@@ -2,12 +2,14 @@ using System.Numerics;
 using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
+using Strata.Game.Content.Fossils;
 
 namespace Strata.Game.Core.Showpieces;
 
 /// <summary>
 /// Renders each showpiece's thumbnail once into its own texture: the finished sculpture in three-quarter view on a
-/// clear background, in a light of its own, a few showpieces a frame so that start-up does not stall.
+/// clear background, in a light of its own, a few showpieces a frame so that start-up does not stall. A showpiece whose
+/// meshes are still being made off the game's thread waits for them rather than have the game's thread make them.
 /// </summary>
 /// <remarks>
 /// The texture is handed to the template at once and receives its picture at the next render. The sculpture copy
@@ -68,9 +70,18 @@ public sealed class FossilThumbnails : Component
         }
 
         m_shown.Clear();
-        for (var slot = 0; slot < perFrame && m_waiting.Count > 0; slot++)
+        var slot = 0;
+        for (var looked = m_waiting.Count; looked > 0 && slot < perFrame; looked--)
         {
-            Shoot(m_waiting.Dequeue(), slot);
+            var statue = m_waiting.Dequeue();
+            if (MeshPromises.Ready(statue.showpieceID))
+            {
+                Shoot(statue, slot++);
+            }
+            else
+            {
+                m_waiting.Enqueue(statue);
+            }
         }
     }
 

@@ -22,6 +22,13 @@ public static class FossilTemplates
 
     private static readonly ConcurrentDictionary<string, Lazy<BoneMesh>> Sculptures = new(StringComparer.Ordinal);
 
+    // Meshes made ahead for the next template of an entry, by entry and part; each is taken once, so no two templates
+    // share a mesh.
+    private static readonly ConcurrentDictionary<(string Id, int Part), Mesh> Prepared = new();
+
+    private const int StandPart = -2;
+    private const int SculpturePart = -1;
+
     /// <summary>Every catalogue template, in catalogue order, drawn with the given lit shader (none in headless builds), with the authored poses.</summary>
     public static Statue[] BuildAll(Shader? lit, ShardPoseOverrides? poses = null)
     {
@@ -31,11 +38,12 @@ public static class FossilTemplates
 
     /// <summary>
     /// The template of one entry; <paramref name="order"/> is its place in the catalogue (later showpieces sell for
-    /// more). An authored pose replaces the generated one of its fragment.
+    /// more). An authored pose replaces the generated one of its fragment. Given the fragments' layouts (see
+    /// <see cref="Layouts"/>), the template is built without the entry's geometry, which is made when it is first shown.
     /// </summary>
-    public static Statue Build(FossilEntry entry, int order, FossilMaterials materials, ShardPoseOverrides? poses = null)
+    public static Statue Build(FossilEntry entry, int order, FossilMaterials materials, ShardPoseOverrides? poses = null, ShardLayout[]? layouts = null)
     {
-        var (skeleton, pieces) = Geometry(entry);
+        var pieces = layouts ?? Layouts(entry);
         var statue = new Statue
         {
             showpieceID = entry.id,
@@ -51,18 +59,19 @@ public static class FossilTemplates
         };
         var root = new SceneObject(entry.id) { Components = { statue } };
 
-        root.Children.Add(Renderer("Stand", skeleton.mount.ToMesh(entry.id + " stand"), materials.iron, Vector3.Zero));
+        // The meshes are made when something first shows or measures them: most showpieces are not on show at start.
+        root.Children.Add(Renderer("Stand", PartMesh(entry, StandPart), materials.iron, Vector3.Zero));
 
-        statue.sculpture = Renderer("Sculpture", Sculpture(entry).ToMesh(entry.id + " sculpture"), materials.bone, Vector3.Zero);
+        statue.sculpture = Renderer("Sculpture", PartMesh(entry, SculpturePart), materials.bone, Vector3.Zero);
         root.Children.Add(statue.sculpture);
 
         var shardsRoot = new SceneObject("Shards");
         root.Children.Add(shardsRoot);
-        statue.shards = new SceneObject[pieces.Count];
-        for (var i = 0; i < pieces.Count; i++)
+        statue.shards = new SceneObject[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
         {
             var piece = pieces[i];
-            var shard = Renderer("Shard " + i, piece.mesh.ToMesh(entry.id + " shard " + i, -piece.center), materials.bone, piece.center);
+            var shard = Renderer("Shard " + i, PartMesh(entry, i), materials.bone, piece.center);
             var buried = shard.AddComponent(new BuriedShard
             {
                 shardSize = piece.shardSize,
@@ -122,6 +131,52 @@ public static class FossilTemplates
             solid.Tint(Polish);
             return solid;
         })).Value;
+
+    /// <summary>The layouts of an entry's fragments, from its geometry.</summary>
+    public static ShardLayout[] Layouts(FossilEntry entry) => Geometry(entry).Pieces.Select(ShardLayout.Of).ToArray();
+
+    /// <summary>
+    /// Makes, off the game's thread, the geometry and the meshes that the next <see cref="Build"/> of an entry takes
+    /// instead of making them; a build that comes first makes its own, and the same geometry gives the same meshes.
+    /// Keeps the entry's promise (<see cref="MeshPromises"/>) either way.
+    /// </summary>
+    public static void PrepareMeshes(FossilEntry entry)
+    {
+        try
+        {
+            Prepared.TryAdd((entry.id, SculpturePart), MakePart(entry, SculpturePart));
+            Prepared.TryAdd((entry.id, StandPart), MakePart(entry, StandPart));
+            for (var i = 0; i < Geometry(entry).Pieces.Count; i++)
+            {
+                Prepared.TryAdd((entry.id, i), MakePart(entry, i));
+            }
+        }
+        finally
+        {
+            MeshPromises.Kept(entry.id);
+        }
+    }
+
+    private static Mesh PartMesh(FossilEntry entry, int part) =>
+        Mesh.Deferred(PartName(entry, part), () => Prepared.TryRemove((entry.id, part), out var made) ? made : MakePart(entry, part));
+
+    private static string PartName(FossilEntry entry, int part) => part switch
+    {
+        StandPart => entry.id + " stand",
+        SculpturePart => entry.id + " sculpture",
+        _ => entry.id + " shard " + part,
+    };
+
+    private static Mesh MakePart(FossilEntry entry, int part)
+    {
+        var (skeleton, pieces) = Geometry(entry);
+        return part switch
+        {
+            StandPart => skeleton.mount.ToMesh(PartName(entry, part)),
+            SculpturePart => Sculpture(entry).ToMesh(PartName(entry, part)),
+            _ => pieces[part].mesh.ToMesh(PartName(entry, part), -pieces[part].center),
+        };
+    }
 
     private static SceneObject Renderer(string name, Mesh mesh, Material material, Vector3 position)
     {

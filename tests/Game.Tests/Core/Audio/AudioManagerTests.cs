@@ -40,6 +40,29 @@ public sealed class AudioManagerTests
         Assert.Equal(musicOn, device.MusicAudible);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MusicStillBeingMade_StartsWhenReady_OnlyWhenTheSwitchIsOnThen(bool onWhenReady)
+    {
+        var making = new TaskCompletionSource<AudioClip>();
+        var device = new RecordingAudioDevice();
+        using var core = new CoreScene(audio: device, build: scene => scene.Add(AudioManagerBuilder.Build(musicWhenReady: making.Task)));
+        core.RunRealSeconds(1);
+        Assert.True(AudioManager.musicEnabled);
+        Assert.False(device.MusicAudible);
+
+        AudioManager.SetMusicEnabled(onWhenReady);
+        making.SetResult(Music);
+        core.RunRealSeconds(1);
+        Assert.Same(Music, core.Scene.FindFirst<AudioManager>()!.musicSource!.Clip);
+        Assert.Equal(onWhenReady, device.MusicAudible);
+
+        AudioManager.SetMusicEnabled(true);
+        core.RunRealSeconds(1);
+        Assert.True(device.MusicAudible);
+    }
+
     [Fact]
     public void Switches_SurviveARestartOfTheStore()
     {

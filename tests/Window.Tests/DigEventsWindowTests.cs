@@ -208,8 +208,61 @@ public sealed class DigEventsWindowTests
         Assert.True(Luminance.Mean(opening) > 40, $"the stage is dark: mean luminance {Luminance.Mean(opening)}");
     }
 
-    // A player three showpieces in, the events tab open, with the event pavilion and the first event's pedestal built.
-    private static void SaveEventPlayer(TempFolder temp)
+    /// <summary>
+    /// A player whose museum has no pedestal for the first event: its card says so in place of the shard count, the
+    /// text whole inside the card (and inside the dark locked panel while the event is closed), before and after the
+    /// time machine opens the event.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ACardWithoutItsPedestal_SaysSoInsideTheCard_LockedAndOpen(int width, int height)
+    {
+        Display.Require();
+        using var temp = new TempFolder();
+        SaveEventPlayer(temp, withPedestal: false);
+        var size = $"{width}x{height}";
+        var script = temp.File("pedestal.txt");
+        File.WriteAllLines(script,
+        [
+            "wait 60",
+            .. Cinematics.Splash,
+            "sleep 1.5",
+            $"tap-ui {Tabs}Events",
+            "sleep 1",
+            $"expect-ui {Card}",
+            $"dump-ui {temp.File("locked.json")}",
+            $"screenshot {temp.File($"events-nopedestal-locked-{size}.png")}",
+            $"tap-ui {List}TimeMachine/Days+1d",
+            "sleep 1.5",
+            $"dump-ui {temp.File("open.json")}",
+            $"screenshot {temp.File($"events-nopedestal-open-{size}.png")}",
+            "quit",
+        ]);
+
+        var (exit, output) = AppProcess.Run("--size", size, "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddMinutes(5)), "--script", script);
+
+        Shots.Keep(temp, $"events-nopedestal-locked-{size}.png", $"events-nopedestal-open-{size}.png");
+        Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
+        // Closed, the text stands on the dark locked panel; open, on the card itself.
+        foreach (var (name, path, panel) in new[] { ("locked", Card + "/Content/Locked/Requirements", Card + "/Content/Locked"), ("open", Card + "/Content/Requirements", Card) })
+        {
+            var elements = SavedPlayer.Dump(temp.File(name + ".json"));
+            var text = elements.SingleOrDefault(e => e.Path == path);
+            Assert.True(text.Path is not null, $"{name} at {size}: the card shows no pedestal text");
+            Assert.Equal("Needs its pedestal", text.Text);
+            var card = elements.Single(e => e.Path == Card).Rect;
+            var outer = elements.Single(e => e.Path == panel).Rect;
+            var r = (text.Rect[0], text.Rect[1], text.Rect[2], text.Rect[3]);
+            Assert.True(Inside(r, (card[0], card[1], card[2], card[3])), $"{name} at {size}: the pedestal text {Show(r)} leaves its card [{string.Join(", ", card)}]");
+            Assert.True(Inside(r, (outer[0], outer[1], outer[2], outer[3])), $"{name} at {size}: the pedestal text {Show(r)} leaves {panel} [{string.Join(", ", outer)}]");
+        }
+    }
+
+    // A player three showpieces in, the events tab open, with the event pavilion and (unless told not to) the first
+    // event's pedestal built.
+    private static void SaveEventPlayer(TempFolder temp, bool withPedestal = true)
     {
         SavedPlayer.Save(temp, Saved, Completed);
         var path = temp.File("profile.bin");
@@ -220,6 +273,12 @@ public sealed class DigEventsWindowTests
         }
 
         document["sites"].Add(MuseumPlan.eventPodiumUid);
+        if (!withPedestal)
+        {
+            File.WriteAllBytes(path, QuillonIO.Encode(document, plainTextProfile: false));
+            return;
+        }
+
         document["sites"].Add(EventSite.uid);
 
         // The saved pedestals stand in place of those the sites raise: the event's own is saved with them.

@@ -36,6 +36,7 @@ public sealed class DigEventCover : Component
     public Text? progress;
     public MSlider? progressSlider;
     public LocalizedText? requirements;
+    public LocalizedText? lockedRequirements;
     public InventoryItemUI? energy;
     public Text? timer;
     public Text? startsInTimer;
@@ -130,9 +131,11 @@ public sealed class DigEventCover : Component
 
         if (requirements is not null)
         {
-            requirements.Object.SetActive(m_noPodium);
+            requirements.Object.SetActive(m_noPodium && m_available);
             progress?.Object.SetActive(!m_noPodium);
         }
+
+        lockedRequirements?.Object.SetActive(m_noPodium && !m_available);
 
         locked?.SetActive(!m_available);
         startsInTimer?.Object.SetActive(!m_available && visible);

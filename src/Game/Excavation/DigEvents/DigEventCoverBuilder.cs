@@ -14,7 +14,8 @@ namespace Strata.Game.Excavation.DigEvents;
 /// <summary>
 /// Builds an event card: the cover picture at the left, the fossil's name across the top, its progress bar with the
 /// shard count (or the pedestal it needs), the energy it is dug with and the ends-in countdown along the foot, and the
-/// locked panel with the starts-in countdown or the not-available text over the lower part while the event is closed.
+/// locked panel with the starts-in countdown or the not-available text (and the pedestal it needs) over the lower part
+/// while the event is closed.
 /// The whole card is its button, inside a cell that a list's layout may move.
 /// </summary>
 public static class DigEventCoverBuilder
@@ -89,6 +90,13 @@ public static class DigEventCoverBuilder
         var notAvailable = WidgetBuilder.LocalizedLabel("NotAvailable", notAvailableKey, 40f, UiPalette.Wheat, TextAnchor.MiddleLeft, FontStyle.Bold);
         notAvailable.Rect().Stretch(140f, 10f, 20f, 10f);
         locked.Children.Add(notAvailable);
+
+        // The dark panel hides the card's own pedestal text, so a closed card says it again on the panel, in a colour
+        // that stands out on the dark, in the strip below the countdown.
+        var lockedRequirements = WidgetBuilder.LocalizedLabel("Requirements", requirementsKey, 34f, UiPalette.Gold, TextAnchor.MiddleLeft, FontStyle.Bold);
+        lockedRequirements.Rect().Stretch(140f, 8f, 20f, 116f);
+        lockedRequirements.SetActive(false);
+        locked.Children.Add(lockedRequirements);
         locked.SetActive(false);
         content.Children.Add(locked);
 
@@ -104,6 +112,7 @@ public static class DigEventCoverBuilder
         card.progress = progress.GetComponent<Text>();
         card.progressSlider = slider;
         card.requirements = requirements.GetComponent<LocalizedText>();
+        card.lockedRequirements = lockedRequirements.GetComponent<LocalizedText>();
         card.energy = energy;
         card.timer = timer.GetComponent<Text>();
         card.startsInTimer = startsIn.GetComponent<Text>();

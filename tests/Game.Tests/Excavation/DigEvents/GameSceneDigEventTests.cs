@@ -1,6 +1,7 @@
 using System.Numerics;
 using Strata.Engine.Rendering;
 using Strata.Engine.Services;
+using Strata.Engine.UI;
 using Strata.Game.Core.Adverts;
 using Strata.Game.Core.Economy;
 using Strata.Game.Core.Showpieces;
@@ -52,6 +53,15 @@ public sealed class GameSceneDigEventTests
         Assert.StartsWith("Starts in <color=white>", locked.startsInTimer.Value, StringComparison.Ordinal);
         Assert.Equal("0/??", locked.progress!.Value);
         Assert.Equal("0%", locked.progressSlider!.text!.Value);
+        Assert.False(locked.lockedRequirements!.Object.ActiveSelf, "the first event has its pedestal");
+
+        // A closed card without its pedestal says so on its dark panel, where the card's own text would be hidden.
+        var closed = world.Card("d3-24event");
+        game.Check(!closed.available && closed.noPodium, "the fifth event is closed and has no pedestal");
+        Assert.True(closed.lockedRequirements!.Object.ActiveInHierarchy);
+        Assert.Equal("Needs its pedestal", closed.lockedRequirements.GetComponent<Text>()!.Value);
+        Assert.False(closed.requirements!.Object.ActiveSelf);
+        Assert.False(open.lockedRequirements!.Object.ActiveInHierarchy);
 
         world.TapCard("d4-01event");
         Assert.Contains("pavilion", UI.SystemMessage!.text!.text, StringComparison.Ordinal);

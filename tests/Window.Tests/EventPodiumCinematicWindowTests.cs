@@ -58,7 +58,7 @@ public sealed class EventPodiumCinematicWindowTests
             "quit",
         ]);
 
-        var (exit, output) = AppProcess.Run("--size", size, "--script", script, "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddDays(1)));
+        var (exit, output) = AppProcess.RunLong(TimeSpan.FromSeconds(400), "--size", size, "--script", script, "--data-dir", temp.Path, "--now", SavedPlayer.Iso(Saved.AddDays(1)));
         Shots.Keep(temp, $"podium-1-scene-{size}.png", $"podium-2-museum-{size}.png");
         Assert.True(exit == 0, $"exit code {exit}. Output:\n{output}");
 

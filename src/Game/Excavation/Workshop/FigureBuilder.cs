@@ -1,5 +1,4 @@
 using Strata.Engine.Animation;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Characters;

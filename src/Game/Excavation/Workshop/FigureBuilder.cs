@@ -1,9 +1,8 @@
-using System.Numerics;
 using Strata.Engine.Animation;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Characters;
+using static Strata.Game.Content.Characters.FigureRig;
 
 namespace Strata.Game.Excavation.Workshop;
 
@@ -13,15 +12,7 @@ namespace Strata.Game.Excavation.Workshop;
 /// </summary>
 public static class FigureBuilder
 {
-    public const string Idle = "Idle";
-
-    private const string Hips = "Hips";
-    private const string Torso = "Hips/Torso";
-    private const string Head = "Hips/Torso/Head";
-    private const string ArmL = "Hips/Torso/ArmL";
-    private const string ArmR = "Hips/Torso/ArmR";
-    private const string LegL = "Hips/LegL";
-    private const string LegR = "Hips/LegR";
+    public const string Idle = FigureRig.Idle;
 
     private static readonly string[] Clips = [WorkshopCharacters.Talk, WorkshopCharacters.Yes, WorkshopCharacters.Happy, WorkshopCharacters.Cry, WorkshopCharacters.Angry];
 
@@ -30,57 +21,11 @@ public static class FigureBuilder
     {
         ArgumentNullException.ThrowIfNull(look);
         var p = FigureMeshes.Proportions(look);
-        var hips = new SceneObject("Hips");
-        hips.Transform.LocalPosition = new Vector3(0f, p.hip, 0f);
-        hips.Children.Add(Part("LegL", FigureMeshes.Leg(look), material, new Vector3(-p.hipWidth, 0f, 0f)));
-        hips.Children.Add(Part("LegR", FigureMeshes.Leg(look), material, new Vector3(p.hipWidth, 0f, 0f)));
-        var torso = Part("Torso", FigureMeshes.Torso(look), material, Vector3.Zero);
-        torso.Children.Add(Part("Head", FigureMeshes.Head(look), material, new Vector3(0f, p.torsoLength * 1.06f, 0f)));
-        var shoulder = p.torsoLength * 0.95f;
-        var reach = p.shoulderWidth + (p.hipWidth * 0.5f);
-        torso.Children.Add(Part("ArmL", FigureMeshes.Arm(look), material, new Vector3(-reach, shoulder, 0f)));
-        torso.Children.Add(Part("ArmR", FigureMeshes.Arm(look), material, new Vector3(reach, shoulder, 0f)));
-        hips.Children.Add(torso);
-
         var animator = new Animator();
         var hip = p.hip;
-        var idle = animator.AddState(Idle, IdleClip(hip));
-        var states = new List<AnimatorState> { idle };
-        foreach (var clip in new[] { TalkClip(), YesClip(hip), HappyClip(hip), CryClip(hip), AngryClip(hip) })
-        {
-            var state = animator.AddState(clip.Name, clip);
-            state.ExitTo = Idle;
-            states.Add(state);
-        }
-
-        foreach (var state in states)
-        {
-            foreach (var trigger in Clips)
-            {
-                state.OnTrigger(trigger, trigger);
-            }
-        }
-
-        var root = new SceneObject(name) { Components = { animator } };
-        root.Children.Add(hips);
-        return (root, animator);
+        AddTriggeredStates(animator, Clips, IdleClip(hip, legsHeldInEveryAxis: false), TalkClip(), YesClip(hip), HappyClip(hip), CryClip(hip), AngryClip(hip));
+        return (FigureRig.Assemble(name, look, material, animator), animator);
     }
-
-    private static SceneObject Part(string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var part = new SceneObject(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material } } };
-        part.Transform.LocalPosition = at;
-        return part;
-    }
-
-    private static AnimationClip IdleClip(float hip) => Clip(Idle, loop: true,
-        Track(Hips, TrackProperty.Position, null, Keys((0f, hip), (1.5f, hip - 0.008f), (3f, hip)), null),
-        Track(Torso, TrackProperty.EulerAngles, Keys((0f, 0f), (1.5f, 2f), (3f, 0f)), Keys((0f, 0f), (3f, 0f)), Keys((0f, 0f), (3f, 0f))),
-        Track(Head, TrackProperty.EulerAngles, Keys((0f, 0f), (1.5f, -2f), (3f, 0f)), Keys((0f, 0f), (1.2f, 6f), (2.4f, -4f), (3f, 0f)), Keys((0f, 0f), (3f, 0f))),
-        Track(ArmL, TrackProperty.EulerAngles, Keys((0f, 0f), (3f, 0f)), Keys((0f, 0f), (3f, 0f)), Keys((0f, -5f), (1.5f, -7f), (3f, -5f))),
-        Track(ArmR, TrackProperty.EulerAngles, Keys((0f, 0f), (3f, 0f)), Keys((0f, 0f), (3f, 0f)), Keys((0f, 5f), (1.5f, 7f), (3f, 5f))),
-        Track(LegL, TrackProperty.EulerAngles, Keys((0f, 0f), (3f, 0f)), null, null),
-        Track(LegR, TrackProperty.EulerAngles, Keys((0f, 0f), (3f, 0f)), null, null));
 
     // Explaining with the right hand while the head nods and the body turns a little.
     private static AnimationClip TalkClip() => Clip(WorkshopCharacters.Talk, loop: false,
@@ -117,15 +62,4 @@ public static class FigureBuilder
         Track(LegR, TrackProperty.EulerAngles, Keys((0f, 0f), (0.35f, 0f), (0.55f, -30f), (0.7f, 0f), (1.9f, 0f)), null, null),
         Track(Head, TrackProperty.EulerAngles, Keys((0f, 0f), (0.3f, 6f), (1.5f, 6f), (1.9f, 0f)), Keys((0f, 0f), (0.8f, 0f), (0.95f, -18f), (1.1f, 18f), (1.25f, -18f), (1.4f, 12f), (1.55f, 0f), (1.9f, 0f)), null),
         Track(Hips, TrackProperty.Position, null, Keys((0f, hip), (0.7f, hip), (0.75f, hip - 0.03f), (0.85f, hip), (1.9f, hip)), null));
-
-    private static AnimationClip Clip(string name, bool loop, params TransformTrack[] tracks)
-    {
-        var clip = new AnimationClip(name) { Loop = loop };
-        clip.Tracks.AddRange(tracks);
-        return clip;
-    }
-
-    private static TransformTrack Track(string path, TrackProperty property, KeyframeCurve? x, KeyframeCurve? y, KeyframeCurve? z) => new(path, property, x, y, z);
-
-    private static KeyframeCurve Keys(params (float Time, float Value)[] keys) => KeyframeCurve.Smooth(keys);
 }

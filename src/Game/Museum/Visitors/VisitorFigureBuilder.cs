@@ -1,9 +1,8 @@
-using System.Numerics;
 using Strata.Engine.Animation;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Characters;
+using static Strata.Game.Content.Characters.FigureRig;
 
 namespace Strata.Game.Museum.Visitors;
 
@@ -14,35 +13,16 @@ namespace Strata.Game.Museum.Visitors;
 public static class VisitorFigureBuilder
 {
     public const string Walk = "Walk";
-    public const string Idle = "Idle";
+    public const string Idle = FigureRig.Idle;
 
     /// <summary>One walk cycle (two steps) at playback speed 1, seconds.</summary>
     public const float cycleSeconds = 1.6f;
-
-    private const string Hips = "Hips";
-    private const string Torso = "Hips/Torso";
-    private const string Head = "Hips/Torso/Head";
-    private const string ArmL = "Hips/Torso/ArmL";
-    private const string ArmR = "Hips/Torso/ArmR";
-    private const string LegL = "Hips/LegL";
-    private const string LegR = "Hips/LegR";
 
     /// <summary>A body standing at its origin, facing +z; <paramref name="walkSpeedAtOne"/> is how fast its visitor walks at playback speed 1.</summary>
     public static (SceneObject Root, Animator Animator) Build(string name, FigureLook look, Material material, float walkSpeedAtOne)
     {
         ArgumentNullException.ThrowIfNull(look);
         var p = FigureMeshes.Proportions(look);
-        var hips = new SceneObject(Hips);
-        hips.Transform.LocalPosition = new Vector3(0f, p.hip, 0f);
-        hips.Children.Add(Part("LegL", FigureMeshes.Leg(look), material, new Vector3(-p.hipWidth, 0f, 0f)));
-        hips.Children.Add(Part("LegR", FigureMeshes.Leg(look), material, new Vector3(p.hipWidth, 0f, 0f)));
-        var torso = Part("Torso", FigureMeshes.Torso(look), material, Vector3.Zero);
-        torso.Children.Add(Part("Head", FigureMeshes.Head(look), material, new Vector3(0f, p.torsoLength * 1.06f, 0f)));
-        var shoulder = p.torsoLength * 0.95f;
-        var reach = p.shoulderWidth + (p.hipWidth * 0.5f);
-        torso.Children.Add(Part("ArmL", FigureMeshes.Arm(look), material, new Vector3(-reach, shoulder, 0f)));
-        torso.Children.Add(Part("ArmR", FigureMeshes.Arm(look), material, new Vector3(reach, shoulder, 0f)));
-        hips.Children.Add(torso);
 
         // Two steps a cycle cover the distance walked in it: a step is the gap between the feet at full stride.
         var step = walkSpeedAtOne * cycleSeconds / 2f;
@@ -51,19 +31,10 @@ public static class VisitorFigureBuilder
         var animator = new Animator();
         animator.AddState(Idle, IdleClip(p.hip)).WhenBool(Walk, true, Walk);
         animator.AddState(Walk, WalkClip(p.hip, swing)).WhenBool(Walk, false, Idle);
-        var root = new SceneObject(name) { Components = { animator } };
-        root.Children.Add(hips);
-        return (root, animator);
+        return (FigureRig.Assemble(name, look, material, animator), animator);
     }
 
-    private static SceneObject Part(string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var part = new SceneObject(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material } } };
-        part.Transform.LocalPosition = at;
-        return part;
-    }
-
-    private static AnimationClip IdleClip(float hip) => Clip(Idle,
+    private static AnimationClip IdleClip(float hip) => Clip(Idle, loop: true,
         Track(Hips, TrackProperty.Position, null, Keys((0f, hip), (1.6f, hip - 0.01f), (3.2f, hip)), null),
         Track(Torso, TrackProperty.EulerAngles, Keys((0f, 0f), (1.6f, 1.5f), (3.2f, 0f)), Keys((0f, 0f), (3.2f, 0f)), Keys((0f, 0f), (3.2f, 0f))),
         Track(Head, TrackProperty.EulerAngles, Keys((0f, -4f), (1.6f, 2f), (3.2f, -4f)), Keys((0f, 0f), (0.9f, 14f), (1.8f, 10f), (2.6f, -12f), (3.2f, 0f)), Keys((0f, 0f), (3.2f, 0f))),
@@ -79,7 +50,7 @@ public static class VisitorFigureBuilder
         var q = c / 4f;
         var dip = hip - (0.035f * hip);
         var arm = swing * 1.3f;
-        return Clip(Walk,
+        return Clip(Walk, loop: true,
             Track(LegL, TrackProperty.EulerAngles, Keys((0f, -swing), (q, 0f), (2 * q, swing), (3 * q, 0f), (c, -swing)), null, null),
             Track(LegR, TrackProperty.EulerAngles, Keys((0f, swing), (q, 0f), (2 * q, -swing), (3 * q, 0f), (c, swing)), null, null),
             Track(ArmL, TrackProperty.EulerAngles, Keys((0f, arm), (2 * q, -arm), (c, arm)), Keys((0f, 0f), (c, 0f)), Keys((0f, -5f), (c, -5f))),
@@ -88,15 +59,4 @@ public static class VisitorFigureBuilder
             Track(Torso, TrackProperty.EulerAngles, Keys((0f, 3f), (c, 3f)), Keys((0f, -4f), (2 * q, 4f), (c, -4f)), Keys((0f, 0f), (q, 1.5f), (2 * q, 0f), (3 * q, -1.5f), (c, 0f))),
             Track(Head, TrackProperty.EulerAngles, Keys((0f, -2f), (c, -2f)), Keys((0f, 3f), (2 * q, -3f), (c, 3f)), Keys((0f, 0f), (c, 0f))));
     }
-
-    private static AnimationClip Clip(string name, params TransformTrack[] tracks)
-    {
-        var clip = new AnimationClip(name) { Loop = true };
-        clip.Tracks.AddRange(tracks);
-        return clip;
-    }
-
-    private static TransformTrack Track(string path, TrackProperty property, KeyframeCurve? x, KeyframeCurve? y, KeyframeCurve? z) => new(path, property, x, y, z);
-
-    private static KeyframeCurve Keys(params (float Time, float Value)[] keys) => KeyframeCurve.Smooth(keys);
 }

@@ -1,9 +1,8 @@
-using System.Numerics;
 using Strata.Engine.Animation;
-using Strata.Engine.Math;
 using Strata.Engine.Objects;
 using Strata.Engine.Rendering;
 using Strata.Game.Content.Characters;
+using static Strata.Game.Content.Characters.FigureRig;
 
 namespace Strata.Game.Presentation.Cinematics;
 
@@ -14,7 +13,7 @@ namespace Strata.Game.Presentation.Cinematics;
 /// </summary>
 public static class GuideFigureBuilder
 {
-    public const string Idle = "Idle";
+    public const string Idle = FigureRig.Idle;
     public const string Talk = "Talk";
     public const string Wave = "Wave";
     public const string Point = "Point";
@@ -22,14 +21,6 @@ public static class GuideFigureBuilder
     public const string Dig = "Dig";
     public const string Cheer = "Cheer";
     public const string Nod = "Nod";
-
-    private const string Hips = "Hips";
-    private const string Torso = "Hips/Torso";
-    private const string Head = "Hips/Torso/Head";
-    private const string ArmL = "Hips/Torso/ArmL";
-    private const string ArmR = "Hips/Torso/ArmR";
-    private const string LegL = "Hips/LegL";
-    private const string LegR = "Hips/LegR";
 
     private static readonly string[] States = [Idle, Talk, Wave, Point, Walk, Dig, Cheer, Nod];
 
@@ -41,62 +32,12 @@ public static class GuideFigureBuilder
     {
         ArgumentNullException.ThrowIfNull(look);
         var p = FigureMeshes.Proportions(look);
-        var hips = new SceneObject(Hips);
-        hips.Transform.LocalPosition = new Vector3(0f, p.hip, 0f);
-        hips.Children.Add(Part("LegL", FigureMeshes.Leg(look), material, new Vector3(-p.hipWidth, 0f, 0f)));
-        hips.Children.Add(Part("LegR", FigureMeshes.Leg(look), material, new Vector3(p.hipWidth, 0f, 0f)));
-        var torso = Part("Torso", FigureMeshes.Torso(look), material, Vector3.Zero);
-        torso.Children.Add(Part("Head", FigureMeshes.Head(look), material, new Vector3(0f, p.torsoLength * 1.06f, 0f)));
-        var shoulder = p.torsoLength * 0.95f;
-        var reach = p.shoulderWidth + (p.hipWidth * 0.5f);
-        torso.Children.Add(Part("ArmL", FigureMeshes.Arm(look), material, new Vector3(-reach, shoulder, 0f)));
-        torso.Children.Add(Part("ArmR", FigureMeshes.Arm(look), material, new Vector3(reach, shoulder, 0f)));
-        hips.Children.Add(torso);
-
         var animator = new Animator();
         var hip = p.hip;
-        var clips = new[] { IdleClip(hip), TalkClip(hip), WaveClip(hip), PointClip(hip), WalkClip(hip), DigClip(hip), CheerClip(hip), NodClip(hip) };
-        var states = new List<AnimatorState>();
-        foreach (var clip in clips)
-        {
-            var state = animator.AddState(clip.Name, clip);
-            if (!clip.Loop)
-            {
-                state.ExitTo = Idle;
-            }
-
-            states.Add(state);
-        }
-
-        foreach (var state in states)
-        {
-            foreach (var trigger in States)
-            {
-                state.OnTrigger(trigger, trigger);
-            }
-        }
-
-        var root = new SceneObject(name) { Components = { animator } };
-        root.Children.Add(hips);
-        return (root, animator);
+        var clips = new[] { IdleClip(hip, legsHeldInEveryAxis: true), TalkClip(hip), WaveClip(hip), PointClip(hip), WalkClip(hip), DigClip(hip), CheerClip(hip), NodClip(hip) };
+        AddTriggeredStates(animator, States, clips);
+        return (FigureRig.Assemble(name, look, material, animator), animator);
     }
-
-    private static SceneObject Part(string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var part = new SceneObject(name) { Components = { new MeshRenderer { Mesh = mesh, SharedMaterial = material } } };
-        part.Transform.LocalPosition = at;
-        return part;
-    }
-
-    // Breathing, the head looking about.
-    private static AnimationClip IdleClip(float hip) => Clip(Idle, loop: true,
-        Track(Hips, TrackProperty.Position, null, Keys((0f, hip), (1.5f, hip - 0.008f), (3f, hip)), null),
-        Track(Torso, TrackProperty.EulerAngles, Keys((0f, 0f), (1.5f, 2f), (3f, 0f)), Still(3f), Still(3f)),
-        Track(Head, TrackProperty.EulerAngles, Keys((0f, 0f), (1.5f, -2f), (3f, 0f)), Keys((0f, 0f), (1.2f, 6f), (2.4f, -4f), (3f, 0f)), Still(3f)),
-        Track(ArmL, TrackProperty.EulerAngles, Still(3f), Still(3f), Keys((0f, -5f), (1.5f, -7f), (3f, -5f))),
-        Track(ArmR, TrackProperty.EulerAngles, Still(3f), Still(3f), Keys((0f, 5f), (1.5f, 7f), (3f, 5f))),
-        Track(LegL, TrackProperty.EulerAngles, Still(3f), Still(3f), Still(3f)),
-        Track(LegR, TrackProperty.EulerAngles, Still(3f), Still(3f), Still(3f)));
 
     // Explaining with both hands while the head nods and the body turns a little.
     private static AnimationClip TalkClip(float hip) => Clip(Talk, loop: true,
@@ -159,17 +100,4 @@ public static class GuideFigureBuilder
     private static AnimationClip NodClip(float hip) => Clip(Nod, loop: false,
         Track(Hips, TrackProperty.Position, null, Keys((0f, hip), (1.2f, hip)), null),
         Track(Head, TrackProperty.EulerAngles, Keys((0f, 0f), (0.25f, 16f), (0.5f, -2f), (0.75f, 16f), (1.2f, 0f)), null, null));
-
-    private static KeyframeCurve Still(float length) => Keys((0f, 0f), (length, 0f));
-
-    private static AnimationClip Clip(string name, bool loop, params TransformTrack[] tracks)
-    {
-        var clip = new AnimationClip(name) { Loop = loop };
-        clip.Tracks.AddRange(tracks);
-        return clip;
-    }
-
-    private static TransformTrack Track(string path, TrackProperty property, KeyframeCurve? x, KeyframeCurve? y, KeyframeCurve? z) => new(path, property, x, y, z);
-
-    private static KeyframeCurve Keys(params (float Time, float Value)[] keys) => KeyframeCurve.Smooth(keys);
 }
